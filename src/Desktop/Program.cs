@@ -1,0 +1,10 @@
+namespace HopHopCart.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("HopHop Cart");
+        return 0;
+    }
+}

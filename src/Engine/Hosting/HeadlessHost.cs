@@ -1,0 +1,59 @@
+using System.Numerics;
+using HopHopCart.Engine.Scene;
+
+namespace HopHopCart.Engine.Hosting;
+
+/// <summary>Runs a world without a window at fixed 1/60 s frames, with scripted mouse input.</summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    public HeadlessHost(WorldOptions? options = null) => World = new World(options);
+
+    public HeadlessHost(World world) => World = world;
+
+    public World World { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Step(FrameTime);
+    }
+
+    /// <summary>Steps whole frames until at least this much game time has passed.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Steps until the condition holds; false if it did not within the frame limit.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Moves the mouse (screen pixels, origin bottom-left) for the next frame.</summary>
+    public void MoveMouse(Vector2 position) => World.Input.SetMousePosition(position);
+
+    public void PressMouse(Vector2 position)
+    {
+        MoveMouse(position);
+        World.Input.PressMouse();
+    }
+
+    public void ReleaseMouse(Vector2 position)
+    {
+        MoveMouse(position);
+        World.Input.ReleaseMouse();
+    }
+
+    /// <summary>Press, one frame held, release: a click at one point.</summary>
+    public void Click(Vector2 position)
+    {
+        PressMouse(position);
+        Step();
+        ReleaseMouse(position);
+        Step();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace HopHopCart.Engine.Input;
+
+/// <summary>
+/// The input of the current frame, handed in by the host before the frame runs. Screen positions are pixels with
+/// the origin at the bottom-left corner.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> down = new();
+    private readonly HashSet<Key> up = new();
+    private readonly List<TouchPoint> touches = new();
+    private bool mouseHeld;
+
+    public Vector2 MousePosition { get; private set; }
+    public bool MouseButtonDown { get; private set; }
+    public bool MouseButtonHeld => mouseHeld;
+    public bool MouseButtonUp { get; private set; }
+    /// <summary>Text typed this frame (already composed characters, any script).</summary>
+    public string TypedText { get; private set; } = "";
+    public IReadOnlyList<TouchPoint> Touches => touches;
+    public int TouchCount => touches.Count;
+
+    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKeyDown(Key key) => down.Contains(key);
+    public bool GetKeyUp(Key key) => up.Contains(key);
+
+    public void SetMousePosition(Vector2 position) => MousePosition = position;
+
+    public void PressMouse()
+    {
+        if (mouseHeld) return;
+        mouseHeld = true;
+        MouseButtonDown = true;
+    }
+
+    public void ReleaseMouse()
+    {
+        if (!mouseHeld) return;
+        mouseHeld = false;
+        MouseButtonUp = true;
+    }
+
+    public void PressKey(Key key)
+    {
+        if (held.Add(key)) down.Add(key);
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        if (held.Remove(key)) up.Add(key);
+    }
+
+    public void AddTypedText(string text) => TypedText += text;
+
+    public void SetTouches(IEnumerable<TouchPoint> points)
+    {
+        touches.Clear();
+        touches.AddRange(points);
+    }
+
+    /// <summary>Clears what happened "this frame"; held state stays.</summary>
+    internal void EndFrame()
+    {
+        MouseButtonDown = false;
+        MouseButtonUp = false;
+        down.Clear();
+        up.Clear();
+        TypedText = "";
+    }
+}

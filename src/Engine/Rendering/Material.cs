@@ -1,0 +1,14 @@
+namespace HopHopCart.Engine.Rendering;
+
+/// <summary>How a surface is drawn: a colour (alpha below 1 is drawn transparent) and whether light shades it.</summary>
+public sealed class Material(string name, Color color)
+{
+    public string Name { get; set; } = name;
+    public Color Color { get; set; } = color;
+    /// <summary>Unlit surfaces show their colour as it is (text, silhouettes, backgrounds).</summary>
+    public bool Unlit { get; set; }
+
+    public bool IsTransparent => Color.A < 0.999f;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,208 @@
+using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Input;
+using HopHopCart.Engine.Physics;
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Reactive;
+using HopHopCart.Engine.Timing;
+using HopHopCart.Engine.Tweening;
+
+namespace HopHopCart.Engine.Scene;
+
+/// <summary>
+/// One running engine: the scene, its clock, the frame systems and the platform services. The game reaches the
+/// current world through <see cref="Current"/> (the last one created); tests make a fresh world each.
+/// </summary>
+public sealed class World
+{
+    private static World? current;
+
+    private readonly List<GameObject> objects = new();
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private bool objectsNeedCompaction;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        current = this;
+        Clock = new Clock(options.TimeProvider);
+        Random = new RandomSource(options.Seed);
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Prefs = options.Prefs ?? new PreferenceStore(null);
+        Audio = options.Audio ?? new SilentAudioOutput();
+        Scheduler = new FrameScheduler(Clock);
+        Physics = new PhysicsWorld(this);
+        Pointer = new PointerEvents(this);
+    }
+
+    public static World Current => current ?? throw new InvalidOperationException("No engine world has been created.");
+    public static bool HasCurrent => current != null;
+
+    public Clock Clock { get; }
+    public RandomSource Random { get; }
+    public ScreenInfo Screen { get; }
+    public PreferenceStore Prefs { get; set; }
+    public IAudioOutput Audio { get; set; }
+    public InputState Input { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+    public CoroutineRunner Coroutines { get; } = new();
+    public FrameScheduler Scheduler { get; }
+    public TweenRunner Tweens { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public PointerEvents Pointer { get; }
+    public Resources Resources { get; } = new();
+    public PlatformServices Platform { get; set; } = new();
+
+    internal Lifecycle Lifecycle { get; } = new();
+
+    /// <summary>Every object that is not destroyed, active or not, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>
+    /// Runs one frame, in this order: (1) the host has already handed in input and screen size; (2) queued
+    /// main-thread work; (3) pointer events, UI first, then 3D objects; (4) Start for behaviours not yet
+    /// started, then Update; (5) coroutines; (6) due reactive timers and per-frame streams; (7) tweens;
+    /// (8) fixed physics steps, then contact and trigger messages; (9) LateUpdate; (10) deferred destroys.
+    /// The host draws after this returns.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        current = this;
+        Clock.BeginFrame(deltaTime);
+        MainThread.RunPending();
+        Pointer.Dispatch();
+        Lifecycle.StartAndUpdate();
+        Coroutines.Resume(Clock);
+        Scheduler.RunDue();
+        Tweens.Advance(Clock.DeltaTime);
+        Physics.Advance(Clock.DeltaTime);
+        Lifecycle.LateUpdate();
+        FlushDestroys();
+        Input.EndFrame();
+    }
+
+    /// <summary>Holds back Awake/OnEnable while a factory builds and wires a hierarchy.</summary>
+    public IDisposable HoldLifecycle() => Lifecycle.Hold();
+
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        GameObject root;
+        using (Lifecycle.Hold())
+        {
+            root = template.Build(this);
+            root.Name = template.Name + "(Clone)";
+            if (parent != null) root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        return root;
+    }
+
+    /// <summary>Marks an object and its children for destruction at the end of this frame.</summary>
+    public void Destroy(GameObject? target)
+    {
+        if (target == null || target.IsDestroyed || target.IsDestroying) return;
+        target.IsDestroying = true;
+        destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed || componentDestroyQueue.Contains(component)) return;
+        componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>Destroys at once, outside the frame order (tear-down and tests).</summary>
+    public void DestroyImmediate(GameObject target)
+    {
+        if (target.IsDestroyed) return;
+        DestroyTree(target);
+        target.Transform.DetachFromParent();
+        CompactObjects();
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var obj in objects)
+            if (obj.Name == name && !obj.IsDestroyed && obj.ActiveInHierarchy) return obj;
+        return null;
+    }
+
+    /// <summary>The first enabled component of type T on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            foreach (var component in obj.Components)
+                if (component is T match && !component.IsDestroyed && (component is not Behaviour b || b.Enabled)) return match;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type T, on active and inactive objects alike, in creation order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = true) where T : class
+    {
+        var results = new List<T>();
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+            foreach (var component in obj.Components)
+                if (component is T match && !component.IsDestroyed) results.Add(match);
+        }
+        return results;
+    }
+
+    internal void Register(GameObject obj) => objects.Add(obj);
+
+    internal void ComponentAdded(Component component)
+    {
+        component.OnAdded();
+        if (component is Behaviour behaviour) Lifecycle.Add(behaviour);
+    }
+
+    private void FlushDestroys()
+    {
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            var components = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var component in components) DestroyComponent(component);
+
+            var targets = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var target in targets)
+            {
+                if (target.IsDestroyed) continue;
+                DestroyTree(target);
+                target.Transform.DetachFromParent();
+            }
+        }
+        CompactObjects();
+        Lifecycle.Compact();
+    }
+
+    private void DestroyTree(GameObject target)
+    {
+        target.IsDestroying = true;
+        foreach (var child in target.Transform.Children.ToArray()) DestroyTree(child.GameObject);
+        foreach (var component in target.Components.ToArray()) DestroyComponent(component);
+        target.IsDestroyed = true;
+        objectsNeedCompaction = true;
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component is Behaviour behaviour) Lifecycle.Destroyed(behaviour);
+        Coroutines.StopAll(component);
+        component.OnRemoved();
+        component.IsDestroyed = true;
+        component.GameObject.DetachComponent(component);
+    }
+
+    private void CompactObjects()
+    {
+        if (!objectsNeedCompaction) return;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        objectsNeedCompaction = false;
+    }
+}

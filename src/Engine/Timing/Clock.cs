@@ -1,0 +1,32 @@
+namespace HopHopCart.Engine.Timing;
+
+/// <summary>Frame time of one world. Game time is the sum of scaled frame deltas; real time comes from a clock.</summary>
+public sealed class Clock(TimeProvider timeProvider)
+{
+    private readonly long startTimestamp = timeProvider.GetTimestamp();
+
+    public TimeProvider TimeProvider { get; } = timeProvider;
+    /// <summary>Seconds of this frame, scaled by <see cref="TimeScale"/>.</summary>
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Game time in seconds at the start of this frame.</summary>
+    public double Time { get; private set; }
+    public int FrameCount { get; private set; }
+    public float TimeScale { get; set; } = 1f;
+    /// <summary>The frame rate the host aims at; -1 lets the host decide.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Seconds of real time since this world started.</summary>
+    public double RealtimeSinceStartup => TimeProvider.GetElapsedTime(startTimestamp).TotalSeconds;
+
+    /// <summary>The local wall-clock time.</summary>
+    public DateTime Now => TimeProvider.GetLocalNow().DateTime;
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        UnscaledDeltaTime = Math.Max(0, unscaledDelta);
+        DeltaTime = UnscaledDeltaTime * TimeScale;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,7 @@
+namespace HopHopCart.Engine.Tweening;
+
+/// <summary>Advances every running tween once a frame.</summary>
+public sealed class TweenRunner
+{
+    internal void Advance(float deltaTime) { }
+}
