@@ -311,6 +311,29 @@ public class TweenTests
     }
 
     [Fact]
+    public void ASequenceKilledByOneOfItsTweensDoesNotComplete()
+    {
+        var cube = new GameObject("cube").Transform;
+        var completed = false;
+        Sequence seq = null!;
+        seq = Tween.Sequence().Join(cube.MoveX(1f, 0.5f).OnComplete(() => seq.Kill())).OnComplete(() => completed = true);
+        host.Step(60);
+        Assert.False(completed);
+        Assert.False(seq.IsActive);
+        Assert.Throws<InvalidOperationException>(() => Tween.Sequence().Join(cube.MoveY(1f, 1f)).Join(seq));
+    }
+
+    [Fact]
+    public void ATweensTimingIsFixedOnceItIsInASequence()
+    {
+        var cube = new GameObject("cube").Transform;
+        var move = cube.MoveX(1f, 1f);
+        Tween.Sequence().Append(move);
+        Assert.Throws<InvalidOperationException>(() => move.SetDelay(1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => cube.MoveY(1f, 1f).SetLoops(0));
+    }
+
+    [Fact]
     public void ChainedCallbacksRunThePressAnimationInSixTenthsOfASecond()
     {
         var button = new GameObject("button").Transform;
