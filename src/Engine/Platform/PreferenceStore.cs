@@ -35,6 +35,26 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var value) && value.TryGetValue(out string? text) ? text : defaultValue;
 
+    /// <summary>The value as an integer: a whole JSON number in range, or text holding one (a hand-edited file).
+    /// False when the key is missing or its value does not parse.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        if (!values.TryGetValue(key, out var stored)) return false;
+        if (stored.TryGetValue(out value)) return true;
+        return stored.TryGetValue(out string? text)
+               && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
+    /// <summary>The value as text; false when the key is missing or holds no text.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        value = "";
+        if (!values.TryGetValue(key, out var stored) || !stored.TryGetValue(out string? text)) return false;
+        value = text;
+        return true;
+    }
+
     public void SetInt(string key, int value) => values[key] = JsonValue.Create(value);
     public void SetFloat(string key, float value) => values[key] = JsonValue.Create((double)value);
     public void SetString(string key, string value) => values[key] = JsonValue.Create(value);
