@@ -82,12 +82,25 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(System.IO.File.Exists(File + ".tmp"));
     }
 
+    [Fact]
+    public void HandEditedValuesThatDoNotParseCountAsMissingAndTheRestSurvive()
+    {
+        System.IO.File.WriteAllText(File,
+            "{\"int\":{\"TotalPoint\":\"three\",\"HighestScore\":4200,\"NumberPlayed\":\"7\",\"Big\":1e40}," +
+            "\"string\":{\"Lang\":5,\"Name\":\"ok\"},\"other\":{\"x\":1}}");
+        var store = Open();
+        Assert.False(store.HasKey("TotalPoint"));
+        Assert.False(store.HasKey("Big"));
+        Assert.False(store.HasKey("Lang"));
+        Assert.Equal((4200, 7, "ok"), (store.GetInt("HighestScore"), store.GetInt("NumberPlayed"), store.GetString("Name")));
+        Assert.True(System.IO.File.Exists(File));
+        Assert.Equal(4, logged.Count);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"int\":{\"TotalPoint\":3")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"int\":{\"TotalPoint\":\"three\"}}")]
-    [InlineData("{\"int\":{\"TotalPoint\":3},\"other\":{}}")]
     [InlineData("\0\0\0\0")]
     public void DamagedFileIsSetAsideWithATimeStampAndNeverOverwritten(string damaged)
     {

@@ -47,6 +47,17 @@ public sealed class PreferenceStore
     public float GetFloat(string key, float defaultValue = 0f) => floats.GetValueOrDefault(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => strings.GetValueOrDefault(key, defaultValue);
 
+    /// <summary>False when the key is missing or holds no integer.</summary>
+    public bool TryGetInt(string key, out int value) => ints.TryGetValue(key, out value);
+
+    /// <summary>False when the key is missing or holds no text.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        var found = strings.TryGetValue(key, out var text);
+        value = text ?? "";
+        return found;
+    }
+
     public void SetInt(string key, int value) => Set(ints, key, value);
     public void SetFloat(string key, float value) => Set(floats, key, value);
     public void SetString(string key, string value) => Set(strings, key, value ?? "");
@@ -137,25 +148,54 @@ public sealed class PreferenceStore
         }
     }
 
+    // A value that does not parse (a hand-edited file) is skipped as missing; the others survive.
     private void Read(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one JSON object");
         foreach (var section in root.EnumerateObject())
         {
-            Action<string, JsonElement> read = section.Name switch
+            if (section.Value.ValueKind != JsonValueKind.Object) continue;
+            foreach (var entry in section.Value.EnumerateObject())
             {
-                IntSection => (key, value) => Set(ints, key, value.GetInt32()),
-                FloatSection => (key, value) => Set(floats, key, ReadFloat(value)),
-                StringSection => (key, value) => Set(strings, key, value.GetString() ?? throw new FormatException($"\"{key}\" is not a text")),
-                _ => throw new FormatException($"unknown section \"{section.Name}\""),
-            };
-            foreach (var entry in section.Value.EnumerateObject()) read(entry.Name, entry.Value);
+                var stored = section.Name switch
+                {
+                    IntSection => TryReadInt(entry.Value, out var i) && Store(ints, entry.Name, i),
+                    FloatSection => TryReadFloat(entry.Value, out var f) && Store(floats, entry.Name, f),
+                    StringSection => entry.Value.ValueKind == JsonValueKind.String && Store(strings, entry.Name, entry.Value.GetString()!),
+                    _ => false,
+                };
+                if (!stored) log($"Preference \"{entry.Name}\" in {Path} does not parse and is treated as missing.");
+            }
         }
     }
 
-    private static float ReadFloat(JsonElement value) => value.ValueKind == JsonValueKind.String
-        ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-        : value.GetSingle();
+    private bool Store<T>(Dictionary<string, T> kind, string key, T value)
+    {
+        Set(kind, key, value);
+        return true;
+    }
+
+    private static bool TryReadInt(JsonElement value, out int result)
+    {
+        result = 0;
+        return value.ValueKind switch
+        {
+            JsonValueKind.Number => value.TryGetInt32(out result),
+            JsonValueKind.String => int.TryParse(value.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result),
+            _ => false,
+        };
+    }
+
+    private static bool TryReadFloat(JsonElement value, out float result)
+    {
+        result = 0;
+        return value.ValueKind switch
+        {
+            JsonValueKind.Number => value.TryGetSingle(out result),
+            JsonValueKind.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out result),
+            _ => false,
+        };
+    }
 
     private void SetAside(string path, string reason)
     {

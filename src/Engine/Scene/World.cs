@@ -5,6 +5,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Engine.UI;
 
 namespace HopHopCart.Engine.Scene;
 
@@ -34,6 +35,8 @@ public sealed class World
         Tweens = new TweenRunner(Clock);
         Physics = new PhysicsWorld(this);
         Pointer = new PointerEvents(this);
+        Ui = new UiSystem(this);
+        Pointer.UiFirst = Ui.ProcessFrame;
     }
 
     public static World Current => current ?? throw new InvalidOperationException("No engine world has been created.");
@@ -51,6 +54,7 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public PointerEvents Pointer { get; }
+    public UiSystem Ui { get; }
     public Resources Resources { get; } = new();
     public PlatformServices Platform { get; set; } = new();
 
