@@ -1,11 +1,16 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using System.Reactive.Linq;
+using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 
 namespace HopHopCart.Bench;
 
-/// <summary>One engine frame of a busy scene: 1,000 behaviours updating and 200 tweens running without end.</summary>
+/// <summary>
+/// One engine frame of a busy scene: 1,000 behaviours updating and 200 tweens running without end; with
+/// <see cref="Streams"/> also 50 per-frame streams and 20 intervals ticking on game time.
+/// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
 {
@@ -13,6 +18,10 @@ public class EngineFrameBenchmark
     private const int TweenCount = 200;
 
     private World world = null!;
+    private long streamTicks;
+
+    [Params(false, true)]
+    public bool Streams { get; set; }
 
     private sealed class Spinner : Behaviour
     {
@@ -46,7 +55,16 @@ public class EngineFrameBenchmark
             else
                 target.LocalMoveY(target.LocalPosition.Y + 1f, 0.5f).SetEase(Ease.OutSine).SetLoops(-1);
         }
+        if (Streams) StartStreams();
         for (var i = 0; i < 120; i++) world.Step(1f / 60f);
+    }
+
+    private void StartStreams()
+    {
+        for (var i = 0; i < 50; i++)
+            FrameStreams.EveryUpdate().Where(n => n % 2 == 0).Subscribe(_ => streamTicks++);
+        for (var i = 0; i < 20; i++)
+            FrameStreams.Interval(TimeSpan.FromSeconds(0.05), int.MaxValue).Subscribe(_ => streamTicks++);
     }
 
     [Benchmark]
