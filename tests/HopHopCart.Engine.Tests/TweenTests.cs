@@ -285,6 +285,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void ALoopingSequenceReplaysItsTweensFromTheirStartValues()
+    {
+        var cube = new GameObject("cube").Transform;
+        var completions = new List<int>();
+        var seq = Tween.Sequence()
+            .Append(cube.LocalMoveX(2f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions.Add(Frame)))
+            .Append(cube.LocalMoveY(1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2);
+        host.Step(75);
+        AssertClose(new Vector3(1, 0, 0), cube.LocalPosition);
+        host.Step(45);
+        Assert.Equal(new Vector3(2, 1, 0), cube.LocalPosition);
+        Assert.Equal([30, 90], completions);
+        Assert.True(seq.IsComplete);
+    }
+
+    [Fact]
     public void KillingASequenceOrATargetInsideItCompletesNothing()
     {
         var a = new GameObject("a").Transform;
