@@ -7,11 +7,7 @@ public sealed class RankingNameTests : LibraryFixture
 {
     private const string DefaultName = "^Name[0-9]{5}$";
 
-    private RankingName NameOf(string text)
-    {
-        var name = new RankingName("RankingName", 20) { Value = text };
-        return name;
-    }
+    private static RankingName NameOf(string text) => new("RankingName", 20) { Value = text };
 
     [Theory]
     [InlineData("abcdefghijklmnopqrstuvwxy", "abcdefghijklmnopqrst")]
