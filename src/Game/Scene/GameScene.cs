@@ -11,6 +11,7 @@ public static class GameScene
         using (world.HoldLifecycle())
         {
             StoreScene.Build(context);
+            AdsScene.Build(context);
         }
         return context;
     }

@@ -11,4 +11,9 @@ public sealed class SceneContext(World world)
     public World World { get; } = world;
     public Camera MainCamera { get; set; } = null!;
     public Canvas Canvas { get; set; } = null!;
+    public AdControl AdControl { get; set; } = null!;
+    public AdInterstitial Interstitial { get; set; } = null!;
+    public AdReward Reward { get; set; } = null!;
+    /// <summary>Off at start; F3 or the --fps option switches it on.</summary>
+    public FpsDisplayScript FpsDisplay { get; set; } = null!;
 }
