@@ -1,117 +1,218 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace HopHopCart.Engine.Platform;
 
 /// <summary>
 /// Key-value preferences (int, float, string) kept in memory and written to one JSON file only on
-/// <see cref="Save"/>. Saving writes a temporary file, flushes it to disk and renames it over the old one, so a
-/// crash leaves either the old file or the new one. A file that cannot be read is moved aside, never overwritten.
+/// <see cref="Save"/>; values set but not saved are lost when the process ends. A key holds one value of one
+/// type; reading it as another type gives the default. Saving writes a temporary file, flushes it to disk and
+/// renames it over the old one, so a crash leaves either the old file or the new one. A file that cannot be
+/// read is moved aside under a time-stamped name and the store starts empty; it is never overwritten. A single
+/// value that does not fit its type (a hand edit) counts as missing; the others load and a copy is kept aside.
 /// </summary>
 public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
+    private const string IntSection = "int";
+    private const string FloatSection = "float";
+    private const string StringSection = "string";
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private readonly TimeProvider timeProvider;
+    private bool damagedFileInTheWay;
 
     /// <param name="path">The file; null keeps everything in memory.</param>
-    public PreferenceStore(string? path, Action<string>? log = null)
+    /// <param name="log">Where problems are reported; the debug log by default.</param>
+    /// <param name="timeProvider">The clock for the time stamp of a damaged file set aside.</param>
+    public PreferenceStore(string? path, Action<string>? log = null, TimeProvider? timeProvider = null)
     {
         Path = path;
-        this.log = log ?? (line => Console.Error.WriteLine(line));
+        this.log = log ?? Log.Write;
+        this.timeProvider = timeProvider ?? TimeProvider.System;
         if (path != null) Load(path);
     }
 
     public string? Path { get; }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>Called after the temporary file is on disk and before it replaces the old file (crash tests).</summary>
+    internal Action? BeforeReplace { get; set; }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var value) && value.TryGetValue(out int number) ? number : defaultValue;
+    public IEnumerable<string> Keys => ints.Keys.Concat(floats.Keys).Concat(strings.Keys);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var value) && value.TryGetValue(out double number) ? (float)number : defaultValue;
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var value) && value.TryGetValue(out string? text) ? text : defaultValue;
-
-    /// <summary>The value as an integer: a whole JSON number in range, or text holding one (a hand-edited file).
-    /// False when the key is missing or its value does not parse.</summary>
-    public bool TryGetInt(string key, out int value)
-    {
-        value = 0;
-        if (!values.TryGetValue(key, out var stored)) return false;
-        if (stored.TryGetValue(out value)) return true;
-        return stored.TryGetValue(out string? text)
-               && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
-    }
-
-    /// <summary>The value as text; false when the key is missing or holds no text.</summary>
+    public int GetInt(string key, int defaultValue = 0) => ints.GetValueOrDefault(key, defaultValue);
+    /// <summary>False when the key is missing or holds a value of another type.</summary>
+    public bool TryGetInt(string key, out int value) => ints.TryGetValue(key, out value);
+    public float GetFloat(string key, float defaultValue = 0f) => floats.GetValueOrDefault(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => strings.GetValueOrDefault(key, defaultValue);
     public bool TryGetString(string key, out string value)
     {
+        if (strings.TryGetValue(key, out var text))
+        {
+            value = text;
+            return true;
+        }
         value = "";
-        if (!values.TryGetValue(key, out var stored) || !stored.TryGetValue(out string? text)) return false;
-        value = text;
-        return true;
+        return false;
     }
 
-    public void SetInt(string key, int value) => values[key] = JsonValue.Create(value);
-    public void SetFloat(string key, float value) => values[key] = JsonValue.Create((double)value);
-    public void SetString(string key, string value) => values[key] = JsonValue.Create(value);
+    public void SetInt(string key, int value) => Set(ints, key, value);
+    public void SetFloat(string key, float value) => Set(floats, key, value);
+    public void SetString(string key, string value) => Set(strings, key, value ?? "");
 
-    public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    public void DeleteKey(string key)
+    {
+        ints.Remove(key);
+        floats.Remove(key);
+        strings.Remove(key);
+    }
 
-    public IEnumerable<string> Keys => values.Keys;
+    public void DeleteAll()
+    {
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
+    }
 
-    /// <summary>Writes every value to the file atomically. Returns false (and logs) when the disk refuses.</summary>
+    /// <summary>Writes every value to the file atomically. Returns false (and logs) when it could not.</summary>
     public bool Save()
     {
         if (Path == null) return true;
+        if (damagedFileInTheWay)
+        {
+            log($"Preferences were not saved: the damaged file {Path} could not be moved aside and is kept as it is.");
+            return false;
+        }
         var temporary = Path + ".tmp";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            var json = new JsonObject();
-            foreach (var (key, value) in values) json[key] = value.DeepClone();
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    json.WriteTo(writer);
+                    Write(writer);
                 stream.Flush(flushToDisk: true);
             }
+            BeforeReplace?.Invoke();
             File.Move(temporary, Path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temporary);
             log($"Preferences could not be saved to {Path}: {e.Message}");
             return false;
         }
     }
 
+    private void Set<T>(Dictionary<string, T> kind, string key, T value)
+    {
+        DeleteKey(key);
+        kind[key] = value;
+    }
+
+    private void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteStartObject(IntSection);
+        foreach (var (key, value) in ints) writer.WriteNumber(key, value);
+        writer.WriteEndObject();
+        writer.WriteStartObject(FloatSection);
+        foreach (var (key, value) in floats)
+        {
+            // JSON has no NaN or infinity; those are kept as text.
+            if (float.IsFinite(value)) writer.WriteNumber(key, value);
+            else writer.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+        }
+        writer.WriteEndObject();
+        writer.WriteStartObject(StringSection);
+        foreach (var (key, value) in strings) writer.WriteString(key, value);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
     private void Load(string path)
     {
         if (!File.Exists(path)) return;
+        List<string> unreadable;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
-                       ?? throw new JsonException("the file does not hold one JSON object");
-            foreach (var (key, node) in root)
-                if (node is JsonValue value) values[key] = (JsonValue)value.DeepClone();
+            using var document = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(path)));
+            unreadable = Read(document.RootElement);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            values.Clear();
+            DeleteAll();
             SetAside(path, e.Message);
+            return;
+        }
+        if (unreadable.Count > 0) CopyAside(path, unreadable);
+    }
+
+    /// <summary>Editors often start a UTF-8 file with a byte order mark, which the JSON reader refuses.</summary>
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsMemory(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0);
+
+    /// <summary>Reads the sections; a value that does not fit its section (a hand edit) is left out on its own so
+    /// the other values survive. Returns the keys left out. A broken structure throws.</summary>
+    private List<string> Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one JSON object");
+        var unreadable = new List<string>();
+        foreach (var section in root.EnumerateObject())
+        {
+            Action<string, JsonElement> read = section.Name switch
+            {
+                IntSection => (key, value) => Set(ints, key, value.GetInt32()),
+                FloatSection => (key, value) => Set(floats, key, ReadFloat(value)),
+                StringSection => (key, value) => Set(strings, key, value.GetString() ?? throw new FormatException($"\"{key}\" is not a text")),
+                _ => throw new FormatException($"unknown section \"{section.Name}\""),
+            };
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                try { read(entry.Name, entry.Value); }
+                catch (Exception e) when (e is InvalidOperationException or FormatException) { unreadable.Add(entry.Name); }
+            }
+        }
+        return unreadable;
+    }
+
+    private static float ReadFloat(JsonElement value) => value.ValueKind == JsonValueKind.String
+        ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
+        : value.GetSingle();
+
+    private string AsideName(string path)
+    {
+        var stamp = timeProvider.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 1; System.IO.Path.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        return aside;
+    }
+
+    /// <summary>Keeps the file as it was beside the store, since the next save will leave the unreadable values out.</summary>
+    private void CopyAside(string path, List<string> unreadable)
+    {
+        var aside = AsideName(path);
+        var keys = string.Join(", ", unreadable);
+        try
+        {
+            File.Copy(path, aside);
+            log($"Preferences in {path}: the values of {keys} did not parse and count as missing; kept the file as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Preferences in {path}: the values of {keys} did not parse and count as missing; no copy could be kept ({e.Message}).");
         }
     }
 
     private void SetAside(string path, string reason)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        var aside = AsideName(path);
         try
         {
             File.Move(path, aside);
@@ -119,7 +220,14 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Preferences in {path} were damaged ({reason}) and could not be moved aside: {e.Message}");
+            damagedFileInTheWay = true;
+            log($"Preferences in {path} were damaged ({reason}) and could not be moved aside ({e.Message}); started empty and will not save over them.");
         }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

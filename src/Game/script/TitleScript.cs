@@ -33,7 +33,7 @@ public sealed class TitleScript : Behaviour
     public GameObject ButtonPointCartBiggerText = null!;
     public Mesh CartBigger = null!;
     public Mesh CartBigger_a = null!;
-    public GameScript Game = null!;
+    public Action GameActive = static () => { };
     public GameObject Setting = null!;
     public GameObject Achievement = null!;
     public ManagerScript ms = null!;
@@ -110,7 +110,7 @@ public sealed class TitleScript : Behaviour
         {
             case ManagerScript.STATE_TYPE.TITLE:
                 GameObject.SetActive(false);
-                Game.GameActive();
+                GameActive();
                 break;
             case ManagerScript.STATE_TYPE.SETTING or ManagerScript.STATE_TYPE.ACHIEVEMENT:
                 ShowStartingLook();
