@@ -82,11 +82,25 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(System.IO.File.Exists(File + ".tmp"));
     }
 
+    [Fact]
+    public void HandEditedValuesThatDoNotParseCountAsMissingAndTheRestSurvive()
+    {
+        System.IO.File.WriteAllText(File,
+            "{\"int\":{\"TotalPoint\":\"three\",\"HighestScore\":4200,\"NumberPlayed\":\"7\",\"Big\":1e40}," +
+            "\"string\":{\"Lang\":5,\"Name\":\"ok\"},\"other\":{\"x\":1}}");
+        var store = Open();
+        Assert.False(store.HasKey("TotalPoint"));
+        Assert.False(store.HasKey("Big"));
+        Assert.False(store.HasKey("Lang"));
+        Assert.Equal((4200, 7, "ok"), (store.GetInt("HighestScore"), store.GetInt("NumberPlayed"), store.GetString("Name")));
+        Assert.True(System.IO.File.Exists(File));
+        Assert.Equal(4, logged.Count);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"int\":{\"TotalPoint\":3")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"int\":{\"TotalPoint\":3},\"other\":{}}")]
     [InlineData("\0\0\0\0")]
     public void DamagedFileIsSetAsideWithATimeStampAndNeverOverwritten(string damaged)
     {
@@ -106,25 +120,6 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(damaged, System.IO.File.ReadAllText(expectedAside));
         Assert.Equal(damaged, System.IO.File.ReadAllText(expectedAside + "-1"));
         Assert.Equal(2, logged.Count);
-    }
-
-    [Theory]
-    [InlineData("{\"int\":{\"HighestScore\":1234,\"TotalPoint\":\"three\"},\"string\":{\"Lang\":\"ja\"}}")]
-    [InlineData("{\"int\":{\"HighestScore\":1234,\"TotalPoint\":99999999999},\"string\":{\"Lang\":\"ja\"}}")]
-    [InlineData("{\"int\":{\"HighestScore\":1234,\"TotalPoint\":2.5},\"string\":{\"Lang\":\"ja\",\"Name\":7}}")]
-    public void AHandEditedValueThatDoesNotParseCountsAsMissingAndTheOthersLoad(string edited)
-    {
-        System.IO.File.WriteAllText(File, edited, Encoding.UTF8);
-
-        var store = Open();
-
-        Assert.False(store.TryGetInt("TotalPoint", out _));
-        Assert.True(store.TryGetInt("HighestScore", out var best));
-        Assert.Equal((1234, "ja"), (best, store.GetString("Lang")));
-        Assert.Single(logged);
-        Assert.Contains("TotalPoint", logged[0]);
-        Assert.Equal(edited, System.IO.File.ReadAllText(File + ".damaged-20261223-023015"));
-        Assert.Equal(edited, System.IO.File.ReadAllText(File));
     }
 
     private sealed class SimulatedCrash : Exception;

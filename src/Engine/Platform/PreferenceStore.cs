@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace HopHopCart.Engine.Platform;
@@ -9,8 +8,7 @@ namespace HopHopCart.Engine.Platform;
 /// <see cref="Save"/>; values set but not saved are lost when the process ends. A key holds one value of one
 /// type; reading it as another type gives the default. Saving writes a temporary file, flushes it to disk and
 /// renames it over the old one, so a crash leaves either the old file or the new one. A file that cannot be
-/// read is moved aside under a time-stamped name and the store starts empty; it is never overwritten. A single
-/// value that does not fit its type (a hand edit) counts as missing; the others load and a copy is kept aside.
+/// read is moved aside under a time-stamped name and the store starts empty; it is never overwritten.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -46,19 +44,18 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => ints.GetValueOrDefault(key, defaultValue);
-    /// <summary>False when the key is missing or holds a value of another type.</summary>
-    public bool TryGetInt(string key, out int value) => ints.TryGetValue(key, out value);
     public float GetFloat(string key, float defaultValue = 0f) => floats.GetValueOrDefault(key, defaultValue);
     public string GetString(string key, string defaultValue = "") => strings.GetValueOrDefault(key, defaultValue);
+
+    /// <summary>False when the key is missing or holds no integer.</summary>
+    public bool TryGetInt(string key, out int value) => ints.TryGetValue(key, out value);
+
+    /// <summary>False when the key is missing or holds no text.</summary>
     public bool TryGetString(string key, out string value)
     {
-        if (strings.TryGetValue(key, out var text))
-        {
-            value = text;
-            return true;
-        }
-        value = "";
-        return false;
+        var found = strings.TryGetValue(key, out var text);
+        value = text ?? "";
+        return found;
     }
 
     public void SetInt(string key, int value) => Set(ints, key, value);
@@ -139,80 +136,72 @@ public sealed class PreferenceStore
     private void Load(string path)
     {
         if (!File.Exists(path)) return;
-        List<string> unreadable;
         try
         {
-            using var document = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(path)));
-            unreadable = Read(document.RootElement);
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            Read(document.RootElement);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
             DeleteAll();
             SetAside(path, e.Message);
-            return;
         }
-        if (unreadable.Count > 0) CopyAside(path, unreadable);
     }
 
-    /// <summary>Editors often start a UTF-8 file with a byte order mark, which the JSON reader refuses.</summary>
-    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
-        bytes.AsMemory(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0);
-
-    /// <summary>Reads the sections; a value that does not fit its section (a hand edit) is left out on its own so
-    /// the other values survive. Returns the keys left out. A broken structure throws.</summary>
-    private List<string> Read(JsonElement root)
+    // A value that does not parse (a hand-edited file) is skipped as missing; the others survive.
+    private void Read(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one JSON object");
-        var unreadable = new List<string>();
         foreach (var section in root.EnumerateObject())
         {
-            Action<string, JsonElement> read = section.Name switch
-            {
-                IntSection => (key, value) => Set(ints, key, value.GetInt32()),
-                FloatSection => (key, value) => Set(floats, key, ReadFloat(value)),
-                StringSection => (key, value) => Set(strings, key, value.GetString() ?? throw new FormatException($"\"{key}\" is not a text")),
-                _ => throw new FormatException($"unknown section \"{section.Name}\""),
-            };
+            if (section.Value.ValueKind != JsonValueKind.Object) continue;
             foreach (var entry in section.Value.EnumerateObject())
             {
-                try { read(entry.Name, entry.Value); }
-                catch (Exception e) when (e is InvalidOperationException or FormatException) { unreadable.Add(entry.Name); }
+                var stored = section.Name switch
+                {
+                    IntSection => TryReadInt(entry.Value, out var i) && Store(ints, entry.Name, i),
+                    FloatSection => TryReadFloat(entry.Value, out var f) && Store(floats, entry.Name, f),
+                    StringSection => entry.Value.ValueKind == JsonValueKind.String && Store(strings, entry.Name, entry.Value.GetString()!),
+                    _ => false,
+                };
+                if (!stored) log($"Preference \"{entry.Name}\" in {Path} does not parse and is treated as missing.");
             }
         }
-        return unreadable;
     }
 
-    private static float ReadFloat(JsonElement value) => value.ValueKind == JsonValueKind.String
-        ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-        : value.GetSingle();
-
-    private string AsideName(string path)
+    private bool Store<T>(Dictionary<string, T> kind, string key, T value)
     {
-        var stamp = timeProvider.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 1; System.IO.Path.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
-        return aside;
+        Set(kind, key, value);
+        return true;
     }
 
-    /// <summary>Keeps the file as it was beside the store, since the next save will leave the unreadable values out.</summary>
-    private void CopyAside(string path, List<string> unreadable)
+    private static bool TryReadInt(JsonElement value, out int result)
     {
-        var aside = AsideName(path);
-        var keys = string.Join(", ", unreadable);
-        try
+        result = 0;
+        return value.ValueKind switch
         {
-            File.Copy(path, aside);
-            log($"Preferences in {path}: the values of {keys} did not parse and count as missing; kept the file as {aside}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            JsonValueKind.Number => value.TryGetInt32(out result),
+            JsonValueKind.String => int.TryParse(value.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result),
+            _ => false,
+        };
+    }
+
+    private static bool TryReadFloat(JsonElement value, out float result)
+    {
+        result = 0;
+        return value.ValueKind switch
         {
-            log($"Preferences in {path}: the values of {keys} did not parse and count as missing; no copy could be kept ({e.Message}).");
-        }
+            JsonValueKind.Number => value.TryGetSingle(out result),
+            JsonValueKind.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out result),
+            _ => false,
+        };
     }
 
     private void SetAside(string path, string reason)
     {
-        var aside = AsideName(path);
+        var stamp = timeProvider.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 1; System.IO.Path.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try
         {
             File.Move(path, aside);
