@@ -32,6 +32,7 @@ public sealed class World
         Prefs = options.Prefs ?? new PreferenceStore(null);
         Audio = options.Audio ?? new SilentAudioOutput();
         Scheduler = new FrameScheduler(Clock);
+        Tweens = new TweenRunner(Clock);
         Physics = new PhysicsWorld(this);
         Pointer = new PointerEvents(this);
         Ui = new UiSystem(this);
@@ -50,7 +51,7 @@ public sealed class World
     public MainThreadQueue MainThread { get; } = new();
     public CoroutineRunner Coroutines { get; } = new();
     public FrameScheduler Scheduler { get; }
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public PointerEvents Pointer { get; }
     public UiSystem Ui { get; }
