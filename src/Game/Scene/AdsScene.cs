@@ -4,6 +4,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Share;
 using static HopHopCart.Game.Scene.UiBuilder;
 
 namespace HopHopCart.Game.Scene;
@@ -15,6 +16,7 @@ namespace HopHopCart.Game.Scene;
 /// </summary>
 internal static class AdsScene
 {
+    private const int ShareOrder = 900;
     private const int CardsOrder = 1000;
     private const int ConsentOrder = 1010;
     private const int BannerPanelsOrder = 50;
@@ -49,11 +51,23 @@ internal static class AdsScene
         var platform = world.Platform;
         platform.Consent ??= new HouseConsent(world, settings.ConsentFormRequired, consentForm);
         platform.Ads ??= new HouseAdsSdk(world, platform.Consent, cards, settings.HouseAds);
+        platform.ShareSheet ??= BuildSharePanel(world);
+        if (context.Game != null) WireRunController(context);
 
         var fps = new GameObject(world, "FpsDisplay");
         context.FpsDisplay = fps.AddComponent<FpsDisplayScript>();
         context.FpsDisplay.Enabled = false;
         fps.AddComponent<FpsToggleScript>().display = context.FpsDisplay;
+    }
+
+    /// <summary>The result screen's offers: the two ads, and the banner panels the photo leaves out.</summary>
+    private static void WireRunController(SceneContext context)
+    {
+        var game = context.Game;
+        game.ais = context.Interstitial;
+        game.ars = context.Reward;
+        game.AdBg = context.AdControl.AdBg.GetComponent<Image>()!;
+        game.AdBg2 = context.AdControl.AdBgRectangle.GetComponent<Image>()!;
     }
 
     private static AdControl BuildAdControl(SceneContext context)
@@ -96,6 +110,30 @@ internal static class AdsScene
         script.Honesty = Text(Box(root, "Honesty", Bottom, new Vector2(1000, 120), new Vector2(0, 40)), 36, new Color(1, 1, 1, 0.8f));
         script.Root = root;
         script.AccentColors = [Orange, Green, Blue, Pink];
+        root.SetActive(false);
+        return script;
+    }
+
+    private static SharePanelScript BuildSharePanel(World world)
+    {
+        var canvas = Canvas(world, "SharePanel", ShareOrder);
+        var script = canvas.AddComponent<SharePanelScript>();
+        var root = Fill(canvas, "Sheet");
+        Paint(root, Backdrop);
+        var panel = Box(root, "Panel", Center, new Vector2(940, 1680), Vector2.Zero);
+        Paint(panel, Cream, 56);
+        script.Title = Text(Box(panel, "Title", Top, new Vector2(860, 100), new Vector2(0, -50)), 64, Ink, bold: true);
+        Paint(Box(panel, "Frame", Top, new Vector2(474, 834), new Vector2(0, -163)), Color.White, 12);
+        script.Photo = Box(panel, "Photo", Top, new Vector2(450, 800), new Vector2(0, -180)).AddComponent<RawImage>();
+        script.Message = Text(Box(panel, "Message", Top, new Vector2(880, 140), new Vector2(0, -1020)), 42, Ink);
+        script.Status = Text(Box(panel, "Status", Top, new Vector2(880, 60), new Vector2(0, -1170)), 40, Green, bold: true);
+        var (copy, copyLabel) = Button(panel, "Copy", Bottom, new Vector2(400, 140), new Vector2(-215, 210), Orange, 54, Color.White);
+        var (open, openLabel) = Button(panel, "Open", Bottom, new Vector2(400, 140), new Vector2(215, 210), Blue, 50, Color.White);
+        var (close, closeLabel) = Button(panel, "Close", Bottom, new Vector2(600, 130), new Vector2(0, 50), Grey, 52, Color.White);
+        (script.Copy, script.CopyLabel) = (copy.GetComponent<Button>()!, copyLabel);
+        (script.Open, script.OpenLabel) = (open.GetComponent<Button>()!, openLabel);
+        (script.Close, script.CloseLabel) = (close.GetComponent<Button>()!, closeLabel);
+        script.Root = root;
         root.SetActive(false);
         return script;
     }

@@ -50,6 +50,8 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
     public TitleScript Title = null!;
     public GameObject CashierText = null!;
     public ManagerScript ms = null!;
+    public AdInterstitial ais = null!;
+    public AdReward ars = null!;
     public int TotalMoney;
     public int ItemNumber;
     public int reward_flag;
