@@ -68,7 +68,13 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
     public float move = -10.5f;
     public int carefully_pos;
 
-    protected override void Awake() => animation_time = [0.1f, 0.5f];
+    protected override void Awake()
+    {
+        ATT.RequestIDFA();
+        animation_time = [0.1f, 0.5f];
+    }
+
+    protected override void Update() => OfferReward();
 
     /// <summary>Starts a run when the title asks for one; ignored on any other screen.</summary>
     public void GameActive()
