@@ -1,3 +1,4 @@
+using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
@@ -22,11 +23,13 @@ public abstract class AdsFixture : IDisposable
     protected FakeAdsSdk Sdk { get; } = new();
     protected FakeConsent Consent { get; } = new();
     protected FakeDevice Device { get; private set; } = null!;
+    protected RecordingAudioOutput Audio { get; private set; } = null!;
 
     /// <summary>Starts over on a new engine with this device and screen.</summary>
     protected void UseDevice(FakeDevice device, int width = 540, int height = 960, float dpi = 96f)
     {
-        Host = new HeadlessHost(new WorldOptions { TimeProvider = Clock, Seed = 7, ScreenWidth = width, ScreenHeight = height });
+        Audio = new RecordingAudioOutput();
+        Host = new HeadlessHost(new WorldOptions { TimeProvider = Clock, Seed = 7, ScreenWidth = width, ScreenHeight = height, Audio = Audio });
         World.Screen.Dpi = dpi;
         Device = device;
         device.Ads = Sdk;
