@@ -31,7 +31,7 @@ internal static class WindowHost
         }
         using var atlas = new FontAtlas(FontPath);
         using var renderer = new Renderer(atlas);
-        using var audio = new RaylibAudioOutput();
+        using var audio = new RaylibAudioOutput(AudioDeviceProbe.MayHaveDevice());
         var layout = window.Layout;
         var world = WorldSetup.Create(options, folders, window, audio, layout.Width, layout.Height);
         boot.Build(world, options.ForGame);
