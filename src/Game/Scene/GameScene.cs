@@ -31,7 +31,6 @@ public static class GameScene
             TitleScene.Build(context);
             SettingScene.Build(context);
             StoreScene.Build(context);
-            ResultScene.Build(context);
             Wire(context);
         }
         return context;

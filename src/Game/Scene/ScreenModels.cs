@@ -80,31 +80,6 @@ internal static class ScreenModels
             b.RoundedBox(new Vector3(i % 2 == 0 ? -0.18f : 0.18f, i < 2 ? 0.18f : -0.18f, 0), new Vector3(0.3f, 0.3f, 0.1f), 0.05f, colours[i]);
     }
 
-    public static void House(MeshBuilder b)
-    {
-        b.Box(new Vector3(0, -0.12f, 0), new Vector3(0.6f, 0.42f, 0.1f), Cream);
-        b.Prism(new Vector3(0, 0.22f, 0), [new Vector2(-0.42f, 0), new Vector2(0.42f, 0), new Vector2(0, 0.32f)], 0.12f, Tomato);
-        b.Box(new Vector3(0.02f, -0.2f, -0.04f), new Vector3(0.16f, 0.26f, 0.06f), TomatoDark);
-    }
-
-    public static void Photo(MeshBuilder b)
-    {
-        b.RoundedBox(new Vector3(0, -0.04f, 0), new Vector3(0.76f, 0.5f, 0.14f), 0.06f, Ink);
-        b.Box(new Vector3(-0.18f, 0.26f, 0), new Vector3(0.2f, 0.1f, 0.12f), Ink);
-        b.Cylinder(new Vector3(0, -0.04f, -0.08f), 0.18f, 0.06f, Sky, 14, new Vector3(-90, 0, 0));
-        b.Cylinder(new Vector3(0, -0.04f, -0.11f), 0.09f, 0.04f, SkyDark, 10, new Vector3(-90, 0, 0));
-        b.Box(new Vector3(0.24f, 0.12f, -0.08f), new Vector3(0.1f, 0.07f, 0.04f), Sun);
-    }
-
-    public static void Gift(MeshBuilder b)
-    {
-        b.Box(new Vector3(0, -0.12f, 0), new Vector3(0.6f, 0.44f, 0.12f), Tomato);
-        b.Box(new Vector3(0, 0.14f, -0.01f), new Vector3(0.7f, 0.12f, 0.12f), TomatoDark);
-        b.Box(new Vector3(0, -0.05f, -0.04f), new Vector3(0.12f, 0.62f, 0.08f), Sun);
-        b.Sphere(new Vector3(-0.1f, 0.27f, -0.04f), new Vector3(0.2f, 0.14f, 0.08f), Sun, 8, 6);
-        b.Sphere(new Vector3(0.1f, 0.27f, -0.04f), new Vector3(0.2f, 0.14f, 0.08f), Sun, 8, 6);
-    }
-
     /// <summary>The cart-upgrade button: a badge with a cart and a plus, bright or greyed out.</summary>
     public static Mesh CartBadge(string name, bool available)
     {
