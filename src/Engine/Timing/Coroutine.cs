@@ -12,7 +12,7 @@ public sealed class Coroutine
     private readonly Stack<IEnumerator> stack = new();
     private double resumeAt;
     private Coroutine? waitingFor;
-    private int lastFrame;
+    private int lastFrame = -1;
 
     internal Coroutine(Component? owner, IEnumerator routine)
     {
@@ -23,6 +23,9 @@ public sealed class Coroutine
     public Component? Owner { get; }
     public bool IsDone { get; private set; }
 
+    /// <summary>Waiting on another routine that has just finished, so it may continue in this frame.</summary>
+    internal bool CanContinueNow => !IsDone && waitingFor is { IsDone: true };
+
     internal void Stop() => IsDone = true;
 
     /// <summary>Runs until the next wait. Returns false when the routine has finished.</summary>
@@ -31,7 +34,7 @@ public sealed class Coroutine
         if (IsDone) return false;
         if (Owner != null && (!Owner.IsAlive || !Owner.GameObject.ActiveInHierarchy)) { IsDone = true; return false; }
         if (lastFrame == clock.FrameCount) return true;
-        if (clock.Time < resumeAt) return true;
+        if (clock.Time + Clock.TimeTolerance < resumeAt) return true;
         if (waitingFor is { IsDone: false }) return true;
         waitingFor = null;
         lastFrame = clock.FrameCount;
