@@ -29,7 +29,7 @@ public static class CharacterModels
         foreach (var side in new[] { -1f, 1f })
         {
             b.Capsule(new Vector3(0.38f * side, 0.95f, 0), 0.32f, 1.9f, Trousers, 8);
-            b.Sphere(new Vector3(0.38f * side, 0.14f, -0.15f), new Vector3(0.58f, 0.32f, 0.8f), Shoes, 8, 5);
+            b.Sphere(new Vector3(0.38f * side, 0.16f, -0.15f), new Vector3(0.58f, 0.32f, 0.8f), Shoes, 8, 5);
             b.Capsule(new Vector3(0.85f * side, 3.7f, -0.75f), 0.22f, 1.3f, Shirt, 8, new Vector3(85, 0, 0));
             b.Sphere(ShopperHands with { X = ShopperHands.X * side }, 0.38f, Skin, 8, 6);
             b.Sphere(new Vector3(0.32f * side, 4.95f, -0.86f), new Vector3(0.18f, 0.28f, 0.1f), Eye, 8, 6);

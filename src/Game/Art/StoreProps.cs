@@ -210,7 +210,7 @@ public static class StoreProps
             .Box(new Vector3(0, 2.25f, 0), new Vector3(width + 0.1f, 0.12f, 1.9f), Steel)
             .Box(new Vector3(-width * 0.2f, 2.33f, 0), new Vector3(width * 0.5f, 0.05f, 1.2f), Ink);
         // The register.
-        var at = new Vector3(width * 0.28f, 2.31f, 0.1f);
+        var at = new Vector3(width * 0.22f, 2.31f, 0.1f);
         b.RoundedBox(at + new Vector3(0, 0.22f, 0), new Vector3(1.5f, 0.44f, 1.2f), 0.06f, ShelfWhite)
             .Box(at + new Vector3(0, 0.2f, -0.61f), new Vector3(1.3f, 0.2f, 0.04f), ShelfShade)
             .Box(at + new Vector3(0.45f, 0.2f, -0.64f), new Vector3(0.3f, 0.06f, 0.04f), SteelDark)
@@ -228,7 +228,7 @@ public static class StoreProps
     }
 
     /// <summary>Where the money display's face of a <see cref="CashierCounter"/> of this width sits.</summary>
-    public static Vector3 CashierDisplayFace(float width = 5f) => new(width * 0.28f, 4.0f, 0.29f);
+    public static Vector3 CashierDisplayFace(float width = 5f) => new(width * 0.22f, 4.0f, 0.29f);
 
     /// <summary>A digit-friendly colour for the money shown on the cashier display.</summary>
     public static readonly Color DisplayDigits = C("#7CFFB2");
