@@ -26,6 +26,11 @@ public class PlatformServices
     public List<string> OpenedUrls { get; } = new();
 
     public virtual bool SetClipboardText(string text) => false;
+    /// <summary>The clipboard's text, or "" when there is none.</summary>
+    public virtual string GetClipboardText() => "";
+
+    /// <summary>Writes the next drawn frame to a PNG file; false where nothing is drawn.</summary>
+    public virtual bool CaptureScreenshot(string path) => false;
 
     public bool QuitRequested { get; private set; }
     public virtual void Quit() => QuitRequested = true;

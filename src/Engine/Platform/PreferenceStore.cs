@@ -1,73 +1,136 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace HopHopCart.Engine.Platform;
 
 /// <summary>
 /// Key-value preferences (int, float, string) kept in memory and written to one JSON file only on
-/// <see cref="Save"/>. Saving writes a temporary file, flushes it to disk and renames it over the old one, so a
-/// crash leaves either the old file or the new one. A file that cannot be read is moved aside, never overwritten.
+/// <see cref="Save"/>; values set but not saved are lost when the process ends. A key holds one value of one
+/// type; reading it as another type gives the default. Saving writes a temporary file, flushes it to disk and
+/// renames it over the old one, so a crash leaves either the old file or the new one. A file that cannot be
+/// read is moved aside under a time-stamped name and the store starts empty; it is never overwritten.
 /// </summary>
 public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, JsonValue> values = new(StringComparer.Ordinal);
+    private const string IntSection = "int";
+    private const string FloatSection = "float";
+    private const string StringSection = "string";
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly Action<string> log;
+    private readonly TimeProvider timeProvider;
+    private bool damagedFileInTheWay;
 
     /// <param name="path">The file; null keeps everything in memory.</param>
-    public PreferenceStore(string? path, Action<string>? log = null)
+    /// <param name="log">Where problems are reported; the debug log by default.</param>
+    /// <param name="timeProvider">The clock for the time stamp of a damaged file set aside.</param>
+    public PreferenceStore(string? path, Action<string>? log = null, TimeProvider? timeProvider = null)
     {
         Path = path;
-        this.log = log ?? (line => Console.Error.WriteLine(line));
+        this.log = log ?? Log.Write;
+        this.timeProvider = timeProvider ?? TimeProvider.System;
         if (path != null) Load(path);
     }
 
     public string? Path { get; }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>Called after the temporary file is on disk and before it replaces the old file (crash tests).</summary>
+    internal Action? BeforeReplace { get; set; }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var value) && value.TryGetValue(out int number) ? number : defaultValue;
+    public IEnumerable<string> Keys => ints.Keys.Concat(floats.Keys).Concat(strings.Keys);
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var value) && value.TryGetValue(out double number) ? (float)number : defaultValue;
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var value) && value.TryGetValue(out string? text) ? text : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => ints.GetValueOrDefault(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => floats.GetValueOrDefault(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => strings.GetValueOrDefault(key, defaultValue);
 
-    public void SetInt(string key, int value) => values[key] = JsonValue.Create(value);
-    public void SetFloat(string key, float value) => values[key] = JsonValue.Create((double)value);
-    public void SetString(string key, string value) => values[key] = JsonValue.Create(value);
+    /// <summary>False when the key is missing or holds no integer.</summary>
+    public bool TryGetInt(string key, out int value) => ints.TryGetValue(key, out value);
 
-    public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
+    /// <summary>False when the key is missing or holds no text.</summary>
+    public bool TryGetString(string key, out string value)
+    {
+        var found = strings.TryGetValue(key, out var text);
+        value = text ?? "";
+        return found;
+    }
 
-    public IEnumerable<string> Keys => values.Keys;
+    public void SetInt(string key, int value) => Set(ints, key, value);
+    public void SetFloat(string key, float value) => Set(floats, key, value);
+    public void SetString(string key, string value) => Set(strings, key, value ?? "");
 
-    /// <summary>Writes every value to the file atomically. Returns false (and logs) when the disk refuses.</summary>
+    public void DeleteKey(string key)
+    {
+        ints.Remove(key);
+        floats.Remove(key);
+        strings.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
+    }
+
+    /// <summary>Writes every value to the file atomically. Returns false (and logs) when it could not.</summary>
     public bool Save()
     {
         if (Path == null) return true;
+        if (damagedFileInTheWay)
+        {
+            log($"Preferences were not saved: the damaged file {Path} could not be moved aside and is kept as it is.");
+            return false;
+        }
         var temporary = Path + ".tmp";
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            var json = new JsonObject();
-            foreach (var (key, value) in values) json[key] = value.DeepClone();
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    json.WriteTo(writer);
+                    Write(writer);
                 stream.Flush(flushToDisk: true);
             }
+            BeforeReplace?.Invoke();
             File.Move(temporary, Path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temporary);
             log($"Preferences could not be saved to {Path}: {e.Message}");
             return false;
         }
+    }
+
+    private void Set<T>(Dictionary<string, T> kind, string key, T value)
+    {
+        DeleteKey(key);
+        kind[key] = value;
+    }
+
+    private void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteStartObject(IntSection);
+        foreach (var (key, value) in ints) writer.WriteNumber(key, value);
+        writer.WriteEndObject();
+        writer.WriteStartObject(FloatSection);
+        foreach (var (key, value) in floats)
+        {
+            // JSON has no NaN or infinity; those are kept as text.
+            if (float.IsFinite(value)) writer.WriteNumber(key, value);
+            else writer.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+        }
+        writer.WriteEndObject();
+        writer.WriteStartObject(StringSection);
+        foreach (var (key, value) in strings) writer.WriteString(key, value);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
     }
 
     private void Load(string path)
@@ -75,23 +138,70 @@ public sealed class PreferenceStore
         if (!File.Exists(path)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject
-                       ?? throw new JsonException("the file does not hold one JSON object");
-            foreach (var (key, node) in root)
-                if (node is JsonValue value) values[key] = (JsonValue)value.DeepClone();
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            Read(document.RootElement);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            values.Clear();
+            DeleteAll();
             SetAside(path, e.Message);
         }
     }
 
+    // A value that does not parse (a hand-edited file) is skipped as missing; the others survive.
+    private void Read(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one JSON object");
+        foreach (var section in root.EnumerateObject())
+        {
+            if (section.Value.ValueKind != JsonValueKind.Object) continue;
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                var stored = section.Name switch
+                {
+                    IntSection => TryReadInt(entry.Value, out var i) && Store(ints, entry.Name, i),
+                    FloatSection => TryReadFloat(entry.Value, out var f) && Store(floats, entry.Name, f),
+                    StringSection => entry.Value.ValueKind == JsonValueKind.String && Store(strings, entry.Name, entry.Value.GetString()!),
+                    _ => false,
+                };
+                if (!stored) log($"Preference \"{entry.Name}\" in {Path} does not parse and is treated as missing.");
+            }
+        }
+    }
+
+    private bool Store<T>(Dictionary<string, T> kind, string key, T value)
+    {
+        Set(kind, key, value);
+        return true;
+    }
+
+    private static bool TryReadInt(JsonElement value, out int result)
+    {
+        result = 0;
+        return value.ValueKind switch
+        {
+            JsonValueKind.Number => value.TryGetInt32(out result),
+            JsonValueKind.String => int.TryParse(value.GetString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result),
+            _ => false,
+        };
+    }
+
+    private static bool TryReadFloat(JsonElement value, out float result)
+    {
+        result = 0;
+        return value.ValueKind switch
+        {
+            JsonValueKind.Number => value.TryGetSingle(out result),
+            JsonValueKind.String => float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out result),
+            _ => false,
+        };
+    }
+
     private void SetAside(string path, string reason)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = timeProvider.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        for (var n = 1; System.IO.Path.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try
         {
             File.Move(path, aside);
@@ -99,7 +209,14 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Preferences in {path} were damaged ({reason}) and could not be moved aside: {e.Message}");
+            damagedFileInTheWay = true;
+            log($"Preferences in {path} were damaged ({reason}) and could not be moved aside ({e.Message}); started empty and will not save over them.");
         }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

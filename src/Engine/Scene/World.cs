@@ -5,6 +5,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Engine.UI;
 
 namespace HopHopCart.Engine.Scene;
 
@@ -31,8 +32,11 @@ public sealed class World
         Prefs = options.Prefs ?? new PreferenceStore(null);
         Audio = options.Audio ?? new SilentAudioOutput();
         Scheduler = new FrameScheduler(Clock);
+        Tweens = new TweenRunner(Clock);
         Physics = new PhysicsWorld(this);
         Pointer = new PointerEvents(this);
+        Ui = new UiSystem(this);
+        Pointer.UiFirst = Ui.ProcessFrame;
     }
 
     public static World Current => current ?? throw new InvalidOperationException("No engine world has been created.");
@@ -47,9 +51,10 @@ public sealed class World
     public MainThreadQueue MainThread { get; } = new();
     public CoroutineRunner Coroutines { get; } = new();
     public FrameScheduler Scheduler { get; }
-    public TweenRunner Tweens { get; } = new();
+    public TweenRunner Tweens { get; }
     public PhysicsWorld Physics { get; }
     public PointerEvents Pointer { get; }
+    public UiSystem Ui { get; }
     public Resources Resources { get; } = new();
     public PlatformServices Platform { get; set; } = new();
 

@@ -3,6 +3,9 @@ namespace HopHopCart.Engine.Timing;
 /// <summary>Frame time of one world. Game time is the sum of scaled frame deltas; real time comes from a clock.</summary>
 public sealed class Clock(TimeProvider timeProvider)
 {
+    /// <summary>Seconds by which a due time counts as reached, so float frame times never cost a frame.</summary>
+    internal const double TimeTolerance = 1e-5;
+
     private readonly long startTimestamp = timeProvider.GetTimestamp();
 
     public TimeProvider TimeProvider { get; } = timeProvider;

@@ -12,7 +12,7 @@ public sealed class Coroutine
     private readonly Stack<IEnumerator> stack = new();
     private double resumeAt;
     private Coroutine? waitingFor;
-    private int lastFrame;
+    private int lastFrame = -1;
 
     internal Coroutine(Component? owner, IEnumerator routine)
     {
@@ -31,7 +31,7 @@ public sealed class Coroutine
         if (IsDone) return false;
         if (Owner != null && (!Owner.IsAlive || !Owner.GameObject.ActiveInHierarchy)) { IsDone = true; return false; }
         if (lastFrame == clock.FrameCount) return true;
-        if (clock.Time < resumeAt) return true;
+        if (clock.Time + Clock.TimeTolerance < resumeAt) return true;
         if (waitingFor is { IsDone: false }) return true;
         waitingFor = null;
         lastFrame = clock.FrameCount;

@@ -1,0 +1,194 @@
+using System.Numerics;
+using HopHopCart.Engine.Input;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
+
+namespace HopHopCart.Engine.UI;
+
+/// <summary>
+/// Lays out the canvases, finds what lies under the pointer, and routes presses, clicks and typing to buttons
+/// and input fields. It runs first in the pointer phase of a frame, so a press on the UI never reaches 3D objects.
+/// </summary>
+public sealed class UiSystem(World world)
+{
+    private readonly List<UiElement> elements = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<ImmediateLabel> immediateLabels = new();
+    private bool pressCaptured;
+    private Button? pressedButton;
+
+    public InputField? Focused { get; private set; }
+    public IReadOnlyList<ImmediateLabel> ImmediateLabels => immediateLabels;
+
+    /// <summary>View pixels per reference unit: the reference width fills the view's width.</summary>
+    public float PixelsPerUnit(Canvas canvas) => world.Screen.Width / canvas.ReferenceWidth;
+
+    /// <summary>Every enabled graphic in drawing order (later ones on top).</summary>
+    public IReadOnlyList<UiElement> Layout()
+    {
+        elements.Clear();
+        canvases.Clear();
+        foreach (var obj in world.Objects)
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            var canvas = obj.GetComponent<Canvas>();
+            if (canvas != null && obj.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null) canvases.Add(canvas);
+        }
+        canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        foreach (var canvas in canvases)
+        {
+            var scale = PixelsPerUnit(canvas);
+            var root = new Rect(0, 0, canvas.ReferenceWidth, world.Screen.Height / scale);
+            Visit(canvas.Transform, root, new UiMapping(new Vector2(scale), Vector2.Zero), Color.White);
+        }
+        return elements;
+    }
+
+    /// <summary>A rect transform's box in view pixels (origin bottom-left), or null when it is not on an active canvas.</summary>
+    public Rect? GetScreenRect(RectTransform rect)
+    {
+        foreach (var element in Layout())
+            if (element.Graphic.GameObject == rect.GameObject) return element.ScreenRect;
+        return FindRect(rect);
+    }
+
+    /// <summary>The topmost graphic that takes presses at this view pixel (origin bottom-left).</summary>
+    public Graphic? HitTest(Vector2 point)
+    {
+        var laidOut = Layout();
+        for (var i = laidOut.Count - 1; i >= 0; i--)
+        {
+            var element = laidOut[i];
+            if (element.Graphic.RaycastTarget && element.ScreenRect.Contains(point)) return element.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>Sets or clears the focused input field.</summary>
+    public void Focus(InputField? field)
+    {
+        if (Focused == field) return;
+        Focused?.Blur();
+        Focused = field;
+        field?.Focus();
+    }
+
+    /// <summary>
+    /// This frame's pointer and keys for the UI; true while the UI holds the press (a press that began on it).
+    /// Called once per frame at the start of the pointer phase.
+    /// </summary>
+    public bool ProcessFrame()
+    {
+        var input = world.Input;
+        if (input.MouseButtonDown) BeginPress(input.MousePosition);
+        var claimed = pressCaptured;
+        if (input.MouseButtonUp && pressCaptured) EndPress(input.MousePosition);
+        if (Focused != null && (!Focused.IsAlive || !Focused.GameObject.ActiveInHierarchy || !Focused.Interactable)) Focus(null);
+        if (Focused != null) Type(Focused, input);
+        return claimed;
+    }
+
+    /// <summary>Runs every active <see cref="IOnGui"/> behaviour; what they ask for replaces last frame's labels.</summary>
+    public void RunImmediatePass()
+    {
+        immediateLabels.Clear();
+        foreach (var obj in world.Objects)
+        {
+            if (!obj.ActiveInHierarchy) continue;
+            foreach (var component in obj.Components)
+                if (component is IOnGui gui and Behaviour { Enabled: true, IsDestroyed: false }) gui.OnGUI();
+        }
+    }
+
+    internal void AddImmediateLabel(ImmediateLabel label) => immediateLabels.Add(label);
+
+    private void BeginPress(Vector2 point)
+    {
+        var hit = HitTest(point);
+        Focus(hit?.GameObject.GetComponentInParent<InputField>() is { Interactable: true } field ? field : null);
+        if (hit == null) return;
+        pressCaptured = true;
+        pressedButton = ButtonOf(hit);
+        if (pressedButton != null) pressedButton.IsPressed = true;
+    }
+
+    private void EndPress(Vector2 point)
+    {
+        var button = pressedButton;
+        pressCaptured = false;
+        pressedButton = null;
+        if (button == null) return;
+        button.IsPressed = false;
+        var over = HitTest(point);
+        if (over != null && ButtonOf(over) == button) button.Click();
+    }
+
+    private static Button? ButtonOf(Graphic graphic) =>
+        graphic.GameObject.GetComponentInParent<Button>() is { Interactable: true, IsDestroyed: false } button ? button : null;
+
+    private void Type(InputField field, InputState input)
+    {
+        var control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        if (control && input.GetKeyDown(Key.V))
+        {
+            var pasted = world.Platform.GetClipboardText();
+            if (!string.IsNullOrEmpty(pasted)) field.Insert(pasted);
+        }
+        else if (!control && input.TypedText.Length > 0) field.Insert(input.TypedText);
+
+        if (input.GetKeyDown(Key.Backspace)) field.Backspace();
+        if (input.GetKeyDown(Key.Delete)) field.Delete();
+        if (input.GetKeyDown(Key.Left)) field.MoveCaret(-1);
+        if (input.GetKeyDown(Key.Right)) field.MoveCaret(1);
+        if (input.GetKeyDown(Key.Home)) field.MoveCaretToStart();
+        if (input.GetKeyDown(Key.End)) field.MoveCaretToEnd();
+        if (input.GetKeyDown(Key.Enter)) field.Submit();
+    }
+
+    private void Visit(Transform node, Rect parentRect, UiMapping parentMapping, Color parentTint)
+    {
+        var obj = node.GameObject;
+        if (!obj.ActiveInHierarchy) return;
+        var local = obj.GetComponent<RectTransform>() is { } rect ? Place(rect, parentRect) : parentRect;
+        var mapping = parentMapping.Then(PivotPoint(obj, local), node.LocalScale);
+        var tint = obj.GetComponent<Button>() is { IsPressed: true } pressed ? parentTint * pressed.PressedTint : parentTint;
+        var screen = mapping.Map(local);
+        foreach (var component in obj.Components)
+            if (component is Graphic { Enabled: true, IsDestroyed: false } graphic)
+                elements.Add(new UiElement(graphic, screen, mapping.Scale.Y, tint));
+        foreach (var child in node.Children) Visit(child, local, mapping, tint);
+    }
+
+    /// <summary>A box inside its parent's box, both in the parent's unscaled reference units.</summary>
+    public static Rect Place(RectTransform rect, Rect parent)
+    {
+        var anchorMin = parent.Min + parent.Size * rect.AnchorMin;
+        var anchorMax = parent.Min + parent.Size * rect.AnchorMax;
+        var size = anchorMax - anchorMin + rect.SizeDelta;
+        var offset = rect.AnchoredPosition + new Vector2(rect.Transform.LocalPosition.X, rect.Transform.LocalPosition.Y);
+        var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, rect.Pivot) + offset;
+        var min = pivotPoint - size * rect.Pivot;
+        return new Rect(min.X, min.Y, size.X, size.Y);
+    }
+
+    private static Vector2 PivotPoint(GameObject obj, Rect rect) =>
+        rect.Min + rect.Size * (obj.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f));
+
+    private Rect? FindRect(RectTransform rect)
+    {
+        var canvas = rect.GameObject.GetComponentInParent<Canvas>();
+        if (canvas == null || !rect.GameObject.ActiveInHierarchy) return null;
+        var chain = new List<Transform>();
+        for (var t = rect.Transform; t != canvas.Transform; t = t.Parent!) chain.Add(t);
+        chain.Reverse();
+        var scale = PixelsPerUnit(canvas);
+        var local = new Rect(0, 0, canvas.ReferenceWidth, world.Screen.Height / scale);
+        var mapping = new UiMapping(new Vector2(scale), Vector2.Zero).Then(local.Center, canvas.Transform.LocalScale);
+        foreach (var t in chain)
+        {
+            if (t.GameObject.GetComponent<RectTransform>() is { } r) local = Place(r, local);
+            mapping = mapping.Then(PivotPoint(t.GameObject, local), t.LocalScale);
+        }
+        return mapping.Map(local);
+    }
+}

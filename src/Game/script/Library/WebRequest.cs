@@ -1,0 +1,150 @@
+using System.Reactive.Disposables;
+using System.Reactive.Linq;
+using System.Text;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.Timing;
+
+namespace Zem.WebRequest;
+
+/// <summary>
+/// HTTP GET or form POST with a short-lived in-memory cache of response texts. A failure of any kind
+/// (connection, time-out, 4xx or 5xx) answers null. Answers reach the caller on the main thread, posted to
+/// the world's main-thread queue and run at the start of a frame; only a cache hit answers at once.
+/// Cache expiry follows the world clock's local wall-clock time.
+/// </summary>
+public static class WebRequest
+{
+    private const long MaxResponseBytes = 8 * 1024 * 1024;
+
+    // One client for the process keeps connections pooled; each request brings its own time-out.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+        MaxResponseContentBufferSize = MaxResponseBytes,
+    };
+
+    private static readonly List<Cache> CacheList = new();
+
+    /// <summary>Seconds before a request started from now on gives up.</summary>
+    public static int DefaultRequestTimeoutSec { get; set; } = 30;
+
+    /// <summary>The lifetime of entries cached from now on, in whole minutes.</summary>
+    public static int DefaultCacheTimeoutMin
+    {
+        get => (int)Cache.Limit.TotalMinutes;
+        set => Cache.Limit = TimeSpan.FromMinutes(value);
+    }
+
+    /// <summary>
+    /// Answers from the cache at once when it can, whatever <paramref name="cache"/> says; otherwise sends the
+    /// request and calls back later with the body or null. <paramref name="cache"/> decides whether a new answer
+    /// is kept.
+    /// </summary>
+    public static void RequestCallBack(string url, string? post_data, bool cache, Action<string?>? callback)
+    {
+        if (GetCache(url, post_data) is { } cached)
+        {
+            callback?.Invoke(cached);
+            return;
+        }
+        RequestRoutine(url, post_data, cache, callback);
+    }
+
+    /// <summary>One value then completion: the cached text at subscription, or one request per subscription.</summary>
+    public static IObservable<string?> RequestStream(string url, string? post_data, bool cache)
+    {
+        if (GetCache(url, post_data) is { } cached) return Observable.Return<string?>(cached);
+        return Observable.Create<string?>(observer =>
+        {
+            RequestRoutine(url, post_data, cache, text =>
+            {
+                observer.OnNext(text);
+                observer.OnCompleted();
+            });
+            return Disposable.Empty;
+        });
+    }
+
+    /// <summary>Removes every entry whose address begins with <paramref name="url"/>; a blank one empties the cache.</summary>
+    public static void ClearCache(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url)) CacheList.Clear();
+        else CacheList.RemoveAll(entry => entry.url.StartsWith(url, StringComparison.Ordinal));
+    }
+
+    public static string? GetCache(string url, string? post)
+    {
+        CacheList.RemoveAll(static entry => entry.IsExpired());
+        foreach (var entry in CacheList)
+            if (entry.Equals(url, post)) return entry.recieve;
+        return null;
+    }
+
+    internal static void ResetForTests()
+    {
+        CacheList.Clear();
+        DefaultRequestTimeoutSec = 30;
+        Cache.Limit = TimeSpan.FromMinutes(5);
+    }
+
+    /// <summary>Sends in the background and posts the outcome to the main thread of the world that asked.</summary>
+    private static void RequestRoutine(string url, string? post_data, bool cache, Action<string?>? callback)
+    {
+        var mainThread = World.Current.MainThread;
+        var timeout = TimeSpan.FromSeconds(Math.Max(1, DefaultRequestTimeoutSec));
+        _ = SendAsync(url, post_data, timeout).ContinueWith(task =>
+        {
+            var text = task.IsCompletedSuccessfully ? task.Result : null;
+            mainThread.Post(() =>
+            {
+                if (text != null && cache) CacheList.Add(new Cache(url, post_data, text));
+                callback?.Invoke(text);
+            });
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>The body, or null on any failure. Never throws.</summary>
+    private static async Task<string?> SendAsync(string url, string? post_data, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            using var request = new HttpRequestMessage(string.IsNullOrWhiteSpace(post_data) ? HttpMethod.Get : HttpMethod.Post, url);
+            // The form arrives already encoded as name=value pairs; it is sent as it is.
+            if (!string.IsNullOrWhiteSpace(post_data))
+                request.Content = new StringContent(post_data, Encoding.UTF8, "application/x-www-form-urlencoded");
+            using var response = await Client.SendAsync(request, cancel.Token).ConfigureAwait(false);
+            if ((int)response.StatusCode >= 400) return null;
+            return await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidOperationException
+                                      or UriFormatException or ArgumentException or IOException or DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>One cached answer; it expires <see cref="Limit"/> after it was made.</summary>
+    public sealed class Cache
+    {
+        public static TimeSpan Limit { get; set; } = TimeSpan.FromMinutes(5);
+
+        public readonly string url;
+        public readonly string? post;
+        public readonly string recieve;
+        public readonly DateTime datetime;
+
+        public Cache(string url, string? post, string recieve)
+        {
+            this.url = url;
+            this.post = post;
+            this.recieve = recieve;
+            datetime = Time.Now + Limit;
+        }
+
+        /// <summary>Ordinal; null and the empty text differ.</summary>
+        public bool Equals(string url, string? post) => string.Equals(this.url, url, StringComparison.Ordinal) && string.Equals(this.post, post, StringComparison.Ordinal);
+
+        public bool IsExpired() => Time.Now > datetime;
+    }
+}

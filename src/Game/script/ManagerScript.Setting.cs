@@ -1,0 +1,78 @@
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+
+namespace HopHopCart.Game;
+
+public partial class ManagerScript
+{
+    private static readonly Color ChosenLanguageColor = new(0.18431373f, 0.7490196f, 0.7490196f, 1f);
+    private static readonly Color OtherLanguageColor = new(0.70980394f, 0.7058824f, 0.68235296f, 1f);
+
+    private const float SwitchSetDuration = 0.01f;
+    private const float SwitchTurnDuration = 0.1f;
+
+    /// <summary>Turns both toggles to the current settings.</summary>
+    public void SettingSet()
+    {
+        TurnSwitch(SoundSwitch, Sound != 0, SwitchSetDuration);
+        TurnSwitch(LangSwitch, LocalizeScript.LanguageCode == "ja", SwitchSetDuration);
+        SettingLanguageSet();
+    }
+
+    /// <summary>The chosen language's label lights up, the other one greys out.</summary>
+    public void SettingLanguageSet()
+    {
+        var japanese = LocalizeScript.LanguageCode == "ja";
+        SetTextColor(LangJa, japanese ? ChosenLanguageColor : OtherLanguageColor);
+        SetTextColor(LangEn, japanese ? OtherLanguageColor : ChosenLanguageColor);
+    }
+
+    public void ButtonSoundPush()
+    {
+        PlayButtonSound();
+        if (Sound != 0)
+        {
+            Sound = 0;
+            bgm.Stop();
+        }
+        else
+        {
+            Sound = 1;
+            PlayBGM();
+        }
+        TurnSwitch(SoundSwitch, Sound != 0, SwitchTurnDuration);
+        SettingLanguageSet();
+        DataSave();
+    }
+
+    public void ButtonLanguagePush()
+    {
+        PlayButtonSound();
+        LocalizeScript.LanguageCode = LocalizeScript.LanguageCode != "ja" ? "ja" : "en";
+        TurnSwitch(LangSwitch, LocalizeScript.LanguageCode == "ja", SwitchTurnDuration);
+        SettingLanguageSet();
+        DataSave();
+    }
+
+    public void ButtonSettingBackPush()
+    {
+        PlayButtonSound();
+        state_type = STATE_TYPE.TITLE;
+        Setting.SetActive(false);
+        Title.SetActive(true);
+    }
+
+    private void PlayButtonSound()
+    {
+        if (Sound == 1) se.PlayOneShot(se_button);
+    }
+
+    private void TurnSwitch(GameObject toggle, bool on, float duration) => SetSwitch(toggle, on);
+
+    private static void SetTextColor(GameObject target, Color color)
+    {
+        if (target.GetComponent<TextMesh>() is { } text) text.Color = color;
+        if (target.GetComponent<Label>() is { } label) label.Color = color;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Text;
+using HopHopCart.Engine.Platform;
+
+namespace HopHopCart.Engine.Tests;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("hophop-prefs-").FullName;
+    private readonly List<string> logged = new();
+    private readonly StoppedClock clock = new(new DateTimeOffset(2026, 12, 23, 2, 30, 15, TimeSpan.Zero));
+
+    private string File => Path.Combine(folder, "prefs.json");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private PreferenceStore Open() => new(File, logged.Add, clock);
+
+    [Fact]
+    public void SavedValuesOfEachTypeComeBackAndUnsavedOnesAreLost()
+    {
+        var store = Open();
+        store.SetInt("TotalPoint", 12);
+        store.SetFloat("Volume", 0.1f);
+        store.SetFloat("Odd", float.NaN);
+        store.SetString("Name", "ホップ　太郎");
+        store.SetInt("Gone", 1);
+        store.DeleteKey("Gone");
+        Assert.True(store.Save());
+        store.SetInt("Unsaved", 5);
+
+        var again = Open();
+        Assert.Equal((12, 0.1f, "ホップ　太郎"), (again.GetInt("TotalPoint"), again.GetFloat("Volume"), again.GetString("Name")));
+        Assert.True(float.IsNaN(again.GetFloat("Odd")));
+        Assert.False(again.HasKey("Gone"));
+        Assert.False(again.HasKey("Unsaved"));
+        Assert.Empty(logged);
+    }
+
+    [Fact]
+    public void AKeyReadAsAnotherTypeGivesTheDefaultBeforeAndAfterReloading()
+    {
+        var store = Open();
+        store.SetInt("Sound", 1);
+        store.SetFloat("Sound", 2f);
+        store.Save();
+        foreach (var s in new[] { store, Open() })
+            Assert.Equal((7, 2f, "none"), (s.GetInt("Sound", 7), s.GetFloat("Sound"), s.GetString("Sound", "none")));
+    }
+
+    [Fact]
+    public void CrashBeforeTheRenameLeavesTheOldFileIntact()
+    {
+        var store = Open();
+        store.SetInt("HighestScore", 100);
+        store.Save();
+        store.SetInt("HighestScore", 999);
+        store.BeforeReplace = () => throw new SimulatedCrash();
+        Assert.Throws<SimulatedCrash>(() => store.Save());
+
+        Assert.True(System.IO.File.Exists(File + ".tmp"));
+        var afterCrash = Open();
+        Assert.Equal(100, afterCrash.GetInt("HighestScore"));
+        afterCrash.SetInt("HighestScore", 150);
+        Assert.True(afterCrash.Save());
+        Assert.Equal(150, Open().GetInt("HighestScore"));
+        Assert.False(System.IO.File.Exists(File + ".tmp"));
+        Assert.Empty(logged);
+    }
+
+    [Fact]
+    public void RefusedWriteReportsFailureOnceAndKeepsTheOldFile()
+    {
+        var store = Open();
+        store.SetString("uid", "old");
+        store.Save();
+        store.SetString("uid", "new");
+        store.BeforeReplace = () => throw new IOException("disk full");
+        Assert.False(store.Save());
+        Assert.Single(logged);
+        Assert.Contains("disk full", logged[0]);
+        Assert.Equal("old", Open().GetString("uid"));
+        Assert.False(System.IO.File.Exists(File + ".tmp"));
+    }
+
+    [Fact]
+    public void HandEditedValuesThatDoNotParseCountAsMissingAndTheRestSurvive()
+    {
+        System.IO.File.WriteAllText(File,
+            "{\"int\":{\"TotalPoint\":\"three\",\"HighestScore\":4200,\"NumberPlayed\":\"7\",\"Big\":1e40}," +
+            "\"string\":{\"Lang\":5,\"Name\":\"ok\"},\"other\":{\"x\":1}}");
+        var store = Open();
+        Assert.False(store.HasKey("TotalPoint"));
+        Assert.False(store.HasKey("Big"));
+        Assert.False(store.HasKey("Lang"));
+        Assert.Equal((4200, 7, "ok"), (store.GetInt("HighestScore"), store.GetInt("NumberPlayed"), store.GetString("Name")));
+        Assert.True(System.IO.File.Exists(File));
+        Assert.Equal(4, logged.Count);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"int\":{\"TotalPoint\":3")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\0\0\0\0")]
+    public void DamagedFileIsSetAsideWithATimeStampAndNeverOverwritten(string damaged)
+    {
+        System.IO.File.WriteAllText(File, damaged, Encoding.UTF8);
+        var expectedAside = File + ".damaged-20261223-023015";
+
+        var store = Open();
+        Assert.Empty(store.Keys);
+        Assert.Single(logged);
+        Assert.Contains(expectedAside, logged[0]);
+        Assert.Equal(damaged, System.IO.File.ReadAllText(expectedAside));
+
+        store.SetInt("TotalPoint", 1);
+        Assert.True(store.Save());
+        System.IO.File.WriteAllText(File, damaged);
+        Open();
+        Assert.Equal(damaged, System.IO.File.ReadAllText(expectedAside));
+        Assert.Equal(damaged, System.IO.File.ReadAllText(expectedAside + "-1"));
+        Assert.Equal(2, logged.Count);
+    }
+
+    private sealed class SimulatedCrash : Exception;
+
+    private sealed class StoppedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+}

@@ -1,0 +1,59 @@
+using HopHopCart.Engine.Hosting;
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Settings;
+using Zem.WebRequest;
+
+namespace HopHopCart.Game.Tests.Library;
+
+/// <summary>
+/// A fresh headless world with a manual wall clock and an in-memory preference store, the library's statics
+/// reset and the debug log captured. Test classes derive from it.
+/// </summary>
+public abstract class LibraryFixture : IDisposable
+{
+    protected LibraryFixture()
+    {
+        ResetStatics();
+        Log.Print = false;
+        Log.Clear();
+        Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero));
+        Host = new HeadlessHost(new WorldOptions { TimeProvider = Clock, Seed = 48 });
+    }
+
+    protected HeadlessHost Host { get; }
+    protected ManualClock Clock { get; }
+    protected World World => Host.World;
+    protected PreferenceStore Prefs => World.Prefs;
+
+    /// <summary>
+    /// Steps frames until the condition holds, waiting between frames (bounded) for background work to post its
+    /// result, so that answers from a real socket arrive without a fixed sleep.
+    /// </summary>
+    protected bool StepUntilAnswered(Func<bool> condition, int maxFrames = 50)
+    {
+        for (var frame = 0; frame < maxFrames && !condition(); frame++)
+        {
+            SpinWait.SpinUntil(() => World.MainThread.PendingCount > 0, TimeSpan.FromSeconds(10));
+            Host.Step();
+        }
+        return condition();
+    }
+
+    protected static void UseSettings(Dictionary<string, string> environment) =>
+        GameSettings.Current = GameSettings.Load(null, name => environment.GetValueOrDefault(name), _ => { });
+
+    public virtual void Dispose()
+    {
+        ResetStatics();
+        Log.Print = true;
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetStatics()
+    {
+        WebRequest.ResetForTests();
+        RankingOstrel.ResetForTests();
+        GameSettings.ResetForTests();
+    }
+}
