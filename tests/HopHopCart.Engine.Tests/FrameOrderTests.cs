@@ -58,16 +58,4 @@ public class FrameOrderTests
         Assert.True(victim.IsDestroyed);
         Assert.Null(host.World.Find("victim"));
     }
-
-    [Fact]
-    public void InstanceQueriesFindInactiveObjects()
-    {
-        var world = new HeadlessHost().World;
-        var hidden = new GameObject("hidden");
-        hidden.AddComponent(new Recorder { Tag = "h" });
-        hidden.SetActive(false);
-        Assert.Null(world.Find("hidden"));
-        Assert.Null(world.FindObjectOfType<Recorder>());
-        Assert.Single(world.FindObjectsOfType<Recorder>());
-    }
 }

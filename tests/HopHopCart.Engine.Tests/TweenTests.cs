@@ -285,6 +285,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void ALoopingSequenceReplaysItsTweensFromTheirStartValues()
+    {
+        var cube = new GameObject("cube").Transform;
+        var completions = new List<int>();
+        var seq = Tween.Sequence()
+            .Append(cube.LocalMoveX(2f, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions.Add(Frame)))
+            .Append(cube.LocalMoveY(1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2);
+        host.Step(75);
+        AssertClose(new Vector3(1, 0, 0), cube.LocalPosition);
+        host.Step(45);
+        Assert.Equal(new Vector3(2, 1, 0), cube.LocalPosition);
+        Assert.Equal([30, 90], completions);
+        Assert.True(seq.IsComplete);
+    }
+
+    [Fact]
     public void KillingASequenceOrATargetInsideItCompletesNothing()
     {
         var a = new GameObject("a").Transform;
@@ -308,6 +325,29 @@ public class TweenTests
         Assert.Equal(["b", "seq"], completed);
         Assert.True(b.Position.X < 5f);
         Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void ASequenceKilledByOneOfItsTweensDoesNotComplete()
+    {
+        var cube = new GameObject("cube").Transform;
+        var completed = false;
+        Sequence seq = null!;
+        seq = Tween.Sequence().Join(cube.MoveX(1f, 0.5f).OnComplete(() => seq.Kill())).OnComplete(() => completed = true);
+        host.Step(60);
+        Assert.False(completed);
+        Assert.False(seq.IsActive);
+        Assert.Throws<InvalidOperationException>(() => Tween.Sequence().Join(cube.MoveY(1f, 1f)).Join(seq));
+    }
+
+    [Fact]
+    public void ATweensTimingIsFixedOnceItIsInASequence()
+    {
+        var cube = new GameObject("cube").Transform;
+        var move = cube.MoveX(1f, 1f);
+        Tween.Sequence().Append(move);
+        Assert.Throws<InvalidOperationException>(() => move.SetDelay(1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => cube.MoveY(1f, 1f).SetLoops(0));
     }
 
     [Fact]

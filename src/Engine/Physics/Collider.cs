@@ -1,10 +1,58 @@
+using System.Numerics;
 using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Engine.Physics;
 
-/// <summary>A collision shape on an object; static unless a rigid body sits on it or above it.</summary>
+/// <summary>
+/// A collision shape on an object; static unless a rigid body sits on it or above it. A disabled collider, or one
+/// on an inactive object, is out of the simulation and out of ray casts.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool Enabled { get; set; } = true;
-    public bool IsTrigger { get; set; }
+    private bool enabled = true;
+    private bool isTrigger;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            ShapeDirty = true;
+        }
+    }
+
+    /// <summary>A trigger reports bodies entering it and stops nothing.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeDirty = true;
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with: on its object or the nearest one above it.</summary>
+    public Rigidbody? AttachedRigidbody => IsAlive ? Owner ?? PhysicsWorld.FindOwner(Transform) : null;
+
+    // Bookkeeping of the physics world.
+    internal ColliderShape? Shape;
+    internal Jitter2.Dynamics.RigidBody? Body;
+    internal Rigidbody? Owner;
+    internal Matrix4x4 ShapeMatrix;
+    internal int SyncedVersion = int.MinValue;
+    internal bool ShapeDirty = true;
+    internal bool Registered;
+    internal bool InSimulation => Shape != null;
+
+    /// <summary>Builds the geometry seen from a body whose space is reached by <paramref name="toBody"/>; null when empty.</summary>
+    internal abstract ShapeParts? BuildShape(in Matrix4x4 toBody);
+
+    internal override void OnAdded() => World.Physics.Register(this);
+    internal override void OnRemoved() => World.Physics.Unregister(this);
+    internal override void OnHierarchyActiveChanged() => ShapeDirty = true;
 }
+

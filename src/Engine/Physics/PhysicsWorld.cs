@@ -1,11 +1,452 @@
+using System.Diagnostics;
+using System.Numerics;
 using HopHopCart.Engine.Scene;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JMotionType = Jitter2.Dynamics.MotionType;
+using JMassMode = Jitter2.Dynamics.MassInertiaUpdateMode;
 
 namespace HopHopCart.Engine.Physics;
 
-/// <summary>The rigid-body world of one engine world, stepped at a fixed rate.</summary>
+/// <summary>
+/// The rigid-body world of one engine world, on Jitter2. The frame loop calls <see cref="Advance"/>, which runs
+/// fixed steps of <see cref="FixedDeltaTime"/> from an accumulator (at most <see cref="MaxStepsPerFrame"/> per
+/// frame), then hands out collision and trigger messages. Transforms are the truth between steps: code that moves
+/// an object moves its body or static collider before the next step or ray cast.
+/// </summary>
 public sealed class PhysicsWorld(World world)
 {
+    public const float FixedDeltaTime = 1f / 60f;
+
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly List<ColliderShape> triggers = new();
+    private readonly ContactTracker contacts = new();
+    private readonly TriggerTracker triggerTracker = new();
+    private readonly LayerCollisionTable layers = new();
+    private readonly List<(Collider, Collider)> pendingCollisions = new();
+    private readonly List<(Collider, Collider)> pendingTriggers = new();
+    private readonly List<Component> recipients = new();
+    private Jitter2.World? jitter;
+    private double accumulator;
+    private bool topologyDirty;
+    private Vector3 gravity = new(0, -9.81f, 0);
+    private int substeps = 2;
+
     public World World { get; } = world;
 
-    internal void Advance(float deltaTime) { }
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (jitter != null) jitter.Gravity = value.ToJitter();
+        }
+    }
+
+    /// <summary>Caps the catch-up after a long frame; the rest of the backlog is dropped.</summary>
+    public int MaxStepsPerFrame { get; set; } = 4;
+
+    /// <summary>Solver sub-steps inside one fixed step; two keep stacks of goods in a basket steady.</summary>
+    public int Substeps
+    {
+        get => substeps;
+        set
+        {
+            substeps = Math.Max(1, value);
+            if (jitter != null) jitter.SubstepCount = substeps;
+        }
+    }
+
+    public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>Fixed steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Wall time of the last fixed step in milliseconds (for frame statistics).</summary>
+    public double LastStepMilliseconds { get; private set; }
+
+    public int BodyCount => rigidbodies.Count(static b => b.Body != null);
+
+    internal Jitter2.World Jitter => jitter ??= CreateJitter();
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => layers.Ignore(layerA, layerB, ignore);
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !layers.Collide(layerA, layerB);
+
+    internal void Advance(float deltaTime)
+    {
+        if (jitter == null) return;
+        SyncTransforms();
+        accumulator += deltaTime;
+        var steps = 0;
+        while (accumulator >= FixedDeltaTime - 1e-6 && steps < MaxStepsPerFrame)
+        {
+            StepOnce();
+            accumulator -= FixedDeltaTime;
+            steps++;
+        }
+        if (accumulator >= FixedDeltaTime) accumulator = 0;
+        if (steps > 0) WriteBack();
+        DeliverMessages();
+    }
+
+    /// <summary>The first collider hit on a layer in <paramref name="layerMask"/>; colliders around the origin are skipped.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.DefaultRaycastLayers)
+    {
+        hit = default;
+        if (jitter == null || !(maxDistance > 0)) return false;
+        SyncTransforms();
+        var tree = jitter.DynamicTree;
+        var origin = ray.Origin.ToJitter();
+        var direction = ray.Direction.ToJitter();
+        DynamicTree.RayCastFilterPre pre = proxy => proxy is ColliderShape s && LayerMask.Contains(layerMask, s.Collider.GameObject.Layer);
+        DynamicTree.RayCastFilterPost post = static result => result.Normal.LengthSquared() > 0;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin, direction, pre, post, out var proxy, out var normal, out var lambda)
+            : tree.RayCast(origin, direction, maxDistance, pre, post, out proxy, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape) return false;
+        hit = new RaycastHit(ray.GetPoint(lambda), Vector3.Normalize(normal.ToNumerics()), shape.Collider, lambda);
+        return true;
+    }
+
+    /// <summary>Brings bodies and static colliders up to date with the transforms (done before steps and ray casts).</summary>
+    public void SyncTransforms()
+    {
+        if (jitter == null) return;
+        foreach (var body in rigidbodies) SyncBody(body);
+        foreach (var collider in colliders) SyncCollider(collider);
+        foreach (var body in rigidbodies)
+            if (body.MassDirty && body.Body != null) UpdateMass(body);
+        topologyDirty = false;
+    }
+
+    /// <summary>Runs the hot paths once on a throwaway scene far below the world, so the first run has no hitch.</summary>
+    public void WarmUp() => PhysicsWarmUp.Run(this);
+
+    internal void Register(Collider collider)
+    {
+        _ = Jitter;
+        collider.Registered = true;
+        collider.ShapeDirty = true;
+        colliders.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        RemoveShape(collider);
+        collider.Registered = false;
+        colliders.Remove(collider);
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        _ = Jitter;
+        body.Registered = true;
+        rigidbodies.Add(body);
+        topologyDirty = true;
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        RemoveBody(body);
+        body.Registered = false;
+        rigidbodies.Remove(body);
+        topologyDirty = true;
+    }
+
+    internal void TopologyChanged() => topologyDirty = true;
+
+    /// <summary>Drops queued messages and contact memory (after a warm-up).</summary>
+    internal void ForgetMessages()
+    {
+        pendingCollisions.Clear();
+        pendingTriggers.Clear();
+    }
+
+    internal static Rigidbody? FindOwner(Transform transform)
+    {
+        for (var t = transform; t != null; t = t.Parent)
+            foreach (var component in t.GameObject.Components)
+                if (component is Rigidbody { Registered: true, IsDestroyed: false } body) return body;
+        return null;
+    }
+
+    internal void StepOnce()
+    {
+        var started = Stopwatch.GetTimestamp();
+        jitter!.Step(FixedDeltaTime, MultiThreaded);
+        contacts.AfterStep(jitter, pendingCollisions);
+        if (triggers.Count > 0) triggerTracker.Update(jitter.DynamicTree, triggers, CanMeet, pendingTriggers);
+        StepCount++;
+        LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    private Jitter2.World CreateJitter()
+    {
+        var created = new Jitter2.World
+        {
+            Gravity = gravity.ToJitter(),
+            SubstepCount = substeps,
+            NarrowPhaseFilter = contacts,
+            BroadPhaseFilter = new LayerCollisionFilter(layers),
+        };
+        return created;
+    }
+
+    private bool CanMeet(ColliderShape trigger, ColliderShape other) =>
+        (trigger.Collider.Owner != null || other.Collider.Owner != null)
+        && layers.Collide(trigger.Collider.GameObject.Layer, other.Collider.GameObject.Layer);
+
+    private void SyncBody(Rigidbody body)
+    {
+        var live = body.GameObject.ActiveInHierarchy;
+        if (live && body.Body == null)
+        {
+            var created = jitter!.CreateRigidBody();
+            created.Tag = body;
+            created.EnableCcd = true;
+            // Close to the familiar engines' defaults: no linear drag, a little angular drag.
+            created.Damping = (0f, 0.001f);
+            body.ApplySettings(created);
+            body.Body = created;
+            body.MassDirty = true;
+            PlaceBody(body);
+            topologyDirty = true;
+        }
+        else if (!live && body.Body != null)
+        {
+            RemoveBody(body);
+            topologyDirty = true;
+        }
+        else if (body.Body != null && body.Transform.Version != body.SyncedVersion)
+        {
+            PlaceBody(body);
+        }
+    }
+
+    private static void PlaceBody(Rigidbody body)
+    {
+        var transform = body.Transform;
+        var rotation = transform.Rotation;
+        body.Body!.Position = (transform.Position + Vector3.Transform(body.CenterOfMass, rotation)).ToJitter();
+        body.Body.Orientation = rotation.ToJitter();
+        body.SyncedVersion = transform.Version;
+    }
+
+    private void RemoveBody(Rigidbody body)
+    {
+        if (body.Body == null) return;
+        body.KeepMotion();
+        foreach (var collider in colliders)
+            if (collider.Body == body.Body) DropShape(collider);
+        WakeTouching(body.Body);
+        jitter!.Remove(body.Body);
+        body.Body = null;
+    }
+
+    private void SyncCollider(Collider collider)
+    {
+        var transform = collider.Transform;
+        var moved = transform.Version != collider.SyncedVersion;
+        var live = collider.Enabled && collider.GameObject.ActiveInHierarchy;
+        if (!live)
+        {
+            if (collider.Shape != null) RemoveShape(collider);
+            collider.ShapeDirty = true;
+            return;
+        }
+        if (!moved && !collider.ShapeDirty && !topologyDirty) return;
+
+        var owner = FindOwner(transform);
+        if (owner is { Body: null }) return;
+        var (position, rotation) = owner == null ? (transform.Position, transform.Rotation) : (owner.Transform.Position, owner.Transform.Rotation);
+        var toBody = transform.LocalToWorldMatrix * Inverse(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
+        var rebuild = collider.ShapeDirty || owner != collider.Owner || collider.Shape == null || !NearlyEqual(toBody, collider.ShapeMatrix);
+        collider.SyncedVersion = transform.Version;
+        collider.ShapeDirty = false;
+        if (!rebuild)
+        {
+            if (owner == null) MoveStatic(collider.Body!, position, rotation);
+            return;
+        }
+
+        RemoveShape(collider);
+        collider.ShapeDirty = false;
+        collider.ShapeMatrix = toBody;
+        var parts = collider.BuildShape(toBody);
+        if (parts is not { } p) return;
+        var shape = new ColliderShape(collider, p.Inner, p.Translation, p.Linear);
+        var host = owner?.Body ?? CreateStaticBody(collider, position, rotation);
+        if (owner != null) shape.Translation = p.Translation - owner.CenterOfMass.ToJitter();
+        host.AddShape(shape, JMassMode.Preserve);
+        collider.Shape = shape;
+        collider.Body = host;
+        collider.Owner = owner;
+        if (owner != null) owner.MassDirty = true;
+        if (collider.IsTrigger) triggers.Add(shape);
+    }
+
+    private JBody CreateStaticBody(Collider collider, Vector3 position, Quaternion rotation)
+    {
+        var body = jitter!.CreateRigidBody();
+        body.Tag = collider;
+        body.MotionType = JMotionType.Static;
+        body.Position = position.ToJitter();
+        body.Orientation = rotation.ToJitter();
+        return body;
+    }
+
+    private static void MoveStatic(JBody body, Vector3 position, Quaternion rotation)
+    {
+        var jPosition = position.ToJitter();
+        var jRotation = rotation.ToJitter();
+        if (body.Position != jPosition) body.Position = jPosition;
+        if (body.Orientation != jRotation) body.Orientation = jRotation;
+    }
+
+    /// <summary>Takes a collider's shape out of the simulation and ends its contacts.</summary>
+    private void RemoveShape(Collider collider)
+    {
+        var shape = collider.Shape;
+        if (shape == null) return;
+        var body = collider.Body!;
+        if (collider.Owner == null)
+        {
+            WakeTouching(body);
+            jitter!.Remove(body);
+        }
+        else if (collider.Owner.Body == body)
+        {
+            body.RemoveShape(shape, JMassMode.Preserve);
+            collider.Owner.MassDirty = true;
+            body.SetActivationState(true);
+        }
+        DropShape(collider);
+    }
+
+    /// <summary>Forgets a collider's shape whose body is going away with it.</summary>
+    private void DropShape(Collider collider)
+    {
+        if (collider.Shape == null) return;
+        contacts.Forget(collider.Shape);
+        triggerTracker.Forget(collider.Shape);
+        triggers.Remove(collider.Shape);
+        collider.Shape = null;
+        collider.Body = null;
+        collider.Owner = null;
+        collider.ShapeDirty = true;
+    }
+
+    private static void WakeTouching(JBody body)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != JMotionType.Static) other.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Puts the centre of mass at the body origin and sets mass and inertia from the solid colliders.</summary>
+    private void UpdateMass(Rigidbody body)
+    {
+        body.MassDirty = false;
+        var jBody = body.Body!;
+        var totalMass = 0f;
+        var weighted = JVector.Zero;
+        foreach (var shape in jBody.Shapes)
+        {
+            if (shape is not ColliderShape s) continue;
+            s.Translation = s.BaseTranslation;
+            if (s.Collider.IsTrigger) continue;
+            s.CalculateMassInertia(out _, out var center, out var mass);
+            if (!(mass > 0) || !float.IsFinite(mass)) continue;
+            totalMass += mass;
+            weighted += center * mass;
+        }
+        var centerOfMass = totalMass > 0 ? (weighted * (1f / totalMass)).ToNumerics() : Vector3.Zero;
+        foreach (var shape in jBody.Shapes)
+            if (shape is ColliderShape s) s.Translation = s.BaseTranslation - centerOfMass.ToJitter();
+        body.CenterOfMass = centerOfMass;
+        SetMassInertia(jBody, body.Mass, totalMass > 0);
+        PlaceBody(body);
+    }
+
+    private static void SetMassInertia(JBody body, float mass, bool fromShapes)
+    {
+        if (fromShapes)
+        {
+            try
+            {
+                body.SetMassInertia(mass);
+                var inverse = body.InverseInertia;
+                if (float.IsFinite(inverse.M11) && float.IsFinite(inverse.M22) && float.IsFinite(inverse.M33)) return;
+            }
+            catch (ArgumentException)
+            {
+            }
+        }
+        // No solid volume to measure: behave like a unit cube of that mass.
+        var inertia = new JSymmetricMatrix(mass / 6f, 0, 0, mass / 6f, 0, mass / 6f);
+        body.SetMassInertia(inertia, mass, false);
+    }
+
+    private void WriteBack()
+    {
+        foreach (var body in rigidbodies)
+        {
+            var jBody = body.Body;
+            if (jBody == null || !jBody.IsActive) continue;
+            var rotation = jBody.Orientation.ToNumerics();
+            var position = jBody.Position.ToNumerics() - Vector3.Transform(body.CenterOfMass, rotation);
+            body.Transform.Position = position;
+            body.Transform.Rotation = rotation;
+        }
+        foreach (var body in rigidbodies)
+            if (body.Body != null) body.SyncedVersion = body.Transform.Version;
+    }
+
+    private void DeliverMessages()
+    {
+        if (pendingCollisions.Count == 0 && pendingTriggers.Count == 0) return;
+        var collisions = pendingCollisions.ToArray();
+        var triggerEntries = pendingTriggers.ToArray();
+        pendingCollisions.Clear();
+        pendingTriggers.Clear();
+        foreach (var (a, b) in collisions)
+        {
+            if (!a.IsAlive || !b.IsAlive) continue;
+            Send(a, behaviour => behaviour.OnCollisionEnter(new Collision(b)));
+            Send(b, behaviour => behaviour.OnCollisionEnter(new Collision(a)));
+        }
+        foreach (var (trigger, other) in triggerEntries)
+        {
+            if (!trigger.IsAlive || !other.IsAlive) continue;
+            Send(trigger, behaviour => behaviour.OnTriggerEnter(other));
+            Send(other, behaviour => behaviour.OnTriggerEnter(trigger));
+        }
+    }
+
+    /// <summary>Calls behaviours on the collider's object and, if elsewhere, on its rigid body's object.</summary>
+    private void Send(Collider collider, Action<Behaviour> message)
+    {
+        recipients.Clear();
+        recipients.AddRange(collider.GameObject.Components);
+        var bodyObject = collider.Owner?.GameObject;
+        if (bodyObject != null && bodyObject != collider.GameObject) recipients.AddRange(bodyObject.Components);
+        foreach (var component in recipients.ToArray())
+            if (component is Behaviour behaviour && behaviour.IsAlive && behaviour.GameObject.ActiveInHierarchy) message(behaviour);
+    }
+
+    private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float tolerance = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) < tolerance && MathF.Abs(a.M12 - b.M12) < tolerance && MathF.Abs(a.M13 - b.M13) < tolerance
+            && MathF.Abs(a.M21 - b.M21) < tolerance && MathF.Abs(a.M22 - b.M22) < tolerance && MathF.Abs(a.M23 - b.M23) < tolerance
+            && MathF.Abs(a.M31 - b.M31) < tolerance && MathF.Abs(a.M32 - b.M32) < tolerance && MathF.Abs(a.M33 - b.M33) < tolerance
+            && MathF.Abs(a.M41 - b.M41) < tolerance && MathF.Abs(a.M42 - b.M42) < tolerance && MathF.Abs(a.M43 - b.M43) < tolerance;
+    }
 }

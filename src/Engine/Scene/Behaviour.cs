@@ -17,6 +17,8 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool Held;
+    internal bool QueuedForStart;
 
     public bool Enabled
     {
@@ -25,7 +27,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            World.Lifecycle.Refresh(this);
+            if (IsAttached) World.Lifecycle.Refresh(this);
         }
     }
 

@@ -15,6 +15,8 @@ public abstract class Component
     /// <summary>True when this component is destroyed or was never attached.</summary>
     public bool IsAlive => !IsDestroyed && gameObject is { IsDestroyed: false };
 
+    internal bool IsAttached => gameObject != null;
+
     internal void Attach(GameObject owner) => gameObject = owner;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

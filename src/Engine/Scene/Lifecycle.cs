@@ -18,7 +18,11 @@ internal sealed class Lifecycle
     public void Add(Behaviour behaviour)
     {
         behaviours.Add(behaviour);
-        if (holdDepth > 0) held.Add(behaviour);
+        if (holdDepth > 0)
+        {
+            behaviour.Held = true;
+            held.Add(behaviour);
+        }
         else Refresh(behaviour);
     }
 
@@ -33,6 +37,7 @@ internal sealed class Lifecycle
         if (--holdDepth > 0) return;
         var batch = held.ToArray();
         held.Clear();
+        foreach (var behaviour in batch) behaviour.Held = false;
         foreach (var behaviour in batch) AwakeIfActive(behaviour);
         foreach (var behaviour in batch) Refresh(behaviour);
     }
@@ -47,13 +52,17 @@ internal sealed class Lifecycle
     /// <summary>Brings a behaviour's Awake/OnEnable/OnDisable calls up to date with its flags.</summary>
     public void Refresh(Behaviour behaviour)
     {
-        if (behaviour.IsDestroyed || holdDepth > 0 && held.Contains(behaviour)) return;
+        if (behaviour.IsDestroyed || behaviour.Held) return;
         AwakeIfActive(behaviour);
         var shouldRun = behaviour.IsActiveAndEnabled && !behaviour.GameObject.IsDestroying;
         if (shouldRun && !behaviour.EnabledCalled)
         {
             behaviour.EnabledCalled = true;
-            if (!behaviour.Started && !pendingStart.Contains(behaviour)) pendingStart.Add(behaviour);
+            if (!behaviour.Started && !behaviour.QueuedForStart)
+            {
+                behaviour.QueuedForStart = true;
+                pendingStart.Add(behaviour);
+            }
             behaviour.OnEnable();
         }
         else if (!shouldRun && behaviour.EnabledCalled)
@@ -81,6 +90,7 @@ internal sealed class Lifecycle
             pendingStart.Clear();
             foreach (var behaviour in frameBuffer)
             {
+                behaviour.QueuedForStart = false;
                 if (behaviour.Started || !behaviour.IsActiveAndEnabled) continue;
                 behaviour.Started = true;
                 behaviour.Start();
@@ -108,7 +118,6 @@ internal sealed class Lifecycle
             behaviour.OnDisable();
         }
         if (behaviour.Awoken) behaviour.OnDestroy();
-        pendingStart.Remove(behaviour);
         needsCompaction = true;
     }
 

@@ -23,6 +23,9 @@ public sealed class Coroutine
     public Component? Owner { get; }
     public bool IsDone { get; private set; }
 
+    /// <summary>Waiting on another routine that has just finished, so it may continue in this frame.</summary>
+    internal bool CanContinueNow => !IsDone && waitingFor is { IsDone: true };
+
     internal void Stop() => IsDone = true;
 
     /// <summary>Runs until the next wait. Returns false when the routine has finished.</summary>

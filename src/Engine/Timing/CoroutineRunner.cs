@@ -36,6 +36,17 @@ public sealed class CoroutineRunner
         buffer.AddRange(running);
         foreach (var coroutine in buffer)
             coroutine.MoveNext(frameClock);
+        // A routine waiting on one that finished later in this pass goes on now, not a frame late.
+        for (var resumed = true; resumed;)
+        {
+            resumed = false;
+            foreach (var coroutine in buffer)
+            {
+                if (!coroutine.CanContinueNow) continue;
+                coroutine.MoveNext(frameClock);
+                resumed = true;
+            }
+        }
         running.RemoveAll(static c => c.IsDone);
     }
 }

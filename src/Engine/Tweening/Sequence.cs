@@ -56,9 +56,11 @@ public sealed class Sequence : Tween
         foreach (var entry in entries) entry.Tween.Goto(time - entry.At);
     }
 
-    // Later tweens go back first so that an earlier tween of the same value ends up deciding the start.
+    // The last loop finishes first (its tweens complete even if the frame jumped past them); then later tweens
+    // go back first so that an earlier tween of the same value ends up deciding the start.
     private protected override void RestartLoop()
     {
+        foreach (var entry in entries) entry.Tween.Goto(Duration - entry.At);
         for (var i = entries.Count - 1; i >= 0; i--) entries[i].Tween.Rewind();
     }
 

@@ -92,6 +92,7 @@ public abstract class Tween
         if (active + Clock.TimeTolerance >= LoopedDuration)
         {
             Apply(Easing.Evaluate(Ease, 1));
+            if (killed) return;
             IsComplete = true;
             CompleteCallback?.Invoke();
             return;

@@ -44,5 +44,6 @@ public static class TweenSettings
     private static void RequireNotStarted(Tween tween)
     {
         if (tween.HasStarted) throw new InvalidOperationException("A tween's timing cannot change once it has started.");
+        if (tween.Owner != null) throw new InvalidOperationException("Set a tween's timing before adding it to a sequence.");
     }
 }

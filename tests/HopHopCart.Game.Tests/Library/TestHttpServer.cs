@@ -7,7 +7,7 @@ namespace HopHopCart.Game.Tests.Library;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 for the client tests. Every path answers 200 with a body naming the path and
-/// query, except "/status/N" (status N with a body) and "/hang" (never answers). Records every request.
+/// query, except paths under "/status/N/" (status N with a body), "/empty" (an empty body) and "/hang" (never answers). Records every request.
 /// </summary>
 public sealed class TestHttpServer : IDisposable
 {
@@ -64,7 +64,8 @@ public sealed class TestHttpServer : IDisposable
             Requests.Enqueue(new Received(request.HttpMethod, request.RawUrl ?? "", request.ContentType ?? "", reader.ReadToEnd()));
         var path = request.Url!.AbsolutePath;
         if (path == "/hang") return;
-        var status = path.StartsWith("/status/", StringComparison.Ordinal) ? int.Parse(path["/status/".Length..]) : 200;
+        var segments = path.Split('/');
+        var status = segments is [_, "status", var code, ..] ? int.Parse(code) : 200;
         var body = path == "/empty" ? "" : BodyFor(request.RawUrl ?? "");
         try
         {

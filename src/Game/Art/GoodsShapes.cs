@@ -1,0 +1,73 @@
+using System.Numerics;
+using HopHopCart.Engine.Rendering;
+
+namespace HopHopCart.Game.Art;
+
+/// <summary>Recurring pieces of the goods: leaves, stalks, bent tubes, front decals and labels.</summary>
+internal static class GoodsShapes
+{
+    /// <summary>A flat leaf whose base sits at <paramref name="origin"/>, leaning by <paramref name="angleZ"/>
+    /// degrees from upright (negative leans towards +x).</summary>
+    public static MeshBuilder Sprout(this MeshBuilder b, Vector3 origin, float angleZ, float length, float width,
+        Color color, float turnY = 0)
+    {
+        var direction = Direction(angleZ);
+        var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnY * MathF.PI / 180));
+        return b.Sphere(origin + turned * (length / 2), new Vector3(width, length, width * 0.3f), color, 6, 4,
+            new Vector3(0, turnY, angleZ));
+    }
+
+    /// <summary>A thin upright stalk from <paramref name="origin"/>, leaning like <see cref="Sprout"/>.</summary>
+    public static MeshBuilder Stalk(this MeshBuilder b, Vector3 origin, float angleZ, float length, float radius,
+        Color color, int segments = 5) =>
+        b.Cylinder(origin + Direction(angleZ) * (length / 2), radius, length, color, segments, new Vector3(0, 0, angleZ));
+
+    /// <summary>A tube bent through <paramref name="points"/> in the xy plane, one frustum per step.</summary>
+    public static MeshBuilder Bent(this MeshBuilder b, IReadOnlyList<Vector3> points, IReadOnlyList<float> radii,
+        Color color, int segments = 6, Color? tips = null)
+    {
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var (p, q) = (points[i], points[i + 1]);
+            var step = q - p;
+            var angleZ = MathF.Atan2(-step.X, step.Y) * 180 / MathF.PI;
+            var tip = i == 0 || i + 2 == points.Count;
+            b.Frustum((p + q) / 2, radii[i], radii[i + 1], step.Length() * 1.08f, tip && tips is { } t ? t : color,
+                segments, new Vector3(0, 0, angleZ));
+        }
+        return b;
+    }
+
+    /// <summary>A disc facing the camera (-z).</summary>
+    public static MeshBuilder FrontDisc(this MeshBuilder b, Vector3 center, float radius, Color color, int segments = 12) =>
+        b.Disc(center, radius, color, segments, new Vector3(-90, 0, 0));
+
+    /// <summary>A rectangle facing the camera (-z), <paramref name="size"/> = width and height.</summary>
+    public static MeshBuilder FrontRect(this MeshBuilder b, Vector3 center, Vector2 size, Color color) =>
+        b.Quad(center, size, color, new Vector3(-90, 0, 0));
+
+    /// <summary>An ellipse facing the camera.</summary>
+    public static MeshBuilder FrontOval(this MeshBuilder b, Vector3 center, Vector2 size, Color color, int segments = 12) =>
+        b.Group(center, Vector3.Zero, new Vector3(size.X, size.Y, 1),
+            g => g.FrontDisc(Vector3.Zero, 0.5f, color, segments));
+
+    /// <summary>A word on the front at depth <paramref name="center"/>.Z (slightly in front of the surface).</summary>
+    public static MeshBuilder Word(this MeshBuilder b, string text, Vector3 center, float height, Color color)
+    {
+        BlockLetters.Write(b, text, center, height, color);
+        return b;
+    }
+
+    /// <summary>A small apple or orange picture for juice cartons.</summary>
+    public static MeshBuilder FruitIcon(this MeshBuilder b, Vector3 center, float radius, Color fruit, Color leaf) =>
+        b.FrontDisc(center, radius, fruit, 10)
+            .Group(center + new Vector3(radius * 0.45f, radius * 1.05f, -0.002f), new Vector3(0, 0, -50),
+                new Vector3(radius * 0.5f, radius * 0.9f, 1), g => g.FrontDisc(Vector3.Zero, 0.5f, leaf, 6));
+
+    /// <summary>Unit direction of an upright line turned by <paramref name="angleZ"/> degrees about z.</summary>
+    public static Vector3 Direction(float angleZ)
+    {
+        var radians = angleZ * MathF.PI / 180;
+        return new Vector3(-MathF.Sin(radians), MathF.Cos(radians), 0);
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using HopHopCart.Engine.Hosting;
+using HopHopCart.Engine.Physics;
+using HopHopCart.Engine.Scene;
+using static HopHopCart.Engine.Tests.PhysicsTestScene;
+
+namespace HopHopCart.Engine.Tests;
+
+public class PhysicsCollisionTests
+{
+    [Fact]
+    public void DroppedBoxLandsOnFloorAndReportsOneCollision()
+    {
+        var host = new HeadlessHost();
+        var floor = Floor(host.World);
+        var floorLog = Record(floor);
+        var box = Box(host.World, "Box", new Vector3(0, 3, 0), new Vector3(0.5f), body: true);
+        var boxLog = Record(box);
+
+        host.StepSeconds(4);
+
+        Assert.Equal(["Floor"], boxLog.Collisions);
+        Assert.Equal(["Box"], floorLog.Collisions);
+        Assert.InRange(box.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void GravityCanBeChangedAndSwitchedOffPerBody()
+    {
+        var host = new HeadlessHost();
+        host.World.Physics.Gravity = new Vector3(0, -20, 0);
+        var falling = Box(host.World, "a", new Vector3(0, 10, 0), Vector3.One, body: true);
+        var floating = Box(host.World, "b", new Vector3(5, 10, 0), Vector3.One, body: true);
+        floating.GetComponent<Rigidbody>()!.UseGravity = false;
+
+        host.StepSeconds(0.5f);
+
+        Assert.InRange(falling.Transform.Position.Y, 10 - 0.5f * 20 * 0.25f - 0.3f, 10 - 0.5f * 20 * 0.25f + 0.3f);
+        Assert.Equal(10, floating.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void RemovedBodyEndsItsContactsSoTheNextLandingIsANewCollision()
+    {
+        var host = new HeadlessHost();
+        Floor(host.World);
+        var box = Box(host.World, "Box", new Vector3(0, 1, 0), new Vector3(0.5f), body: true);
+        var log = Record(box);
+        host.StepSeconds(2);
+        Assert.Single(log.Collisions);
+
+        host.World.Destroy(box.GetComponent<Rigidbody>());
+        host.Step();
+        box.Transform.Position = new Vector3(0, 1, 0);
+        host.Step(5);
+        Assert.Equal(1f, box.Transform.Position.Y, 3);
+
+        box.AddComponent<Rigidbody>();
+        host.StepSeconds(2);
+        Assert.Equal(2, log.Collisions.Count);
+    }
+
+    [Fact]
+    public void DisabledColliderEndsContactsAndLetsBodiesFall()
+    {
+        var host = new HeadlessHost();
+        var shelf = Box(host.World, "Shelf", new Vector3(0, 1, 0), new Vector3(2, 0.2f, 2));
+        Floor(host.World);
+        var box = Box(host.World, "Box", new Vector3(0, 1.5f, 0), new Vector3(0.4f), body: true);
+        var log = Record(box);
+        host.StepSeconds(3);
+        Assert.Equal(["Shelf"], log.Collisions);
+
+        shelf.GetComponent<BoxCollider>()!.Enabled = false;
+        host.StepSeconds(2);
+        Assert.InRange(box.Transform.Position.Y, 0.15f, 0.25f);
+
+        shelf.GetComponent<BoxCollider>()!.Enabled = true;
+        box.Transform.Position = new Vector3(0, 1.5f, 0);
+        host.StepSeconds(2);
+        Assert.Equal(["Shelf", "Floor", "Shelf"], log.Collisions);
+    }
+
+    [Fact]
+    public void BodyOnAnInactiveObjectLeavesTheSimulation()
+    {
+        var host = new HeadlessHost();
+        var box = Box(host.World, "Box", new Vector3(0, 5, 0), Vector3.One, body: true);
+        box.SetActive(false);
+        host.StepSeconds(1);
+        Assert.Equal(5f, box.Transform.Position.Y);
+        Assert.False(CastDown(host.World, new Vector3(0, 10, 0), out _));
+
+        box.SetActive(true);
+        host.StepSeconds(0.5f);
+        Assert.True(box.Transform.Position.Y < 4.5f);
+    }
+
+    [Fact]
+    public void MovingTheParentOfABodyCarriesTheBodyAlong()
+    {
+        var host = new HeadlessHost();
+        var holder = new GameObject(host.World, "Holder");
+        var box = Box(host.World, "Box", new Vector3(0, 5, 0), Vector3.One, body: true);
+        box.GetComponent<Rigidbody>()!.UseGravity = false;
+        box.Transform.SetParent(holder.Transform);
+        host.Step();
+
+        holder.Transform.Position = new Vector3(3, 0, 0);
+        host.Step();
+
+        Assert.Equal(3f, box.Transform.Position.X, 3);
+        Assert.True(CastDown(host.World, new Vector3(3, 10, 0), out var hit));
+        Assert.Equal("Box", hit.GameObject.Name);
+    }
+
+    [Fact]
+    public void VelocityAndAngularVelocityDriveTheBody()
+    {
+        var host = new HeadlessHost();
+        var box = Box(host.World, "Box", Vector3.Zero, Vector3.One, body: true);
+        var body = box.GetComponent<Rigidbody>()!;
+        body.UseGravity = false;
+        body.Velocity = new Vector3(2, 0, 0);
+        body.AngularVelocity = new Vector3(0, MathF.PI, 0);
+
+        host.Step(30);
+
+        Assert.Equal(1f, box.Transform.Position.X, 1);
+        Assert.InRange(box.Transform.EulerAngles.Y, 86f, 91f);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        host.Step(10);
+        Assert.Equal(1f, box.Transform.Position.X, 1);
+    }
+}

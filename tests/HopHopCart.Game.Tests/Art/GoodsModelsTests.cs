@@ -1,0 +1,65 @@
+using System.Numerics;
+using HopHopCart.Game.Art;
+
+namespace HopHopCart.Game.Tests.Art;
+
+public class GoodsModelsTests
+{
+    public static TheoryData<string> Catalogue() => new(GoodsModels.Names);
+
+    [Fact]
+    public void CoversTheWholeCatalogueOnceEach()
+    {
+        Assert.Equal(62, GoodsModels.Names.Count);
+        Assert.Equal(GoodsModels.Names.Count, GoodsModels.Names.Distinct().Count());
+        Assert.All(GoodsModels.Names, name => Assert.Matches("^[a-z]+$", name));
+    }
+
+    [Theory]
+    [MemberData(nameof(Catalogue))]
+    public void EveryGoodsStandsOnItsBaseWithinOneUnit(string name)
+    {
+        var mesh = GoodsModels.Create(name);
+        var triangles = mesh.Triangles.Length / 3;
+        Assert.InRange(triangles, 12, 399);
+        Assert.Equal(mesh.Vertices.Length, mesh.Colors!.Length);
+
+        var (min, max) = mesh.Bounds;
+        var size = max - min;
+        Assert.Equal(GoodsModels.Size, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 3);
+        Assert.Equal(0, min.Y, 3);
+        Assert.Equal(0, (min.X + max.X) / 2, 3);
+        Assert.Equal(0, (min.Z + max.Z) / 2, 3);
+        Assert.All(mesh.Vertices, v => Assert.True(float.IsFinite(v.X + v.Y + v.Z), $"{name} has a bad vertex {v}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Catalogue))]
+    public void ColliderPointsWrapTheModel(string name)
+    {
+        var points = GoodsModels.ColliderPoints(name);
+        Assert.InRange(points.Length, 4, 70);
+        var (min, max) = GoodsModels.Create(name).Bounds;
+        var (hullMin, hullMax) = (points.Aggregate(Vector3.Min), points.Aggregate(Vector3.Max));
+        Assert.Equal(min, hullMin);
+        Assert.Equal(max, hullMax);
+    }
+
+    [Theory]
+    [InlineData("milk", "MILK")]
+    [InlineData("jam", "JAM")]
+    [InlineData("cola", "COLA")]
+    [InlineData("orange", null)]
+    public void LabelNamesTheWordPrintedOnThePackage(string name, string? label) =>
+        Assert.Equal(label, GoodsModels.LabelFor(name));
+
+    [Fact]
+    public void UnknownNamesAreRefusedClearly()
+    {
+        var error = Assert.Throws<ArgumentException>(() => GoodsModels.Create("Apple"));
+        Assert.Contains("Apple", error.Message);
+    }
+
+    [Fact]
+    public void SharesOneMeshPerKind() => Assert.Same(GoodsModels.Create("pear"), GoodsModels.Create("pear"));
+}

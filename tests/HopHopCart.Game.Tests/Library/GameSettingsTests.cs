@@ -1,0 +1,100 @@
+using HopHopCart.Game.Settings;
+
+namespace HopHopCart.Game.Tests.Library;
+
+public sealed class GameSettingsTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly List<string> log = new();
+    private readonly Dictionary<string, string> environment = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private GameSettings Load() => GameSettings.Load(folder.Path, name => environment.GetValueOrDefault(name), log.Add);
+
+    private void WriteFile(string json) => File.WriteAllText(folder.File(GameSettings.FileName), json);
+
+    [Fact]
+    public void DefaultsPointAtTheLocalServiceAndKeepTheOriginalKeys()
+    {
+        var settings = Load();
+        Assert.Equal("http://127.0.0.1:8048/r/", settings.RankingBaseUrl);
+        Assert.Equal("http://127.0.0.1:8048", settings.StudioBaseUrl);
+        Assert.Equal("RankingName", settings.RankingNameKey);
+        Assert.Equal("RankingUid", settings.RankingUidKey);
+        Assert.NotNull(settings.Signature);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void FileOverridesDefaultsAndEnvironmentOverridesTheFile()
+    {
+        WriteFile("""{ "RankingBaseUrl": "https://file.example/r/", "StudioBaseUrl": "https://studio.example/", "RewardAdUnitIdIos": "file-id", "SignatureSeed": 5, "SignatureMultiplier": "0x11" }""");
+        environment["HOPHOPCART_RANKING_BASE_URL"] = "https://env.example/game/r/";
+        environment["HOPHOPCART_SIGNATURE_SEED"] = "-9";
+
+        var settings = Load();
+        Assert.Equal("https://env.example/game/r/", settings.RankingBaseUrl);
+        Assert.Equal("https://studio.example", settings.StudioBaseUrl);
+        Assert.Equal("file-id", settings.RewardAdUnitIdIos);
+        Assert.Equal((-9, 0x11), (settings.Signature!.Seed, settings.Signature.Multiplier));
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("RankingBaseUrl", "https://example.com/ranking/")]
+    [InlineData("RankingBaseUrl", "file:///etc/r/")]
+    [InlineData("StudioBaseUrl", "javascript:alert(1)")]
+    [InlineData("AppStoreDeveloperUrl", "not a url")]
+    [InlineData("RankingUidKey", " \t ")]
+    public void ValueThatDoesNotFitIsIgnoredAndLoggedByNameOnly(string name, string value)
+    {
+        environment[GameSettings.VariableName(name)] = value;
+        var settings = Load();
+        var defaults = new GameSettings();
+        Assert.Equal(typeof(GameSettings).GetProperty(name)!.GetValue(defaults), typeof(GameSettings).GetProperty(name)!.GetValue(settings));
+        var line = Assert.Single(log);
+        Assert.Contains(name, line);
+        Assert.DoesNotContain(value, line.Replace(name, ""));
+    }
+
+    [Theory]
+    [InlineData("""{ "SignatureSeed": null }""")]
+    [InlineData("""{ "SignatureMultiplier": 4 }""")]
+    [InlineData("""{ "SignatureSeed": "secret words" }""")]
+    [InlineData("""{ "SignatureSeed": 1.5 }""")]
+    public void SignatureThatDoesNotFitSwitchesSendingOffWithoutShowingIt(string json)
+    {
+        WriteFile(json);
+        Assert.Null(Load().Signature);
+        var line = Assert.Single(log);
+        Assert.DoesNotContain("secret", line);
+        Assert.DoesNotContain("1.5", line);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("\0\0\0")]
+    public void DamagedFileLeavesTheDefaultsAndTheEnvironment(string content)
+    {
+        WriteFile(content);
+        environment["HOPHOPCART_STUDIO_BASE_URL"] = "https://studio.example";
+        var settings = Load();
+        Assert.Equal("http://127.0.0.1:8048/r/", settings.RankingBaseUrl);
+        Assert.Equal("https://studio.example", settings.StudioBaseUrl);
+        Assert.Single(log);
+    }
+
+    [Theory]
+    [InlineData("RankingBaseUrl", "HOPHOPCART_RANKING_BASE_URL")]
+    [InlineData("AppStoreDeveloperJpUrl", "HOPHOPCART_APP_STORE_DEVELOPER_JP_URL")]
+    [InlineData("BannerAdUnitIdIos", "HOPHOPCART_BANNER_AD_UNIT_ID_IOS")]
+    [InlineData("SignatureSeed", "HOPHOPCART_SIGNATURE_SEED")]
+    public void EnvironmentVariablesAreTheNamesInUpperSnakeCase(string name, string variable) =>
+        Assert.Equal(variable, GameSettings.VariableName(name));
+
+    [Fact]
+    public void SignatureNeverPrintsItsNumbers() =>
+        Assert.DoesNotContain("12345", new SignatureConstants(12345, 12345).ToString());
+}
