@@ -29,9 +29,10 @@ public static class HtmlLayout
         table{width:100%;border-collapse:collapse;table-layout:fixed}
         th{font-size:.78rem;text-transform:uppercase;letter-spacing:.06em;color:var(--soft);font-weight:600;padding:6px 8px;border-bottom:2px solid var(--line)}
         td{padding:10px 8px;border-bottom:1px solid var(--line);vertical-align:middle}
-        .rank{width:3.6em;text-align:center}
+        .rank{width:4.4em;text-align:center}
         .money{width:6.2em;text-align:right;font-variant-numeric:tabular-nums;font-weight:700}
-        .goods{width:4.2em;text-align:right;font-variant-numeric:tabular-nums;color:var(--soft)}
+        .goods{width:5.6em;text-align:right;font-variant-numeric:tabular-nums;color:var(--soft)}
+        th.name{text-align:left}
         td.name{overflow:hidden;text-overflow:ellipsis;white-space:nowrap}
         .pos{display:inline-grid;place-items:center;min-width:2em;height:2em;padding:0 .3em;border-radius:999px;font-weight:800;font-variant-numeric:tabular-nums}
         .top1 .pos{background:linear-gradient(#ffe27a,#f5b800);color:#6b4a00}
