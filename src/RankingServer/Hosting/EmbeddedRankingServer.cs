@@ -17,15 +17,16 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
     private static readonly TimeSpan ProbePause = TimeSpan.FromMilliseconds(300);
 
     private readonly int port;
-    private readonly string dataFolder;
+    private readonly RankingServerOptions options;
     private readonly Action<string>? log;
     private WebApplication? app;
+    private volatile bool started;
     private volatile EmbeddedRankingState state = EmbeddedRankingState.Starting;
 
-    private EmbeddedRankingServer(int port, string dataFolder, Action<string>? log)
+    private EmbeddedRankingServer(int port, RankingServerOptions options, Action<string>? log)
     {
         this.port = port;
-        this.dataFolder = dataFolder;
+        this.options = options;
         this.log = log;
         Ready = Task.Run(StartAsync);
     }
@@ -43,9 +44,10 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
 
     public string RootAddress => $"http://127.0.0.1:{port}";
 
+    /// <param name="options">The service's settings; its data folder holds the SQLite file.</param>
     /// <param name="log">Receives the service's warnings and errors as single lines.</param>
-    public static EmbeddedRankingServer StartInBackground(int port, string dataFolder, Action<string>? log = null) =>
-        new(port, dataFolder, log);
+    public static EmbeddedRankingServer StartInBackground(int port, RankingServerOptions options, Action<string>? log = null) =>
+        new(port, options, log);
 
     public async ValueTask DisposeAsync()
     {
@@ -63,11 +65,12 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
             if (await IsOurServiceAsync(1)) return Settle(EmbeddedRankingState.SharedWithAnotherCopy, null);
             app = RankingServerApp.Create(new RankingServerSetup
             {
-                Options = new RankingServerOptions { DataFolder = dataFolder },
+                Options = options,
                 Listen = new IPEndPoint(IPAddress.Loopback, port),
-                Logging = logging => { if (log != null) logging.AddProvider(new LineLoggerProvider(log)); },
+                Logging = logging => { if (log != null) logging.AddProvider(new LineLoggerProvider(ForwardOnceStarted)); },
             });
             await app.StartAsync();
+            started = true;
             return Settle(EmbeddedRankingState.Running, null);
         }
         catch (Exception e) when (IsAddressInUse(e))
@@ -82,6 +85,12 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
             await DropAppAsync();
             return Settle(EmbeddedRankingState.Failed, $"The local ranking service did not start: {e.Message}");
         }
+    }
+
+    /// <summary>A failed start is told by <see cref="Problem"/> in one line, not by the host's own errors.</summary>
+    private void ForwardOnceStarted(string line)
+    {
+        if (started) log?.Invoke(line);
     }
 
     private static bool IsAddressInUse(Exception? e)

@@ -92,6 +92,8 @@ public static class RankingServerApp
         }
 
         var app = builder.Build();
+        // An endpoint given in code replaces the "Urls" setting, which a copied appsettings.json may still carry.
+        if (setup.Listen != null) app.Urls.Clear();
         if (options.TrustedProxies.Length > 0) app.UseForwardedHeaders();
         app.UseMiddleware<QueryLimit>();
         app.UseRateLimiter();
