@@ -16,7 +16,12 @@ public static class RankingServerApp
     public static WebApplication CreateStandalone(string[] args)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
-        builder.Logging.AddConsole();
+        builder.Logging.ClearProviders();
+        builder.Logging.AddJsonConsole(json =>
+        {
+            json.UseUtcTimestamp = true;
+            json.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+        });
         var options = builder.Configuration.GetSection(RankingServerOptions.Section).Get<RankingServerOptions>() ?? new RankingServerOptions();
         if (string.IsNullOrWhiteSpace(options.PostgresConnectionString))
             options.PostgresConnectionString = builder.Configuration.GetConnectionString("RankingPostgres");
