@@ -66,6 +66,7 @@ public partial class ManagerScript : Behaviour
 
     protected override void Start()
     {
+        RankingOstrel.Initialize(app_number);
         Time.TargetFrameRate = 60;
         if (PlayerPrefs.HasKey("save")) LoadSavedData();
         else MakeFirstRunDefaults();
