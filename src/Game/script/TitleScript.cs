@@ -33,14 +33,14 @@ public sealed class TitleScript : Behaviour
     public GameObject ButtonPointCartBiggerText = null!;
     public Mesh CartBigger = null!;
     public Mesh CartBigger_a = null!;
-    public Action GameActive = static () => { };
+    public GameScript Game = null!;
     public GameObject Setting = null!;
     public GameObject Achievement = null!;
     public ManagerScript ms = null!;
     public GameObject Version = null!;
     public AudioSource se = null!;
-    public AudioClip se_button = null!;
-    public AudioClip se_big = null!;
+    public AudioClip? se_button;
+    public AudioClip? se_big;
     public Vector3 ButtonPlayCarefullyInitPos;
     public Vector3 ButtonPlayHopHopInitPos;
 
@@ -110,7 +110,7 @@ public sealed class TitleScript : Behaviour
         {
             case ManagerScript.STATE_TYPE.TITLE:
                 GameObject.SetActive(false);
-                GameActive();
+                Game.GameActive();
                 break;
             case ManagerScript.STATE_TYPE.SETTING or ManagerScript.STATE_TYPE.ACHIEVEMENT:
                 ShowStartingLook();
