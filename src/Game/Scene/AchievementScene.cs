@@ -9,8 +9,8 @@ using HopHopCart.Game.Art;
 namespace HopHopCart.Game.Scene;
 
 /// <summary>
-/// The collection room: a warm plank floor with a rug that marks every goods' place, seen from above at a
-/// slant; the records on a plaque at the top, the back and tidy buttons at the bottom. The room lies far below
+/// The collection room: a warm plank floor with a round mat on every goods' place, seen from above at a
+/// slant; the records on a plaque at the top between the back and tidy buttons. The room lies far below
 /// the store and the title, so nothing of them shows while the camera looks down at it.
 /// </summary>
 internal static class AchievementScene
@@ -19,9 +19,9 @@ internal static class AchievementScene
     public const float RoomHeight = -200f;
     private const float FloorTop = RoomHeight - 0.5f;
     private const float CarryHeight = 2.6f;
-    private const float CameraPitch = 56f;
-    private const float CameraDistance = 40f;
-    private const float ViewScale = 1.3f;
+    private const float CameraPitch = 48f;
+    private const float CameraDistance = 80f;
+    private const float ViewScale = 1.72f;
     private const float LabelDepth = 8f;
 
     // The goods' slots at home, in the container's space: six columns 3 apart, rows 3 apart from z = 20.
@@ -31,13 +31,18 @@ internal static class AchievementScene
     private const float FirstRowZ = 20f;
     private static readonly Vector3 GridCenter = new(Spacing * (Columns - 1) / 2, 0, FirstRowZ - Spacing * (Rows - 1) / 2);
 
+    // The goods stand with a half turn inside the container; turned round once more with it they face the camera
+    // and the light, and the first row comes nearest.
+    private static readonly Vector3 ContainerTurn = new(0, 180, 0);
+
+    /// <summary>The middle of the goods' home slots on the floor, in world space.</summary>
+    public static readonly Vector3 HomeCenter = new(-GridCenter.X, FloorTop, -GridCenter.Z);
+
     private static readonly Color Wood = Color.FromHex("#E9B97E");
     private static readonly Color WoodDark = Color.FromHex("#D9A56A");
     private static readonly Color WoodSeam = Color.FromHex("#C48E55");
-    private static readonly Color Rug = Color.FromHex("#8FD6C0");
-    private static readonly Color RugBorder = Color.FromHex("#FFF3DC");
-    private static readonly Color RugEdge = Color.FromHex("#F29E5B");
-    private static readonly Color SlotMark = Color.FromHex("#7CC8B1");
+    private static readonly Color Mat = Color.FromHex("#FFF1D6");
+    private static readonly Color MatRim = Color.FromHex("#F2A65A");
     private static readonly Color Cream = Color.FromHex("#FFF8EC");
     private static readonly Color Ink = Color.FromHex("#4A3B35");
     private static readonly Color Tomato = Color.FromHex("#FF6B4A");
@@ -60,6 +65,7 @@ internal static class AchievementScene
         BuildFloor(world, root.Transform, room);
         BuildCarryingPlane(world, root.Transform);
         room.Item = Child(world, "Item", root.Transform, new Vector3(0, RoomHeight, 0));
+        room.Item.Transform.LocalEulerAngles = ContainerTurn;
         BuildView(world, root.Transform, room);
 
         root.SetActive(false);
@@ -70,21 +76,22 @@ internal static class AchievementScene
     private static void BuildFloor(World world, Transform parent, AchievementScript room)
     {
         // Wide enough for the collection dragged to any of its limits.
-        var floor = Child(world, "Floor", parent, new Vector3(GridCenter.X, FloorTop - 0.5f, GridCenter.Z + 10));
+        var floor = Child(world, "Floor", parent, HomeCenter + new Vector3(0, -0.5f, 17.5f));
         floor.Layer = LayerMask.NameToLayer("AchievementFloor");
         floor.AddComponent(new BoxCollider { Size = new Vector3(220, 1, 240) });
         var touch = floor.AddComponent<PointerEventReceiver>();
         touch.Pressed += _ => room.FloorTouchBegin();
         touch.Dragged += _ => room.FloorTouchDrag();
 
-        var look = Child(world, "FloorLook", parent, new Vector3(GridCenter.X, FloorTop, GridCenter.Z));
+        var look = Child(world, "FloorLook", parent, HomeCenter);
+        look.Transform.LocalEulerAngles = ContainerTurn;
         look.AddComponent(new MeshRenderer { Mesh = FloorMesh(), Material = new Material("RoomFloor", Color.White) });
     }
 
     /// <summary>The level that carried goods glide along: for ray casts only, it stops nothing.</summary>
     private static void BuildCarryingPlane(World world, Transform parent)
     {
-        var plane = Child(world, "CarryingPlane", parent, new Vector3(GridCenter.X, FloorTop + CarryHeight, GridCenter.Z));
+        var plane = Child(world, "CarryingPlane", parent, HomeCenter + new Vector3(0, CarryHeight, 0));
         plane.Layer = LayerMask.NameToLayer("Achievement");
         plane.AddComponent(new BoxCollider { Size = new Vector3(600, 0.02f, 600) });
     }
@@ -96,7 +103,7 @@ internal static class AchievementScene
     private static void BuildView(World world, Transform parent, AchievementScript room)
     {
         var pitch = CameraPitch * MathF.PI / 180f;
-        var target = new Vector3(GridCenter.X, FloorTop, GridCenter.Z - 1.2f);
+        var target = HomeCenter + new Vector3(0, 0, 3.5f);
         var eye = target - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * CameraDistance;
         var view = Child(world, "View", parent, eye);
         view.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0, 0);
@@ -104,19 +111,19 @@ internal static class AchievementScene
 
         var halfHeight = 9.6f * ViewScale;
         var halfWidth = halfHeight * 9 / 16;
-        var top = halfHeight - 0.35f;
+        var top = halfHeight - 0.3f;
 
-        var plaque = Child(world, "Plaque", view.Transform, new Vector3(0, top - 2.55f, LabelDepth + 0.4f));
-        plaque.AddComponent(new MeshRenderer { Mesh = PlaqueMesh(new Vector2(halfWidth * 2 - 0.8f, 5.1f)), Material = new Material("Plaque", Color.White) });
-        TwoLanguageText(world, "Heading", view.Transform, "Collection", "コレクション", new Vector3(0, top - 0.85f, LabelDepth), 0.75f, Tomato, bold: true);
-        room.HighestScore = TwoLanguageText(world, "HighestScore", view.Transform, "", "", new Vector3(0, top - 2.45f, LabelDepth), 0.5f, Ink, bold: true);
-        room.HighestCount = TwoLanguageText(world, "HighestCount", view.Transform, "", "", new Vector3(-halfWidth / 2 + 0.2f, top - 4.05f, LabelDepth), 0.34f, Ink);
-        room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", view.Transform, "", "", new Vector3(halfWidth / 2 - 0.2f, top - 4.05f, LabelDepth), 0.34f, Ink);
+        var plaque = Local(world, "Plaque", view.Transform, new Vector3(0, top - 2.3f, LabelDepth + 0.5f));
+        plaque.AddComponent(new MeshRenderer { Mesh = PlaqueMesh(new Vector2(halfWidth * 2 - 0.6f, 4.6f)), Material = new Material("Plaque", Color.White) });
+        TwoLanguageText(world, "Heading", view.Transform, "Collection", "コレクション", new Vector3(0, top - 0.95f, LabelDepth), 0.95f, Tomato, bold: true);
+        room.HighestScore = TwoLanguageText(world, "HighestScore", view.Transform, "", "", new Vector3(0, top - 2.55f, LabelDepth), 0.6f, Ink, bold: true);
+        room.HighestCount = TwoLanguageText(world, "HighestCount", view.Transform, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
+        room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", view.Transform, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
 
-        var bottom = -halfHeight + 1.55f;
-        RoundButton(world, view.Transform, "ButtonAchievementBack", new Vector3(-halfWidth + 1.5f, bottom, LabelDepth), Tomato, TomatoDark,
+        // The buttons sit in the plaque's corners, clear of the goods.
+        RoundButton(world, view.Transform, "ButtonAchievementBack", new Vector3(-halfWidth + 1.55f, top - 1.55f, LabelDepth - 0.2f), Tomato, TomatoDark,
             BackArrow, "Back", "もどる", room.ButtonAchievementBackPush);
-        RoundButton(world, view.Transform, "ButtonTidy", new Vector3(halfWidth - 1.5f, bottom, LabelDepth), Mint, MintDark,
+        RoundButton(world, view.Transform, "ButtonTidy", new Vector3(halfWidth - 1.55f, top - 1.55f, LabelDepth - 0.2f), Mint, MintDark,
             TidyGrid, "Tidy up", "かたづける", room.ButtonTidyPush);
     }
 
@@ -153,15 +160,15 @@ internal static class AchievementScene
     private static void RoundButton(World world, Transform parent, string name, Vector3 localPosition, Color face, Color rim,
         Action<MeshBuilder> icon, string en, string ja, Action pushed)
     {
-        const float radius = 0.95f;
+        const float radius = 1.05f;
         var button = Local(world, name, parent, localPosition);
         button.AddComponent(new MeshRenderer { Mesh = BadgeMesh(name, radius, face, rim, icon), Material = new Material(name, Color.White) });
         button.AddComponent(new BoxCollider { Size = new Vector3(radius * 2.3f, radius * 2.3f, 0.6f) });
         button.AddComponent<PointerEventReceiver>().Clicked += _ => pushed();
-        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -radius - 0.4f, -0.2f), 0.36f, Ink, bold: true);
+        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -radius - 0.45f, -0.2f), 0.42f, Ink, bold: true);
     }
 
-    /// <summary>Planks across the view, a rug under the goods' home with a mark on every slot.</summary>
+    /// <summary>Planks across the view and a round mat on every goods' home slot.</summary>
     private static Mesh FloorMesh()
     {
         var b = new MeshBuilder();
@@ -178,22 +185,18 @@ internal static class AchievementScene
             }
         }
         b.Box(new Vector3(0, -0.13f, 0), new Vector3(48, 0.06f, 45), WoodSeam);
-
-        var rug = new Vector2(Spacing * Columns + 1.2f, Spacing * Rows + 1.2f);
-        b.RoundedBox(new Vector3(0, 0, 0), new Vector3(rug.X + 1.2f, 0.05f, rug.Y + 1.2f), 0.02f, RugEdge);
-        b.RoundedBox(new Vector3(0, 0.02f, 0), new Vector3(rug.X + 0.7f, 0.05f, rug.Y + 0.7f), 0.02f, RugBorder);
-        b.RoundedBox(new Vector3(0, 0.04f, 0), new Vector3(rug.X, 0.05f, rug.Y), 0.02f, Rug);
         for (var j = 0; j < ManagerScript.item_data.Length; j++)
         {
-            var slot = new Vector3(Spacing * (j % Columns), 0.075f, FirstRowZ - Spacing * (j / Columns)) - GridCenter;
-            b.Disc(slot, 1.05f, SlotMark, 20);
+            var slot = new Vector3(Spacing * (j % Columns), 0, FirstRowZ - Spacing * (j / Columns)) - GridCenter;
+            b.Disc(slot, 1.12f, MatRim, 24);
+            b.Disc(slot + new Vector3(0, 0.01f, 0), 0.98f, Mat, 24);
         }
         return b.Build("RoomFloor");
     }
 
     private static Mesh PlaqueMesh(Vector2 size) => new MeshBuilder()
-        .RoundedBox(Vector3.Zero, new Vector3(size.X, size.Y, 0.3f), 0.5f, Cream)
-        .RoundedBox(new Vector3(0, -0.12f, 0.12f), new Vector3(size.X + 0.16f, size.Y + 0.1f, 0.3f), 0.5f, Sun)
+        .RoundedBox(Vector3.Zero, new Vector3(size.X, size.Y, 0.3f), 0.12f, Cream)
+        .RoundedBox(new Vector3(0, -0.14f, 0.14f), new Vector3(size.X + 0.2f, size.Y + 0.12f, 0.3f), 0.12f, Sun)
         .Build("Plaque");
 
     private static Mesh BadgeMesh(string name, float radius, Color face, Color rim, Action<MeshBuilder> icon)

@@ -43,7 +43,7 @@ public class AchievementRoomTests : GameTest
             Assert.Null(item.GetComponent<ItemScript>());
             Assert.Equal(Slot(i, -0.45f), item.Transform.LocalPosition);
             Assert.Equal(0.001f, item.Transform.LocalScale.Y, 6);
-            Assert.Equal(1.6f, item.Transform.LocalScale.X, 4);
+            Assert.Equal(1.5f, item.Transform.LocalScale.X, 4);
             Assert.Same(stage.Room.silhouette, item.GetComponent<MeshRenderer>()!.Material);
         }
         var rows = goods.GroupBy(g => g.Transform.LocalPosition.Z).Select(r => r.Count()).ToList();
@@ -84,7 +84,7 @@ public class AchievementRoomTests : GameTest
         Assert.Equal(FLOOR, crab.GetComponent<AchievementItemScript>()!.GetState());
         Assert.NotNull(crab.GetComponent<Rigidbody>());
         Assert.NotSame(stage.Room.silhouette, crab.GetComponent<MeshRenderer>()!.Material);
-        Assert.Equal(1.6f, crab.Transform.LossyScale.Y, 4);
+        Assert.Equal(1.5f, crab.Transform.LossyScale.Y, 4);
         Assert.True(crab.Transform.LocalPosition.Y > -0.1f, "a bought object starts at its slot's height");
 
         Host.StepSeconds(2);
@@ -112,7 +112,7 @@ public class AchievementRoomTests : GameTest
     {
         stage.Open();
         Host.Step();
-        var start = new Vector3(7.5f, stage.FloorTop, 8);
+        var start = AchievementScene.HomeCenter;
 
         Drag(start, start + new Vector3(dx, 0, dz));
 
@@ -127,7 +127,7 @@ public class AchievementRoomTests : GameTest
     {
         stage.Open();
         Host.Step();
-        var start = new Vector3(7.5f, stage.FloorTop, 8);
+        var start = AchievementScene.HomeCenter;
         Host.PressMouse(stage.ScreenOf(start));
         Host.Step();
         foreach (var (dx, expected) in new[] { (100f, 80f), (85f, 80f), (70f, 70f), (-20f, -20f) })
@@ -158,7 +158,7 @@ public class AchievementRoomTests : GameTest
             }
         }
         Host.Step(5);
-        var start = new Vector3(7.5f, stage.FloorTop, 8);
+        var start = AchievementScene.HomeCenter;
         Drag(start, start + new Vector3(-12, 0, 6));
         Assert.NotEqual(0, stage.Item.Position.X);
 
@@ -215,14 +215,13 @@ public class AchievementRoomTests : GameTest
         var crab = stage.Goods("crab");
         var body = crab.GetComponent<Rigidbody>()!;
         var item = crab.GetComponent<AchievementItemScript>()!;
-        var carryLevel = stage.FloorTop + 2.6f;
 
         Host.PressMouse(stage.ScreenOf(crab));
         Host.Step();
         Assert.Equal(GET, item.GetState());
         Assert.False(body.UseGravity);
 
-        var across = new Vector3(14, carryLevel, -4);
+        var across = AchievementScene.HomeCenter + new Vector3(5, 2.6f, -6);
         Host.MoveMouse(stage.ScreenOf(across));
         Host.Step(2);
         Assert.True(Vector3.Distance(across, crab.Transform.Position) < 0.1f, $"the crab is at {crab.Transform.Position}");
@@ -247,23 +246,24 @@ public class AchievementRoomTests : GameTest
         var item = milk.GetComponent<AchievementItemScript>()!;
         Host.PressMouse(stage.ScreenOf(milk));
         Host.Step();
-        Host.MoveMouse(stage.ScreenOf(new Vector3(9, stage.FloorTop + 2.6f, 6)));
+        var home = AchievementScene.HomeCenter;
+        Host.MoveMouse(stage.ScreenOf(home + new Vector3(1, 2.6f, 1)));
         Host.Step(10);
 
         // The carrying level sinks into the floor: the carried milk is pressed against it.
         var plane = stage.Room.Achievement.Transform.Find("CarryingPlane")!;
         plane.Position = plane.Position with { Y = stage.FloorTop - 0.4f };
-        Host.MoveMouse(stage.ScreenOf(new Vector3(8, stage.FloorTop - 0.4f, 6)));
+        Host.MoveMouse(stage.ScreenOf(home + new Vector3(0, -0.4f, 1)));
         Assert.True(Host.StepUntil(() => item.GetState() == FLOOR, 30), "the milk never felt the floor");
         var stopped = milk.Transform.Position;
 
-        Host.MoveMouse(stage.ScreenOf(new Vector3(2, stage.FloorTop - 0.4f, 0)));
+        Host.MoveMouse(stage.ScreenOf(home + new Vector3(-6, -0.4f, -5)));
         Host.Step(5);
         Assert.True(Vector2.Distance(new(stopped.X, stopped.Z), new(milk.Transform.Position.X, milk.Transform.Position.Z)) < 0.5f,
             "the milk followed the finger after touching the floor");
         Assert.False(milk.GetComponent<Rigidbody>()!.UseGravity);
 
-        Host.ReleaseMouse(stage.ScreenOf(new Vector3(2, stage.FloorTop, 0)));
+        Host.ReleaseMouse(stage.ScreenOf(home + new Vector3(-6, 0, -5)));
         Host.Step();
         Assert.True(milk.GetComponent<Rigidbody>()!.UseGravity);
         Assert.Equal(["pick"], stage.OneShots);

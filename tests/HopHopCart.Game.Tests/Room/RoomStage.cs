@@ -74,7 +74,7 @@ internal sealed class RoomStage
     }
 
     /// <summary>The screen point over a goods object's middle.</summary>
-    public Vector2 ScreenOf(GameObject goods) => ScreenOf(goods.Transform.Position + new Vector3(0, 0.5f, 0));
+    public Vector2 ScreenOf(GameObject goods) => ScreenOf(goods.Transform.Position + new Vector3(0, 0.3f, 0));
 
     public Vector2 ScreenOfButton(string name) => ScreenOf(Room.Achievement.Transform.Find("View/" + name)!.Position);
 
@@ -87,7 +87,7 @@ internal sealed class RoomStage
         {
             var goods = new GameObject(w, name);
             goods.Layer = LayerMask.NameToLayer("Goods");
-            goods.Transform.LocalScale = new Vector3(1.6f);
+            goods.Transform.LocalScale = new Vector3(1.5f);
             goods.AddComponent(new MeshRenderer { Mesh = GoodsModels.Create(name), Material = new Material(name, Color.White) });
             goods.AddComponent(new MeshCollider { Mesh = new Mesh(name + " hull") { Vertices = GoodsModels.ColliderPoints(name) } });
             goods.AddComponent<ItemScript>();
