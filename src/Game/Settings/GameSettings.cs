@@ -80,6 +80,17 @@ public sealed class GameSettings
 
     internal static void ResetForTests() => Current = new GameSettings();
 
+    /// <summary>The local default of <see cref="RankingBaseUrl"/>: the service the desktop game hosts for itself.</summary>
+    public bool UsesLocalRanking => RankingBaseUrl == LocalRoot + "/r/";
+
+    /// <summary>These settings with score sending off, for a ranking address that answers as something else.</summary>
+    public GameSettings WithoutScoreSending()
+    {
+        var copy = (GameSettings)MemberwiseClone();
+        copy.Signature = null;
+        return copy;
+    }
+
     /// <summary>The preference folder's settings.json (when there is one) and the environment over the defaults.</summary>
     public static GameSettings Load(string? preferenceFolder, Func<string, string?>? environment = null, Action<string>? log = null)
     {
