@@ -67,6 +67,28 @@ public class PhysicsCollisionTests
     }
 
     [Fact]
+    public void MassDefaultsToOneAndTheCentreOfMassFollowsTheColliders()
+    {
+        var host = new HeadlessHost();
+        var obj = new GameObject(host.World, "Goods");
+        obj.Transform.Position = new Vector3(0, 5, 0);
+        var collider = obj.AddComponent(new BoxCollider { Center = new Vector3(1, 0, 0), Size = new Vector3(0.5f) });
+        var body = obj.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        host.Step();
+        Assert.Equal(1f, body.Body!.Mass, 4);
+        Assert.Equal(new Vector3(1, 0, 0), body.CenterOfMass);
+
+        collider.Center = new Vector3(-1, 0, 0);
+        body.ResetInertiaTensor();
+        host.Step(10);
+
+        Assert.Equal(new Vector3(-1, 0, 0), body.CenterOfMass);
+        Assert.Equal(5f, obj.Transform.Position.Y, 4);
+        Assert.Equal(0f, obj.Transform.Position.X, 4);
+    }
+
+    [Fact]
     public void GravityCanBeChangedAndSwitchedOffPerBody()
     {
         var host = new HeadlessHost();
