@@ -10,6 +10,7 @@ public static class GameScene
         var context = new SceneContext(world);
         using (world.HoldLifecycle())
         {
+            context.SendDialog = SendDialogScene.Build(context);
             StoreScene.Build(context);
         }
         return context;

@@ -11,4 +11,5 @@ public sealed class SceneContext(World world)
     public World World { get; } = world;
     public Camera MainCamera { get; set; } = null!;
     public Canvas Canvas { get; set; } = null!;
+    public SendDialogScript SendDialog { get; set; } = null!;
 }
