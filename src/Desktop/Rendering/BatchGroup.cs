@@ -1,0 +1,25 @@
+using System.Numerics;
+using HopHopCart.Engine.Scene;
+
+namespace HopHopCart.Desktop.Rendering;
+
+/// <summary>
+/// Still objects under one anchor (or loose at the scene root), merged into one vertex list in the anchor's
+/// space: drawn with the anchor's matrix, rebuilt only when one of them moves, changes or leaves.
+/// </summary>
+public sealed class BatchGroup(Transform? anchor)
+{
+    internal readonly List<BatchMember> Members = new();
+
+    public Transform? Anchor { get; } = anchor;
+    public VertexList Vertices { get; } = new();
+    /// <summary>Grows on every rebuild, so the GPU copy knows when to upload.</summary>
+    public int Version { get; private set; }
+    public int Rebuilds => Version;
+    public bool Dirty { get; internal set; } = true;
+    public Matrix4x4 Model => Anchor?.LocalToWorldMatrix ?? Matrix4x4.Identity;
+    /// <summary>The renderer's GPU copy of the vertices.</summary>
+    public object? GpuTag { get; set; }
+
+    internal void Rebuilt() { Version++; Dirty = false; }
+}
