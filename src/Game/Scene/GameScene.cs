@@ -29,6 +29,7 @@ public static class GameScene
             context.Achievement = AchievementScene.Build(world, context.Sounds.Button).GameObject;
             TitleScene.Build(context);
             SettingScene.Build(context);
+            context.SendDialog = SendDialogScene.Build(context);
             StoreScene.Build(context);
             AdsScene.Build(context);
             Wire(context);
