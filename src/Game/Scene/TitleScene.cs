@@ -13,11 +13,14 @@ namespace HopHopCart.Game.Scene;
 internal static class TitleScene
 {
     private static readonly Vector3 LogoCenter = new(0, 6.3f, 0);
+    private static readonly Color LogoDepth = Color.FromHex("#8E2F1C");
     private static readonly Vector3 CarefullyKeyPosition = new(-2.6f, 1.9f, 4.45f);
     private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.9f, 4.45f);
     private static readonly Vector3 KeySize = new(4.7f, 0.75f, 2.2f);
     private const float KeyRestingScaleY = 2f;
-    private static readonly Vector3 FigurePosition = new(0, 0, 2);
+    private static readonly Vector3 FigurePosition = new(0, -1.25f, 2);
+    // Small enough that the turning shopper clears the round side buttons.
+    private const float FigureScale = 0.85f;
     private static readonly Vector3 CartUpgradePosition = new(-3.55f, -1.2f, 1f);
     private const float SideButtonX = 4.35f;
     private const float UpperSideButtonY = -3.9f;
@@ -69,11 +72,12 @@ internal static class TitleScene
         var logo = Node(world, "TitleText", parent, Vector3.Zero);
         Model(world, "Rays", logo.Transform, Sunburst("Rays", 7.5f, 24, Color.FromHex("#FFE9A8"), Color.FromHex("#FFF4D2")),
             LogoCenter + new Vector3(0, 0, 6), unlit: true);
-        Model(world, "Badge", logo.Transform, Plate("LogoBadge", new Vector2(9.4f, 4.3f), 0.8f, Tomato, TomatoDark), LogoCenter);
-        Text(world, "Hop", logo.Transform, "HopHop", LogoCenter + new Vector3(0, 0.75f, -0.5f), 2.1f, Cream, bold: true);
-        Text(world, "Cart", logo.Transform, "CART", LogoCenter + new Vector3(0, -1.05f, -0.5f), 1.3f, Sun, bold: true);
+        Model(world, "Badge", logo.Transform, Plate("LogoBadge", new Vector2(9.4f, 4.0f), 0.8f, Tomato, TomatoDark),
+            LogoCenter + new Vector3(0, 0.15f, 0));
+        Art.ScreenArt.HeavyText(logo, "Hop", "HopHop", LogoCenter + new Vector3(0, 0.8f, -0.5f), 2.1f, Cream, LogoDepth);
+        Art.ScreenArt.HeavyText(logo, "Cart", "CART", LogoCenter + new Vector3(0, -0.95f, -0.5f), 1.3f, Sun, LogoDepth);
         TwoLanguageText(world, "Subtitle", logo.Transform, "toss it in the cart!", "ポイッとカートにいれよう！",
-            LogoCenter + new Vector3(0, -2.75f, -0.5f), 0.55f, Ink, bold: true);
+            LogoCenter + new Vector3(0, -2.45f, -0.5f), 0.55f, Ink, bold: true);
         return logo;
     }
 
@@ -81,9 +85,10 @@ internal static class TitleScene
     private static (GameObject player, GameObject basket) BuildFigure(World world, Transform parent)
     {
         var player = Node(world, "DummyPlayer", parent, FigurePosition);
-        Model(world, "Shopper", player.Transform, Shopper("Shopper"), new Vector3(0, -8.35f, 3.8f));
-        Model(world, "CartFrame", player.Transform, CartFrame("CartFrame"), new Vector3(0, -6, 0));
-        var basket = Model(world, "DummyBasket", player.Transform, Basket("Basket"), new Vector3(0, -6, 0));
+        player.Transform.LocalScale = new Vector3(FigureScale);
+        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, -8.35f, 3.8f));
+        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
+        var basket = Model(world, "DummyBasket", player.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, -6, 0));
         return (player, basket);
     }
 
