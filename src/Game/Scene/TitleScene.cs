@@ -109,8 +109,10 @@ internal static class TitleScene
     private static void SideButton(World world, Transform parent, string name, Vector3 position, Color face, Color rim,
         Action<Art.MeshBuilder> icon, string en, string ja, Action pushed)
     {
-        var button = Model(world, name, parent, Badge(name, SideButtonRadius, face, rim, icon), position);
+        var button = Node(world, name, parent, position);
+        var badge = Model(world, "Face", button.Transform, Badge(name, SideButtonRadius, face, rim, icon), Vector3.Zero);
         Pressable(button, Vector3.Zero, new Vector3(SideButtonRadius * 2.2f, SideButtonRadius * 2.2f, 0.6f), pushed);
+        button.AddComponent(new Art.PressBounce { Look = badge.Transform });
         TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -1.05f, -0.3f), 0.36f, Ink, bold: true);
     }
 }
