@@ -121,8 +121,11 @@ public sealed partial class GameScript
             .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
 
         foreach (var goods in PickedGoods())
-            if (goods.GetComponent<ItemScript>() is not { state: ItemScript.STATE_TYPE.RESULT })
-                World.Destroy(goods);
+        {
+            if (goods.GetComponent<ItemScript>() is not { state: ItemScript.STATE_TYPE.RESULT }) World.Destroy(goods);
+            // Counted again after a bounce over the floor: it lies in the cart, so it goes with the cart.
+            else goods.Transform.SetParent(ms.PickupItem, worldPositionStays: true);
+        }
 
         // The counted goods ride with the cart while it rises and spins.
         pickup_parent = ms.PickupItem.Parent;
