@@ -18,6 +18,9 @@ internal static class GameStatics
     {
         ManagerScript.ResetStatics();
         LocalizeScript.ResetStatics();
+        RankingOstrel.ResetForTests();
+        Zem.WebRequest.WebRequest.ResetForTests();
+        Settings.GameSettings.ResetForTests();
         lock (Resets)
             foreach (var reset in Resets) reset();
     }

@@ -1,17 +1,75 @@
+using System.Numerics;
+using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+using static HopHopCart.Game.Scene.SceneParts;
 
 namespace HopHopCart.Game.Scene;
 
-/// <summary>Builds the game's one scene: the common objects first, then each screen, then the cross wiring.</summary>
+/// <summary>
+/// Builds the game's one scene: the camera, the canvas and the manager first, then each screen, then the cross
+/// wiring. Nothing runs until the first frame, when the manager starts the game.
+/// </summary>
 public static class GameScene
 {
-    public static SceneContext Build(World world)
+    /// <summary>The camera looks along +z, tilted down a little, so racks show their shelves and the floor.</summary>
+    public const float CameraPitch = 10f;
+    public const float CameraDistance = 30f;
+    public const float OrthographicSize = 9.6f;
+    private static readonly Color Sky = Color.FromHex("#FFF6DF");
+
+    public static SceneContext Build(World world, GameSounds? sounds = null)
     {
-        var context = new SceneContext(world);
+        var context = new SceneContext(world) { Sounds = sounds ?? new GameSounds() };
         using (world.HoldLifecycle())
         {
+            BuildCamera(context);
+            BuildManager(context);
+            context.Achievement = AchievementScene.Build(world, context.Sounds.Button).GameObject;
+            TitleScene.Build(context);
+            SettingScene.Build(context);
+            context.SendDialog = SendDialogScene.Build(context);
             StoreScene.Build(context);
+            AdsScene.Build(context);
+            Wire(context);
         }
         return context;
+    }
+
+    private static void BuildCamera(SceneContext context)
+    {
+        var pitch = CameraPitch * MathF.PI / 180f;
+        var eye = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * CameraDistance;
+        var camera = Node(context.World, "Main Camera", null, eye, new Vector3(CameraPitch, 0, 0));
+        context.MainCamera = camera.AddComponent(new Camera { OrthographicSize = OrthographicSize, Background = Sky });
+        context.Canvas = Node(context.World, "Canvas", null, Vector3.Zero).AddComponent<Canvas>();
+    }
+
+    /// <summary>The manager with its music and effect players, and the two containers goods move into.</summary>
+    private static void BuildManager(SceneContext context)
+    {
+        var world = context.World;
+        var manager = Node(world, "Manager", null, Vector3.Zero);
+        var ms = manager.AddComponent<ManagerScript>();
+        ms.main_camera = context.MainCamera;
+        ms.bgm = manager.AddComponent(new AudioSource { Loop = true });
+        ms.se = manager.AddComponent<AudioSource>();
+        ms.game_bgm = context.Sounds.GameMusic;
+        ms.result_bgm = context.Sounds.ResultMusic;
+        ms.se_button = context.Sounds.Button;
+        ms.PickupItem = Node(world, "PickupItem", null, Vector3.Zero).Transform;
+        ms.FloorItem = Node(world, "FloorItem", null, Vector3.Zero).Transform;
+        context.Manager = ms;
+    }
+
+    private static void Wire(SceneContext context)
+    {
+        var ms = context.Manager;
+        ms.rms = context.RackManager;
+        ms.tis = context.Title;
+        context.Title.Game = context.Game;
+        context.Title.Setting = ms.Setting;
+        context.Achievement.GetComponent<AchievementScript>()!.Title = context.Title.Title;
     }
 }

@@ -48,10 +48,10 @@ public partial class ManagerScript : Behaviour
     public float switch_1_rot = 140f;
     public bool save_check_flag;
     public AudioSource bgm = null!;
-    public AudioClip game_bgm = null!;
-    public AudioClip result_bgm = null!;
+    public AudioClip? game_bgm;
+    public AudioClip? result_bgm;
     public AudioSource se = null!;
-    public AudioClip se_button = null!;
+    public AudioClip? se_button;
 
     /// <summary>The first active manager in the scene, cached until its object is destroyed.</summary>
     public static ManagerScript? Instance
@@ -66,6 +66,7 @@ public partial class ManagerScript : Behaviour
 
     protected override void Start()
     {
+        RankingOstrel.Initialize(app_number);
         Time.TargetFrameRate = 60;
         if (PlayerPrefs.HasKey("save")) LoadSavedData();
         else MakeFirstRunDefaults();
@@ -75,6 +76,7 @@ public partial class ManagerScript : Behaviour
         SettingLanguageSet();
         save_check_flag = true;
         SetCameraSize();
+        rms.Init();
         tis.Init();
         if (Sound == 1) PlayBGM();
         else bgm.Stop();
@@ -108,8 +110,9 @@ public partial class ManagerScript : Behaviour
         NumberPlayed = 0;
     }
 
-    private void SetSwitch(GameObject toggle, bool on) =>
-        toggle.Transform.LocalEulerAngles = new Vector3(0, on ? switch_1_rot : switch_0_rot, 0);
+    private void SetSwitch(GameObject toggle, bool on) => toggle.Transform.LocalEulerAngles = SwitchAngles(on);
+
+    private Vector3 SwitchAngles(bool on) => new(0, on ? switch_1_rot : switch_0_rot, 0);
 
     public void DataSave()
     {

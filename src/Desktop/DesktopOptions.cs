@@ -1,0 +1,143 @@
+using System.Globalization;
+using HopHopCart.Engine.Hosting;
+
+namespace HopHopCart.Desktop;
+
+/// <summary>The command line of the game, checked in full before anything starts.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Stats { get; init; }
+    public bool Fps { get; init; }
+    /// <summary>"carefully" or "hophop": a built-in player plays one run.</summary>
+    public string? Autoplay { get; init; }
+    /// <summary>"settings" or "collection": the title button pressed after start-up.</summary>
+    public string? Open { get; init; }
+    public string? ContactSheet { get; init; }
+    public string? ExportAudio { get; init; }
+    /// <summary>Draw the host's own test scene instead of the game (for judging and measuring the renderer).</summary>
+    public bool TestScene { get; init; }
+
+    /// <summary>What the game itself is asked to do.</summary>
+    public GameBootOptions ForGame => new()
+    {
+        Autoplay = Autoplay, Open = Open, ContactSheet = ContactSheet, ExportAudio = ExportAudio, ShowFps = Fps, Headless = Headless,
+    };
+
+    public const string HelpText = """
+        HopHop Cart: a casual 3D supermarket game.
+
+        Usage: HopHopCart.Desktop [options]
+
+          --help                  show this help and exit
+          --headless              run without a window (fixed 1/60 s frames, nothing drawn)
+          --frames N              quit after N frames
+          --screenshot PATH       save the last frame as a PNG file
+          --size WxH              window size in pixels (default 540x960)
+          --data-dir DIR          keep preferences and files in DIR
+          --seed N                seed the random generator (for repeatable runs)
+          --stats                 print frame-time figures at exit
+          --fps                   show the frame-rate readout (F3 toggles it)
+          --autoplay MODE         a built-in player plays one run: carefully or hophop
+          --open SCREEN           after start-up open a screen: settings or collection
+          --contact-sheet PATH    save a picture of every goods model
+          --export-audio DIR      save every sound and piece of music as WAV files
+          --test-scene            draw the window's test scene instead of the game
+
+        Keys: mouse to press and carry goods, Esc goes back, F11 full screen, F3 frame rate.
+        """;
+
+    private static readonly string[] AutoplayModes = ["carefully", "hophop"];
+    private static readonly string[] Screens = ["settings", "collection"];
+
+    /// <summary>The options, or a message saying what is wrong with the command line.</summary>
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is var eq and > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionException($"{arg} needs a value");
+                return args[++i];
+            }
+
+            try
+            {
+                options = arg switch
+                {
+                    "--help" or "-h" => options with { Help = true },
+                    "--headless" => options with { Headless = true },
+                    "--stats" => options with { Stats = true },
+                    "--fps" => options with { Fps = true },
+                    "--test-scene" => options with { TestScene = true },
+                    "--frames" => options with { Frames = Number(arg, Value(), 1) },
+                    "--seed" => options with { Seed = Number(arg, Value(), int.MinValue) },
+                    "--size" => WithSize(options, Value()),
+                    "--screenshot" => options with { Screenshot = Path(arg, Value()) },
+                    "--data-dir" => options with { DataDir = Path(arg, Value()) },
+                    "--contact-sheet" => options with { ContactSheet = Path(arg, Value()) },
+                    "--export-audio" => options with { ExportAudio = Path(arg, Value()) },
+                    "--autoplay" => options with { Autoplay = OneOf(arg, Value(), AutoplayModes) },
+                    "--open" => options with { Open = OneOf(arg, Value(), Screens) },
+                    _ => throw new OptionException($"unknown option '{args[i]}'"),
+                };
+                if (inline != null && arg is "--help" or "-h" or "--headless" or "--stats" or "--fps" or "--test-scene")
+                    throw new OptionException($"{arg} takes no value");
+            }
+            catch (OptionException e)
+            {
+                return (null, e.Message + " (see --help)");
+            }
+        }
+        if (options.Headless && options.Screenshot != null && !options.Help)
+            return (null, "--screenshot needs a window; it cannot be used with --headless (see --help)");
+        return (options, null);
+    }
+
+    private static int Number(string option, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min)
+            throw new OptionException(min == 1 ? $"{option} needs a whole number of at least 1, not '{text}'" : $"{option} needs a whole number, not '{text}'");
+        return value;
+    }
+
+    private static DesktopOptions WithSize(DesktopOptions options, string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+            return options with { Width = w, Height = h };
+        throw new OptionException($"--size needs WIDTHxHEIGHT in pixels (at least 90x160), not '{text}'");
+    }
+
+    private static string Path(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new OptionException($"{option} needs a path") : text;
+
+    private static string OneOf(string option, string text, string[] allowed) =>
+        allowed.Contains(text) ? text : throw new OptionException($"{option} must be {string.Join(" or ", allowed)}, not '{text}'");
+
+    private sealed class OptionException(string message) : Exception(message);
+}

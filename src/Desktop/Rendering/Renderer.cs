@@ -1,0 +1,149 @@
+using System.Numerics;
+using HopHopCart.Desktop.Text;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+using Raylib_cs;
+using Color = HopHopCart.Engine.Rendering.Color;
+
+namespace HopHopCart.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world into the window: the 3D scene through the main camera (merged still groups, then moving
+/// objects, then transparent parts back to front and overlays), then the UI layer on top.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    public static readonly Vector3 LightDirection = new(0.35f, -0.8f, 0.5f);
+    public const float Ambient = 0.55f;
+    private const int CullCounterClockwise = 0;
+
+    private readonly SceneShader shader = new();
+    private readonly SceneBatcher batcher = new();
+    private readonly UiBatcher ui = new();
+    private readonly GpuMesh moving = new();
+    private readonly GpuMesh transparent = new();
+    private readonly GpuMesh uiMesh = new();
+    private readonly Dictionary<GpuMesh, int> uploaded = new();
+    private readonly HashSet<GpuMesh> live = new();
+
+    public Renderer(FontAtlas atlas) => Atlas = atlas;
+
+    public FontAtlas Atlas { get; }
+    public int DrawCalls { get; private set; }
+    public SceneBatcher Batcher => batcher;
+
+    public void Draw(World world, ViewLayout view, IReadOnlyList<ImmediateLabel> hostLabels)
+    {
+        DrawCalls = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(view.X, view.BottomY, view.Width, view.Height);
+        var camera = Camera.Main;
+        ClearView(view, camera?.Background ?? Color.Black);
+        shader.Begin(Atlas.TextureId, LightDirection, Ambient);
+        if (camera != null) DrawScene(world, camera, view);
+        DrawUi(world, view, hostLabels);
+        shader.End();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.Viewport(0, 0, view.WindowWidth, view.WindowHeight);
+    }
+
+    private static void ClearView(ViewLayout view, Color background)
+    {
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(view.X, view.BottomY, view.Width, view.Height);
+        var c = SceneVertex.Pack(background);
+        Rlgl.ClearColor((byte)c, (byte)(c >> 8), (byte)(c >> 16), 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawScene(World world, Camera camera, ViewLayout view)
+    {
+        var aspect = view.Width / (float)view.Height;
+        var viewProjection = CameraMath.ViewProjection(camera, aspect);
+        var viewMatrix = CameraMath.View(camera.Transform.Position, camera.Transform.Rotation);
+        batcher.Update(world, camera.Transform.Position, camera.Transform.Forward, Atlas);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Fronts wind clockwise on screen, so GL's counter-clockwise "front" is the side facing away.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullCounterClockwise);
+        Rlgl.EnableColorBlend();
+        var groups = batcher.Groups;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var group = groups[i];
+            if (group.GpuTag is not GpuMesh gpu)
+            {
+                gpu = new GpuMesh();
+                group.GpuTag = gpu;
+                gpu.Upload(group.Vertices);
+                uploaded[gpu] = group.Version;
+            }
+            else if (!uploaded.TryGetValue(gpu, out var version) || version != group.Version)
+            {
+                gpu.Upload(group.Vertices);
+                uploaded[gpu] = group.Version;
+            }
+            var model = group.Model;
+            if (group.Vertices.Count == 0 ||
+                !CameraMath.Overlaps(group.Bounds, model, viewMatrix, camera.OrthographicSize * aspect, camera.OrthographicSize)) continue;
+            Draw(gpu, model, viewProjection, 0, group.Vertices.Count);
+        }
+        ReleaseDroppedGroups(groups);
+
+        moving.Upload(batcher.Moving);
+        Draw(moving, Matrix4x4.Identity, viewProjection, 0, batcher.Moving.Count);
+
+        transparent.Upload(batcher.Transparent);
+        Rlgl.DisableDepthMask();
+        Draw(transparent, Matrix4x4.Identity, viewProjection, 0, batcher.OverlayStart);
+        Rlgl.DisableDepthTest();
+        Draw(transparent, Matrix4x4.Identity, viewProjection, batcher.OverlayStart, batcher.Transparent.Count - batcher.OverlayStart);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void ReleaseDroppedGroups(IReadOnlyList<BatchGroup> groups)
+    {
+        if (uploaded.Count <= groups.Count) return;
+        live.Clear();
+        foreach (var group in groups)
+            if (group.GpuTag is GpuMesh gpu) live.Add(gpu);
+        foreach (var gpu in uploaded.Keys.Where(g => !live.Contains(g)).ToList())
+        {
+            gpu.Dispose();
+            uploaded.Remove(gpu);
+        }
+    }
+
+    private void DrawUi(World world, ViewLayout view, IReadOnlyList<ImmediateLabel> hostLabels)
+    {
+        ui.Build(world, Atlas, hostLabels);
+        Rlgl.DisableDepthTest();
+        uiMesh.Upload(ui.Vertices);
+        Draw(uiMesh, Matrix4x4.Identity, CameraMath.Pixels(view.Width, view.Height), 0, ui.Vertices.Count);
+    }
+
+    private void Draw(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, int first, int count)
+    {
+        if (count <= 0) return;
+        shader.SetMatrices(model, viewProjection);
+        mesh.Draw(first, count);
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in uploaded.Keys) gpu.Dispose();
+        moving.Dispose();
+        transparent.Dispose();
+        uiMesh.Dispose();
+        shader.Dispose();
+    }
+}

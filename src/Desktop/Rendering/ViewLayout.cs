@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace HopHopCart.Desktop.Rendering;
+
+/// <summary>
+/// Where the game's view sits in the window, in framebuffer pixels from the top-left. A window wider than 9:16
+/// shows a 9:16 view centred between bars; a taller one uses all of it (the camera grows to fit).
+/// </summary>
+public readonly record struct ViewLayout(int X, int Y, int Width, int Height, int WindowWidth, int WindowHeight)
+{
+    public static ViewLayout For(int windowWidth, int windowHeight)
+    {
+        windowWidth = Math.Max(1, windowWidth);
+        windowHeight = Math.Max(1, windowHeight);
+        if ((long)windowWidth * 16 <= (long)windowHeight * 9) return new ViewLayout(0, 0, windowWidth, windowHeight, windowWidth, windowHeight);
+        var width = Math.Max(1, (int)MathF.Round(windowHeight * 9f / 16f));
+        return new ViewLayout((windowWidth - width) / 2, 0, width, windowHeight, windowWidth, windowHeight);
+    }
+
+    /// <summary>The view's lower edge measured from the window's bottom (GL's viewport origin).</summary>
+    public int BottomY => WindowHeight - Y - Height;
+
+    /// <summary>A window pixel (top-left origin) as a view pixel with the origin at the view's bottom-left.</summary>
+    public Vector2 ToView(Vector2 window) => new(window.X - X, Y + Height - window.Y);
+}

@@ -1,0 +1,137 @@
+using System.Runtime.InteropServices;
+using HopHopCart.Engine.Platform;
+using Raylib_cs;
+
+namespace HopHopCart.Desktop.Text;
+
+/// <summary>
+/// The bundled font as signed-distance glyphs in one grey texture. Characters are rasterised the first time a
+/// text needs them and packed on shelves; when the texture is full it doubles in height.
+/// </summary>
+public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
+{
+    private const int Width = 2048;
+    private const int MaxHeight = 4096;
+    private const int Gap = 1;
+
+    private readonly Dictionary<int, GlyphMetrics> glyphs = new();
+    private readonly HashSet<int> missing = new();
+    private readonly List<int> pending = new();
+    private byte* fontData;
+    private readonly int fontSize;
+    private byte[] pixels;
+    private int height = 1024;
+    private int shelfX, shelfY, shelfHeight;
+    private bool fullReported;
+
+    public FontAtlas(string fontPath, int baseSize = 64)
+    {
+        BaseSize = baseSize;
+        var bytes = File.ReadAllBytes(fontPath);
+        fontSize = bytes.Length;
+        fontData = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(fontData, bytes.Length));
+        pixels = new byte[Width * height];
+        fixed (byte* p = pixels) TextureId = Rlgl.LoadTexture(p, Width, height, PixelFormat.UncompressedGrayscale, 1);
+        SetFilter();
+    }
+
+    public int BaseSize { get; }
+    public int AtlasWidth => Width;
+    public int AtlasHeight => height;
+    public int Version { get; private set; }
+    public uint TextureId { get; private set; }
+    public int GlyphCount => glyphs.Count;
+
+    public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph) => glyphs.TryGetValue(codepoint, out glyph);
+
+    public void Require(string text)
+    {
+        pending.Clear();
+        foreach (var codepoint in TextLayout.Codepoints(text))
+            if (!glyphs.ContainsKey(codepoint) && !missing.Contains(codepoint) && !pending.Contains(codepoint)) pending.Add(codepoint);
+        if (pending.Count > 0) Rasterise(pending);
+    }
+
+    private void Rasterise(List<int> codepoints)
+    {
+        var list = codepoints.ToArray();
+        GlyphInfo* infos;
+        fixed (int* cps = list) infos = Raylib.LoadFontData(fontData, fontSize, BaseSize, cps, list.Length, FontType.Sdf);
+        if (infos == null)
+        {
+            foreach (var c in list) missing.Add(c);
+            return;
+        }
+        for (var i = 0; i < list.Length; i++) Place(list[i], infos[i]);
+        Raylib.UnloadFontData(infos, list.Length);
+    }
+
+    private void Place(int codepoint, GlyphInfo info)
+    {
+        var image = info.Image;
+        var empty = codepoint == ' ' || image.Data == null || image.Width <= 0 || image.Height <= 0;
+        if (empty)
+        {
+            glyphs[codepoint] = new GlyphMetrics(info.AdvanceX, 0, 0, 0, 0, 0, 0);
+            return;
+        }
+        if (!Reserve(image.Width, image.Height, out var x, out var y))
+        {
+            missing.Add(codepoint);
+            if (!fullReported) Log.Write("Font atlas is full; some characters will not show.");
+            fullReported = true;
+            return;
+        }
+        var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+        for (var row = 0; row < image.Height; row++)
+            source.Slice(row * image.Width, image.Width).CopyTo(pixels.AsSpan((y + row) * Width + x, image.Width));
+        fixed (byte* p = source) Rlgl.UpdateTexture(TextureId, x, y, image.Width, image.Height, PixelFormat.UncompressedGrayscale, p);
+        glyphs[codepoint] = new GlyphMetrics(info.AdvanceX, info.OffsetX, info.OffsetY, image.Width, image.Height, x, y);
+    }
+
+    private bool Reserve(int w, int h, out int x, out int y)
+    {
+        if (shelfX + w + Gap > Width)
+        {
+            shelfY += shelfHeight + Gap;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+        while (shelfY + h + Gap > height)
+            if (!Grow()) { x = y = 0; return false; }
+        x = shelfX;
+        y = shelfY;
+        shelfX += w + Gap;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return true;
+    }
+
+    private bool Grow()
+    {
+        if (height >= MaxHeight) return false;
+        height *= 2;
+        Array.Resize(ref pixels, Width * height);
+        Rlgl.UnloadTexture(TextureId);
+        fixed (byte* p = pixels) TextureId = Rlgl.LoadTexture(p, Width, height, PixelFormat.UncompressedGrayscale, 1);
+        SetFilter();
+        Version++;
+        return true;
+    }
+
+    private void SetFilter()
+    {
+        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+    }
+
+    public void Dispose()
+    {
+        if (fontData == null) return;
+        Rlgl.UnloadTexture(TextureId);
+        NativeMemory.Free(fontData);
+        fontData = null;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using HopHopCart.Engine.Physics;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
+
+namespace HopHopCart.Game.Autoplay;
+
+/// <summary>
+/// A built-in player for one whole run. It sees the screen as a player does (where things are drawn) and acts
+/// only through the mouse: the host calls <see cref="BeforeFrame"/> before every frame, and the player sets that
+/// frame's pointer position and button. It presses the mode's play button, carries goods from the racks into the
+/// cart, walks rack by rack (CAREFULLY) or rides along (HOPHOP), taps through the tally and presses home.
+/// </summary>
+internal sealed class AutoplayPlayer
+{
+    private const int CarryFrames = 12;
+    private const int SettleFrames = 20;
+    private const int GoodsPerRack = 3;
+    private const int TallyWaitFrames = 90;
+    private const float CartDropHeight = 4.5f;
+
+    private readonly World world;
+    private readonly ManagerScript.MODE_TYPE mode;
+    private readonly IEnumerator<bool> routine;
+
+    public AutoplayPlayer(World world, ManagerScript.MODE_TYPE mode)
+    {
+        this.world = world;
+        this.mode = mode;
+        routine = Play();
+    }
+
+    /// <summary>True once the run is over and the title is back.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Sets the pointer input of the frame that is about to run.</summary>
+    public void BeforeFrame()
+    {
+        if (Finished) return;
+        if (!routine.MoveNext()) Finished = true;
+    }
+
+    private static GameScript Game => GameScript.Instance!;
+
+    private IEnumerator<bool> Play()
+    {
+        while (!TitleReady()) yield return true;
+        var title = Game.Title;
+        var playButton = mode == ManagerScript.MODE_TYPE.HOPHOP ? title.ButtonPlayHopHop : title.ButtonPlayCarefully;
+        foreach (var step in Click(ScreenOf(playButton))) yield return step;
+
+        while (ManagerScript.state_type != ManagerScript.STATE_TYPE.GAME) yield return true;
+        var run = mode == ManagerScript.MODE_TYPE.HOPHOP ? RideAlong() : WalkRackByRack();
+        while (run.MoveNext()) yield return run.Current;
+
+        // The tally: let it count up, then tap anywhere to slide into the result view.
+        for (var i = 0; i < TallyWaitFrames; i++) yield return true;
+        foreach (var step in Click(new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f))) yield return step;
+
+        while (!Game.ButtonHome.ActiveInHierarchy) yield return true;
+        foreach (var step in Click(ScreenOf(Game.ButtonHome))) yield return step;
+        while (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE) yield return true;
+    }
+
+    private static bool TitleReady() =>
+        ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE && GameScript.Instance?.Title is { } title
+        && title.ButtonPlayCarefully.ActiveInHierarchy && title.ButtonPlayHopHop.ActiveInHierarchy;
+
+    /// <summary>At every rack a few goods go into the cart; after the last rack, to the cashier.</summary>
+    private IEnumerator<bool> WalkRackByRack()
+    {
+        while (true)
+        {
+            while (!Game.ButtonCashier.ActiveInHierarchy) yield return true;
+            for (var taken = 0; taken < GoodsPerRack; taken++)
+            {
+                var carried = CarryOne();
+                if (!carried.MoveNext()) break;
+                do yield return carried.Current; while (carried.MoveNext());
+            }
+            for (var i = 0; i < SettleFrames; i++) yield return true;
+            var next = Game.ButtonMoveForward.ActiveInHierarchy ? Game.ButtonMoveForward : Game.ButtonCashier;
+            foreach (var step in Click(ScreenOf(next))) yield return step;
+            if (next == Game.ButtonCashier) yield break;
+            for (var i = 0; i < SettleFrames; i++) yield return true;
+        }
+    }
+
+    /// <summary>The store scrolls by on its own; whatever can be reached goes into the cart until the cashier.</summary>
+    private IEnumerator<bool> RideAlong()
+    {
+        while (!Game.counting_open)
+        {
+            var carried = CarryOne();
+            var any = false;
+            while (carried.MoveNext())
+            {
+                any = true;
+                yield return carried.Current;
+            }
+            if (!any) yield return true;
+        }
+    }
+
+    /// <summary>Presses a goods object where it is drawn, carries it over the cart and lets go; empty when none is in reach.</summary>
+    private IEnumerator<bool> CarryOne()
+    {
+        var target = ReachableGoods();
+        if (target == null) yield break;
+        var from = target.Value;
+        world.Input.SetMousePosition(from);
+        world.Input.PressMouse();
+        yield return true;
+
+        var to = CartDropPoint();
+        for (var i = 1; i <= CarryFrames; i++)
+        {
+            world.Input.SetMousePosition(Vector2.Lerp(from, to, i / (float)CarryFrames));
+            yield return true;
+        }
+        world.Input.ReleaseMouse();
+        yield return true;
+    }
+
+    /// <summary>The screen point of a goods object on a rack that a press there would hit first.</summary>
+    private Vector2? ReachableGoods()
+    {
+        var camera = Camera.Main;
+        if (camera == null) return null;
+        foreach (var item in world.FindObjectsOfType<ItemScript>(includeInactive: false))
+        {
+            if (item.state != ItemScript.STATE_TYPE.RACK) continue;
+            var screen = ScreenOf(item.GameObject);
+            if (!OnScreen(screen, margin: 40)) continue;
+            var ray = camera.ScreenPointToRay(new Vector3(screen, 0));
+            if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, ~LayerMask.GetMask("HitPanel", "Achievement"))
+                && hit.Collider.GameObject == item.GameObject)
+                return screen;
+        }
+        return null;
+    }
+
+    private Vector2 CartDropPoint() => ScreenOfPoint(Game.Basket.Transform.Position + new Vector3(0, CartDropHeight, 0));
+
+    private IEnumerable<bool> Click(Vector2 at)
+    {
+        world.Input.SetMousePosition(at);
+        world.Input.PressMouse();
+        yield return true;
+        world.Input.ReleaseMouse();
+        yield return true;
+    }
+
+    private bool OnScreen(Vector2 point, float margin) =>
+        point.X > margin && point.Y > margin && point.X < world.Screen.Width - margin && point.Y < world.Screen.Height - margin;
+
+    /// <summary>Where the middle of an object's drawn shape is on screen.</summary>
+    private static Vector2 ScreenOf(GameObject target)
+    {
+        var renderer = target.GetComponentInChildren<MeshRenderer>();
+        var centre = target.Transform.Position;
+        if (renderer?.Mesh is { } mesh)
+        {
+            var (min, max) = mesh.Bounds;
+            centre = renderer.Transform.TransformPoint((min + max) / 2);
+        }
+        return ScreenOfPoint(centre);
+    }
+
+    private static Vector2 ScreenOfPoint(Vector3 point)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(point);
+        return new Vector2(screen.X, screen.Y);
+    }
+}

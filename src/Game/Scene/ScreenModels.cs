@@ -1,0 +1,193 @@
+using System.Numerics;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Game.Art;
+
+namespace HopHopCart.Game.Scene;
+
+/// <summary>Mesh recipes of the title, settings and collection screens: plates, keys, icons, the toggles and the
+/// shopper figure. The front of every model faces -z, towards the camera.</summary>
+internal static class ScreenModels
+{
+    public static readonly Color Cream = Color.FromHex("#FFF8EC");
+    public static readonly Color Ink = Color.FromHex("#4A3B35");
+    public static readonly Color Tomato = Color.FromHex("#FF6B4A");
+    public static readonly Color TomatoDark = Color.FromHex("#D9482B");
+    public static readonly Color Mint = Color.FromHex("#35C29A");
+    public static readonly Color MintDark = Color.FromHex("#1F9676");
+    public static readonly Color Sun = Color.FromHex("#FFC93C");
+    public static readonly Color SunDark = Color.FromHex("#E8A317");
+    public static readonly Color Sky = Color.FromHex("#5BC0EB");
+    public static readonly Color SkyDark = Color.FromHex("#2E93C4");
+    public static readonly Color Grape = Color.FromHex("#9B6DD6");
+    public static readonly Color GrapeDark = Color.FromHex("#7148AD");
+    public static readonly Color Stone = Color.FromHex("#B5B4AE");
+    public static readonly Color StoneDark = Color.FromHex("#8D8C86");
+    public static readonly Color Steel = Color.FromHex("#D7DEE4");
+    public static readonly Color SteelDark = Color.FromHex("#8D99A6");
+
+    /// <summary>A chunky key: a coloured top on a darker rim, <paramref name="size"/> at scale 1.</summary>
+    public static Mesh Key(string name, Vector3 size, Color top, Color rim) => new MeshBuilder()
+        .RoundedBox(new Vector3(0, size.Y * 0.1f, 0), new Vector3(size.X, size.Y * 0.8f, size.Z), size.Y * 0.35f, top)
+        .RoundedBox(new Vector3(0, -size.Y * 0.35f, 0.05f), new Vector3(size.X + 0.1f, size.Y * 0.3f, size.Z + 0.1f), size.Y * 0.12f, rim)
+        .Build(name);
+
+    /// <summary>A flat rounded plate standing upright, facing the camera.</summary>
+    public static Mesh Plate(string name, Vector2 size, float depth, Color face, Color edge) => new MeshBuilder()
+        .RoundedBox(Vector3.Zero, new Vector3(size.X, size.Y, depth), MathF.Min(size.X, size.Y) * 0.18f, face)
+        .RoundedBox(new Vector3(0, -0.12f, 0.1f), new Vector3(size.X + 0.1f, size.Y + 0.05f, depth), MathF.Min(size.X, size.Y) * 0.18f, edge)
+        .Build(name);
+
+    /// <summary>A round badge facing the camera with an icon drawn on its face.</summary>
+    public static Mesh Badge(string name, float radius, Color face, Color rim, Action<MeshBuilder> icon)
+    {
+        var b = new MeshBuilder()
+            .Cylinder(new Vector3(0, 0, 0.1f), radius + 0.08f, 0.3f, rim, 20, new Vector3(-90, 0, 0))
+            .Cylinder(Vector3.Zero, radius, 0.3f, face, 20, new Vector3(-90, 0, 0));
+        b.Group(new Vector3(0, 0, -0.18f), Vector3.Zero, icon);
+        return b.Build(name);
+    }
+
+    public static void Trophy(MeshBuilder b)
+    {
+        b.Frustum(new Vector3(0, 0.12f, 0), 0.2f, 0.36f, 0.42f, Sun, 12);
+        b.Torus(new Vector3(-0.34f, 0.16f, 0), 0.12f, 0.04f, SunDark, 10, 6);
+        b.Torus(new Vector3(0.34f, 0.16f, 0), 0.12f, 0.04f, SunDark, 10, 6);
+        b.Cylinder(new Vector3(0, -0.18f, 0), 0.06f, 0.2f, SunDark, 8);
+        b.Box(new Vector3(0, -0.32f, 0), new Vector3(0.4f, 0.1f, 0.2f), SunDark);
+    }
+
+    public static void Shelf(MeshBuilder b)
+    {
+        b.Box(new Vector3(0, -0.05f, 0), new Vector3(0.7f, 0.5f, 0.1f), Tomato);
+        b.Box(new Vector3(0, 0.25f, -0.06f), new Vector3(0.76f, 0.12f, 0.1f), TomatoDark);
+        b.Sphere(new Vector3(-0.2f, 0.02f, -0.1f), 0.2f, Sun);
+        b.Sphere(new Vector3(0.05f, 0.02f, -0.1f), 0.2f, Mint);
+        b.Sphere(new Vector3(0.27f, -0.02f, -0.1f), 0.16f, Sky);
+    }
+
+    public static void Gear(MeshBuilder b)
+    {
+        b.Cylinder(Vector3.Zero, 0.3f, 0.1f, SteelDark, 12, new Vector3(-90, 0, 0));
+        for (var i = 0; i < 8; i++)
+            b.Box(Vector3.Zero, new Vector3(0.14f, 0.82f, 0.1f), SteelDark, new Vector3(0, 0, i * 22.5f));
+        b.Cylinder(new Vector3(0, 0, -0.06f), 0.12f, 0.04f, Cream, 10, new Vector3(-90, 0, 0));
+    }
+
+    public static void Tiles(MeshBuilder b)
+    {
+        Color[] colours = [Tomato, Mint, Sun, Grape];
+        for (var i = 0; i < 4; i++)
+            b.RoundedBox(new Vector3(i % 2 == 0 ? -0.18f : 0.18f, i < 2 ? 0.18f : -0.18f, 0), new Vector3(0.3f, 0.3f, 0.1f), 0.05f, colours[i]);
+    }
+
+    /// <summary>The cart-upgrade button: a badge with a cart and a plus, bright or greyed out.</summary>
+    public static Mesh CartBadge(string name, bool available)
+    {
+        var (face, rim, cart, plus) = available ? (Sun, SunDark, Tomato, Mint) : (Stone, StoneDark, StoneDark, StoneDark);
+        return Badge(name, 0.85f, face, rim, b =>
+        {
+            b.Box(new Vector3(-0.08f, 0.05f, 0), new Vector3(0.7f, 0.38f, 0.1f), cart);
+            b.Box(new Vector3(0.35f, 0.28f, 0), new Vector3(0.1f, 0.26f, 0.1f), cart, new Vector3(0, 0, -20));
+            b.Cylinder(new Vector3(-0.3f, -0.26f, 0), 0.09f, 0.1f, Ink, 10, new Vector3(-90, 0, 0));
+            b.Cylinder(new Vector3(0.16f, -0.26f, 0), 0.09f, 0.1f, Ink, 10, new Vector3(-90, 0, 0));
+            b.Box(new Vector3(0.45f, -0.42f, -0.02f), new Vector3(0.34f, 0.1f, 0.1f), plus);
+            b.Box(new Vector3(0.45f, -0.42f, -0.02f), new Vector3(0.1f, 0.34f, 0.1f), plus);
+        });
+    }
+
+    /// <summary>The toggle's base: a round socket on a short plinth.</summary>
+    public static Mesh ToggleBase(string name) => new MeshBuilder()
+        .Cylinder(new Vector3(0, -0.15f, 0), 0.9f, 0.3f, SteelDark, 20)
+        .Cylinder(new Vector3(0, 0.05f, 0), 0.75f, 0.2f, Steel, 20)
+        .Build(name);
+
+    /// <summary>The toggle's lever, leaning along its local +z; turning it about y swings the knob left or right.</summary>
+    public static Mesh ToggleLever(string name, Color knob) => new MeshBuilder()
+        .Sphere(new Vector3(0, 0.15f, 0), new Vector3(0.7f, 0.4f, 0.7f), SteelDark)
+        .Cylinder(new Vector3(0, 0.75f, 0.55f), 0.11f, 1.6f, Steel, 10, new Vector3(42, 0, 0))
+        .Sphere(new Vector3(0, 1.35f, 1.1f), 0.6f, knob, 12, 8)
+        .Build(name);
+
+    /// <summary>Soft rays behind the logo.</summary>
+    public static Mesh Sunburst(string name, float radius, int rays, Color a, Color b)
+    {
+        var builder = new MeshBuilder();
+        for (var i = 0; i < rays; i++)
+        {
+            var from = 2 * MathF.PI * i / rays;
+            var to = 2 * MathF.PI * (i + 1) / rays;
+            builder.Triangle(Vector3.Zero, new Vector3(MathF.Cos(to), MathF.Sin(to), 0) * radius,
+                new Vector3(MathF.Cos(from), MathF.Sin(from), 0) * radius, i % 2 == 0 ? a : b);
+        }
+        return builder.Build(name);
+    }
+
+    /// <summary>The shopper of the title: round head, apron, hands forward on the cart handle. Feet at y = 0,
+    /// 5.9 tall, hands at (±0.75, 3.6, -1.35).</summary>
+    public static Mesh Shopper(string name)
+    {
+        var skin = Color.FromHex("#FFD7B5");
+        var hair = Color.FromHex("#6B4226");
+        var trousers = Color.FromHex("#3D5A80");
+        var blush = Color.FromHex("#FF9E9E");
+        var b = new MeshBuilder();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.Capsule(new Vector3(0.38f * side, 0.95f, 0), 0.32f, 1.9f, trousers, 8);
+            b.Sphere(new Vector3(0.38f * side, 0.12f, -0.15f), new Vector3(0.55f, 0.3f, 0.75f), Ink);
+            b.Capsule(new Vector3(0.85f * side, 3.7f, -0.75f), 0.22f, 1.3f, Sky, 8, new Vector3(85, 0, 0));
+            b.Sphere(new Vector3(0.75f * side, 3.6f, -1.35f), 0.38f, skin);
+            b.Sphere(new Vector3(0.32f * side, 4.95f, -0.85f), new Vector3(0.18f, 0.28f, 0.1f), Ink, 8, 6);
+            b.Sphere(new Vector3(0.58f * side, 4.65f, -0.76f), new Vector3(0.3f, 0.16f, 0.1f), blush, 8, 6);
+        }
+        b.Capsule(new Vector3(0, 2.9f, 0), 0.85f, 2.3f, Sky, 12);
+        b.RoundedBox(new Vector3(0, 2.7f, -0.72f), new Vector3(1.2f, 1.6f, 0.2f), 0.15f, Tomato);
+        b.Sphere(new Vector3(0, 5.0f, 0), 1.8f, skin, 14, 10);
+        b.Sphere(new Vector3(0, 5.3f, 0.12f), new Vector3(1.9f, 1.3f, 1.85f), hair, 14, 8);
+        b.Box(new Vector3(0, 4.57f, -0.86f), new Vector3(0.3f, 0.07f, 0.05f), TomatoDark);
+        return b.Build(name);
+    }
+
+    /// <summary>The cart's wire basket, centred on its origin: 3.85 wide, 2.4 tall, 4.2 deep, open at the top.</summary>
+    public static Mesh Basket(string name)
+    {
+        var wire = Color.FromHex("#E94F37");
+        var light = Color.FromHex("#FF8A70");
+        var b = new MeshBuilder();
+        const float w = 3.85f, h = 2.4f, d = 4.2f, t = 0.12f;
+        b.Box(new Vector3(0, -h / 2 + t / 2, 0), new Vector3(w, t, d), wire);
+        b.Box(new Vector3(0, 0, -d / 2 + t / 2), new Vector3(w, h, t), light);
+        b.Box(new Vector3(0, 0, d / 2 - t / 2), new Vector3(w, h, t), light);
+        b.Box(new Vector3(-w / 2 + t / 2, 0, 0), new Vector3(t, h, d), light);
+        b.Box(new Vector3(w / 2 - t / 2, 0, 0), new Vector3(t, h, d), light);
+        for (var i = 1; i < 4; i++)
+        {
+            var y = -h / 2 + h * i / 4;
+            b.Box(new Vector3(0, y, -d / 2 - 0.02f), new Vector3(w + 0.04f, 0.08f, 0.08f), wire);
+            b.Box(new Vector3(-w / 2 - 0.02f, y, 0), new Vector3(0.08f, 0.08f, d + 0.04f), wire);
+            b.Box(new Vector3(w / 2 + 0.02f, y, 0), new Vector3(0.08f, 0.08f, d + 0.04f), wire);
+        }
+        b.Box(new Vector3(0, h / 2, -d / 2), new Vector3(w + 0.16f, 0.16f, 0.16f), wire);
+        b.Box(new Vector3(-w / 2, h / 2, 0), new Vector3(0.16f, 0.16f, d + 0.16f), wire);
+        b.Box(new Vector3(w / 2, h / 2, 0), new Vector3(0.16f, 0.16f, d + 0.16f), wire);
+        b.Box(new Vector3(0, h / 2, d / 2), new Vector3(w + 0.16f, 0.16f, 0.16f), wire);
+        return b.Build(name);
+    }
+
+    /// <summary>The cart's frame around the basket's centre: legs, wheels and the push handle at the back.</summary>
+    public static Mesh CartFrame(string name)
+    {
+        var b = new MeshBuilder();
+        foreach (var x in new[] { -1.6f, 1.6f })
+        {
+            foreach (var z in new[] { -1.7f, 1.7f })
+            {
+                b.Cylinder(new Vector3(x, -1.55f, z), 0.08f, 0.7f, SteelDark, 6);
+                b.Cylinder(new Vector3(x, -2.05f, z), 0.3f, 0.22f, Ink, 10, new Vector3(0, 0, 90));
+            }
+            b.Box(new Vector3(x, 1.33f, 2.3f), new Vector3(0.12f, 0.3f, 0.12f), SteelDark);
+        }
+        b.Box(new Vector3(0, 1.45f, 2.45f), new Vector3(3.4f, 0.22f, 0.22f), Sun);
+        return b.Build(name);
+    }
+}

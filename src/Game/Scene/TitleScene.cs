@@ -1,0 +1,113 @@
+using System.Numerics;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
+using static HopHopCart.Game.Scene.SceneParts;
+using static HopHopCart.Game.Scene.ScreenModels;
+
+namespace HopHopCart.Game.Scene;
+
+/// <summary>
+/// The title: the logo over soft rays at the top, the two play keys, the cart upgrade, the spinning shopper at
+/// the bottom, and round buttons to the ranking, the collection, the settings and other apps at the sides.
+/// </summary>
+internal static class TitleScene
+{
+    private static readonly Vector3 LogoCenter = new(0, 6.3f, 0);
+    private static readonly Vector3 CarefullyKeyPosition = new(-2.6f, 1.2f, 4.45f);
+    private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
+    private static readonly Vector3 KeySize = new(4.7f, 0.75f, 2.2f);
+    private const float KeyRestingScaleY = 2f;
+    private static readonly Vector3 FigurePosition = new(0, -1.2f, 2);
+    private const float FigureScale = 0.8f;
+    private static readonly Vector3 CartUpgradePosition = new(-3.55f, -0.7f, 1f);
+    private const float SideButtonX = 4.35f;
+    private const float UpperSideButtonY = -3.9f;
+    private const float LowerSideButtonY = -6.6f;
+    private const float SideButtonRadius = 0.7f;
+
+    public static void Build(SceneContext context)
+    {
+        var world = context.World;
+        var root = Node(world, "Title", null, Vector3.Zero);
+        var title = root.AddComponent<TitleScript>();
+        context.Title = title;
+        title.Title = root;
+        title.ms = context.Manager;
+        title.se = context.Manager.se;
+        title.Achievement = context.Achievement;
+        title.se_button = context.Sounds.Button;
+        title.se_big = context.Sounds.CartBig;
+
+        title.TitleText = BuildLogo(world, root.Transform);
+        (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);
+
+        title.ButtonPlayCarefully = BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition,
+            Mint, MintDark, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
+        title.ButtonPlayHopHop = BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition,
+            Tomato, TomatoDark, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
+
+        title.CartBigger = CartBadge("CartBigger", available: true);
+        title.CartBigger_a = CartBadge("CartBigger_a", available: false);
+        title.ButtonPointCartBigger = Model(world, "ButtonPointCartBigger", root.Transform, title.CartBigger_a, CartUpgradePosition);
+        Pressable(title.ButtonPointCartBigger, Vector3.Zero, new Vector3(1.9f, 1.9f, 0.6f), title.ButtonPointCartBiggerPush);
+        title.ButtonPointCartBiggerText = TwoLanguageText(world, "ButtonPointCartBiggerText", root.Transform, "", "",
+            CartUpgradePosition + new Vector3(1.15f, 0, 0), 0.5f, Sun, bold: true, TextAnchor.MiddleLeft);
+
+        SideButton(world, root.Transform, "ButtonRanking", new Vector3(-SideButtonX, UpperSideButtonY, 1), Sun, SunDark,
+            Trophy, "Ranking", "ランキング", title.ButtonRankingPush);
+        SideButton(world, root.Transform, "ButtonAchievement", new Vector3(-SideButtonX, LowerSideButtonY, 1), Cream, Tomato,
+            Shelf, "Collection", "コレクション", title.ButtonAchievementPush);
+        SideButton(world, root.Transform, "ButtonSetting", new Vector3(SideButtonX, UpperSideButtonY, 1), Cream, SteelDark,
+            Gear, "Settings", "せってい", title.ButtonSettingPush);
+        SideButton(world, root.Transform, "ButtonMoreApps", new Vector3(SideButtonX, LowerSideButtonY, 1), Cream, Grape,
+            Tiles, "More apps", "ほかのアプリ", title.ButtonMoreAppsPush);
+
+        title.Version = TwoLanguageText(world, "Version", root.Transform, "", "", new Vector3(0, -9.2f, -1), 0.32f, Ink);
+    }
+
+    private static GameObject BuildLogo(World world, Transform parent)
+    {
+        var logo = Node(world, "TitleText", parent, Vector3.Zero);
+        Model(world, "Rays", logo.Transform, Sunburst("Rays", 7.5f, 24, Color.FromHex("#FFE9A8"), Color.FromHex("#FFF4D2")),
+            LogoCenter + new Vector3(0, 0, 6), unlit: true);
+        Model(world, "Badge", logo.Transform, Plate("LogoBadge", new Vector2(9.4f, 4.3f), 0.8f, Tomato, TomatoDark), LogoCenter);
+        Text(world, "Hop", logo.Transform, "HopHop", LogoCenter + new Vector3(0, 0.75f, -0.5f), 2.1f, Cream, bold: true);
+        Text(world, "Cart", logo.Transform, "CART", LogoCenter + new Vector3(0, -1.05f, -0.5f), 1.3f, Sun, bold: true);
+        TwoLanguageText(world, "Subtitle", logo.Transform, "toss it in the cart!", "ポイッとカートにいれよう！",
+            LogoCenter + new Vector3(0, -2.75f, -0.5f), 0.55f, Ink, bold: true);
+        return logo;
+    }
+
+    /// <summary>The shopper behind the cart; the figure turns about the basket's vertical axis.</summary>
+    private static (GameObject player, GameObject basket) BuildFigure(World world, Transform parent)
+    {
+        var player = Node(world, "DummyPlayer", parent, FigurePosition);
+        player.Transform.LocalScale = Vector3.One * FigureScale;
+        Model(world, "Shopper", player.Transform, Shopper("Shopper"), new Vector3(0, -8.35f, 3.8f));
+        Model(world, "CartFrame", player.Transform, CartFrame("CartFrame"), new Vector3(0, -6, 0));
+        var basket = Model(world, "DummyBasket", player.Transform, Basket("Basket"), new Vector3(0, -6, 0));
+        return (player, basket);
+    }
+
+    private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,
+        Color rim, string en, string enLine, string ja, string jaLine, Action pushed)
+    {
+        var key = Model(world, name, parent, Key(name, KeySize, top, rim), position);
+        key.Transform.LocalScale = new Vector3(1, KeyRestingScaleY, 1);
+        Pressable(key, Vector3.Zero, KeySize, pushed);
+        // The caption sits on the key's front and squashes with it; it is drawn at half height to undo the rest scale.
+        var caption = Node(world, "Caption", key.Transform, new Vector3(0, 0.05f, -KeySize.Z / 2 - 0.05f));
+        caption.Transform.LocalScale = new Vector3(1, 1 / KeyRestingScaleY, 1);
+        TwoLanguageText(world, "Mode", caption.Transform, en, ja, new Vector3(0, 0.2f, 0), 0.62f, Cream, bold: true);
+        TwoLanguageText(world, "Line", caption.Transform, enLine, jaLine, new Vector3(0, -0.38f, 0), 0.34f, Cream);
+        return key;
+    }
+
+    private static void SideButton(World world, Transform parent, string name, Vector3 position, Color face, Color rim,
+        Action<Art.MeshBuilder> icon, string en, string ja, Action pushed)
+    {
+        var button = Model(world, name, parent, Badge(name, SideButtonRadius, face, rim, icon), position);
+        Pressable(button, Vector3.Zero, new Vector3(SideButtonRadius * 2.2f, SideButtonRadius * 2.2f, 0.6f), pushed);
+        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -1.05f, -0.3f), 0.36f, Ink, bold: true);
+    }
+}
