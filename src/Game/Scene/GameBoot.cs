@@ -6,5 +6,9 @@ namespace HopHopCart.Game.Scene;
 /// <summary>The game's entry point for a host: builds the one scene.</summary>
 public sealed class GameBoot : IGameBoot
 {
-    public void Build(World world, GameBootOptions options) => GameScene.Build(world);
+    public void Build(World world, GameBootOptions options)
+    {
+        var scene = GameScene.Build(world);
+        scene.FpsDisplay.Enabled = options.ShowFps;
+    }
 }
