@@ -21,7 +21,11 @@ public sealed class GameBoot : IGameBoot
             ContactSheet.Build(world);
             new GameObject(world, "Capture").AddComponent(new ContactSheetCapture { Path = path });
         }
-        else GameScene.Build(world, Sounds(SoundBank.Synthesize()));
+        else
+        {
+            var scene = GameScene.Build(world, Sounds(SoundBank.Synthesize()));
+            scene.FpsDisplay.Enabled = options.ShowFps;
+        }
     }
 
     private static GameSounds Sounds(SoundBank bank) => new()
