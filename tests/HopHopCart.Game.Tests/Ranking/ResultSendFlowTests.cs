@@ -66,6 +66,9 @@ public sealed class ResultSendFlowTests : LibraryFixture
         Assert.False(Game.ButtonSendranking.ActiveInHierarchy);
         Assert.Equal("2480", scene.SendDialog.Message.Text);
         Assert.Equal(RankingOstrel.Name, scene.SendDialog.inputfield.Text);
+        Press(Game.ButtonHome);
+        Assert.Equal(ManagerScript.STATE_TYPE.RESULT, ManagerScript.state_type);
+        Assert.True(scene.SendDialog.GameObject.ActiveInHierarchy, "a press behind the dialog reached the store");
 
         scene.SendDialog.inputfield.Text = "";
         World.Input.AddTypedText("ミカ");
