@@ -103,6 +103,47 @@ public class SceneTests
     }
 
     [Fact]
+    public void ABehaviourRemovedAtOnceFromAHeldCopyNeverRuns()
+    {
+        World.Resources.Register("Item/pear", world =>
+        {
+            var root = new GameObject(world, "pear");
+            root.AddComponent<Wired>();
+            root.AddComponent<Marker>();
+            return root;
+        });
+        GameObject clone;
+        Wired stripped;
+        using (World.HoldLifecycle())
+        {
+            clone = World.Instantiate(World.Resources.Load("Item/pear")!);
+            stripped = clone.GetComponent<Wired>()!;
+            World.DestroyImmediate(stripped);
+            Assert.Null(clone.GetComponent<Wired>());
+        }
+        host.Step(2);
+        World.Destroy(clone);
+        host.Step();
+
+        Assert.Empty(stripped.Calls);
+        Assert.True(stripped.IsDestroyed);
+        Assert.True(clone.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyImmediateOfAComponentQueuedForTheFrameEndRemovesItOnce()
+    {
+        var obj = new GameObject("box");
+        var wired = obj.AddComponent<Wired>();
+        host.Step();
+        World.Destroy(wired);
+        World.DestroyImmediate(wired);
+        Assert.Empty(obj.Components);
+        host.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "OnDisable", "OnDestroy"], wired.Calls);
+    }
+
+    [Fact]
     public void BehavioursUnderAnInactiveParentAwakeWhenItTurnsActive()
     {
         var parent = new GameObject("parent");

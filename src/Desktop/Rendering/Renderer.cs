@@ -16,6 +16,7 @@ public sealed class Renderer : IDisposable
 {
     public static readonly Vector3 LightDirection = new(0.35f, -0.8f, 0.5f);
     public const float Ambient = 0.55f;
+    private const int CullCounterClockwise = 0;
 
     private readonly SceneShader shader = new();
     private readonly SceneBatcher batcher = new();
@@ -64,11 +65,14 @@ public sealed class Renderer : IDisposable
     {
         var aspect = view.Width / (float)view.Height;
         var viewProjection = CameraMath.ViewProjection(camera, aspect);
+        var viewMatrix = CameraMath.View(camera.Transform.Position, camera.Transform.Rotation);
         batcher.Update(world, camera.Transform.Position, camera.Transform.Forward, Atlas);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        // Fronts wind clockwise on screen, so GL's counter-clockwise "front" is the side facing away.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullCounterClockwise);
         Rlgl.EnableColorBlend();
         var groups = batcher.Groups;
         for (var i = 0; i < groups.Count; i++)
@@ -86,8 +90,10 @@ public sealed class Renderer : IDisposable
                 gpu.Upload(group.Vertices);
                 uploaded[gpu] = group.Version;
             }
-            if (group.Vertices.Count == 0) continue;
-            Draw(gpu, group.Model, viewProjection, 0, group.Vertices.Count);
+            var model = group.Model;
+            if (group.Vertices.Count == 0 ||
+                !CameraMath.Overlaps(group.Bounds, model, viewMatrix, camera.OrthographicSize * aspect, camera.OrthographicSize)) continue;
+            Draw(gpu, model, viewProjection, 0, group.Vertices.Count);
         }
         ReleaseDroppedGroups(groups);
 
@@ -100,6 +106,7 @@ public sealed class Renderer : IDisposable
         Rlgl.DisableDepthTest();
         Draw(transparent, Matrix4x4.Identity, viewProjection, batcher.OverlayStart, batcher.Transparent.Count - batcher.OverlayStart);
         Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
     }
 
     private void ReleaseDroppedGroups(IReadOnlyList<BatchGroup> groups)

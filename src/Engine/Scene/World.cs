@@ -124,6 +124,17 @@ public sealed class World
         CompactObjects();
     }
 
+    /// <summary>
+    /// Removes a component at once. Inside <see cref="HoldLifecycle"/> a behaviour removed this way from a fresh copy
+    /// never gets a single call, which lets a factory strip a template's behaviour before it could run.
+    /// </summary>
+    public void DestroyImmediate(Component component)
+    {
+        if (component.IsDestroyed) return;
+        componentDestroyQueue.Remove(component);
+        DestroyComponent(component);
+    }
+
     public GameObject? Find(string name)
     {
         foreach (var obj in objects)

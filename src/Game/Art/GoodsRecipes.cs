@@ -92,12 +92,7 @@ internal static class GoodsRecipes
         ["shrimp"] = Shrimp,
         ["crab"] = Crab,
         ["steak"] = b => b.Group(V(0, 0, 0), V(-40, 0, 0), Steak),
-        ["ham"] = b => b.Lathe(V(0, 0.3f, 0), [P(0, -0.4f), P(0.3f, -0.4f), P(0.3f, 0.4f), P(0, 0.4f)],
-                [C("#F8BBBB"), C("#E99A94"), C("#F8BBBB")], 12, V(0, 0, 90))
-            .Torus(V(-0.22f, 0.3f, 0), 0.305f, 0.018f, C("#8D3B32"), 12, 3, V(0, 0, 90))
-            .Torus(V(0, 0.3f, 0), 0.305f, 0.018f, C("#8D3B32"), 12, 3, V(0, 0, 90))
-            .Torus(V(0.22f, 0.3f, 0), 0.305f, 0.018f, C("#8D3B32"), 12, 3, V(0, 0, 90))
-            .FrontDisc(V(-0.4f, 0.28f, -0.2f), 0.06f, C("#FFD54F"), 6),
+        ["ham"] = Ham,
 
         ["plainbread"] = PlainBread,
         ["bread"] = b => b.Capsule(V(0, 0.13f, 0), 0.13f, 1, C("#D99A48"), 8, V(0, 0, 90))
@@ -269,6 +264,23 @@ internal static class GoodsRecipes
         b.Prism(V(0, 0.14f, 0), outline, 0.12f, C("#C62828"), V(90, 0, 0), C("#A31F1F"));
         b.Box(V(-0.1f, 0.205f, 0.18f), V(0.5f, 0.012f, 0.06f), C("#FFE0D6"), V(0, -15, 0));
         b.Box(V(0.05f, 0.205f, -0.05f), V(0.4f, 0.012f, 0.04f), C("#F8BBB0"), V(0, 25, 0));
+    }
+
+    /// <summary>A glazed bone-in ham: a fat teardrop lying on its side, the bone with a paper frill at the thin end.</summary>
+    private static void Ham(MeshBuilder b)
+    {
+        var glaze = C("#D9736A");
+        b.Lathe(V(-0.1f, 0.36f, 0), [P(0, -0.45f), P(0.22f, -0.42f), P(0.34f, -0.3f), P(0.37f, -0.12f), P(0.32f, 0.08f),
+            P(0.21f, 0.22f), P(0.12f, 0.3f), P(0, 0.32f)], [C("#F4A7A0"), glaze, glaze, glaze, glaze, glaze, glaze], 12, V(0, 0, -90));
+        for (var i = -1; i <= 1; i++)
+        {
+            b.Box(V(-0.12f + i * 0.16f, 0.42f, -0.33f), V(0.03f, 0.4f, 0.02f), C("#B24E45"), V(0, 0, 35));
+            b.Box(V(-0.12f + i * 0.16f, 0.42f, -0.33f), V(0.03f, 0.4f, 0.02f), C("#B24E45"), V(0, 0, -35));
+        }
+        b.Frustum(V(0.27f, 0.36f, 0), 0.13f, 0.09f, 0.1f, White, 8, V(0, 0, -90))
+            .Cylinder(V(0.4f, 0.36f, 0), 0.055f, 0.2f, Cream, 6, V(0, 0, -90))
+            .Sphere(V(0.52f, 0.4f, 0), V(0.1f, 0.1f, 0.1f), Cream, 6, 4)
+            .Sphere(V(0.52f, 0.32f, 0), V(0.1f, 0.1f, 0.1f), Cream, 6, 4);
     }
 
     private static void PlainBread(MeshBuilder b)

@@ -303,6 +303,23 @@ public sealed class MeshBuilder
         };
     }
 
+    /// <summary>One mesh with a sub-mesh per builder, so that a renderer can give each part its own material
+    /// (a glass pane beside its frame, a soft shadow beside a solid).</summary>
+    public static Mesh Combine(string name, params MeshBuilder[] parts)
+    {
+        var all = new MeshBuilder();
+        var subMeshes = new int[parts.Length][];
+        foreach (var (part, index) in parts.Select((part, index) => (part, index)))
+        {
+            subMeshes[index] = Enumerable.Range(all.positions.Count, part.positions.Count).ToArray();
+            all.positions.AddRange(part.positions);
+            all.colors.AddRange(part.colors);
+        }
+        var mesh = all.Build(name);
+        mesh.SetSubMeshes(subMeshes);
+        return mesh;
+    }
+
     /// <summary>Moves everything built so far so that its bounds sit centred on x/z with the base at y = 0 and
     /// the largest extent equal to <paramref name="largest"/>.</summary>
     public MeshBuilder FitToBase(float largest)

@@ -7,52 +7,69 @@ namespace HopHopCart.Game.Autoplay;
 
 /// <summary>
 /// What the command line asks of the game once it has started: a built-in player for one run (the game quits
-/// when the title is back), or a press on the title's settings or collection button. Both act through the mouse:
-/// the host calls <see cref="BeforeFrame"/> before every frame and leaves the pointer to it while it drives.
+/// when the title is back), or a press on the title's settings or collection button. Both act through the mouse.
+/// Each frame's turn runs from the main-thread queue, after the host has handed in the window's input and before
+/// pointer events, and keeps the pointer where the driver last put it, so a real mouse does not pull it away.
 /// </summary>
 internal sealed class StartupDriver
 {
     private readonly World world;
     private readonly AutoplayPlayer? player;
     private readonly IEnumerator<bool>? press;
+    private Vector2? pointer;
 
     /// <param name="autoplay">"carefully", "hophop" or null.</param>
     /// <param name="open">"settings", "collection" or null.</param>
-    public StartupDriver(World world, string? autoplay, string? open)
+    private StartupDriver(World world, string? autoplay, string? open)
     {
         this.world = world;
-        if (autoplay != null) player = new AutoplayPlayer(world, ParseMode(autoplay));
+        if (autoplay != null)
+        {
+            AutoplayMode = ParseMode(autoplay);
+            player = new AutoplayPlayer(world, AutoplayMode.Value);
+        }
         else if (open != null) press = PressTitleButton(ButtonName(open));
     }
 
-    public ManagerScript.MODE_TYPE? AutoplayMode { get; private set; }
+    public ManagerScript.MODE_TYPE? AutoplayMode { get; }
 
-    /// <summary>True while this frame's pointer belongs to the driver rather than the player's mouse.</summary>
-    public bool BeforeFrame()
+    /// <summary>Starts driving from the next frame on; null when the command line asks for neither.</summary>
+    public static StartupDriver? Start(World world, string? autoplay, string? open)
     {
-        if (player != null)
+        if (autoplay == null && open == null) return null;
+        var driver = new StartupDriver(world, autoplay, open);
+        world.MainThread.Post(driver.Turn);
+        return driver;
+    }
+
+    private void Turn()
+    {
+        if (pointer is { } held) world.Input.SetMousePosition(held);
+        if (!Drive()) return;
+        pointer = world.Input.MousePosition;
+        world.MainThread.Post(Turn);
+    }
+
+    /// <summary>One frame's move; false once there is nothing left to do. Nothing moves before start-up has run.</summary>
+    private bool Drive()
+    {
+        if (ManagerScript.Instance is not { save_check_flag: true }) return true;
+        if (player == null) return press!.MoveNext();
+        if (player.Finished)
         {
-            if (player.Finished)
-            {
-                Application.Quit();
-                return true;
-            }
-            player.BeforeFrame();
-            return true;
+            Application.Quit();
+            return false;
         }
-        return press != null && press.MoveNext();
+        player.BeforeFrame();
+        return true;
     }
 
-    private ManagerScript.MODE_TYPE ParseMode(string autoplay)
+    private static ManagerScript.MODE_TYPE ParseMode(string autoplay) => autoplay switch
     {
-        AutoplayMode = autoplay switch
-        {
-            "carefully" => ManagerScript.MODE_TYPE.CAREFULLY,
-            "hophop" => ManagerScript.MODE_TYPE.HOPHOP,
-            _ => throw new ArgumentException($"no such play mode '{autoplay}'", nameof(autoplay)),
-        };
-        return AutoplayMode.Value;
-    }
+        "carefully" => ManagerScript.MODE_TYPE.CAREFULLY,
+        "hophop" => ManagerScript.MODE_TYPE.HOPHOP,
+        _ => throw new ArgumentException($"no such play mode '{autoplay}'", nameof(autoplay)),
+    };
 
     private static string ButtonName(string open) => open switch
     {
@@ -65,19 +82,14 @@ internal sealed class StartupDriver
     private IEnumerator<bool> PressTitleButton(string name)
     {
         GameObject? button;
-        while ((button = TitleButton(name)) == null) yield return false;
-        var camera = Camera.Main!;
-        var screen = camera.WorldToScreenPoint(button.Transform.Position);
+        while ((button = TitleButton(name)) == null) yield return true;
+        var screen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
         world.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
         world.Input.PressMouse();
         yield return true;
         world.Input.ReleaseMouse();
-        yield return true;
     }
 
-    /// <summary>The button once start-up has run and the title shows it.</summary>
     private GameObject? TitleButton(string name) =>
-        ManagerScript.Instance is { save_check_flag: true } && ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE
-            ? world.Find(name)
-            : null;
+        ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE ? world.Find(name) : null;
 }

@@ -26,12 +26,12 @@ public static class GameScene
         {
             BuildCamera(context);
             BuildManager(context);
-            context.Achievement = Node(world, "Achievement", null, Vector3.Zero);
-            context.Achievement.SetActive(false);
+            context.Achievement = AchievementScene.Build(world, context.Sounds.Button).GameObject;
             TitleScene.Build(context);
             SettingScene.Build(context);
             context.SendDialog = SendDialogScene.Build(context);
             StoreScene.Build(context);
+            AdsScene.Build(context);
             Wire(context);
         }
         return context;
@@ -71,5 +71,6 @@ public static class GameScene
         context.Title.Game = context.Game;
         context.Game.sds = context.SendDialog;
         context.Title.Setting = ms.Setting;
+        context.Achievement.GetComponent<AchievementScript>()!.Title = context.Title.Title;
     }
 }

@@ -20,7 +20,8 @@ internal static class SettingScene
     private static readonly Vector3 ToggleLean = new(-55, 0, 0);
     private const float RowCaptionHeight = 1.55f;
     private const float SideLabelX = 2.75f;
-    private const float ToggleHitSize = 2.6f;
+    private const float ToggleHitSize = 2.2f;
+    private const float ToggleScale = 1.3f;
 
     public static void Build(SceneContext context)
     {
@@ -39,7 +40,7 @@ internal static class SettingScene
         TwoLanguageText(world, "SoundCaption", root.Transform, "Sound", "サウンド", SoundRow + new Vector3(0, RowCaptionHeight, -0.4f),
             0.8f, Ink, bold: true);
         ms.SoundSwitch = Toggle(world, root.Transform, "SoundSwitch", SoundRow, Mint, ms.ButtonSoundPush);
-        Text(world, "Off", root.Transform, "OFF", SoundRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.7f, Stone, bold: true);
+        Text(world, "Off", root.Transform, "OFF", SoundRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.7f, StoneDark, bold: true);
         Text(world, "On", root.Transform, "ON", SoundRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.7f, Mint, bold: true);
 
         Panel(world, root.Transform, "LanguagePanel", LanguageRow);
@@ -51,18 +52,19 @@ internal static class SettingScene
 
         var back = Model(world, "ButtonSettingBack", root.Transform, Key("ButtonSettingBack", BackKeySize, Tomato, TomatoDark), BackKeyPosition);
         Pressable(back, Vector3.Zero, BackKeySize, ms.ButtonSettingBackPush);
-        TwoLanguageText(world, "Caption", back.Transform, "Back", "もどる", new Vector3(0, 0.05f, -BackKeySize.Z / 2 - 0.05f), 0.6f, Cream, bold: true);
+        TwoLanguageText(world, "Caption", back.Transform, "Back", "もどる", new Vector3(0, BackKeySize.Y * 0.12f, -BackKeySize.Z / 2 - 0.05f), 0.75f, Cream, bold: true);
 
         root.SetActive(false);
     }
 
     private static void Panel(World world, Transform parent, string name, Vector3 center) =>
-        Model(world, name, parent, Plate(name, new Vector2(9.2f, 3.9f), 0.4f, Cream, Steel), center + new Vector3(0, 0.35f, 1.2f));
+        Model(world, name, parent, Plate(name, new Vector2(9.2f, 3.9f), 0.4f, Color.White, Steel), center + new Vector3(0, 0.35f, 1.2f), unlit: true);
 
     /// <summary>A socket with a lever; the lever object is the switch the manager turns about its own y axis.</summary>
     private static GameObject Toggle(World world, Transform parent, string name, Vector3 position, Color knob, Action pushed)
     {
         var holder = Node(world, name + "Holder", parent, position + new Vector3(0, -0.6f, 0), ToggleLean);
+        holder.Transform.LocalScale = Vector3.One * ToggleScale;
         Model(world, "Socket", holder.Transform, ToggleBase(name + "Socket"), Vector3.Zero);
         var lever = Model(world, name, holder.Transform, ToggleLever(name + "Lever", knob), Vector3.Zero);
         Pressable(holder, new Vector3(0, 0.8f, 0), new Vector3(ToggleHitSize, 1.6f, ToggleHitSize), pushed);

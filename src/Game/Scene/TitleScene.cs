@@ -13,12 +13,13 @@ namespace HopHopCart.Game.Scene;
 internal static class TitleScene
 {
     private static readonly Vector3 LogoCenter = new(0, 6.3f, 0);
-    private static readonly Vector3 CarefullyKeyPosition = new(-2.6f, 1.9f, 4.45f);
-    private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.9f, 4.45f);
+    private static readonly Vector3 CarefullyKeyPosition = new(-2.6f, 1.2f, 4.45f);
+    private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
     private static readonly Vector3 KeySize = new(4.7f, 0.75f, 2.2f);
     private const float KeyRestingScaleY = 2f;
-    private static readonly Vector3 FigurePosition = new(0, 0, 2);
-    private static readonly Vector3 CartUpgradePosition = new(-3.55f, -1.2f, 1f);
+    private static readonly Vector3 FigurePosition = new(0, -1.2f, 2);
+    private const float FigureScale = 0.8f;
+    private static readonly Vector3 CartUpgradePosition = new(-3.55f, -0.7f, 1f);
     private const float SideButtonX = 4.35f;
     private const float UpperSideButtonY = -3.9f;
     private const float LowerSideButtonY = -6.6f;
@@ -81,6 +82,7 @@ internal static class TitleScene
     private static (GameObject player, GameObject basket) BuildFigure(World world, Transform parent)
     {
         var player = Node(world, "DummyPlayer", parent, FigurePosition);
+        player.Transform.LocalScale = Vector3.One * FigureScale;
         Model(world, "Shopper", player.Transform, Shopper("Shopper"), new Vector3(0, -8.35f, 3.8f));
         Model(world, "CartFrame", player.Transform, CartFrame("CartFrame"), new Vector3(0, -6, 0));
         var basket = Model(world, "DummyBasket", player.Transform, Basket("Basket"), new Vector3(0, -6, 0));

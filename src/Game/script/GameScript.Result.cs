@@ -139,6 +139,7 @@ public sealed partial class GameScript
         ButtonHome.SetActive(true);
         ButtonPhoto.SetActive(true);
         ButtonSendranking.SetActive(true);
+        if (ars.IsLoaded) ButtonAd.SetActive(true);
         Radial.SetActive(true);
         SetText(Score, TotalMoney);
         Score.SetActive(true);
@@ -162,7 +163,8 @@ public sealed partial class GameScript
         ReturnPickupItem();
         GameObject.SetActive(false);
         ms.StopBGM();
-        Title.TitleStart();
+        if (ais.IsLoaded) ais.Show(Title.TitleStart);
+        else Title.TitleStart();
     }
 
     public void ButtonSendrankingPush()

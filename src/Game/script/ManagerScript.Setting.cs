@@ -1,6 +1,6 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Engine.UI;
+using HopHopCart.Engine.Tweening;
 
 namespace HopHopCart.Game;
 
@@ -68,11 +68,9 @@ public partial class ManagerScript
         if (Sound == 1) se.PlayOneShot(se_button);
     }
 
-    private void TurnSwitch(GameObject toggle, bool on, float duration) => SetSwitch(toggle, on);
+    // A press during a running turn starts another one; the last to finish leaves the toggle where it belongs.
+    private void TurnSwitch(GameObject toggle, bool on, float duration) =>
+        toggle.Transform.LocalRotateTo(SwitchAngles(on), duration);
 
-    private static void SetTextColor(GameObject target, Color color)
-    {
-        if (target.GetComponent<TextMesh>() is { } text) text.Color = color;
-        if (target.GetComponent<Label>() is { } label) label.Color = color;
-    }
+    private static void SetTextColor(GameObject target, Color color) => SceneText.SetColor(target, color);
 }

@@ -110,8 +110,9 @@ public partial class ManagerScript : Behaviour
         NumberPlayed = 0;
     }
 
-    private void SetSwitch(GameObject toggle, bool on) =>
-        toggle.Transform.LocalEulerAngles = new Vector3(0, on ? switch_1_rot : switch_0_rot, 0);
+    private void SetSwitch(GameObject toggle, bool on) => toggle.Transform.LocalEulerAngles = SwitchAngles(on);
+
+    private Vector3 SwitchAngles(bool on) => new(0, on ? switch_1_rot : switch_0_rot, 0);
 
     public void DataSave()
     {

@@ -58,7 +58,7 @@ public static class RankingOstrel
         var url = GetSendURL(App, stg, v0, v1, v2, v3, uid.Value, name.GetSendText());
         if (url == null)
         {
-            Log.Write("The score was not sent: the score signature setting is missing.");
+            Log.Write("The score was not sent: score sending is off (no score signature setting, or no ranking service).");
             World.Current.MainThread.Post(() => callback?.Invoke(false));
             return;
         }

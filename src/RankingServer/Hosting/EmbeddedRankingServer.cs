@@ -1,0 +1,148 @@
+using System.Net;
+using System.Net.Http.Json;
+using HopHopCart.RankingServer.Settings;
+using Microsoft.AspNetCore.Connections;
+
+namespace HopHopCart.RankingServer.Hosting;
+
+/// <summary>
+/// The ranking service inside another process (the desktop game): 127.0.0.1 only, SQLite in the given data
+/// folder, started on a background thread so the caller never waits. When the port is already held, a health
+/// probe tells a running copy of this service (which the caller may simply use) from anything else.
+/// </summary>
+public sealed class EmbeddedRankingServer : IAsyncDisposable
+{
+    private const int ProbeAttempts = 5;
+    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan ProbePause = TimeSpan.FromMilliseconds(300);
+
+    private readonly int port;
+    private readonly RankingServerOptions options;
+    private readonly Action<string>? log;
+    private WebApplication? app;
+    private volatile bool started;
+    private volatile EmbeddedRankingState state = EmbeddedRankingState.Starting;
+
+    private EmbeddedRankingServer(int port, RankingServerOptions options, Action<string>? log)
+    {
+        this.port = port;
+        this.options = options;
+        this.log = log;
+        Ready = Task.Run(StartAsync);
+    }
+
+    public EmbeddedRankingState State => state;
+
+    /// <summary>True once the port answers as this service, whether this process serves it or another copy does.</summary>
+    public bool Serves => state is EmbeddedRankingState.Running or EmbeddedRankingState.SharedWithAnotherCopy;
+
+    /// <summary>Completes with the final state; never faults.</summary>
+    public Task<EmbeddedRankingState> Ready { get; }
+
+    /// <summary>One line for the host's log when the service could not be had; null otherwise.</summary>
+    public string? Problem { get; private set; }
+
+    public string RootAddress => $"http://127.0.0.1:{port}";
+
+    /// <param name="options">The service's settings; its data folder holds the SQLite file.</param>
+    /// <param name="log">Receives the service's warnings and errors as single lines.</param>
+    public static EmbeddedRankingServer StartInBackground(int port, RankingServerOptions options, Action<string>? log = null) =>
+        new(port, options, log);
+
+    public async ValueTask DisposeAsync()
+    {
+        await Ready;
+        if (app == null) return;
+        await app.StopAsync();
+        await app.DisposeAsync();
+        app = null;
+    }
+
+    private async Task<EmbeddedRankingState> StartAsync()
+    {
+        try
+        {
+            if (await IsOurServiceAsync(1)) return Settle(EmbeddedRankingState.SharedWithAnotherCopy, null);
+            app = RankingServerApp.Create(new RankingServerSetup
+            {
+                Options = options,
+                Listen = new IPEndPoint(IPAddress.Loopback, port),
+                Logging = logging => { if (log != null) logging.AddProvider(new LineLoggerProvider(ForwardOnceStarted)); },
+            });
+            await app.StartAsync();
+            started = true;
+            return Settle(EmbeddedRankingState.Running, null);
+        }
+        catch (Exception e) when (IsAddressInUse(e))
+        {
+            await DropAppAsync();
+            return await IsOurServiceAsync(ProbeAttempts)
+                ? Settle(EmbeddedRankingState.SharedWithAnotherCopy, null)
+                : Settle(EmbeddedRankingState.PortTaken, $"Port {port} on 127.0.0.1 is taken by another program; the local ranking is off.");
+        }
+        catch (Exception e)
+        {
+            await DropAppAsync();
+            return Settle(EmbeddedRankingState.Failed, $"The local ranking service did not start: {e.Message}");
+        }
+    }
+
+    /// <summary>A failed start is told by <see cref="Problem"/> in one line, not by the host's own errors.</summary>
+    private void ForwardOnceStarted(string line)
+    {
+        if (started) log?.Invoke(line);
+    }
+
+    private static bool IsAddressInUse(Exception? e)
+    {
+        for (; e != null; e = e.InnerException)
+            if (e is AddressInUseException) return true;
+        return false;
+    }
+
+    private EmbeddedRankingState Settle(EmbeddedRankingState final, string? problem)
+    {
+        Problem = problem;
+        state = final;
+        return final;
+    }
+
+    private async Task DropAppAsync()
+    {
+        if (app == null) return;
+        try
+        {
+            await app.DisposeAsync();
+        }
+        catch (Exception)
+        {
+            // It never started; nothing of it is left to save.
+        }
+        app = null;
+    }
+
+    /// <summary>A copy that is starting may hold the port before it answers, so a miss is tried again a few times.</summary>
+    private async Task<bool> IsOurServiceAsync(int attempts)
+    {
+        using var client = new HttpClient { Timeout = ProbeTimeout };
+        for (var attempt = 1; attempt <= attempts; attempt++)
+        {
+            try
+            {
+                using var answer = await client.GetAsync(RootAddress + "/health");
+                var health = await answer.Content.ReadFromJsonAsync(RankingJson.Default.HealthAnswer);
+                return health?.Service == HealthEndpoint.ServiceName;
+            }
+            catch (HttpRequestException e) when (e.StatusCode == null && attempt < attempts)
+            {
+                await Task.Delay(ProbePause);
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException or NotSupportedException)
+            {
+                if (attempt == attempts) return false;
+                await Task.Delay(ProbePause);
+            }
+        }
+        return false;
+    }
+}

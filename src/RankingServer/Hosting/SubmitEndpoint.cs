@@ -1,0 +1,33 @@
+using HopHopCart.RankingServer.Requests;
+using HopHopCart.RankingServer.Storage;
+
+namespace HopHopCart.RankingServer.Hosting;
+
+/// <summary>"send_week.php": one score, checked, then kept on the weekly and the all-time board.</summary>
+public sealed class SubmitEndpoint(SubmissionReader reader, IRankingStore store, ILogger<SubmitEndpoint> log)
+{
+    public async Task<IResult> HandleAsync(HttpContext context)
+    {
+        var submission = reader.Read(StrictQuery.Of(context), out var error);
+        if (submission == null)
+        {
+            log.LogInformation("Submission rejected: {Reason}", error);
+            return Reply.Rejected(error);
+        }
+        try
+        {
+            await store.SubmitAsync(submission, context.RequestAborted);
+        }
+        catch (StoreClosedException)
+        {
+            return Reply.Text(StatusCodes.Status503ServiceUnavailable, "shutting down");
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            log.LogError("Submission not stored: {Error}", e.Message);
+            return Reply.Text(StatusCodes.Status503ServiceUnavailable, "storage unavailable");
+        }
+        log.LogDebug("Score kept: app {App} stage {Stage} week {Week} value {V0}", submission.App, submission.Stage, submission.Week, submission.V0);
+        return Reply.Text(StatusCodes.Status200OK, "OK");
+    }
+}

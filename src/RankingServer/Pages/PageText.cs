@@ -1,0 +1,83 @@
+using System.Globalization;
+using HopHopCart.RankingServer.Boards;
+
+namespace HopHopCart.RankingServer.Pages;
+
+/// <summary>Every text the pages show, in English and Japanese.</summary>
+public sealed record PageText(
+    string Lang,
+    string GameName,
+    string BoardTitle,
+    string ThisWeek,
+    string AllTime,
+    string Rank,
+    string Name,
+    string Money,
+    string Goods,
+    string You,
+    string BigCart,
+    string BigCartLegend,
+    string AllTimeNote,
+    string Empty,
+    Func<RankingWeek, string, string> WeekNote,
+    string Tagline,
+    string About,
+    string SeeRanking,
+    string MoreApps,
+    string OurApps,
+    string GetOnGooglePlay,
+    string GetOnAppStore,
+    string NotFound)
+{
+    public static readonly PageText English = new(
+        Lang: "en",
+        GameName: "HopHop Cart",
+        BoardTitle: "HopHop Cart Ranking",
+        ThisWeek: "This week",
+        AllTime: "All time",
+        Rank: "Rank",
+        Name: "Name",
+        Money: "Money",
+        Goods: "Goods",
+        You: "You",
+        BigCart: "Big cart",
+        BigCartLegend: "played with the big cart",
+        AllTimeNote: "The best runs ever sent",
+        Empty: "No scores yet. Be the first!",
+        WeekNote: (week, zone) => string.Create(CultureInfo.InvariantCulture,
+            $"Week of {week.FirstDay:d MMM yyyy} · starts afresh every Monday 00:00 ({zone})"),
+        Tagline: "Toss the goods off the racks into your cart!",
+        About: "Press goods on the store racks, carry them over your cart and let go. At the cashier your money total is your score. Step rack by rack, or hop through the whole store in 30 seconds.",
+        SeeRanking: "See the ranking",
+        MoreApps: "More apps",
+        OurApps: "Our apps",
+        GetOnGooglePlay: "Get it on Google Play",
+        GetOnAppStore: "Download on the App Store",
+        NotFound: "There is no page here.");
+
+    public static readonly PageText Japanese = new(
+        Lang: "ja",
+        GameName: "ホプホプカート",
+        BoardTitle: "ホプホプカート ランキング",
+        ThisWeek: "今週",
+        AllTime: "総合",
+        Rank: "順位",
+        Name: "名前",
+        Money: "金額",
+        Goods: "個数",
+        You: "あなた",
+        BigCart: "大きいカート",
+        BigCartLegend: "大きいカートでプレイ",
+        AllTimeNote: "これまでに送られたベストスコア",
+        Empty: "まだスコアがありません。一番乗りをめざそう！",
+        WeekNote: (week, zone) => string.Create(CultureInfo.InvariantCulture,
+            $"{week.FirstDay.Year}年{week.FirstDay.Month}月{week.FirstDay.Day}日(月)からの週 · 毎週月曜 0:00 ({zone}) にリセット"),
+        Tagline: "棚の商品をポンポンとカートへ！",
+        About: "お店の棚の商品を押してつかみ、カートの上で放すとカートに入ります。レジでの合計金額がスコア。棚ごとにじっくり進むか、30秒でお店をホップホップ駆け抜けるか。",
+        SeeRanking: "ランキングを見る",
+        MoreApps: "ほかのアプリ",
+        OurApps: "アプリ一覧",
+        GetOnGooglePlay: "Google Play で手に入れよう",
+        GetOnAppStore: "App Store からダウンロード",
+        NotFound: "このページはありません。");
+}

@@ -1,0 +1,3 @@
+using HopHopCart.RankingServer.Hosting;
+
+RankingServerApp.CreateStandalone(args).Run();

@@ -1,0 +1,23 @@
+using HopHopCart.RankingServer.Requests;
+
+namespace HopHopCart.RankingServer.Storage;
+
+/// <summary>The boards: the best score per player, per application, stage and week (week 0 is all time).</summary>
+public interface IRankingStore : IAsyncDisposable
+{
+    /// <summary>"sqlite" or "postgresql", for the health answer and the logs.</summary>
+    string Kind { get; }
+
+    Task InitializeAsync(CancellationToken cancellation);
+
+    /// <summary>Keeps the score on its weekly and the all-time board where it beats the player's best; completes once durable.</summary>
+    Task SubmitAsync(ScoreSubmission submission, CancellationToken cancellation);
+
+    /// <summary>Rows ranked by V0, higher first, equal scores by the earlier submission.</summary>
+    Task<IReadOnlyList<BoardRow>> ReadPageAsync(BoardKey board, int offset, int count, CancellationToken cancellation);
+
+    /// <summary>The player's row with its 1-based rank, or null when the player has none on this board.</summary>
+    Task<RankedRow?> FindPlayerAsync(BoardKey board, string uid, CancellationToken cancellation);
+
+    Task<bool> IsHealthyAsync(CancellationToken cancellation);
+}

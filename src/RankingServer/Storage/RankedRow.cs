@@ -1,0 +1,3 @@
+namespace HopHopCart.RankingServer.Storage;
+
+public sealed record RankedRow(long Rank, BoardRow Row);

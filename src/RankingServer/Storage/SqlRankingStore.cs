@@ -1,0 +1,207 @@
+using System.Data.Common;
+using System.Threading.Channels;
+using HopHopCart.RankingServer.Boards;
+using HopHopCart.RankingServer.Requests;
+
+namespace HopHopCart.RankingServer.Storage;
+
+/// <summary>
+/// The boards in a SQL database. Reads take a pooled connection each; every write goes through one writer
+/// that takes whatever has queued up and commits it as one transaction, so many submissions share one sync
+/// (a connection per request would collapse into busy retries under load). A submission completes only
+/// after the commit that holds it.
+/// </summary>
+public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRankingStore> log) : IRankingStore
+{
+    private const int MaxBatch = 512;
+
+    private readonly Channel<PendingWrite> queue = Channel.CreateBounded<PendingWrite>(
+        new BoundedChannelOptions(16 * MaxBatch) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
+    private DbConnection? writerConnection;
+    private Task? writer;
+
+    public string Kind => database.Kind;
+
+    public async Task InitializeAsync(CancellationToken cancellation)
+    {
+        writerConnection = await database.OpenWriterAsync(cancellation);
+        await database.CreateSchemaAsync(writerConnection, cancellation);
+        writer = Task.Run(WriteLoopAsync, CancellationToken.None);
+        log.LogInformation("Ranking storage {Kind} ready at {Location}", database.Kind, database.Location);
+    }
+
+    public async Task SubmitAsync(ScoreSubmission submission, CancellationToken cancellation)
+    {
+        var pending = new PendingWrite(submission);
+        try
+        {
+            await queue.Writer.WriteAsync(pending, cancellation);
+        }
+        catch (ChannelClosedException)
+        {
+            throw new StoreClosedException();
+        }
+        // Once queued the write goes ahead even if this request is abandoned.
+        await pending.Done.Task;
+    }
+
+    public async Task<IReadOnlyList<BoardRow>> ReadPageAsync(BoardKey board, int offset, int count, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenReaderAsync(cancellation);
+        await using var command = BoardCommand(connection, RankingSql.Page, board);
+        Add(command, "@count", count);
+        Add(command, "@offset", offset);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var rows = new List<BoardRow>(count);
+        while (await reader.ReadAsync(cancellation)) rows.Add(ReadRow(reader));
+        return rows;
+    }
+
+    public async Task<RankedRow?> FindPlayerAsync(BoardKey board, string uid, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenReaderAsync(cancellation);
+        await using var command = BoardCommand(connection, RankingSql.Player, board);
+        Add(command, "@uid", uid);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        return await reader.ReadAsync(cancellation) ? new RankedRow(reader.GetInt64(6), ReadRow(reader)) : null;
+    }
+
+    public async Task<bool> IsHealthyAsync(CancellationToken cancellation)
+    {
+        try
+        {
+            await using var connection = await database.OpenReaderAsync(cancellation);
+            await using var command = connection.CreateCommand();
+            command.CommandText = RankingSql.Ping;
+            await command.ExecuteScalarAsync(cancellation);
+            return writer is { IsCompleted: false };
+        }
+        catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
+        {
+            log.LogWarning("Ranking storage health check failed: {Error}", e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Takes no new writes, commits every queued one, then closes.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        queue.Writer.TryComplete();
+        if (writer != null) await writer;
+        if (writerConnection != null) await writerConnection.DisposeAsync();
+        await database.DisposeAsync();
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        var batch = new List<PendingWrite>(MaxBatch);
+        while (await queue.Reader.WaitToReadAsync())
+        {
+            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var pending)) batch.Add(pending);
+            await CommitAsync(batch);
+            batch.Clear();
+        }
+    }
+
+    /// <summary>When a group fails, each write is tried alone, so one bad write cannot sink the others.</summary>
+    private async Task CommitAsync(List<PendingWrite> batch)
+    {
+        try
+        {
+            await WriteAsync(batch);
+            foreach (var pending in batch) pending.Done.TrySetResult();
+            return;
+        }
+        catch (Exception e) when (batch.Count > 1)
+        {
+            log.LogWarning("A group of {Count} ranking writes failed ({Error}); writing them one by one", batch.Count, e.Message);
+        }
+        catch (Exception e)
+        {
+            log.LogError(e, "A ranking write failed");
+            batch[0].Done.TrySetException(e);
+            return;
+        }
+        foreach (var pending in batch)
+        {
+            try
+            {
+                await WriteAsync([pending]);
+                pending.Done.TrySetResult();
+            }
+            catch (Exception e)
+            {
+                log.LogError(e, "A ranking write failed");
+                pending.Done.TrySetException(e);
+            }
+        }
+    }
+
+    /// <summary>Rows are written in key order, so instances sharing one database take row locks in the same order.</summary>
+    private async Task WriteAsync(IReadOnlyList<PendingWrite> batch)
+    {
+        try
+        {
+            writerConnection ??= await database.OpenWriterAsync(CancellationToken.None);
+            await using var transaction = await writerConnection.BeginTransactionAsync();
+            await using var command = writerConnection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = RankingSql.Upsert;
+            var parameters = UpsertParameters(command);
+            foreach (var pending in batch.OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal))
+            {
+                foreach (var week in new[] { pending.Submission.Week, WeekCalendar.AllTime })
+                {
+                    Bind(parameters, pending.Submission, week);
+                    await command.ExecuteNonQueryAsync();
+                }
+            }
+            await transaction.CommitAsync();
+        }
+        catch
+        {
+            // The connection may be broken; the next write opens a fresh one.
+            if (writerConnection != null) await writerConnection.DisposeAsync();
+            writerConnection = null;
+            throw;
+        }
+    }
+
+    private static readonly string[] UpsertNames = ["@app", "@stage", "@week", "@uid", "@name", "@v0", "@v1", "@v2", "@v3", "@submitted"];
+
+    private static DbParameter[] UpsertParameters(DbCommand command) => UpsertNames.Select(name => Add(command, name, null)).ToArray();
+
+    private static void Bind(DbParameter[] parameters, ScoreSubmission s, long week)
+    {
+        object[] values = [s.App, s.Stage, week, s.Uid, s.Name, s.V0, s.V1, s.V2, s.V3, s.Submitted];
+        for (var i = 0; i < values.Length; i++) parameters[i].Value = values[i];
+    }
+
+    private static DbCommand BoardCommand(DbConnection connection, string sql, BoardKey board)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        Add(command, "@app", board.App);
+        Add(command, "@stage", board.Stage);
+        Add(command, "@week", board.Week);
+        return command;
+    }
+
+    private static DbParameter Add(DbCommand command, string name, object? value)
+    {
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.Value = value ?? DBNull.Value;
+        command.Parameters.Add(parameter);
+        return parameter;
+    }
+
+    private static BoardRow ReadRow(DbDataReader reader) =>
+        new(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5));
+
+    private sealed class PendingWrite(ScoreSubmission submission)
+    {
+        public ScoreSubmission Submission { get; } = submission;
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+}

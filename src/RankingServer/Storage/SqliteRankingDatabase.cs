@@ -1,0 +1,54 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace HopHopCart.RankingServer.Storage;
+
+/// <summary>
+/// One file in the data folder, in WAL mode so readers never wait for the writer. The writer syncs every
+/// commit (synchronous FULL): a commit that returned is on disk, and grouping commits keeps that cheap.
+/// </summary>
+public sealed class SqliteRankingDatabase : RankingDatabase
+{
+    public const string FileName = "ranking.db";
+    private readonly string connectionString;
+
+    public SqliteRankingDatabase(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        Path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataFolder, FileName));
+        connectionString = new SqliteConnectionStringBuilder { DataSource = Path, Pooling = true, DefaultTimeout = 10 }.ToString();
+    }
+
+    public string Path { get; }
+    public override string Kind => "sqlite";
+    public override string Location => Path;
+
+    public override async ValueTask<DbConnection> OpenReaderAsync(CancellationToken cancellation)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(cancellation);
+        return connection;
+    }
+
+    public override async ValueTask<DbConnection> OpenWriterAsync(CancellationToken cancellation)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(cancellation);
+        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000;", cancellation);
+        return connection;
+    }
+
+    public override async Task CreateSchemaAsync(DbConnection writer, CancellationToken cancellation)
+    {
+        await using var transaction = await writer.BeginTransactionAsync(cancellation);
+        foreach (var statement in RankingSql.Schema) await ExecuteAsync(writer, transaction, statement, cancellation);
+        await transaction.CommitAsync(cancellation);
+    }
+
+    /// <summary>Pooled connections keep the file open; let it go so the folder can be moved or removed.</summary>
+    public override ValueTask DisposeAsync()
+    {
+        SqliteConnection.ClearAllPools();
+        return ValueTask.CompletedTask;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using HopHopCart.Engine.Hosting;
+using HopHopCart.Game.Settings;
+using HopHopCart.RankingServer.Hosting;
+using HopHopCart.RankingServer.Settings;
+using HopHopCart.RankingServer.Tests.Support;
+using WebRequest = Zem.WebRequest.WebRequest;
+
+namespace HopHopCart.RankingServer.Tests.Hosting;
+
+/// <summary>The game hosting the service for itself, driven by the game's own ranking client in a headless world.</summary>
+[Collection(nameof(GameProcessCollection))]
+public sealed class LocalRankingServiceTests : IAsyncLifetime
+{
+    private readonly GameSettings previous = GameSettings.Current;
+    private readonly TempFolder folder = new();
+    private readonly List<string> logs = [];
+    private HeadlessHost host = null!;
+
+    public Task InitializeAsync()
+    {
+        host = new HeadlessHost();
+        WebRequest.ClearCache(null);
+        return Task.CompletedTask;
+    }
+
+    public Task DisposeAsync()
+    {
+        GameSettings.Current = previous;
+        WebRequest.ClearCache(null);
+        folder.Dispose();
+        return Task.CompletedTask;
+    }
+
+    [Fact]
+    public void Only_the_local_default_address_is_hosted_by_the_game()
+    {
+        Assert.True(new GameSettings().UsesLocalRanking);
+        Assert.False(PointedAt("https://ranking.example.org/r/").UsesLocalRanking);
+        Assert.False(PointedAt("http://127.0.0.1:9000/r/").UsesLocalRanking);
+    }
+
+    [Fact]
+    public async Task The_game_starts_the_service_after_its_first_frame_and_its_own_client_sends_reads_and_opens_boards()
+    {
+        var port = FreePort();
+        GameSettings.Current = PointedAt($"http://127.0.0.1:{port}/r/");
+        RankingOstrel.Initialize(48);
+
+        var starting = LocalRankingService.StartAfterFirstFrame(host.World, port, folder.Path, logs.Add);
+        host.Step();
+        Assert.False(starting.IsCompleted);
+        Assert.False(Listens(port));
+        host.Step();
+        await using var service = Assert.IsType<LocalRankingService>(await starting);
+        Assert.Equal(EmbeddedRankingState.Running, await service.Ready);
+
+        RankingOstrel.Name = "Tester";
+        Assert.True(await SendAsync(1234, 12));
+        RankingOstrel.WR? board = null;
+        RankingOstrel.Request(true, 0, 1, 100, page => board = page);
+        await StepUntilAsync(() => board != null);
+        Assert.Equal(("Tester", 1234, 12), (board!.Data.Single().Name, board.Data[0].V0, board.Data[0].V2));
+
+        using var browser = new HttpClient();
+        var page = await browser.GetStringAsync(RankingOstrel.GetBrowserURL(48, 0, RankingOstrel.Uid!.Value, false));
+        Assert.Contains("Tester", page);
+        Assert.Contains(" me\"", page);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "ranking.db")));
+        Assert.Empty(logs);
+    }
+
+    [Fact]
+    public async Task A_second_copy_of_the_game_uses_the_service_the_first_one_runs()
+    {
+        var port = FreePort();
+        using var firstFolder = new TempFolder();
+        await using var first = EmbeddedRankingServer.StartInBackground(port, new RankingServerOptions { DataFolder = firstFolder.Path });
+        Assert.Equal(EmbeddedRankingState.Running, await first.Ready);
+        GameSettings.Current = PointedAt($"http://127.0.0.1:{port}/r/");
+        RankingOstrel.Initialize(48);
+
+        var starting = LocalRankingService.StartAfterFirstFrame(host.World, port, folder.Path, logs.Add);
+        host.Step(2);
+        await using var second = (await starting)!;
+        Assert.Equal(EmbeddedRankingState.SharedWithAnotherCopy, await second.Ready);
+
+        Assert.True(await SendAsync(777, 7));
+        using var http = new HttpClient();
+        var text = await http.GetStringAsync(RankingOstrel.GetURL(false, 48, 0, 1, 10, RankingOstrel.Uid!.Value));
+        Assert.Equal(777, Assert.Single(RankingOstrel.ParseData(text)).V0);
+        Assert.Empty(logs);
+    }
+
+    [Fact]
+    public async Task A_port_held_by_another_program_logs_one_line_and_sending_fails_as_without_a_network()
+    {
+        await using var foreign = new ForeignServer();
+        GameSettings.Current = PointedAt($"http://127.0.0.1:{foreign.Port}/r/");
+        RankingOstrel.Initialize(48);
+
+        var starting = LocalRankingService.StartAfterFirstFrame(host.World, foreign.Port, folder.Path, logs.Add);
+        host.Step(2);
+        await using var service = (await starting)!;
+        Assert.Equal(EmbeddedRankingState.PortTaken, await service.Ready);
+        await StepUntilAsync(() => logs.Count > 0);
+        host.Step(3);
+
+        Assert.Contains("taken by another program", Assert.Single(logs));
+        Assert.False(await SendAsync(1234, 12));
+        Assert.DoesNotContain(foreign.RequestLines, line => line.Contains("send_week", StringComparison.Ordinal));
+    }
+
+    private async Task<bool> SendAsync(int money, int goods)
+    {
+        bool? sent = null;
+        RankingOstrel.SendScore(0, money, 0, goods, 0, ok => sent = ok);
+        await StepUntilAsync(() => sent != null);
+        return sent!.Value;
+    }
+
+    /// <summary>Steps frames while real requests travel; gives up after ten seconds of waiting.</summary>
+    private async Task StepUntilAsync(Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), "no answer within ten seconds");
+            host.Step();
+            await Task.Delay(1);
+        }
+    }
+
+    private static GameSettings PointedAt(string rankingBaseUrl) =>
+        GameSettings.Load(null, name => name == GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl)) ? rankingBaseUrl : null, _ => { });
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private static bool Listens(int port)
+    {
+        try
+        {
+            using var client = new TcpClient();
+            client.Connect(IPAddress.Loopback, port);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Net;
+using System.Text.Json;
+using HopHopCart.RankingServer.Boards;
+using HopHopCart.RankingServer.Tests.Support;
+
+namespace HopHopCart.RankingServer.Tests.Hosting;
+
+public sealed class ServiceBasicsTests
+{
+    [Theory, OnSqlite, OnPostgres]
+    public async Task Health_names_the_service_and_its_storage(Backend backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        using var health = JsonDocument.Parse(await server.GetTextAsync("/health"));
+        Assert.Equal("HopHopCart.RankingServer", health.RootElement.GetProperty("service").GetString());
+        Assert.Equal("ok", health.RootElement.GetProperty("status").GetString());
+        Assert.Equal(backend == Backend.Sqlite ? "sqlite" : "postgresql", health.RootElement.GetProperty("storage").GetString());
+    }
+
+    [Fact]
+    public async Task One_user_id_may_send_only_so_many_scores_a_minute_and_a_refused_one_is_not_kept()
+    {
+        await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.SubmissionsPerUserPerMinute = 2);
+        var (busy, other) = (GameClient.NewUid(), GameClient.NewUid());
+        await server.SubmitAsync(busy, "Busy", 100);
+        await server.SubmitAsync(busy, "Busy", 200);
+
+        using var third = await server.GetAsync(GameClient.SendPath(busy, "Busy", 300));
+        Assert.Equal(HttpStatusCode.TooManyRequests, third.StatusCode);
+        await server.SubmitAsync(other, "Other", 50);
+        Assert.Equal([200, 50], (await server.DownloadAsync(false, other)).Data.Select(row => row.V0));
+    }
+
+    [Fact]
+    public async Task One_client_address_may_make_only_so_many_requests_a_minute()
+    {
+        await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.RequestsPerAddressPerMinute = 3);
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+        {
+            using var answer = await server.GetAsync("/j.html?g=48");
+            statuses.Add(answer.StatusCode);
+        }
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
+    }
+
+    [Fact]
+    public async Task Bad_settings_stop_the_service_before_it_starts()
+    {
+        await Assert.ThrowsAsync<InvalidOperationException>(() => RunningServer.StartAsync(configure: options => options.TimeZone = "Nowhere/Atlantis"));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => RunningServer.StartAsync(configure: options => options.MaxPageRows = 0));
+    }
+
+    [Theory]
+    [InlineData("UTC", "2026-12-21T00:00:00Z", 20261221)]
+    [InlineData("UTC", "2026-12-20T23:59:59Z", 20261214)]
+    [InlineData("UTC", "2027-01-01T12:00:00Z", 20261228)]
+    [InlineData("Asia/Tokyo", "2026-12-20T15:00:00Z", 20261221)]
+    [InlineData("Asia/Tokyo", "2026-12-20T14:59:59Z", 20261214)]
+    [InlineData("America/New_York", "2026-12-21T04:59:59Z", 20261214)]
+    [InlineData("America/New_York", "2026-12-21T05:00:00Z", 20261221)]
+    [InlineData("Europe/Berlin", "2026-03-29T12:00:00Z", 20260323)]
+    [InlineData("Europe/Berlin", "2026-03-29T22:00:00Z", 20260330)]
+    public void Weeks_begin_on_Monday_at_midnight_in_the_configured_zone(string zone, string instant, long stamp)
+    {
+        var calendar = new WeekCalendar(TimeProvider.System, WeekCalendar.FindZone(zone));
+        var at = DateTimeOffset.Parse(instant, System.Globalization.CultureInfo.InvariantCulture);
+        var week = calendar.WeekOf(at);
+        Assert.Equal(stamp, week.Stamp);
+        Assert.InRange(at, week.Start, week.End.AddTicks(-1));
+        var localStart = TimeZoneInfo.ConvertTime(week.Start, calendar.Zone);
+        Assert.Equal((DayOfWeek.Monday, TimeSpan.Zero), (localStart.DayOfWeek, localStart.TimeOfDay));
+        Assert.Equal(week.End, calendar.WeekOf(week.End).Start);
+    }
+
+    [Fact]
+    public async Task The_weekly_board_follows_the_configured_zone()
+    {
+        await using var server = await RunningServer.StartAsync(configure: options => options.TimeZone = "Asia/Tokyo");
+        var uid = GameClient.NewUid();
+        server.Time.Set(new DateTimeOffset(2026, 12, 27, 14, 0, 0, TimeSpan.Zero));
+        await server.SubmitAsync(uid, "Ann", 900);
+        server.Time.Set(new DateTimeOffset(2026, 12, 27, 15, 0, 0, TimeSpan.Zero));
+
+        var week = await server.DownloadAsync(true, uid);
+        Assert.Equal(20261228L, week.Header!.Date);
+        Assert.Empty(week.Data);
+        Assert.Single((await server.DownloadAsync(false, uid)).Data);
+    }
+}

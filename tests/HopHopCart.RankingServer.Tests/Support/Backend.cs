@@ -1,0 +1,7 @@
+namespace HopHopCart.RankingServer.Tests.Support;
+
+public enum Backend
+{
+    Sqlite,
+    Postgres,
+}

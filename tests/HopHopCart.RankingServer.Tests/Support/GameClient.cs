@@ -1,0 +1,67 @@
+using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Settings;
+
+namespace HopHopCart.RankingServer.Tests.Support;
+
+/// <summary>
+/// Addresses exactly as the game's ranking client builds them, taken relative to the server root so that
+/// every test server can use them.
+/// </summary>
+public static class GameClient
+{
+    public const int App = 48;
+    private static readonly object Gate = new();
+
+    static GameClient()
+    {
+        // The client draws its nonce from the engine's shared generator.
+        _ = new World(new WorldOptions { Seed = 48 });
+    }
+
+    public static string NewUid() => RankingUid.Create();
+
+    /// <summary>The name as the game sends it: cut, cleaned, filtered and escaped.</summary>
+    public static string SendPath(string uid, string name, int v0, int v1 = 0, int v2 = -1, int stage = 0) =>
+        RawSendPath(uid, RankingName.UrlEscape(RankingName.Clean(name, 20)), v0, v1, v2 < 0 ? Math.Max(1, v0 / 100) : v2, stage: stage);
+
+    /// <summary>A signed submission carrying <paramref name="escapedName"/> as it is, the way a modified client could.</summary>
+    public static string RawSendPath(string uid, string escapedName, int v0, int v1, int v2, int v3 = 0, int stage = 0, int app = App)
+    {
+        lock (Gate) return Relative(RankingOstrel.GetSendURL(app, stage, v0, v1, v2, v3, uid, escapedName)!);
+    }
+
+    /// <summary>The address with one query value replaced (the signature is not made again).</summary>
+    public static string With(string path, string key, string value)
+    {
+        var (start, end) = ValueSpan(path, key);
+        return path[..start] + value + path[end..];
+    }
+
+    public static string ValueOf(string path, string key)
+    {
+        var (start, end) = ValueSpan(path, key);
+        return path[start..end];
+    }
+
+    private static (int Start, int End) ValueSpan(string path, string key)
+    {
+        var marker = path.IndexOf('?' + key + '=', StringComparison.Ordinal);
+        if (marker < 0) marker = path.IndexOf('&' + key + '=', StringComparison.Ordinal);
+        if (marker < 0) throw new ArgumentException($"{path} has no {key}");
+        var start = marker + key.Length + 2;
+        var end = path.IndexOf('&', start);
+        return (start, end < 0 ? path.Length : end);
+    }
+
+    public static string DownloadPath(bool weekly, string uid, int begin = 1, int count = 100) =>
+        Relative(RankingOstrel.GetURL(weekly, App, 0, begin, count, uid));
+
+    public static string BoardPagePath(string uid, bool japanese, bool old = false)
+    {
+        string url;
+        lock (Gate) url = RankingOstrel.GetBrowserURL(App, 0, uid, old);
+        return Relative(url).Replace("&l=0&", japanese ? "&l=1&" : "&l=0&");
+    }
+
+    private static string Relative(string url) => "/r/" + url[GameSettings.Current.RankingBaseUrl.Length..];
+}

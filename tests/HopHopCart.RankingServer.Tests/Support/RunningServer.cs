@@ -1,0 +1,123 @@
+using System.Net;
+using HopHopCart.RankingServer.Hosting;
+using HopHopCart.RankingServer.Settings;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace HopHopCart.RankingServer.Tests.Support;
+
+/// <summary>
+/// The real service on 127.0.0.1 with a port the system picks, over SQLite in a temp folder or a fresh
+/// PostgreSQL schema. The first instance owns the storage and removes it when disposed.
+/// </summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    /// <summary>Monday 21 December 2026, 10:00 UTC.</summary>
+    public static readonly DateTimeOffset Monday = new(2026, 12, 21, 10, 0, 0, TimeSpan.Zero);
+
+    private readonly TempFolder? folder;
+    private readonly PostgresSchema? schema;
+    private WebApplication app;
+
+    private RunningServer(WebApplication app, RankingServerOptions options, ManualTime time, TempFolder? folder, PostgresSchema? schema)
+    {
+        this.app = app;
+        this.folder = folder;
+        this.schema = schema;
+        Options = options;
+        Time = time;
+        Http = Connect(app);
+    }
+
+    public HttpClient Http { get; private set; }
+    public ManualTime Time { get; }
+    public RankingServerOptions Options { get; }
+    public Uri Root => Http.BaseAddress!;
+
+    public static async Task<RunningServer> StartAsync(Backend backend = Backend.Sqlite, Action<RankingServerOptions>? configure = null)
+    {
+        var folder = backend == Backend.Sqlite ? new TempFolder() : null;
+        var schema = backend == Backend.Postgres ? await PostgresSchema.CreateAsync() : null;
+        var options = new RankingServerOptions
+        {
+            DataFolder = folder?.Path ?? "",
+            PostgresConnectionString = schema?.ConnectionString,
+            RateLimits = new RateLimitOptions { SubmissionsPerUserPerMinute = 0, RequestsPerAddressPerMinute = 0 },
+        };
+        configure?.Invoke(options);
+        var time = new ManualTime(Monday);
+        return new RunningServer(await LaunchAsync(options, time), options, time, folder, schema);
+    }
+
+    /// <summary>A second instance on the same storage and clock, as several instances share one database.</summary>
+    public async Task<RunningServer> StartAnotherInstanceAsync() => new(await LaunchAsync(Options, Time), Options, Time, null, null);
+
+    /// <summary>Stops as a host stops (requests in flight finish, queued writes commit) and starts afresh on the same storage.</summary>
+    public async Task RestartAsync()
+    {
+        Http.Dispose();
+        await app.StopAsync();
+        await app.DisposeAsync();
+        app = await LaunchAsync(Options, Time);
+        Http = Connect(app);
+    }
+
+    public Task<HttpResponseMessage> GetAsync(string pathAndQuery) => Http.GetAsync(pathAndQuery);
+
+    public async Task<string> GetTextAsync(string pathAndQuery)
+    {
+        using var answer = await Http.GetAsync(pathAndQuery);
+        var body = await answer.Content.ReadAsStringAsync();
+        Assert.True(answer.IsSuccessStatusCode, $"{pathAndQuery} answered {(int)answer.StatusCode}: {body}");
+        return body;
+    }
+
+    public async Task SubmitAsync(string uid, string name, int v0, int v1 = 0, int v2 = -1)
+    {
+        using var answer = await Http.GetAsync(GameClient.SendPath(uid, name, v0, v1, v2));
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+    }
+
+    /// <summary>A board page read by the game's own parser.</summary>
+    public async Task<RankingOstrel.WR> DownloadAsync(bool weekly, string uid, int begin = 1, int count = 100) =>
+        new(await GetTextAsync(GameClient.DownloadPath(weekly, uid, begin, count)));
+
+    /// <summary>Both boards of stage 0, asserting that neither holds a row.</summary>
+    public async Task AssertBoardsEmptyAsync()
+    {
+        var uid = GameClient.NewUid();
+        Assert.Empty((await DownloadAsync(true, uid)).Data);
+        Assert.Empty((await DownloadAsync(false, uid)).Data);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await app.StopAsync();
+        await app.DisposeAsync();
+        if (schema != null) await schema.DisposeAsync();
+        folder?.Dispose();
+    }
+
+    private static async Task<WebApplication> LaunchAsync(RankingServerOptions options, ManualTime time)
+    {
+        var app = RankingServerApp.Create(new RankingServerSetup
+        {
+            Options = options,
+            Listen = new IPEndPoint(IPAddress.Loopback, 0),
+            Time = time,
+            Logging = _ => { },
+        });
+        await app.StartAsync();
+        return app;
+    }
+
+    private static HttpClient Connect(WebApplication app)
+    {
+        var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
+        return new HttpClient { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(30) };
+    }
+}
