@@ -259,9 +259,9 @@ internal static class StoreScene
 
         gs.ButtonHome = ResultButton(world, view, "ButtonHome", -3.6f, Mint, MintDark, HouseIcon, "Home", "ホーム", gs.ButtonHomePush);
         gs.ButtonPhoto = ResultButton(world, view, "ButtonPhoto", -1.2f, Sky, SkyDark, CameraIcon, "Photo", "しゃしん", null);
-        gs.ButtonSendranking = ResultButton(world, view, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", null);
+        gs.ButtonSendranking = ResultButton(world, view, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", gs.ButtonSendrankingPush);
         gs.ButtonAd = ResultButton(world, view, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", null);
-        gs.ButtonRanking = ResultButton(world, view, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", null);
+        gs.ButtonRanking = ResultButton(world, view, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
         foreach (var hidden in new[] { gs.Radial, gs.TapMessage, gs.Score, gs.Point, gs.PointSupportMessage }) hidden.SetActive(false);
     }
 
