@@ -2,6 +2,8 @@ using System.Numerics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+using HopHopCart.Game.HouseAds;
 
 namespace HopHopCart.Game.Autoplay;
 
@@ -59,7 +61,22 @@ internal sealed class AutoplayPlayer
 
         while (!Game.ButtonHome.ActiveInHierarchy) yield return true;
         foreach (var step in Click(ScreenOf(Game.ButtonHome))) yield return step;
-        while (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE) yield return true;
+        // On the way home an advertisement may come up: close it once its close button shows.
+        while (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE)
+        {
+            if (AdCloseButton() is { } close)
+                foreach (var step in Click(close)) yield return step;
+            else yield return true;
+        }
+    }
+
+    private Vector2? AdCloseButton()
+    {
+        foreach (var card in world.FindObjectsOfType<HouseCardScript>(includeInactive: false))
+            if (card.IsShowing && card.CloseButton.ActiveInHierarchy && card.CloseButton.GetComponent<RectTransform>() is { } rect
+                && world.Ui.GetScreenRect(rect) is { } box)
+                return box.Center;
+        return null;
     }
 
     private static bool TitleReady() =>

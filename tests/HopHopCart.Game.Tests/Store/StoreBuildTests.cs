@@ -90,7 +90,7 @@ public sealed class StoreBuildTests : GameTest
             counted = Math.Max(counted, session.Game.ItemNumber);
         }
 
-        Assert.True(player.Finished, "the built-in player did not finish its run");
+        Assert.True(player.Finished, $"the built-in player did not finish its run: {ManagerScript.state_type}, home {session.Game.ButtonHome.ActiveInHierarchy}, tap {session.Game.TapMessage.ActiveInHierarchy}, counted {counted}");
         Assert.Equal(STATE_TYPE.TITLE, ManagerScript.state_type);
         Assert.Equal(1, NumberPlayed);
         Assert.True(counted > 0, "nothing was counted");

@@ -111,8 +111,9 @@ public sealed class StoreRunTests : GameTest
         Assert.True(session.Host.StepUntil(() => goods.state == ItemScript.STATE_TYPE.RESULT, 120), "the goods in the cart was not counted");
         var price = Game.TotalMoney;
 
-        goods.Transform.Position = new Vector3(4, HopHopCart.Game.Scene.StoreScene.FloorY + 0.05f, run.BasketCentre.Z);
-        session.Host.Step(4);
+        goods.Transform.Position = new Vector3(4, HopHopCart.Game.Scene.StoreScene.FloorY + 0.3f, run.BasketCentre.Z);
+        goods.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, -6, 0);
+        session.Host.Step(8);
         Assert.Equal(ItemScript.STATE_TYPE.FLOOR, goods.state);
         goods.Transform.Position = run.BasketCentre;
         session.Host.Step(4);
