@@ -47,6 +47,7 @@ internal static class WindowHost
             last = start;
             layout = window.Layout;
             world.Screen.Resize(layout.Width, layout.Height);
+            world.Platform.SetPaused(Raylib.IsWindowMinimized());
             RaylibInput.Poll(world.Input, layout, window.PixelScale);
             if (world.Input.GetKeyDown(Key.F11)) RaylibWindow.ToggleFullscreen();
             world.Step((float)delta);
