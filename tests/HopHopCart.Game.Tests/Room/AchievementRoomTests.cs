@@ -258,6 +258,7 @@ public class AchievementRoomTests : GameTest
         Assert.InRange(crab.Transform.Position.Y, stage.FloorTop - 0.05f, stage.FloorTop + 0.3f);
         Assert.Equal(sound == 1 ? ["pick", "drop"] : [], stage.OneShots);
         Assert.All(stage.Audio.History, played => Assert.Same(stage.Game.se, played.Source));
+        Assert.False(stage.Game.GameObject.ActiveInHierarchy, "the run controller sleeps outside a run, yet its sounds play");
     }
 
     [Fact]
