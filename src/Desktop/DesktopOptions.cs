@@ -1,4 +1,5 @@
 using System.Globalization;
+using HopHopCart.Engine.Hosting;
 
 namespace HopHopCart.Desktop;
 
@@ -24,6 +25,14 @@ public sealed record DesktopOptions
     public string? Open { get; init; }
     public string? ContactSheet { get; init; }
     public string? ExportAudio { get; init; }
+    /// <summary>Draw the host's own test scene instead of the game (for judging and measuring the renderer).</summary>
+    public bool TestScene { get; init; }
+
+    /// <summary>What the game itself is asked to do.</summary>
+    public GameBootOptions ForGame => new()
+    {
+        Autoplay = Autoplay, Open = Open, ContactSheet = ContactSheet, ExportAudio = ExportAudio, ShowFps = Fps, Headless = Headless,
+    };
 
     public const string HelpText = """
         HopHop Cart: a casual 3D supermarket game.
@@ -43,6 +52,7 @@ public sealed record DesktopOptions
           --open SCREEN           after start-up open a screen: settings or collection
           --contact-sheet PATH    save a picture of every goods model
           --export-audio DIR      save every sound and piece of music as WAV files
+          --test-scene            draw the window's test scene instead of the game
 
         Keys: mouse to press and carry goods, Esc goes back, F11 full screen, F3 frame rate.
         """;
@@ -80,6 +90,7 @@ public sealed record DesktopOptions
                     "--headless" => options with { Headless = true },
                     "--stats" => options with { Stats = true },
                     "--fps" => options with { Fps = true },
+                    "--test-scene" => options with { TestScene = true },
                     "--frames" => options with { Frames = Number(arg, Value(), 1) },
                     "--seed" => options with { Seed = Number(arg, Value(), int.MinValue) },
                     "--size" => WithSize(options, Value()),
@@ -91,7 +102,7 @@ public sealed record DesktopOptions
                     "--open" => options with { Open = OneOf(arg, Value(), Screens) },
                     _ => throw new OptionException($"unknown option '{args[i]}'"),
                 };
-                if (inline != null && arg is "--help" or "-h" or "--headless" or "--stats" or "--fps")
+                if (inline != null && arg is "--help" or "-h" or "--headless" or "--stats" or "--fps" or "--test-scene")
                     throw new OptionException($"{arg} takes no value");
             }
             catch (OptionException e)

@@ -18,10 +18,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly SilentAudioOutput silent = new();
     private readonly bool ready;
 
-    public RaylibAudioOutput()
+    public RaylibAudioOutput(bool tryDevice = true)
     {
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
+        if (tryDevice)
+        {
+            Raylib.InitAudioDevice();
+            ready = Raylib.IsAudioDeviceReady();
+        }
         if (!ready) Log.Write("Audio: no sound device could be opened; the game runs silent.");
     }
 

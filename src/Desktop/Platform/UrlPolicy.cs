@@ -14,13 +14,19 @@ public static class UrlPolicy
         return path.StartsWith(root, StringComparison.Ordinal) && !IsLinkOutside(path, root);
     }
 
-    /// <summary>A symbolic link inside the folder may still point elsewhere.</summary>
+    /// <summary>A symbolic link inside the folder (the file or a folder on its way) may still point elsewhere.</summary>
     private static bool IsLinkOutside(string path, string root)
     {
         try
         {
-            var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
-            return target != null && !Path.GetFullPath(target.FullName).StartsWith(root, StringComparison.Ordinal);
+            for (var entry = path; entry.Length > root.Length; entry = Path.GetDirectoryName(entry)!)
+            {
+                FileSystemInfo info = Directory.Exists(entry) ? new DirectoryInfo(entry) : new FileInfo(entry);
+                if (!info.Exists || info.LinkTarget == null) continue;
+                var target = info.ResolveLinkTarget(returnFinalTarget: true);
+                if (target == null || !Path.GetFullPath(target.FullName).StartsWith(root, StringComparison.Ordinal)) return true;
+            }
+            return false;
         }
         catch (IOException)
         {

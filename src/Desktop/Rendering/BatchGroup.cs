@@ -21,5 +21,20 @@ public sealed class BatchGroup(Transform? anchor)
     /// <summary>The renderer's GPU copy of the vertices.</summary>
     public object? GpuTag { get; set; }
 
-    internal void Rebuilt() { Version++; Dirty = false; }
+    /// <summary>The merged vertices' box in the anchor's space, for skipping groups outside the view.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
+
+    internal void Rebuilt()
+    {
+        Version++;
+        Dirty = false;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (ref readonly var v in Vertices.Span)
+        {
+            min = Vector3.Min(min, v.Position);
+            max = Vector3.Max(max, v.Position);
+        }
+        Bounds = (min, max);
+    }
 }

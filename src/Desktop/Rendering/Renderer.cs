@@ -16,6 +16,7 @@ public sealed class Renderer : IDisposable
 {
     public static readonly Vector3 LightDirection = new(0.35f, -0.8f, 0.5f);
     public const float Ambient = 0.55f;
+    private const int CullCounterClockwise = 0;
 
     private readonly SceneShader shader = new();
     private readonly SceneBatcher batcher = new();
@@ -25,6 +26,7 @@ public sealed class Renderer : IDisposable
     private readonly GpuMesh uiMesh = new();
     private readonly Dictionary<GpuMesh, int> uploaded = new();
     private readonly HashSet<GpuMesh> live = new();
+    private readonly PictureTextures pictures = new();
 
     public Renderer(FontAtlas atlas) => Atlas = atlas;
 
@@ -64,11 +66,14 @@ public sealed class Renderer : IDisposable
     {
         var aspect = view.Width / (float)view.Height;
         var viewProjection = CameraMath.ViewProjection(camera, aspect);
+        var viewMatrix = CameraMath.View(camera.Transform.Position, camera.Transform.Rotation);
         batcher.Update(world, camera.Transform.Position, camera.Transform.Forward, Atlas);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        // Fronts wind clockwise on screen, so GL's counter-clockwise "front" is the side facing away.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullCounterClockwise);
         Rlgl.EnableColorBlend();
         var groups = batcher.Groups;
         for (var i = 0; i < groups.Count; i++)
@@ -86,8 +91,10 @@ public sealed class Renderer : IDisposable
                 gpu.Upload(group.Vertices);
                 uploaded[gpu] = group.Version;
             }
-            if (group.Vertices.Count == 0) continue;
-            Draw(gpu, group.Model, viewProjection, 0, group.Vertices.Count);
+            var model = group.Model;
+            if (group.Vertices.Count == 0 ||
+                !CameraMath.Overlaps(group.Bounds, model, viewMatrix, camera.OrthographicSize * aspect, camera.OrthographicSize)) continue;
+            Draw(gpu, model, viewProjection, 0, group.Vertices.Count);
         }
         ReleaseDroppedGroups(groups);
 
@@ -100,6 +107,7 @@ public sealed class Renderer : IDisposable
         Rlgl.DisableDepthTest();
         Draw(transparent, Matrix4x4.Identity, viewProjection, batcher.OverlayStart, batcher.Transparent.Count - batcher.OverlayStart);
         Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
     }
 
     private void ReleaseDroppedGroups(IReadOnlyList<BatchGroup> groups)
@@ -120,7 +128,21 @@ public sealed class Renderer : IDisposable
         ui.Build(world, Atlas, hostLabels);
         Rlgl.DisableDepthTest();
         uiMesh.Upload(ui.Vertices);
-        Draw(uiMesh, Matrix4x4.Identity, CameraMath.Pixels(view.Width, view.Height), 0, ui.Vertices.Count);
+        var projection = CameraMath.Pixels(view.Width, view.Height);
+        var next = 0;
+        foreach (var run in ui.Pictures)
+        {
+            Draw(uiMesh, Matrix4x4.Identity, projection, next, run.First - next);
+            if (pictures.Texture(run.Image) is { } texture)
+            {
+                shader.UsePicture(texture);
+                Draw(uiMesh, Matrix4x4.Identity, projection, run.First, 6);
+                shader.UsePicture(0);
+            }
+            next = run.First + 6;
+        }
+        Draw(uiMesh, Matrix4x4.Identity, projection, next, ui.Vertices.Count - next);
+        pictures.DropUnused(ui.Pictures);
     }
 
     private void Draw(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, int first, int count)
@@ -137,6 +159,7 @@ public sealed class Renderer : IDisposable
         moving.Dispose();
         transparent.Dispose();
         uiMesh.Dispose();
+        pictures.Dispose();
         shader.Dispose();
     }
 }

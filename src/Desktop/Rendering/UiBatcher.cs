@@ -21,10 +21,16 @@ public sealed class UiBatcher
 
     public VertexList Vertices { get; } = new();
 
+    /// <summary>Pictures in drawing order: each is six vertices from <see cref="PictureRun.First"/>, drawn with its own texture.</summary>
+    public List<PictureRun> Pictures { get; } = new();
+
+    public readonly record struct PictureRun(int First, RawImage Image);
+
     public void Build(World world, IGlyphSource glyphs, IReadOnlyList<ImmediateLabel> extra)
     {
         pass++;
         Vertices.Clear();
+        Pictures.Clear();
         foreach (var element in world.Ui.Layout())
         {
             switch (element.Graphic)
@@ -35,6 +41,9 @@ public sealed class UiBatcher
                 case Label label:
                     AppendLabel(label, label.Text, label.FontSize * element.PixelsPerUnit, label.Alignment, element.ScreenRect,
                         label.Color * element.Tint, label.Bold, glyphs);
+                    break;
+                case RawImage picture when picture.FilePath != null:
+                    AppendPicture(picture, element.ScreenRect, picture.Color * element.Tint);
                     break;
                 case InputField field:
                     AppendField(field, element, world.Clock.RealtimeSinceStartup, glyphs);
@@ -72,6 +81,22 @@ public sealed class UiBatcher
         Corner(new Vector2(rect.X + radius, rect.YMax - radius), radius, 1, packed);
         Corner(new Vector2(rect.X + radius, rect.Y + radius), radius, 2, packed);
         Corner(new Vector2(rect.XMax - radius, rect.Y + radius), radius, 3, packed);
+    }
+
+    /// <summary>A quad with the picture's texture coordinates, its first row at the top.</summary>
+    private void AppendPicture(RawImage picture, Rect rect, Color color)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        Pictures.Add(new PictureRun(Vertices.Count, picture));
+        var packed = SceneVertex.Pack(color);
+        void Add(float x, float y, float u, float v) =>
+            Vertices.Add(new SceneVertex(new Vector3(x, y, 0), Vector3.Zero, packed, new Vector2(u, v)));
+        Add(rect.X, rect.Y, 0, 1);
+        Add(rect.X, rect.YMax, 0, 0);
+        Add(rect.XMax, rect.YMax, 1, 0);
+        Add(rect.X, rect.Y, 0, 1);
+        Add(rect.XMax, rect.YMax, 1, 0);
+        Add(rect.XMax, rect.Y, 1, 1);
     }
 
     private void Quad(Vector2 min, Vector2 max, uint color)

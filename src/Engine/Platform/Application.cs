@@ -12,6 +12,7 @@ public static class Application
     public static string SystemLanguage => Platform.SystemLanguage;
     public static string Version => Platform.Version;
     public static string PersistentDataPath => Platform.PersistentDataPath;
+    public static string DeviceModel => Platform.DeviceModel;
     public static bool OpenUrl(string url) => Platform.OpenUrl(url);
     public static void Quit() => Platform.Quit();
 }

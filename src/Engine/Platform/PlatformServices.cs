@@ -1,3 +1,6 @@
+using System.Numerics;
+using HopHopCart.Engine.Platform.Ads;
+
 namespace HopHopCart.Engine.Platform;
 
 /// <summary>
@@ -31,6 +34,34 @@ public class PlatformServices
 
     /// <summary>Writes the next drawn frame to a PNG file; false where nothing is drawn.</summary>
     public virtual bool CaptureScreenshot(string path) => false;
+
+    /// <summary>The ads SDK and the consent SDK; null until someone installs them (the game installs its own
+    /// offline ones where the device offers none).</summary>
+    public IAdsSdk? Ads { get; set; }
+    public IConsentSdk? Consent { get; set; }
+
+    /// <summary>The system share sheet; null where the device has none.</summary>
+    public IShareSheet? ShareSheet { get; set; }
+
+    /// <summary>The screen size in dp from the iOS native side; zero elsewhere.</summary>
+    public virtual Vector2 NativeScreenSizeDp => Vector2.Zero;
+
+    /// <summary>Asks iOS for permission to track; nothing elsewhere.</summary>
+    public virtual void RequestTrackingAuthorization() { }
+
+    /// <summary>True while the app is paused (on the desktop: the window is minimised).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised on the main thread, between frames, when the app goes into a pause (true) or out of it.</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Called by the host when the app is paused or resumed; repeated calls with the same value do nothing.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
 
     public bool QuitRequested { get; private set; }
     public virtual void Quit() => QuitRequested = true;

@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
 
 namespace HopHopCart.Engine.Platform;
 
@@ -8,4 +9,6 @@ public static class Screen
     public static int Width => World.Current.Screen.Width;
     public static int Height => World.Current.Screen.Height;
     public static float Dpi => World.Current.Screen.Dpi;
+    /// <summary>Pixels from the lower-left corner of the view.</summary>
+    public static Rect SafeArea => World.Current.Screen.SafeArea;
 }

@@ -20,4 +20,11 @@ public sealed class SceneContext(World world)
     /// <summary>Set by the store: the run controller and the store builder.</summary>
     public GameScript Game { get; set; } = null!;
     public RackManagerScript RackManager { get; set; } = null!;
+    public AdControl AdControl { get; set; } = null!;
+    public AdInterstitial Interstitial { get; set; } = null!;
+    public AdReward Reward { get; set; } = null!;
+    /// <summary>Off at start; F3 or the --fps option switches it on.</summary>
+    public FpsDisplayScript FpsDisplay { get; set; } = null!;
+    /// <summary>The result screen's name dialog, hidden until the send button opens it.</summary>
+    public SendDialogScript SendDialog { get; set; } = null!;
 }

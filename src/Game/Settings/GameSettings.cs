@@ -19,6 +19,8 @@ public sealed class GameSettings
     private const int MaxFileBytes = 1 << 20;
     private const string SeedName = "SignatureSeed";
     private const string MultiplierName = "SignatureMultiplier";
+    private const string On = "on";
+    private const string Off = "off";
 
     private static readonly SettingText[] Texts =
     [
@@ -34,6 +36,8 @@ public sealed class GameSettings
         new(nameof(InterstitialAdUnitIdIos), (s, v) => s.InterstitialAdUnitIdIos = v, NotBlank),
         new(nameof(RewardAdUnitIdAndroid), (s, v) => s.RewardAdUnitIdAndroid = v, NotBlank),
         new(nameof(RewardAdUnitIdIos), (s, v) => s.RewardAdUnitIdIos = v, NotBlank),
+        new(nameof(HouseAds), (s, v) => s.HouseAds = v == On, Switch),
+        new(nameof(ConsentFormRequired), (s, v) => s.ConsentFormRequired = v == On, Switch),
         new(nameof(RankingNameKey), (s, v) => s.RankingNameKey = v, NotBlank),
         new(nameof(RankingUidKey), (s, v) => s.RankingUidKey = v, NotBlank),
     ];
@@ -58,6 +62,11 @@ public sealed class GameSettings
     public string InterstitialAdUnitIdIos { get; private set; } = "house-interstitial-ios";
     public string RewardAdUnitIdAndroid { get; private set; } = "house-reward-android";
     public string RewardAdUnitIdIos { get; private set; } = "house-reward-ios";
+
+    /// <summary>Whether the offline ads serve their house cards; off, every ad load fails (on, off, true, false, 1, 0).</summary>
+    public bool HouseAds { get; private set; } = true;
+    /// <summary>Whether the offline ads ask for consent with a form before any card is shown.</summary>
+    public bool ConsentFormRequired { get; private set; }
 
     /// <summary>
     /// Preference keys of the ranking identity. Each is also the password its record is encrypted with, so
@@ -126,7 +135,14 @@ public sealed class GameSettings
         foreach (var text in Texts)
         {
             if (!root.TryGetProperty(text.Name, out var value)) continue;
-            Apply(text, value.ValueKind == JsonValueKind.String ? value.GetString() : null, FileName, log);
+            var given = value.ValueKind switch
+            {
+                JsonValueKind.String => value.GetString(),
+                JsonValueKind.True => "true",
+                JsonValueKind.False => "false",
+                _ => null,
+            };
+            Apply(text, given, FileName, log);
         }
         var hasSeed = root.TryGetProperty(SeedName, out var seed);
         var hasMultiplier = root.TryGetProperty(MultiplierName, out var multiplier);
@@ -190,6 +206,13 @@ public sealed class GameSettings
     };
 
     private static string? NullIfEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;
+
+    private static string? Switch(string value) => value.Trim().ToLowerInvariant() switch
+    {
+        "on" or "true" or "1" or "yes" => On,
+        "off" or "false" or "0" or "no" => Off,
+        _ => null,
+    };
 
     private static string? NotBlank(string value) => string.IsNullOrWhiteSpace(value) ? null : value;
 

@@ -49,7 +49,10 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
     public RackManagerScript RackManager = null!;
     public TitleScript Title = null!;
     public GameObject CashierText = null!;
+    public SendDialogScript sds = null!;
     public ManagerScript ms = null!;
+    public AdInterstitial ais = null!;
+    public AdReward ars = null!;
     public int TotalMoney;
     public int ItemNumber;
     public int reward_flag;
@@ -66,7 +69,13 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
     public float move = -10.5f;
     public int carefully_pos;
 
-    protected override void Awake() => animation_time = [0.1f, 0.5f];
+    protected override void Awake()
+    {
+        ATT.RequestIDFA();
+        animation_time = [0.1f, 0.5f];
+    }
+
+    protected override void Update() => OfferReward();
 
     /// <summary>Starts a run when the title asks for one; ignored on any other screen.</summary>
     public void GameActive()

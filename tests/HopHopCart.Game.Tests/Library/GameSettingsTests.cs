@@ -97,4 +97,26 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void SignatureNeverPrintsItsNumbers() =>
         Assert.DoesNotContain("12345", new SignatureConstants(12345, 12345).ToString());
+
+    [Theory]
+    [InlineData("""{ "HouseAds": false, "ConsentFormRequired": true }""", null, false, true)]
+    [InlineData("""{ "HouseAds": "off" }""", "on", true, false)]
+    [InlineData("{}", "0", false, false)]
+    public void AdSwitchesComeFromTheFileAndTheEnvironment(string json, string? houseAdsVariable, bool houseAds, bool consentForm)
+    {
+        WriteFile(json);
+        if (houseAdsVariable != null) environment["HOPHOPCART_HOUSE_ADS"] = houseAdsVariable;
+        var settings = Load();
+        Assert.Equal((houseAds, consentForm), (settings.HouseAds, settings.ConsentFormRequired));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void AnAdSwitchThatIsNeitherOnNorOffIsIgnored()
+    {
+        environment["HOPHOPCART_CONSENT_FORM_REQUIRED"] = "maybe";
+        var settings = Load();
+        Assert.False(settings.ConsentFormRequired);
+        Assert.Equal(["Setting ConsentFormRequired from the environment does not fit and is ignored."], log);
+    }
 }

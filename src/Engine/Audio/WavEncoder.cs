@@ -1,4 +1,4 @@
-namespace HopHopCart.Desktop.Audio;
+namespace HopHopCart.Engine.Audio;
 
 /// <summary>Mono float samples as a 16-bit PCM WAV file.</summary>
 public static class WavEncoder

@@ -1,0 +1,32 @@
+using System.Diagnostics;
+using HopHopCart.Desktop.Platform;
+using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Hosting;
+
+namespace HopHopCart.Desktop.Hosting;
+
+/// <summary>Runs the game without a window, at fixed 1/60 s frames as fast as it goes, until --frames or the game quits.</summary>
+internal static class HeadlessRunner
+{
+    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot)
+    {
+        var world = WorldSetup.Create(options, folders, window: null, new SilentAudioOutput(),
+            options.Width, options.Height);
+        var host = new HeadlessHost(world);
+        boot.Build(world, options.ForGame);
+        var stats = options.Stats ? new FrameStats() : null;
+        var clock = Stopwatch.StartNew();
+        for (var frame = 1; ; frame++)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            host.Step();
+            world.Ui.RunImmediatePass();
+            var took = clock.Elapsed.TotalMilliseconds - start;
+            stats?.Add(took, took, 0, 0);
+            if (frame == options.Frames || world.Platform.QuitRequested) break;
+        }
+        boot.Exit(world);
+        if (stats != null) Console.WriteLine(stats.Report());
+        return 0;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using HopHopCart.Desktop.Audio;
+using HopHopCart.Desktop.Input;
+using HopHopCart.Desktop.Platform;
+using HopHopCart.Desktop.Rendering;
+using HopHopCart.Desktop.Text;
+using HopHopCart.Engine.Hosting;
+using HopHopCart.Engine.Input;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+using Raylib_cs;
+
+namespace HopHopCart.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in the window: each frame the window's input goes in, the world steps by the real frame time,
+/// the immediate UI pass runs, the renderer draws, captures are written, and the frame is shown.
+/// </summary>
+internal static class WindowHost
+{
+    /// <summary>Frames longer than this (a stall, a dragged window) advance the game by this much only.</summary>
+    private const double MaxFrameSeconds = 0.1;
+
+    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot)
+    {
+        using var window = RaylibWindow.Open(options.Width, options.Height, out var error);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"HopHop Cart: {error}.");
+            return 1;
+        }
+        using var atlas = new FontAtlas(FontPath);
+        using var renderer = new Renderer(atlas);
+        using var audio = new RaylibAudioOutput(AudioDeviceProbe.MayHaveDevice());
+        var layout = window.Layout;
+        var world = WorldSetup.Create(options, folders, window, audio, layout.Width, layout.Height);
+        boot.Build(world, options.ForGame);
+
+        var stats = options.Stats ? new FrameStats() : null;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frame = 0;
+        while (true)
+        {
+            var start = clock.Elapsed.TotalSeconds;
+            var delta = frame == 0 ? 1.0 / 60 : Math.Min(start - last, MaxFrameSeconds);
+            last = start;
+            layout = window.Layout;
+            world.Screen.Resize(layout.Width, layout.Height);
+            world.Platform.SetPaused(Raylib.IsWindowMinimized());
+            RaylibInput.Poll(world.Input, layout, window.PixelScale);
+            if (world.Input.GetKeyDown(Key.F11)) RaylibWindow.ToggleFullscreen();
+            world.Step((float)delta);
+            world.Ui.RunImmediatePass();
+            audio.Update();
+            frame++;
+            var lastFrame = frame == options.Frames || world.Platform.QuitRequested || window.CloseRequested;
+            var simulated = clock.Elapsed.TotalSeconds;
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world, layout, NoHostLabels);
+            window.WriteCaptures(lastFrame && options.Screenshot != null ? [options.Screenshot] : null);
+            Raylib.EndDrawing();
+            var drawn = clock.Elapsed.TotalSeconds;
+            if (stats != null)
+            {
+                stats.FirstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                stats.Add((drawn - start) * 1000, (simulated - start) * 1000, (drawn - simulated) * 1000, renderer.DrawCalls);
+            }
+            if (lastFrame) break;
+            WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);
+        }
+        boot.Exit(world);
+        if (stats != null) Console.WriteLine(stats.Report());
+        return 0;
+    }
+
+    private static readonly IReadOnlyList<ImmediateLabel> NoHostLabels = [];
+
+    public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "ipaexg.ttf");
+
+    /// <summary>Holds the game to its target frame rate (60 when it sets none) when vsync does not.</summary>
+    private static void WaitForNextFrame(Stopwatch clock, double frameStart, int targetFrameRate)
+    {
+        var period = 1.0 / (targetFrameRate > 0 ? targetFrameRate : 60);
+        var remaining = frameStart + period - clock.Elapsed.TotalSeconds;
+        if (remaining > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(remaining));
+    }
+}

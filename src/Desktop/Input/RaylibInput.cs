@@ -1,0 +1,51 @@
+using System.Numerics;
+using System.Text;
+using HopHopCart.Desktop.Rendering;
+using HopHopCart.Engine.Input;
+using Raylib_cs;
+
+namespace HopHopCart.Desktop.Input;
+
+/// <summary>Copies the window's mouse, keys and typed characters into the engine's input for the next frame.</summary>
+public static class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+    [
+        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Delete, KeyboardKey.Delete), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.Tab, KeyboardKey.Tab), (Key.Space, KeyboardKey.Space),
+        (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl), (Key.V, KeyboardKey.V),
+        (Key.C, KeyboardKey.C), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11),
+    ];
+
+    /// <summary>Keys that repeat while held, as a fresh press each time (deleting a name letter by letter).</summary>
+    private static readonly (Key Key, KeyboardKey Raylib)[] Repeating =
+        [(Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right)];
+
+    private static readonly StringBuilder Typed = new();
+
+    public static void Poll(InputState input, ViewLayout view, Vector2 pixelScale)
+    {
+        input.SetMousePosition(view.ToView(Raylib.GetMousePosition() * pixelScale));
+        // A click shorter than a frame arrives as a press and a release together; both reach the game.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PressMouse();
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.ReleaseMouse();
+
+        foreach (var (key, raylib) in Keys)
+        {
+            if (Raylib.IsKeyDown(raylib)) input.PressKey(key);
+            else input.ReleaseKey(key);
+        }
+        foreach (var (key, raylib) in Repeating)
+            if (Raylib.IsKeyPressedRepeat(raylib))
+            {
+                input.ReleaseKey(key);
+                input.PressKey(key);
+            }
+
+        Typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) Typed.Append(new Rune(c).ToString());
+        if (Typed.Length > 0) input.AddTypedText(Typed.ToString());
+    }
+}

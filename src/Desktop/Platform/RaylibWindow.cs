@@ -1,0 +1,137 @@
+using System.Numerics;
+using HopHopCart.Desktop.Rendering;
+using HopHopCart.Engine.Platform;
+using Raylib_cs;
+
+namespace HopHopCart.Desktop.Platform;
+
+/// <summary>The game's one Raylib window: opening it, its view layout, the clipboard and frame captures.</summary>
+public sealed class RaylibWindow : IDesktopWindow, IDisposable
+{
+    public const string Title = "HopHop Cart";
+
+    private readonly List<string> captures = new();
+    private readonly List<Task> exports = new();
+
+    private RaylibWindow() { }
+
+    /// <summary>Opens the window, or returns null with a one-line reason when there is no display to open it on.</summary>
+    public static RaylibWindow? Open(int width, int height, out string? error)
+    {
+        error = null;
+        if (OperatingSystem.IsLinux())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                error = "no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless";
+                return null;
+            }
+            if (!X11Display.CanOpen())
+            {
+                error = $"no display to open a window on (cannot reach display '{display}'); run under xvfb-run or use --headless";
+                return null;
+            }
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window could not be opened (no usable display or OpenGL 3.3)";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        return new RaylibWindow();
+    }
+
+    /// <summary>Where the game's view sits in the window's framebuffer this frame.</summary>
+    public ViewLayout Layout => ViewLayout.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>Framebuffer pixels per window coordinate (above 1 on high-density screens).</summary>
+    public Vector2 PixelScale
+    {
+        get
+        {
+            var w = Math.Max(1, Raylib.GetScreenWidth());
+            var h = Math.Max(1, Raylib.GetScreenHeight());
+            return new Vector2(Raylib.GetRenderWidth() / (float)w, Raylib.GetRenderHeight() / (float)h);
+        }
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public string GetClipboardText() => Raylib.GetClipboardText_() ?? "";
+
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text);
+
+    public bool RequestCapture(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return false;
+        captures.Add(Path.GetFullPath(path));
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the frame just drawn (before it is shown) to every file asked for since the last frame. The game's
+    /// captures are encoded on a worker thread so the frame does not wait for the PNG; the <paramref name="extra"/>
+    /// ones (the last frame at exit) are written before this returns.
+    /// </summary>
+    public void WriteCaptures(IEnumerable<string>? extra = null)
+    {
+        var now = extra?.Select(Path.GetFullPath).ToList();
+        if (captures.Count == 0 && (now == null || now.Count == 0)) return;
+        Rlgl.DrawRenderBatchActive();
+        if (captures.Count > 0)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            var paths = captures.ToArray();
+            captures.Clear();
+            exports.RemoveAll(static t => t.IsCompleted);
+            exports.Add(Task.Run(() => ExportAll(image, paths)));
+        }
+        if (now is { Count: > 0 }) ExportAll(Raylib.LoadImageFromScreen(), now);
+    }
+
+    /// <summary>Writes one screen image to each path, then frees it; the image is read only, so any thread will do.</summary>
+    private static void ExportAll(Image image, IReadOnlyList<string> paths)
+    {
+        try
+        {
+            foreach (var path in paths) Export(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Written beside the target and renamed, so that a reader polling for the file never sees half of it.</summary>
+    private static void Export(Image image, string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var temporary = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId}.tmp.png");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, temporary)) throw new IOException("the image could not be written");
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Could not save the screen to '{path}': {e.Message}");
+            try { File.Delete(temporary); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    public void Dispose()
+    {
+        // A photo still being written is finished before the process goes.
+        Task.WaitAll(exports.ToArray(), TimeSpan.FromSeconds(5));
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,7 @@
+namespace HopHopCart.Engine.Platform.Ads;
+
+/// <summary>Why a load or a show failed.</summary>
+public sealed record AdError(int Code, string Message)
+{
+    public string GetMessage() => Message;
+}

@@ -1,0 +1,6 @@
+namespace HopHopCart.Engine.Platform.Ads;
+
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}

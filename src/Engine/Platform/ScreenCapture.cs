@@ -1,0 +1,11 @@
+using HopHopCart.Engine.Scene;
+
+namespace HopHopCart.Engine.Platform;
+
+/// <summary>Pictures of the screen, for game code.</summary>
+public static class ScreenCapture
+{
+    /// <summary>Asks for the next drawn frame as a PNG file at <paramref name="path"/>. The file appears there only
+    /// once it is complete. False when this device draws nothing, so no file will come.</summary>
+    public static bool CaptureScreenshot(string path) => World.Current.Platform.CaptureScreenshot(path);
+}

@@ -1,0 +1,48 @@
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+
+namespace HopHopCart.Game.HouseAds;
+
+/// <summary>The consent form for the house cards, in the current language, over everything else.</summary>
+public sealed class ConsentFormScript : Behaviour
+{
+    public GameObject Root = null!;
+    public Label Title = null!;
+    public Label Body = null!;
+    public Button Agree = null!;
+    public Label AgreeLabel = null!;
+    public Button Refuse = null!;
+    public Label RefuseLabel = null!;
+
+    private Action<bool>? answered;
+
+    public bool IsShowing => answered != null;
+
+    protected override void Awake()
+    {
+        Agree.Clicked += () => Answer(true);
+        Refuse.Clicked += () => Answer(false);
+    }
+
+    public void Ask(Action<bool> onAnswered)
+    {
+        answered = onAnswered;
+        var ja = LocalizeScript.LanguageCode == "ja";
+        Title.Text = ja ? "カードの表示について" : "Cards between runs";
+        Body.Text = ja
+            ? "このゲームは、プレイの合間に\nゲームについてのカードを表示します。\n\nカードは個人データを使わず、\nこのコンピューターから\n何も送信しません。\n\n表示してもよいですか？"
+            : "Between runs this game shows\ncards about the game itself.\n\nThey use no personal data and\nnothing leaves this computer.\n\nMay we show them?";
+        AgreeLabel.Text = ja ? "はい、表示する" : "Yes, show them";
+        RefuseLabel.Text = ja ? "いいえ" : "No, thanks";
+        Root.SetActive(true);
+    }
+
+    private void Answer(bool agreed)
+    {
+        var callback = answered;
+        if (callback == null) return;
+        answered = null;
+        Root.SetActive(false);
+        callback(agreed);
+    }
+}

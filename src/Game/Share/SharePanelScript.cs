@@ -1,0 +1,72 @@
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+
+namespace HopHopCart.Game.Share;
+
+/// <summary>
+/// The share sheet of a desktop: a panel over the game with the photo, the text and the link, and buttons to
+/// copy the text and link, to open the photo in the system's viewer, and to close. In the current language.
+/// </summary>
+public sealed class SharePanelScript : Behaviour, IShareSheet
+{
+    public GameObject Root = null!;
+    public Label Title = null!;
+    public RawImage Photo = null!;
+    public Label Message = null!;
+    public Label Status = null!;
+    public Button Copy = null!;
+    public Label CopyLabel = null!;
+    public Button Open = null!;
+    public Label OpenLabel = null!;
+    public Button Close = null!;
+    public Label CloseLabel = null!;
+
+    private string text = "";
+    private string url = "";
+    private string imagePath = "";
+    private bool japanese;
+
+    public bool IsShowing => Root.ActiveSelf;
+
+    protected override void Awake()
+    {
+        Copy.Clicked += CopyMessage;
+        Open.Clicked += OpenPhoto;
+        Close.Clicked += () => Root.SetActive(false);
+    }
+
+    public void Share(string text, string url, string imagePath)
+    {
+        this.text = text;
+        this.url = url;
+        this.imagePath = imagePath;
+        japanese = LocalizeScript.LanguageCode == "ja";
+        Title.Text = japanese ? "スコアをシェア" : "Share your score";
+        CopyLabel.Text = japanese ? "コピー" : "Copy";
+        OpenLabel.Text = japanese ? "写真をひらく" : "Open photo";
+        CloseLabel.Text = japanese ? "とじる" : "Close";
+        Message.Text = text + "\n" + url;
+        Status.Text = "";
+        Photo.Load(imagePath);
+        Root.SetActive(true);
+    }
+
+    private void CopyMessage()
+    {
+        if (World.Platform.SetClipboardText(text + " " + url))
+        {
+            Status.Text = japanese ? "コピーしました。" : "Copied: paste it anywhere.";
+            return;
+        }
+        Log.Write("The clipboard did not take the share text.");
+        Status.Text = japanese ? "コピーできませんでした。" : "Could not copy.";
+    }
+
+    private void OpenPhoto()
+    {
+        // The platform says on the log why an address did not open.
+        var opened = Application.OpenUrl(new Uri(Path.GetFullPath(imagePath)).AbsoluteUri);
+        Status.Text = opened ? "" : japanese ? "写真をひらけませんでした。" : "Could not open the photo.";
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+
+namespace HopHopCart.Game;
+
+/// <summary>Keeps its panel inside the screen's safe area; recomputed when the display size changes.</summary>
+public sealed class SafeAreaScript : Behaviour
+{
+    private RectTransform panel = null!;
+    private (int Width, int Height) screenSize;
+
+    protected override void Start() => panel = GetComponent<RectTransform>()!;
+
+    protected override void Update()
+    {
+        var size = (Screen.Width, Screen.Height);
+        if (size == screenSize) return;
+        screenSize = size;
+        ApplySafeArea();
+    }
+
+    private void ApplySafeArea()
+    {
+        var area = Screen.SafeArea;
+        var full = new Vector2(screenSize.Width, screenSize.Height);
+        panel.AnchorMin = new Vector2(area.X, area.Y) / full;
+        panel.AnchorMax = new Vector2(area.XMax, area.YMax) / full;
+    }
+}

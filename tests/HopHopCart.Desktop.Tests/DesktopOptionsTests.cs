@@ -1,0 +1,69 @@
+using HopHopCart.Desktop;
+
+namespace HopHopCart.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsOpenThePortraitWindow()
+    {
+        var (options, error) = DesktopOptions.Parse([]);
+        Assert.Null(error);
+        Assert.Equal((540, 960), (options!.Width, options.Height));
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void EveryOptionIsReadWithItsValue()
+    {
+        var (options, error) = DesktopOptions.Parse(
+        [
+            "--frames", "30", "--screenshot", "/tmp/a.png", "--size", "720X1280", "--data-dir", "d", "--seed=-7", "--stats",
+            "--fps", "--autoplay", "hophop", "--open=collection", "--contact-sheet", "s.png", "--export-audio", "wav",
+        ]);
+        Assert.Null(error);
+        Assert.Equal(30, options!.Frames);
+        Assert.Equal("/tmp/a.png", options.Screenshot);
+        Assert.Equal((720, 1280), (options.Width, options.Height));
+        Assert.Equal("d", options.DataDir);
+        Assert.Equal(-7, options.Seed);
+        Assert.True(options.Stats);
+        var game = options.ForGame;
+        Assert.Equal(("hophop", "collection", "s.png", "wav", true, false),
+            (game.Autoplay, game.Open, game.ContactSheet, game.ExportAudio, game.ShowFps, game.Headless));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option 'frames'", "frames", "3")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--stats")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, not '2.5'", "--frames", "2.5")]
+    [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "540")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "-540x960")]
+    [InlineData("--autoplay must be carefully or hophop, not 'fast'", "--autoplay", "fast")]
+    [InlineData("--open must be settings or collection, not 'title'", "--open", "title")]
+    [InlineData("--screenshot needs a path", "--screenshot=")]
+    [InlineData("--stats takes no value", "--stats=yes")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
+    {
+        var (options, error) = DesktopOptions.Parse(args);
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.Contains(expected, error);
+        Assert.EndsWith("(see --help)", error);
+    }
+
+    [Fact]
+    public void HelpNamesEveryOption()
+    {
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--size", "--data-dir", "--seed", "--stats",
+                     "--fps", "--autoplay", "--open", "--contact-sheet", "--export-audio" })
+            Assert.Contains(option, DesktopOptions.HelpText);
+    }
+}

@@ -1,0 +1,124 @@
+using Raylib_cs;
+
+namespace HopHopCart.Desktop.Tests.Hosting;
+
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("hophop-smoke-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    private string InFolder(string name) => Path.Combine(folder.FullName, name);
+
+    private GameProcess.Result Run(params string[] arguments) => GameProcess.Run(["--data-dir", folder.FullName, .. arguments]);
+
+    [DisplayFact]
+    public void TheWindowDrawsTheCheckSceneAndSavesTheLastFrame()
+    {
+        var shot = InFolder("shot.png");
+        var result = Run("--test-scene", "--frames", "30", "--screenshot", shot);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        var (width, height, colours) = ReadPicture(shot);
+        Assert.Equal((540, 960), (width, height));
+        Assert.True(colours > 50, $"the picture has only {colours} colours");
+    }
+
+    [DisplayFact]
+    public void TheGameStartsInAWindowOfTheAskedSize()
+    {
+        var shot = InFolder("game.png");
+        var result = Run("--frames", "10", "--size", "360x800", "--screenshot", shot);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        var (width, height, _) = ReadPicture(shot);
+        Assert.Equal((360, 800), (width, height));
+    }
+
+    [DisplayFact]
+    public void AWideWindowShowsTheNineBySixteenViewBetweenBlackBars()
+    {
+        var shot = InFolder("wide.png");
+        var result = Run("--test-scene", "--frames", "10", "--size", "960x540", "--screenshot", shot);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((960, 540), (image.Width, image.Height));
+            var bar = Raylib.GetImageColor(image, 100, 270);
+            Assert.Equal((0, 0, 0), (bar.R, bar.G, bar.B));
+            var view = Raylib.GetImageColor(image, 480, 20);
+            Assert.NotEqual((0, 0, 0), (view.R, view.G, view.B));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":54321")]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne(string? display)
+    {
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", folder.FullName], environment =>
+        {
+            environment.Remove("DISPLAY");
+            environment.Remove("WAYLAND_DISPLAY");
+            if (display != null) environment["DISPLAY"] = display;
+        });
+        Assert.Equal(1, result.ExitCode);
+        var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("no display", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--size", "huge")]
+    [InlineData("--frames")]
+    [InlineData("--colour", "red")]
+    public void ABadCommandLineExitsWithTwo(params string[] arguments)
+    {
+        var result = Run(arguments);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("(see --help)", result.Error);
+        Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [Fact]
+    public void HeadlessRunsTheAskedFramesAndReportsTheirCost()
+    {
+        var result = Run("--headless", "--frames", "12", "--stats", "--seed", "3");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        Assert.Contains("frames: 12", result.Output);
+        Assert.Contains("frame (ms): median", result.Output);
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndExitsWithZero()
+    {
+        var result = GameProcess.Run(["--help"]);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--screenshot PATH", result.Output);
+    }
+
+    /// <summary>The PNG's size and how many different colours it has.</summary>
+    private static (int Width, int Height, int Colours) ReadPicture(string path)
+    {
+        Assert.True(File.Exists(path), $"no picture was saved at {path}");
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < image.Height; y += 4)
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+            return (image.Width, image.Height, colours.Count);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using HopHopCart.Engine.Platform.Ads;
+
+namespace HopHopCart.Game.Tests.Ads;
+
+/// <summary>A consent SDK that answers at once with what the test set.</summary>
+public sealed class FakeConsent : IConsentSdk
+{
+    public FormError? UpdateError { get; set; }
+    public FormError? FormError { get; set; }
+    public bool AdsAllowed { get; set; } = true;
+    public int FormCalls { get; private set; }
+
+    public void Update(ConsentRequestParameters parameters, Action<FormError?> onUpdated) => onUpdated(UpdateError);
+
+    public void LoadAndShowConsentFormIfRequired(Action<FormError?> onDismissed)
+    {
+        FormCalls++;
+        onDismissed(FormError);
+    }
+
+    public bool CanRequestAds() => AdsAllowed;
+}

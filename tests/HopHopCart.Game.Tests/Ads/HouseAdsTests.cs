@@ -1,0 +1,198 @@
+using HopHopCart.Engine.Hosting;
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+using HopHopCart.Game.HouseAds;
+using HopHopCart.Game.Scene;
+using HopHopCart.Game.Settings;
+using HopHopCart.Game.Tests.Library;
+
+namespace HopHopCart.Game.Tests.Ads;
+
+/// <summary>The offline ads of the desktop, on the real wrappers, with the cards drawn as UI objects.</summary>
+public sealed class HouseAdsTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private HeadlessHost host = null!;
+    private SceneContext scene = null!;
+
+    public HouseAdsTests()
+    {
+        Log.Print = false;
+        Log.Clear();
+        GameStatics.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        GameStatics.ResetForTests();
+        GameSettings.ResetForTests();
+        folder.Dispose();
+    }
+
+    private World World => host.World;
+    private HouseCardScript Cards => World.FindObjectsOfType<HouseCardScript>().Single();
+    private ConsentFormScript Form => World.FindObjectsOfType<ConsentFormScript>().Single();
+    private HouseAdsSdk Sdk => (HouseAdsSdk)World.Platform.Ads!;
+
+    private void Start(params (string Name, string Value)[] settings)
+    {
+        var variables = settings.ToDictionary(s => GameSettings.VariableName(s.Name), s => s.Value);
+        GameSettings.Current = GameSettings.Load(null, name => variables.GetValueOrDefault(name), _ => { });
+        host = new HeadlessHost(new WorldOptions { Seed = 3, Prefs = new PreferenceStore(folder.File("prefs.json")) });
+        scene = new SceneContext(World);
+        AdsScene.Build(scene);
+        host.Step();
+    }
+
+    private void StepUntilLoaded(Func<bool> loaded) =>
+        Assert.True(host.StepUntil(loaded, maxFrames: 60 * 60), "no card was loaded within 60 s");
+
+    /// <summary>A press and release at the centre of a button, through the real pointer path.</summary>
+    private void Click(GameObject button)
+    {
+        var rect = World.Ui.GetScreenRect(button.GetComponent<RectTransform>()!)!.Value;
+        host.Click(rect.Center);
+    }
+
+    [Fact]
+    public void ARewardedCardPaysOutOnlyWhenItsFiveSecondsAreOver()
+    {
+        Start();
+        StepUntilLoaded(() => scene.Reward.IsLoaded);
+        var calls = new List<string>();
+        scene.Reward.Show(() => calls.Add("reward"), () => calls.Add("close"));
+
+        Assert.True(Cards.IsShowing);
+        Assert.Equal("Points in 5", Cards.StatusText);
+        Assert.True(Cards.CloseButton.ActiveInHierarchy, "a rewarded card can be closed at once");
+        host.StepSeconds(4.9f);
+        Assert.Empty(calls);
+        Assert.Equal("Points in 1", Cards.StatusText);
+        host.StepSeconds(0.2f);
+        Assert.Equal(["reward"], calls);
+        Assert.Equal("Points earned!", Cards.StatusText);
+
+        host.StepSeconds(3);
+        Click(Cards.CloseButton);
+        Assert.Equal(["reward", "close"], calls);
+        Assert.False(Cards.IsShowing || Cards.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingARewardedCardEarlyGivesNothingAndTheNextCardComesLater()
+    {
+        Start();
+        StepUntilLoaded(() => scene.Reward.IsLoaded);
+        var calls = new List<string>();
+        scene.Reward.Show(() => calls.Add("reward"), () => calls.Add("close"));
+        host.StepSeconds(3);
+        Click(Cards.CornerClose);
+        host.StepSeconds(10);
+        Assert.Equal(["close"], calls);
+        Assert.False(scene.Reward.IsLoaded);
+        StepUntilLoaded(() => scene.Reward.IsLoaded);
+    }
+
+    [Fact]
+    public void AnInterstitialCardCanBeClosedAfterTwoSeconds()
+    {
+        Start();
+        LocalizeScript.LanguageCode = "ja";
+        StepUntilLoaded(() => scene.Interstitial.IsLoaded);
+        var closed = 0;
+        scene.Interstitial.Show(() => closed++);
+
+        Assert.False(Cards.CloseButton.ActiveInHierarchy || Cards.CornerClose.ActiveInHierarchy);
+        Assert.Equal("あと 2 秒でとじられます", Cards.StatusText);
+        Assert.Contains("HopHop Cart", Cards.Brand.Text);
+        host.StepSeconds(1.9f);
+        Assert.False(Cards.CloseButton.ActiveInHierarchy);
+        host.StepSeconds(0.2f);
+        Assert.True(Cards.CloseButton.ActiveInHierarchy && Cards.CornerClose.ActiveInHierarchy);
+        Assert.Equal("とじる", Cards.CloseLabel.Text);
+        Click(Cards.CloseButton);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void CardsTellAboutTheGameFromThePlayersRecords()
+    {
+        Start();
+        ManagerScript.TotalPoint = 7;
+        ManagerScript.mode = ManagerScript.MODE_TYPE.HOPHOP;
+        foreach (var item in ManagerScript.item_data.Take(12)) item.get_flag = 1;
+
+        Assert.StartsWith("12 of 62 kinds", HouseCardTexts.For(HouseCardTopic.Collection, "en").Body);
+        Assert.Contains("CAREFULLY", HouseCardTexts.For(HouseCardTopic.OtherMode, "en").Headline);
+        Assert.Contains("You have 7 points.", HouseCardTexts.For(HouseCardTopic.CartUpgrade, "en").Body);
+        Assert.Equal("50 kinds still missing", HouseCardTexts.For(HouseCardTopic.MissingKinds, "en").Headline);
+        Assert.Equal("あと 50 種類", HouseCardTexts.For(HouseCardTopic.MissingKinds, "ja").Headline);
+        Assert.Contains("いまのポイント: 7", HouseCardTexts.For(HouseCardTopic.CartUpgrade, "ja").Body);
+    }
+
+    [Fact]
+    public void WithTheCardsOffEveryLoadFailsAndIsRetriedOnSchedule()
+    {
+        Start(("HouseAds", "off"));
+        var failures = new List<float>();
+        Sdk.LoadInterstitialAd("x", new(), (ad, error) => failures.Add(error != null && ad == null ? 1 : 0));
+        host.StepSeconds(HouseAdsSdk.LoadSeconds + 0.1f);
+        Assert.Equal([1f], failures);
+
+        host.StepSeconds(200);
+        Assert.False(scene.Interstitial.IsLoaded || scene.Reward.IsLoaded);
+        Assert.False(Cards.IsShowing);
+    }
+
+    [Fact]
+    public void ARequiredConsentFormIsShownOnceAndARefusalBlocksEveryCard()
+    {
+        Start(("ConsentFormRequired", "on"));
+        host.Step(3);
+        Assert.True(Form.IsShowing && Form.Root.ActiveSelf);
+        Assert.Equal("Yes, show them", Form.AgreeLabel.Text);
+        Click(Form.Refuse.GameObject);
+        Assert.False(Form.Root.ActiveSelf);
+        Assert.Equal(0, World.Prefs.GetInt(HouseConsent.AnswerKey, -1));
+        Assert.False(Sdk.IsInitialized);
+        Assert.Empty(Log.Lines);
+
+        host.StepSeconds(150);
+        Assert.False(scene.Interstitial.IsLoaded || scene.Reward.IsLoaded);
+
+        // The answer was saved: the next start asks nothing and still shows no card.
+        Start(("ConsentFormRequired", "on"));
+        host.Step(3);
+        Assert.False(Form.Root.ActiveSelf);
+        host.StepSeconds(30);
+        Assert.False(scene.Reward.IsLoaded);
+    }
+
+    [Fact]
+    public void AgreeingInJapaneseLetsTheCardsCome()
+    {
+        Start(("ConsentFormRequired", "on"));
+        LocalizeScript.LanguageCode = "ja";
+        host.Step(3);
+        Assert.Equal("はい、表示する", Form.AgreeLabel.Text);
+        Click(Form.Agree.GameObject);
+        host.Step(2);
+        Assert.True(Sdk.IsInitialized);
+        Assert.Equal(1, World.Prefs.GetInt(HouseConsent.AnswerKey));
+        StepUntilLoaded(() => scene.Reward.IsLoaded);
+    }
+
+    [Fact]
+    public void NoFormIsNeededByDefaultAndLoadsBeforeInitialisationFail()
+    {
+        GameSettings.Current = new GameSettings();
+        host = new HeadlessHost();
+        var sdk = new HouseAdsSdk(World, new HouseConsent(World, formRequired: false, form: null), null!, cardsOn: true);
+        var results = new List<bool>();
+        sdk.LoadRewardedAd("x", new(), (ad, _) => results.Add(ad != null));
+        host.StepSeconds(2);
+        Assert.Equal([false], results);
+        Assert.True(new HouseConsent(World, false, null).CanRequestAds());
+    }
+}

@@ -1,0 +1,59 @@
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.UI;
+using HopHopCart.Game.Scene;
+using HopHopCart.Game.Share;
+
+namespace HopHopCart.Game.Tests.Ads;
+
+public sealed class SharePanelTests : AdsFixture
+{
+    private SharePanelScript Panel => World.FindObjectsOfType<SharePanelScript>().Single();
+
+    private void Open(string language)
+    {
+        Device.ShareSheet = null;
+        AdsScene.Build(new SceneContext(World));
+        Host.Step();
+        LocalizeScript.LanguageCode = language;
+        World.Platform.ShareSheet!.Share("Score 1234 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en", "/tmp/hophop/image.png");
+        Host.Step();
+    }
+
+    private void Click(Button button)
+    {
+        var rect = World.Ui.GetScreenRect(button.GetComponent<RectTransform>()!)!.Value;
+        Host.Click(rect.Center);
+    }
+
+    [Theory]
+    [InlineData("en", "Share your score", "Copy", "Open photo")]
+    [InlineData("ja", "スコアをシェア", "コピー", "写真をひらく")]
+    public void ThePanelShowsThePhotoTheTextAndTheLinkInTheCurrentLanguage(string language, string title, string copy, string open)
+    {
+        Open(language);
+        Assert.True(Panel.IsShowing);
+        Assert.Equal((title, copy, open), (Panel.Title.Text, Panel.CopyLabel.Text, Panel.OpenLabel.Text));
+        Assert.Equal("Score 1234 #HopHopCart\nhttp://127.0.0.1:8048/j.html?g=48&lang=en", Panel.Message.Text);
+        Assert.Equal("/tmp/hophop/image.png", Panel.Photo.FilePath);
+
+        Click(Panel.Copy);
+        Assert.Equal("Score 1234 #HopHopCart http://127.0.0.1:8048/j.html?g=48&lang=en", Device.Clipboard);
+        Click(Panel.Open);
+        Assert.Equal(["file:///tmp/hophop/image.png"], Device.OpenedUrls);
+        Click(Panel.Close);
+        Assert.False(Panel.IsShowing);
+    }
+
+    [Fact]
+    public void AClipboardThatRefusesIsOneLogLineAndAMissingOpenerOnlyASayOnThePanel()
+    {
+        Device.ClipboardWorks = false;
+        Open("en");
+        Log.Clear();
+        Click(Panel.Copy);
+        Click(Panel.Open);
+        Assert.Equal(["The clipboard did not take the share text."], Log.Lines);
+        Assert.Equal("Could not open the photo.", Panel.Status.Text);
+        Assert.True(Panel.IsShowing);
+    }
+}
