@@ -72,14 +72,14 @@ public class CollectionRoomBench
         room = scene.Achievement.GetComponent<AchievementScript>()!;
     }
 
-    /// <summary>Stacks every goods object in a tall column four wide, a little apart, over the room's middle.</summary>
+    /// <summary>Stacks every goods object in a tall column four to a layer, a little apart, over the room's middle.</summary>
     private void Drop()
     {
         var random = new Random(7);
         for (var i = 0; i < room.ItemObjList.Count; i++)
         {
             var goods = room.ItemObjList[i];
-            goods.Transform.Position = AchievementScene.HomeCenter + new Vector3(i % 4 * 1.6f - 2.4f, 1 + i / 4 * 1.4f, i / 2 % 2 * 1.6f - 0.8f);
+            goods.Transform.Position = AchievementScene.HomeCenter + new Vector3(i % 4 * 1.7f - 2.55f, 1 + i / 4 * 1.7f, i / 2 % 2 * 1.7f - 0.85f);
             goods.Transform.EulerAngles = new Vector3(random.NextSingle() * 360, random.NextSingle() * 360, 0);
             var body = goods.GetComponent<Rigidbody>()!;
             body.Velocity = Vector3.Zero;

@@ -50,6 +50,7 @@ internal static class AchievementScene
     private static readonly Color Mint = Color.FromHex("#35C29A");
     private static readonly Color MintDark = Color.FromHex("#1F9676");
     private static readonly Color Sun = Color.FromHex("#FFC93C");
+    private static readonly Color SunDark = Color.FromHex("#E8A317");
     private static readonly Color Shadow = Color.FromHex("#3B3450");
 
     /// <summary>Builds the room, hidden; the title's screen root is wired to <see cref="AchievementScript.Title"/> by the caller.</summary>
@@ -119,6 +120,11 @@ internal static class AchievementScene
         room.HighestScore = TwoLanguageText(world, "HighestScore", view.Transform, "", "", new Vector3(0, top - 2.55f, LabelDepth), 0.6f, Ink, bold: true);
         room.HighestCount = TwoLanguageText(world, "HighestCount", view.Transform, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
         room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", view.Transform, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
+
+        var tally = Local(world, "CollectionCount", view.Transform, new Vector3(0, top - 5.05f, LabelDepth - 0.1f));
+        tally.AddComponent(new MeshRenderer { Mesh = PillMesh(new Vector2(5.2f, 0.95f)), Material = new Material("Pill", Color.White) });
+        var tallyText = TwoLanguageText(world, "Text", tally.Transform, "", "", new Vector3(0, 0, -0.2f), 0.46f, Ink, bold: true);
+        tally.AddComponent(new CollectionCount { Label = tallyText });
 
         // The buttons sit in the plaque's corners, clear of the goods.
         RoundButton(world, view.Transform, "ButtonAchievementBack", new Vector3(-halfWidth + 1.55f, top - 1.55f, LabelDepth - 0.2f), Tomato, TomatoDark,
@@ -198,6 +204,11 @@ internal static class AchievementScene
         .RoundedBox(Vector3.Zero, new Vector3(size.X, size.Y, 0.3f), 0.12f, Cream)
         .RoundedBox(new Vector3(0, -0.14f, 0.14f), new Vector3(size.X + 0.2f, size.Y + 0.12f, 0.3f), 0.12f, Sun)
         .Build("Plaque");
+
+    private static Mesh PillMesh(Vector2 size) => new MeshBuilder()
+        .RoundedBox(Vector3.Zero, new Vector3(size.X, size.Y, 0.2f), 0.12f, Sun)
+        .RoundedBox(new Vector3(0, -0.08f, 0.08f), new Vector3(size.X + 0.12f, size.Y + 0.08f, 0.2f), 0.12f, SunDark)
+        .Build("Pill");
 
     private static Mesh BadgeMesh(string name, float radius, Color face, Color rim, Action<MeshBuilder> icon)
     {
