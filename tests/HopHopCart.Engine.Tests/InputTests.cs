@@ -11,9 +11,14 @@ public class InputTests
     private sealed class Probe : Behaviour
     {
         public readonly List<string> Seen = new();
-        protected internal override void Update() =>
-            Seen.Add($"{(GameInput.GetMouseButtonDown(0) ? "D" : "")}{(GameInput.GetMouseButton(0) ? "H" : "")}{(GameInput.GetMouseButtonUp(0) ? "U" : "")}"
+        public Action? OnUpdate;
+
+        protected internal override void Update()
+        {
+            if (OnUpdate != null) OnUpdate();
+            else Seen.Add($"{(GameInput.GetMouseButtonDown(0) ? "D" : "")}{(GameInput.GetMouseButton(0) ? "H" : "")}{(GameInput.GetMouseButtonUp(0) ? "U" : "")}"
                      + $"{(GameInput.GetKeyDown(Key.Escape) ? "esc" : "")}{(GameInput.GetMouseButton(1) ? "right" : "")}@{GameInput.MousePosition.X}");
+        }
     }
 
     [Fact]
@@ -30,5 +35,25 @@ public class InputTests
         Assert.Equal(["DH@10", "H@10", "Uesc@30", "@30"], probe.Seen);
         Assert.Equal(0, GameInput.TouchCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => GameInput.GetTouch(0));
+    }
+
+    [Fact]
+    public void KeysAndTypedTextLastOneFrameWhileHeldKeysStay()
+    {
+        var host = new HeadlessHost();
+        var seen = new List<string>();
+        var probe = new GameObject(host.World, "probe").AddComponent<Probe>();
+        probe.OnUpdate = () => seen.Add($"{GameInput.GetKeyDown(Key.Enter)}/{GameInput.GetKey(Key.Enter)}/{GameInput.GetKeyUp(Key.Enter)}/{host.World.Input.TypedText}");
+
+        host.World.Input.PressKey(Key.Enter);
+        host.World.Input.PressKey(Key.Enter);
+        host.World.Input.AddTypedText("ab");
+        host.World.Input.AddTypedText("ホ");
+        host.Step(2);
+        host.World.Input.ReleaseKey(Key.Enter);
+        host.World.Input.ReleaseKey(Key.Enter);
+        host.Step(2);
+
+        Assert.Equal(["True/True/False/abホ", "False/True/False/", "False/False/True/", "False/False/False/"], seen);
     }
 }

@@ -25,6 +25,70 @@ public class PhysicsCollisionTests
     }
 
     [Fact]
+    public void WarmUpLeavesNoTraceInTheScene()
+    {
+        var host = new HeadlessHost();
+        var floor = Floor(host.World);
+        var floorLog = Record(floor);
+        var resting = Box(host.World, "Resting", new Vector3(2, 0.25f, 0), new Vector3(0.5f), body: true);
+        var trigger = Box(host.World, "Counter", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        trigger.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var triggerLog = Record(trigger);
+        host.Step();
+        var objects = host.World.Objects.ToArray();
+        host.World.Physics.MultiThreaded = false;
+
+        host.World.Physics.WarmUp();
+        var box = Box(host.World, "Box", new Vector3(0, 3, 0), new Vector3(0.5f), body: true);
+        host.StepSeconds(4);
+
+        Assert.Equal(objects.Append(box), host.World.Objects);
+        Assert.Equal(2, host.World.Physics.BodyCount);
+        Assert.False(host.World.Physics.MultiThreaded);
+        Assert.Equal(["Resting", "Box"], floorLog.Collisions);
+        Assert.Equal(["Resting", "Box"], triggerLog.Triggers);
+        Assert.InRange(resting.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void ABoxThrownUpFromTheFloorLandsAsANewCollision()
+    {
+        var host = new HeadlessHost();
+        Floor(host.World);
+        var box = Box(host.World, "Box", new Vector3(0, 2, 0), new Vector3(0.5f), body: true);
+        var log = Record(box);
+        host.StepSeconds(2);
+        Assert.Equal(["Floor"], log.Collisions);
+
+        box.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 3, 0);
+        host.StepSeconds(2);
+
+        Assert.Equal(["Floor", "Floor"], log.Collisions);
+    }
+
+    [Fact]
+    public void MassDefaultsToOneAndTheCentreOfMassFollowsTheColliders()
+    {
+        var host = new HeadlessHost();
+        var obj = new GameObject(host.World, "Goods");
+        obj.Transform.Position = new Vector3(0, 5, 0);
+        var collider = obj.AddComponent(new BoxCollider { Center = new Vector3(1, 0, 0), Size = new Vector3(0.5f) });
+        var body = obj.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        host.Step();
+        Assert.Equal(1f, body.Body!.Mass, 4);
+        Assert.Equal(new Vector3(1, 0, 0), body.CenterOfMass);
+
+        collider.Center = new Vector3(-1, 0, 0);
+        body.ResetInertiaTensor();
+        host.Step(10);
+
+        Assert.Equal(new Vector3(-1, 0, 0), body.CenterOfMass);
+        Assert.Equal(5f, obj.Transform.Position.Y, 4);
+        Assert.Equal(0f, obj.Transform.Position.X, 4);
+    }
+
+    [Fact]
     public void GravityCanBeChangedAndSwitchedOffPerBody()
     {
         var host = new HeadlessHost();

@@ -4,6 +4,7 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.Tweening;
 using static HopHopCart.Engine.Tests.PhysicsTestScene;
 
 namespace HopHopCart.Engine.Tests;
@@ -39,8 +40,10 @@ public class PhysicsRaycastTests
         Assert.True(host.World.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _, 10f));
     }
 
-    [Fact]
-    public void StaticColliderMovedByCodeIsHitAtItsNewPlace()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StaticColliderMovedWithItsParentIsHitAtItsNewPlace(bool byTween)
     {
         var host = new HeadlessHost();
         var store = new GameObject(host.World, "Store");
@@ -48,7 +51,14 @@ public class PhysicsRaycastTests
         rack.Transform.SetParent(store.Transform);
         host.Step();
 
-        store.Transform.Position = new Vector3(5, 0, 0);
+        if (byTween)
+        {
+            store.Transform.MoveX(5, 0.5f);
+            host.StepSeconds(0.25f);
+            Assert.InRange(store.Transform.Position.X, 1f, 4.9f);
+            host.StepSeconds(0.3f);
+        }
+        else store.Transform.Position = new Vector3(5, 0, 0);
 
         Assert.False(CastDown(host.World, new Vector3(0, 10, 0), out _));
         Assert.True(CastDown(host.World, new Vector3(5, 10, 0), out var hit));

@@ -131,12 +131,12 @@ public class ReactiveTests
     }
 
     [Fact]
-    public void WorkPostedFromAnotherThreadRunsOnTheMainThreadAtTheNextFrame()
+    public async Task WorkPostedFromAnotherThreadRunsOnTheMainThreadAtTheNextFrame()
     {
-        var mainThread = Environment.CurrentManagedThreadId;
         var ranOn = 0;
-        Task.Run(() => Observable.Return(1).ObserveOn(world.Scheduler).Subscribe(_ => ranOn = Environment.CurrentManagedThreadId)).Wait();
+        await Task.Run(() => Observable.Return(1).ObserveOn(world.Scheduler).Subscribe(_ => ranOn = Environment.CurrentManagedThreadId));
         Assert.Equal(0, ranOn);
+        var mainThread = Environment.CurrentManagedThreadId;
         world.Step(1 / 60f);
         Assert.Equal(mainThread, ranOn);
     }

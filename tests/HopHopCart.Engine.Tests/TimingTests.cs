@@ -78,4 +78,22 @@ public class TimingTests
         Assert.Equal(60, host.World.Clock.FrameCount);
         Assert.Equal(3.0, host.World.Clock.RealtimeSinceStartup, 6);
     }
+
+    [Fact]
+    public void SeededRandomRepeatsAndKeepsToItsRanges()
+    {
+        int[] Draw(RandomSource source) => Enumerable.Range(0, 50).Select(_ => source.Range(0, 1000)).ToArray();
+        Assert.Equal(Draw(new RandomSource(7)), Draw(new RandomSource(7)));
+        Assert.NotEqual(Draw(new RandomSource(7)), Draw(new RandomSource(8)));
+
+        var random = new RandomSource(3);
+        var integers = Enumerable.Range(0, 2000).Select(_ => random.Range(2, 5)).ToHashSet();
+        Assert.Equal([2, 3, 4], integers.Order());
+        Assert.Equal(6, random.Range(6, 6));
+        Assert.Equal(6, random.Range(6, 1));
+
+        var floats = Enumerable.Range(0, 2000).Select(_ => random.Range(-1f, 1f)).ToArray();
+        Assert.All(floats, f => Assert.InRange(f, -1f, 1f));
+        Assert.True(floats.Min() < -0.99f && floats.Max() > 0.99f, "floats should spread over the whole range");
+    }
 }

@@ -19,11 +19,19 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     public static RaylibWindow? Open(int width, int height, out string? error)
     {
         error = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux())
         {
-            error = "no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless";
-            return null;
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                error = "no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless";
+                return null;
+            }
+            if (!X11Display.CanOpen())
+            {
+                error = $"no display to open a window on (cannot reach display '{display}'); run under xvfb-run or use --headless";
+                return null;
+            }
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);

@@ -7,15 +7,21 @@ namespace HopHopCart.Engine.Physics;
 /// <summary>
 /// Finds the moment two colliders first touch. Jitter keeps a contact alive (with speculative points) a little
 /// before and after real touch, so a pair starts when the narrow phase first sees it within <see cref="TouchSlop"/>
-/// and ends when Jitter drops the contact. That keeps a resting or sliding pair from starting again and again.
+/// and ends when Jitter has dropped the contact for <see cref="GraceSteps"/> steps in a row. That keeps a resting or
+/// sliding pair from starting again and again, also when a landing body's continuous-detection contact hands over
+/// to the ordinary one a step later.
 /// </summary>
 internal sealed class ContactTracker : INarrowPhaseFilter
 {
     /// <summary>Separation below which two shapes count as touching.</summary>
     public const float TouchSlop = 0.01f;
 
+    /// <summary>Steps a pair may go without a Jitter contact before it counts as apart.</summary>
+    public const int GraceSteps = 4;
+
     private readonly object gate = new();
     private readonly Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> touching = new();
+    private readonly Dictionary<(ulong, ulong), int> missedSteps = new();
     private readonly Dictionary<(ulong, ulong), (ColliderShape A, ColliderShape B)> started = new();
     private readonly List<(ulong, ulong)> ended = new();
 
@@ -40,8 +46,17 @@ internal sealed class ContactTracker : INarrowPhaseFilter
 
         ended.Clear();
         foreach (var (key, _) in touching)
-            if (!world.GetArbiter(key.Item1, key.Item2, out _) && !world.GetArbiter(key.Item2, key.Item1, out _)) ended.Add(key);
-        foreach (var key in ended) touching.Remove(key);
+        {
+            if (world.GetArbiter(key.Item1, key.Item2, out _) || world.GetArbiter(key.Item2, key.Item1, out _))
+            {
+                missedSteps.Remove(key);
+                continue;
+            }
+            var missed = missedSteps.GetValueOrDefault(key) + 1;
+            if (missed < GraceSteps) missedSteps[key] = missed;
+            else ended.Add(key);
+        }
+        foreach (var key in ended) End(key);
     }
 
     /// <summary>Ends every contact of a shape that leaves the simulation.</summary>
@@ -50,13 +65,20 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         ended.Clear();
         foreach (var (key, _) in touching)
             if (key.Item1 == shape.ShapeId || key.Item2 == shape.ShapeId) ended.Add(key);
-        foreach (var key in ended) touching.Remove(key);
+        foreach (var key in ended) End(key);
     }
 
     public void Clear()
     {
         touching.Clear();
+        missedSteps.Clear();
         started.Clear();
+    }
+
+    private void End((ulong, ulong) key)
+    {
+        touching.Remove(key);
+        missedSteps.Remove(key);
     }
 
     private static (ulong, ulong) Key(ColliderShape a, ColliderShape b) =>

@@ -19,6 +19,11 @@ public sealed class PhysicsWorld(World world)
 {
     public const float FixedDeltaTime = 1f / 60f;
 
+    /// <summary>Speed in units per second above which a body gets continuous collision detection for the next step.</summary>
+    public const float CcdSpeed = 1f;
+    /// <summary>Turning speed in radians per second above which a body gets continuous collision detection.</summary>
+    public const float CcdSpin = 5f;
+
     private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<ColliderShape> triggers = new();
@@ -176,11 +181,23 @@ public sealed class PhysicsWorld(World world)
     internal void StepOnce()
     {
         var started = Stopwatch.GetTimestamp();
+        UpdateCcd();
         jitter!.Step(FixedDeltaTime, MultiThreaded);
         contacts.AfterStep(jitter, pendingCollisions);
         if (triggers.Count > 0) triggerTracker.Update(jitter.DynamicTree, triggers, CanMeet, pendingTriggers);
         StepCount++;
         LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    // Continuous detection costs about as much as the rest of a step, and only bodies fast enough to cross a thin
+    // wall in one step need it; a pile at rest in the basket does not.
+    private void UpdateCcd()
+    {
+        foreach (var body in rigidbodies)
+        {
+            if (body.Body is not { MotionType: JMotionType.Dynamic } jBody) continue;
+            jBody.EnableCcd = jBody.Velocity.LengthSquared() > CcdSpeed * CcdSpeed || jBody.AngularVelocity.LengthSquared() > CcdSpin * CcdSpin;
+        }
     }
 
     private Jitter2.World CreateJitter()
@@ -189,6 +206,8 @@ public sealed class PhysicsWorld(World world)
         {
             Gravity = gravity.ToJitter(),
             SubstepCount = substeps,
+            // Two discovery passes catch what a dropped goods object meets; four cost three times as much in a burst.
+            CcdIterations = 2,
             NarrowPhaseFilter = contacts,
             BroadPhaseFilter = new LayerCollisionFilter(layers),
         };
@@ -206,7 +225,6 @@ public sealed class PhysicsWorld(World world)
         {
             var created = jitter!.CreateRigidBody();
             created.Tag = body;
-            created.EnableCcd = true;
             // Close to the familiar engines' defaults: no linear drag, a little angular drag.
             created.Damping = (0f, 0.001f);
             body.ApplySettings(created);

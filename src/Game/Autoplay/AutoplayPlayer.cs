@@ -2,6 +2,8 @@ using System.Numerics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+using HopHopCart.Game.HouseAds;
 
 namespace HopHopCart.Game.Autoplay;
 
@@ -16,8 +18,8 @@ internal sealed class AutoplayPlayer
     private const int CarryFrames = 12;
     private const int SettleFrames = 20;
     private const int GoodsPerRack = 3;
-    private const int TallyWaitFrames = 90;
-    private const float CartDropHeight = 4.5f;
+    private const int RidePauseFrames = 30;
+    private const float CartDropHeight = 3f;
 
     private readonly World world;
     private readonly ManagerScript.MODE_TYPE mode;
@@ -53,13 +55,28 @@ internal sealed class AutoplayPlayer
         var run = mode == ManagerScript.MODE_TYPE.HOPHOP ? RideAlong() : WalkRackByRack();
         while (run.MoveNext()) yield return run.Current;
 
-        // The tally: let it count up, then tap anywhere to slide into the result view.
-        for (var i = 0; i < TallyWaitFrames; i++) yield return true;
+        // The tally: watch it count up until the game asks for a tap, then tap anywhere.
+        while (!Game.TapMessage.ActiveInHierarchy) yield return true;
         foreach (var step in Click(new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f))) yield return step;
 
         while (!Game.ButtonHome.ActiveInHierarchy) yield return true;
         foreach (var step in Click(ScreenOf(Game.ButtonHome))) yield return step;
-        while (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE) yield return true;
+        // On the way home an advertisement may come up: close it once its close button shows.
+        while (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE)
+        {
+            if (AdCloseButton() is { } close)
+                foreach (var step in Click(close)) yield return step;
+            else yield return true;
+        }
+    }
+
+    private Vector2? AdCloseButton()
+    {
+        foreach (var card in world.FindObjectsOfType<HouseCardScript>(includeInactive: false))
+            if (card.IsShowing && card.CloseButton.ActiveInHierarchy && card.CloseButton.GetComponent<RectTransform>() is { } rect
+                && world.Ui.GetScreenRect(rect) is { } box)
+                return box.Center;
+        return null;
     }
 
     private static bool TitleReady() =>
@@ -98,7 +115,7 @@ internal sealed class AutoplayPlayer
                 any = true;
                 yield return carried.Current;
             }
-            if (!any) yield return true;
+            for (var i = any ? RidePauseFrames : 1; i > 0; i--) yield return true;
         }
     }
 
@@ -140,7 +157,10 @@ internal sealed class AutoplayPlayer
         return null;
     }
 
-    private Vector2 CartDropPoint() => ScreenOfPoint(Game.Basket.Transform.Position + new Vector3(0, CartDropHeight, 0));
+    /// <summary>A little above the middle of the basket as drawn.</summary>
+    private static Vector2 CartDropPoint() => ScreenOf(Game.Basket) + ScreenOffset(new Vector3(0, CartDropHeight, 0));
+
+    private static Vector2 ScreenOffset(Vector3 world) => ScreenOfPoint(world) - ScreenOfPoint(Vector3.Zero);
 
     private IEnumerable<bool> Click(Vector2 at)
     {

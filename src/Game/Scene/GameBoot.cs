@@ -1,14 +1,48 @@
 using HopHopCart.Engine.Hosting;
+using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Art;
 
 namespace HopHopCart.Game.Scene;
 
-/// <summary>The game's entry point for a host: builds the one scene.</summary>
+/// <summary>The game's entry point for a host: builds the one scene with its synthesized sounds, or the review
+/// pieces the command line asks for (the goods contact sheet, the sounds as WAV files).</summary>
 public sealed class GameBoot : IGameBoot
 {
     public void Build(World world, GameBootOptions options)
     {
-        var scene = GameScene.Build(world);
-        scene.FpsDisplay.Enabled = options.ShowFps;
+        if (options.ExportAudio is { } folder)
+        {
+            ExportAudio(folder);
+            world.Platform.Quit();
+        }
+        else if (options.ContactSheet is { } path)
+        {
+            ContactSheet.Build(world);
+            new GameObject(world, "Capture").AddComponent(new ContactSheetCapture { Path = path });
+        }
+        else
+        {
+            var scene = GameScene.Build(world, Sounds(SoundBank.Synthesize()));
+            scene.FpsDisplay.Enabled = options.ShowFps;
+        }
+    }
+
+    private static GameSounds Sounds(SoundBank bank) => new()
+    {
+        Button = bank.Button, CartBig = bank.CartBig, Pick = bank.Pick, Drop = bank.Drop, Money = bank.Register,
+        Clearing = bank.TallyEnd, GameMusic = bank.StoreMusic, ResultMusic = bank.ResultMusic,
+    };
+
+    private static void ExportAudio(string folder)
+    {
+        try
+        {
+            foreach (var path in SoundBank.Synthesize().Export(folder)) Console.WriteLine(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The sounds could not be written to {folder}: {e.Message}");
+        }
     }
 }

@@ -29,6 +29,7 @@ public static class GameScene
             context.Achievement = AchievementScene.Build(world, context.Sounds.Button).GameObject;
             TitleScene.Build(context);
             SettingScene.Build(context);
+            context.SendDialog = SendDialogScene.Build(context);
             StoreScene.Build(context);
             AdsScene.Build(context);
             Wire(context);
@@ -68,6 +69,7 @@ public static class GameScene
         ms.rms = context.RackManager;
         ms.tis = context.Title;
         context.Title.Game = context.Game;
+        context.Game.sds = context.SendDialog;
         context.Title.Setting = ms.Setting;
         context.Achievement.GetComponent<AchievementScript>()!.Title = context.Title.Title;
     }

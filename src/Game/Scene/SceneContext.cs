@@ -25,4 +25,6 @@ public sealed class SceneContext(World world)
     public AdReward Reward { get; set; } = null!;
     /// <summary>Off at start; F3 or the --fps option switches it on.</summary>
     public FpsDisplayScript FpsDisplay { get; set; } = null!;
+    /// <summary>The result screen's name dialog, hidden until the send button opens it.</summary>
+    public SendDialogScript SendDialog { get; set; } = null!;
 }

@@ -13,7 +13,8 @@ namespace HopHopCart.Game.Scene;
 /// <summary>
 /// The store run: the store scenery that slides past the shopper (floor, shop front with its sliding doors, back
 /// wall, the store builder's racks, the cashier at the end), the shopper with the cart, the hit panel goods are
-/// carried on, the walking keys, and the result view (rays, score, points, buttons).
+/// carried on, the walking keys, and the result view (rays, score, points, buttons). The scenery stays in view
+/// behind the title; everything else hangs under the run controller's object and shows only during a run.
 /// Store x along the walk (scenery-local): doors at 12, racks from 30.5, cashier at 123.
 /// </summary>
 internal static class StoreScene
@@ -56,11 +57,12 @@ internal static class StoreScene
         gs.se_clearing = context.Sounds.Clearing;
 
         StoreTemplates.Register(world.Resources);
+        var root = game.Transform;
         BuildScenery(context, gs);
-        BuildPlayer(world, gs);
-        BuildHitPanel(world);
-        BuildWalkingKeys(world, gs);
-        BuildResultView(world, gs);
+        BuildPlayer(world, root, gs);
+        BuildHitPanel(world, root);
+        BuildWalkingKeys(world, root, gs);
+        BuildResultView(world, root, gs);
         game.SetActive(false);
     }
 
@@ -159,9 +161,9 @@ internal static class StoreScene
     /// (placed 2 lower and 1.5 times as tall) keeps its floor where the normal one has it, and grows upwards.
     /// The cart's box is the counting volume: from just above the basket floor to far above.
     /// </summary>
-    private static void BuildPlayer(World world, GameScript gs)
+    private static void BuildPlayer(World world, Transform root, GameScript gs)
     {
-        var player = Node(world, "Player", null, PlayerEntry);
+        var player = Node(world, "Player", root, PlayerEntry);
         gs.Player = player;
         Model(world, "Shopper", player.Transform, Shopper("Shopper"), new Vector3(0, FloorY, 3.8f));
         Model(world, "CartFrame", player.Transform, CartFrame("CartFrame"), new Vector3(0, -6, 0));
@@ -203,30 +205,30 @@ internal static class StoreScene
 
     /// <summary>The carrying surface: an upright plane through the cart, wider and taller than the view. Goods
     /// carried on it fall straight into the cart when let go above it; it touches nothing.</summary>
-    private static void BuildHitPanel(World world)
+    private static void BuildHitPanel(World world, Transform root)
     {
         var layer = LayerMask.NameToLayer("HitPanel");
-        var panel = Node(world, "HitPanel", null, new Vector3(0, 0, PlayerEntry.Z));
+        var panel = Node(world, "HitPanel", root, new Vector3(0, 0, PlayerEntry.Z));
         panel.Layer = layer;
         panel.AddComponent(new BoxCollider { Size = new Vector3(120, 120, 0.05f) });
         for (var other = 0; other < 32; other++) world.Physics.IgnoreLayerCollision(layer, other);
     }
 
-    private static void BuildWalkingKeys(World world, GameScript gs)
+    private static void BuildWalkingKeys(World world, Transform root, GameScript gs)
     {
-        gs.ButtonMoveBack = WalkKey(world, "ButtonMoveBack", new Vector3(-3.75f, KeyRowY, KeyZ), StepKeySize, 1f,
+        gs.ButtonMoveBack = WalkKey(world, root, "ButtonMoveBack", new Vector3(-3.75f, KeyRowY, KeyZ), StepKeySize, 1f,
             Sky, SkyDark, "BACK", "もどる", gs.ButtonMoveBackPush);
-        gs.ButtonMoveForward = WalkKey(world, "ButtonMoveForward", new Vector3(3.75f, KeyRowY, KeyZ), StepKeySize, 1f,
+        gs.ButtonMoveForward = WalkKey(world, root, "ButtonMoveForward", new Vector3(3.75f, KeyRowY, KeyZ), StepKeySize, 1f,
             Mint, MintDark, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
-        gs.ButtonCashier = WalkKey(world, "ButtonCashier", new Vector3(0, KeyRowY, KeyZ), CashierKeySize, CashierKeyRestingScaleY,
+        gs.ButtonCashier = WalkKey(world, root, "ButtonCashier", new Vector3(0, KeyRowY, KeyZ), CashierKeySize, CashierKeyRestingScaleY,
             Tomato, TomatoDark, "CASHIER", "レジへ", gs.ButtonCashierPush);
     }
 
     /// <summary>A key whose caption sits on its front and squashes with it, drawn to undo the resting scale.</summary>
-    private static GameObject WalkKey(World world, string name, Vector3 position, Vector3 size, float restingScaleY,
+    private static GameObject WalkKey(World world, Transform root, string name, Vector3 position, Vector3 size, float restingScaleY,
         Color top, Color rim, string en, string ja, Action pushed)
     {
-        var key = Model(world, name, null, Key(name, size, top, rim), position);
+        var key = Model(world, name, root, Key(name, size, top, rim), position);
         key.Transform.LocalScale = new Vector3(1, restingScaleY, 1);
         Pressable(key, Vector3.Zero, size, pushed);
         var caption = Node(world, "Caption", key.Transform, new Vector3(0, 0.05f, -size.Z / 2 - 0.05f));
@@ -236,10 +238,10 @@ internal static class StoreScene
         return key;
     }
 
-    private static void BuildResultView(World world, GameScript gs)
+    private static void BuildResultView(World world, Transform root, GameScript gs)
     {
-        var view = Node(world, "ResultView", null, Vector3.Zero).Transform;
-        gs.Radial = Model(world, "Radial", null, Sunburst("Radial", 22f, 28, Color.FromHex("#FFE08A"), Color.FromHex("#FFF4CF")),
+        var view = Node(world, "ResultView", root, Vector3.Zero).Transform;
+        gs.Radial = Model(world, "Radial", view, Sunburst("Radial", 22f, 28, Color.FromHex("#FFE08A"), Color.FromHex("#FFF4CF")),
             new Vector3(0, -6, 40), unlit: true);
 
         gs.TapMessage = TwoLanguageText(world, "TapMessage", view, "Tap to see your cart!", "タップしてね！",
@@ -255,18 +257,18 @@ internal static class StoreScene
             "5000いじょう かうと 1ポイント！\n10ポイントで カートが おおきくなるよ",
             new Vector3(0, 4.0f, KeyZ), 0.36f, Ink);
 
-        gs.ButtonHome = ResultButton(world, "ButtonHome", -3.6f, Mint, MintDark, HouseIcon, "Home", "ホーム", gs.ButtonHomePush);
-        gs.ButtonPhoto = ResultButton(world, "ButtonPhoto", -1.2f, Sky, SkyDark, CameraIcon, "Photo", "しゃしん", null);
-        gs.ButtonSendranking = ResultButton(world, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", null);
-        gs.ButtonAd = ResultButton(world, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", null);
-        gs.ButtonRanking = ResultButton(world, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", null);
+        gs.ButtonHome = ResultButton(world, view, "ButtonHome", -3.6f, Mint, MintDark, HouseIcon, "Home", "ホーム", gs.ButtonHomePush);
+        gs.ButtonPhoto = ResultButton(world, view, "ButtonPhoto", -1.2f, Sky, SkyDark, CameraIcon, "Photo", "しゃしん", null);
+        gs.ButtonSendranking = ResultButton(world, view, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", gs.ButtonSendrankingPush);
+        gs.ButtonAd = ResultButton(world, view, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", null);
+        gs.ButtonRanking = ResultButton(world, view, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
         foreach (var hidden in new[] { gs.Radial, gs.TapMessage, gs.Score, gs.Point, gs.PointSupportMessage }) hidden.SetActive(false);
     }
 
-    private static GameObject ResultButton(World world, string name, float x, Color face, Color rim, Action<MeshBuilder> icon,
+    private static GameObject ResultButton(World world, Transform view, string name, float x, Color face, Color rim, Action<MeshBuilder> icon,
         string en, string ja, Action? pushed)
     {
-        var button = Model(world, name, null, Badge(name, ResultButtonRadius, face, rim, icon), new Vector3(x, ResultRowY, KeyZ));
+        var button = Model(world, name, view, Badge(name, ResultButtonRadius, face, rim, icon), new Vector3(x, ResultRowY, KeyZ));
         var box = new Vector3(ResultButtonRadius * 2.2f, ResultButtonRadius * 2.2f, 0.6f);
         if (pushed != null) Pressable(button, Vector3.Zero, box, pushed);
         else button.AddComponent(new BoxCollider { Size = box });

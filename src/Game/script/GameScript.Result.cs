@@ -28,6 +28,9 @@ public sealed partial class GameScript
 
     private readonly CompositeDisposable result_streams = new();
     private Transform? pickup_parent;
+    private ScoreSender? score_sender;
+
+    private ScoreSender Sender => score_sender ??= new ScoreSender(sds, ButtonSendranking, ButtonRanking);
 
     /// <summary>The walk has reached the cashier: the cart's volume counts what lies in it, and the tally follows.</summary>
     public void ResultStart()
@@ -121,8 +124,11 @@ public sealed partial class GameScript
             .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
 
         foreach (var goods in PickedGoods())
-            if (goods.GetComponent<ItemScript>() is not { state: ItemScript.STATE_TYPE.RESULT })
-                World.Destroy(goods);
+        {
+            if (goods.GetComponent<ItemScript>() is not { state: ItemScript.STATE_TYPE.RESULT }) World.Destroy(goods);
+            // Counted again after a bounce over the floor: it lies in the cart, so it goes with the cart.
+            else goods.Transform.SetParent(ms.PickupItem, worldPositionStays: true);
+        }
 
         // The counted goods ride with the cart while it rises and spins.
         pickup_parent = ms.PickupItem.Parent;
@@ -155,12 +161,25 @@ public sealed partial class GameScript
         RackManager.DestroyRack();
         Bg.Transform.Position = BgHome;
         ButtonHome.SetActive(false);
+        score_sender?.EndRun();
         result_streams.Clear();
         ReturnPickupItem();
         GameObject.SetActive(false);
         ms.StopBGM();
         if (ais.IsLoaded) ais.Show(Title.TitleStart);
         else Title.TitleStart();
+    }
+
+    public void ButtonSendrankingPush()
+    {
+        PlayButtonSound();
+        Sender.Open(TotalMoney, ManagerScript.CartType, ItemNumber);
+    }
+
+    public void ButtonRankingPush()
+    {
+        PlayButtonSound();
+        RankingOstrel.ShowBrowser(0, false);
     }
 
     private void ReturnPickupItem()

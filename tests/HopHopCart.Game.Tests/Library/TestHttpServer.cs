@@ -7,12 +7,15 @@ namespace HopHopCart.Game.Tests.Library;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 for the client tests. Every path answers 200 with a body naming the path and
-/// query, except paths under "/status/N/" (status N with a body), "/empty" (an empty body) and "/hang" (never answers). Records every request.
+/// query, except paths under "/status/N/" (status N with a body), "/empty" (an empty body) and "/hang" (never answers).
+/// A path under "/held/" is answered as the rest of its path would be, once the test calls <see cref="ReleaseHeld"/>.
+/// Records every request.
 /// </summary>
 public sealed class TestHttpServer : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly CancellationTokenSource stopping = new();
+    private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public TestHttpServer()
     {
@@ -29,6 +32,9 @@ public sealed class TestHttpServer : IDisposable
     public sealed record Received(string Method, string PathAndQuery, string ContentType, string Body);
 
     public static string BodyFor(string pathAndQuery) => "answer for " + pathAndQuery;
+
+    /// <summary>Lets every held request, waiting or still to come, be answered.</summary>
+    public void ReleaseHeld() => released.TrySetResult();
 
     /// <summary>A port on which nothing listens (connection refused).</summary>
     public static int FreePort()
@@ -64,6 +70,11 @@ public sealed class TestHttpServer : IDisposable
             Requests.Enqueue(new Received(request.HttpMethod, request.RawUrl ?? "", request.ContentType ?? "", reader.ReadToEnd()));
         var path = request.Url!.AbsolutePath;
         if (path == "/hang") return;
+        if (path.StartsWith("/held/", StringComparison.Ordinal))
+        {
+            if (!released.Task.Wait(TimeSpan.FromSeconds(30))) return;
+            path = path["/held".Length..];
+        }
         var segments = path.Split('/');
         var status = segments is [_, "status", var code, ..] ? int.Parse(code) : 200;
         var body = path == "/empty" ? "" : BodyFor(request.RawUrl ?? "");
@@ -84,6 +95,7 @@ public sealed class TestHttpServer : IDisposable
     public void Dispose()
     {
         stopping.Cancel();
+        released.TrySetResult();
         listener.Close();
         stopping.Dispose();
     }

@@ -1,0 +1,68 @@
+using HopHopCart.Engine.Input;
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.UI;
+using HopHopCart.Game.Scene;
+using HopHopCart.Game.Tests.Library;
+
+namespace HopHopCart.Game.Tests.Ranking;
+
+/// <summary>A fresh world with the real name dialog built by its scene code, and helpers that play a player's hands.</summary>
+public abstract class DialogFixture : LibraryFixture
+{
+    protected DialogFixture()
+    {
+        GameStatics.ResetForTests();
+        World.Platform = Clipboard;
+        using (World.HoldLifecycle())
+            Dialog = SendDialogScene.Build(new SceneContext(World));
+        Host.Step();
+    }
+
+    protected SendDialogScript Dialog { get; }
+    protected ClipboardPlatform Clipboard { get; } = new();
+
+    protected bool DialogShown => Dialog.GameObject.ActiveSelf;
+
+    protected void Type(string text)
+    {
+        World.Input.AddTypedText(text);
+        Host.Step();
+    }
+
+    protected void Tap(Key key)
+    {
+        World.Input.PressKey(key);
+        Host.Step();
+        World.Input.ReleaseKey(key);
+        Host.Step();
+    }
+
+    protected void Paste(string text)
+    {
+        Clipboard.Text = text;
+        World.Input.PressKey(Key.LeftControl);
+        Tap(Key.V);
+        World.Input.ReleaseKey(Key.LeftControl);
+        Host.Step();
+    }
+
+    /// <summary>Presses and releases the pointer in the middle of a button, as a player's click.</summary>
+    protected void Click(Button button)
+    {
+        var rect = World.Ui.GetScreenRect(button.GameObject.GetComponent<RectTransform>()!);
+        Assert.NotNull(rect);
+        Host.Click(rect.Value.Center);
+    }
+
+    public override void Dispose()
+    {
+        GameStatics.ResetForTests();
+        base.Dispose();
+    }
+
+    protected sealed class ClipboardPlatform : PlatformServices
+    {
+        public string Text = "";
+        public override string GetClipboardText() => Text;
+    }
+}

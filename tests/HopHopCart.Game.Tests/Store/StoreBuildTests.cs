@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Numerics;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Game.Autoplay;
+using HopHopCart.Game.Scene;
+using HopHopCart.Game.Tests.Library;
+using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.RackManagerScript;
+
+namespace HopHopCart.Game.Tests.Store;
+
+public sealed class StoreBuildTests : GameTest
+{
+    private readonly TempFolder folder = new();
+    private readonly GameSession session;
+
+    public StoreBuildTests() => session = new GameSession(folder.File("prefs.json"));
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void EveryGoodsHasAStockingTemplateAndACollectionTemplate()
+    {
+        foreach (var item in item_data)
+        {
+            var group = session.World.Instantiate(session.World.Resources.Load("SetItem/SetItem_" + item.name)!);
+            Assert.NotEmpty(group.GetComponentsInChildren<ItemScript>());
+            Assert.All(group.GetComponentsInChildren<ItemScript>(), g => Assert.Equal(item.name, g.GameObject.Name));
+            var single = session.World.Instantiate(session.World.Resources.Load("Item/" + item.name)!);
+            Assert.Equal(item.name + "(Clone)", single.Name);
+            Assert.NotNull(single.GetComponent<HopHopCart.Engine.Physics.MeshCollider>());
+        }
+        Assert.Equal(new[] { 19, 10, 12, 11, 10 }, category_count);
+    }
+
+    [Fact]
+    public void RacksCycleTheCategoriesAndShowNineDifferentGoodsWithTheirPrices()
+    {
+        new StoreRun(session).Start(MODE_TYPE.CAREFULLY);
+        var racks = session.Game.RackManager.rack;
+
+        Assert.Equal(StoreScene.RackCount, racks.Count);
+        for (var n = 0; n < racks.Count; n++)
+        {
+            var rack = racks[n];
+            Assert.Equal("Rack" + n, rack.GameObject.Name);
+            Assert.Equal(10.5f * n + 40.5f, rack.Transform.LocalPosition.X, 3);
+            Assert.Equal((ITEM_CATEGORY_TYPE)(n % 5), rack.category_type);
+            Assert.Equal(9, rack.itemid.Distinct().Count());
+            for (var k = 0; k < 5; k++)
+                Assert.Equal(k == n % 5, rack.Transform.Find("floor" + k)!.GameObject.ActiveSelf);
+            for (var j = 0; j < 9; j++)
+            {
+                var goods = rack.ItemStorage[j].GetComponentInChildren<ItemScript>()!;
+                var item = item_data.First(i => i.name == goods.GameObject.Name);
+                Assert.Equal(rack.category_type, item.category);
+                Assert.Equal(item.price.ToString(CultureInfo.InvariantCulture), rack.Price[j].GetComponentInChildren<TextMesh>(includeInactive: true)!.Text);
+            }
+        }
+    }
+
+    [Fact]
+    public void TheLastRackStandsClearOfTheCashier()
+    {
+        new StoreRun(session).Start(MODE_TYPE.CAREFULLY);
+        session.Game.Bg.Transform.Position = GameScript.EndPos;
+        var counter = session.World.Find("Counter")!;
+        var lastRack = session.Game.RackManager.rack[^1];
+
+        var (counterMin, _) = WorldBounds(counter.GetComponent<MeshRenderer>()!);
+        var (_, rackMax) = WorldBounds(lastRack.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!);
+        Assert.True(rackMax.X < counterMin.X, $"the last rack reaches x = {rackMax.X}, the counter starts at {counterMin.X}");
+    }
+
+    [Theory]
+    [InlineData(MODE_TYPE.CAREFULLY)]
+    [InlineData(MODE_TYPE.HOPHOP)]
+    public void AutoplayPlaysOneWholeRunThroughThePointerAndGoesHome(MODE_TYPE mode)
+    {
+        var player = new AutoplayPlayer(session.World, mode);
+        var counted = 0;
+        for (var frame = 0; frame < 60 * 60 && !player.Finished; frame++)
+        {
+            player.BeforeFrame();
+            session.Host.Step();
+            counted = Math.Max(counted, session.Game.ItemNumber);
+        }
+
+        Assert.True(player.Finished, $"the built-in player did not finish its run: {ManagerScript.state_type}, home {session.Game.ButtonHome.ActiveInHierarchy}, tap {session.Game.TapMessage.ActiveInHierarchy}, counted {counted}");
+        Assert.Equal(STATE_TYPE.TITLE, ManagerScript.state_type);
+        Assert.Equal(1, NumberPlayed);
+        Assert.True(counted > 0, "nothing was counted");
+        Assert.Equal(counted, HighestCount);
+        Assert.Equal(item_data.Count(i => i.get_flag == 1), item_data.Where(i => session.Prefs.GetInt("item_data_" + i.name) == 1).Count());
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBounds(MeshRenderer renderer)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in renderer.Mesh!.Vertices)
+        {
+            var p = renderer.Transform.TransformPoint(v);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+}

@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Numerics;
+using HopHopCart.Engine.Physics;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Game.Tests.Library;
+using static HopHopCart.Game.ManagerScript;
+
+namespace HopHopCart.Game.Tests.Store;
+
+public sealed class StoreRunTests : GameTest
+{
+    private readonly TempFolder folder = new();
+    private readonly GameSession session;
+    private readonly StoreRun run;
+
+    public StoreRunTests()
+    {
+        session = new GameSession(folder.File("prefs.json"));
+        run = new StoreRun(session);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        folder.Dispose();
+    }
+
+    private GameScript Game => session.Game;
+
+    [Fact]
+    public void CarefullyRunCountsEachGoodsInTheCartOnceAtItsCataloguePrice()
+    {
+        run.Start(MODE_TYPE.CAREFULLY);
+        var bought = new List<ItemScript>();
+        for (var rack = 0; rack < 2; rack++)
+        {
+            foreach (var goods in run.ReachableGoods().Take(2))
+            {
+                run.Carry(goods, run.CartPoint);
+                bought.Add(goods);
+            }
+            run.Settle();
+            session.Click(Game.ButtonMoveForward);
+            session.Seconds(0.3f);
+        }
+        var missed = run.ReachableGoods().First();
+        run.Carry(missed, run.FloorPoint);
+        run.Settle();
+
+        Assert.All(bought, g => Assert.Equal(ItemScript.STATE_TYPE.BASKET, g.state));
+        Assert.Equal(ItemScript.STATE_TYPE.FLOOR, missed.state);
+        Assert.Same(session.Manager.FloorItem, missed.Transform.Parent);
+        Assert.Equal(0, Game.TotalMoney);
+
+        session.Click(Game.ButtonCashier);
+        session.Seconds(1.6f);
+
+        var expected = bought.Sum(g => session.Manager.GetPrice(g.GameObject.Name));
+        Assert.Equal(expected, Game.TotalMoney);
+        Assert.Equal(bought.Count, Game.ItemNumber);
+        Assert.All(bought, g => Assert.Equal(ItemScript.STATE_TYPE.RESULT, g.state));
+        Assert.Equal(ItemScript.STATE_TYPE.FLOOR, missed.state);
+        Assert.Equal(expected, HighestScore);
+        Assert.Equal(bought.Count, HighestCount);
+        Assert.Equal(1, NumberPlayed);
+        Assert.Equal(expected, session.Prefs.GetInt("HighestScore"));
+        Assert.Equal(1, session.Prefs.GetInt("NumberPlayed"));
+        foreach (var g in bought)
+            Assert.Equal(1, session.Prefs.GetInt("item_data_" + g.GameObject.Name));
+        if (bought.All(g => g.GameObject.Name != missed.GameObject.Name))
+            Assert.Equal(0, session.Prefs.GetInt("item_data_" + missed.GameObject.Name));
+    }
+
+    [Theory]
+    [InlineData(1234, false)]
+    [InlineData(4999, false)]
+    [InlineData(5000, true)]
+    public void TallyCountsUpInTwentyTicksAndAwardsAPointFromFiveThousand(int money, bool awarded)
+    {
+        TotalPoint = 3;
+        run.Start(MODE_TYPE.CAREFULLY);
+        session.Click(Game.ButtonCashier);
+        Assert.True(session.Host.StepUntil(() => Game.Cart.GetComponent<BoxCollider>()!.Enabled, 120));
+        Game.TotalMoney = money;
+
+        var shown = new List<string>();
+        var display = Game.CashierText.GetComponent<TextMesh>()!;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            session.Host.Step();
+            if (shown.Count == 0 || shown[^1] != display.Text) shown.Add(display.Text);
+        }
+
+        var ticks = Enumerable.Range(1, 20).Select(k => ((long)k * money / 20).ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(new[] { "0" }.Concat(ticks).Distinct(), shown);
+        Assert.Equal(awarded ? 4 : 3, TotalPoint);
+        var suffix = awarded ? " + 1" : "";
+        Assert.Equal("Point 3" + suffix, TextOf(Game.Point, "en"));
+        Assert.Equal("ポイント 3" + suffix, TextOf(Game.Point, "ja"));
+        Assert.Equal(TotalPoint, session.Prefs.GetInt("TotalPoint"));
+    }
+
+    [Fact]
+    public void CountedGoodsThatBouncesOutOverTheFloorAndBackInIsCountedOnce()
+    {
+        run.Start(MODE_TYPE.CAREFULLY);
+        var goods = run.ReachableGoods().First();
+        run.Carry(goods, run.CartPoint);
+        run.Settle();
+        session.Click(Game.ButtonCashier);
+        Assert.True(session.Host.StepUntil(() => goods.state == ItemScript.STATE_TYPE.RESULT, 120), "the goods in the cart was not counted");
+        var price = Game.TotalMoney;
+
+        goods.Transform.Position = new Vector3(4, HopHopCart.Game.Scene.StoreScene.FloorY + 0.3f, run.BasketCentre.Z);
+        goods.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, -6, 0);
+        session.Host.Step(8);
+        Assert.Equal(ItemScript.STATE_TYPE.FLOOR, goods.state);
+        goods.Transform.Position = run.BasketCentre;
+        session.Host.Step(4);
+
+        Assert.Equal(1, Game.ItemNumber);
+        Assert.Equal(price, Game.TotalMoney);
+    }
+
+    [Fact]
+    public void GoodsReachingTheCartAfterTheTallyChangeNeitherScoreNorRecords()
+    {
+        run.Start(MODE_TYPE.CAREFULLY);
+        var late = run.ReachableGoods().First();
+        session.Click(Game.ButtonCashier);
+        Assert.True(session.Host.StepUntil(() => NumberPlayed == 1, 120), "the tally never ran");
+
+        // A goods object let go just before the tally lands in the cart after it.
+        late.Transform.SetParent(session.Manager.PickupItem, worldPositionStays: true);
+        late.state = ItemScript.STATE_TYPE.BASKET;
+        late.GameObject.AddComponent<Rigidbody>();
+        late.Transform.Position = run.BasketCentre + new Vector3(0, 1, 0);
+        session.Seconds(1f);
+
+        Assert.Equal(0, Game.TotalMoney);
+        Assert.Equal(0, Game.ItemNumber);
+        Assert.NotEqual(ItemScript.STATE_TYPE.RESULT, late.state);
+        Assert.Equal(0, ItemData(late.GameObject.Name).get_flag);
+        Assert.Equal(0, HighestScore);
+    }
+
+    [Fact]
+    public void HopHopRunScrollsWithoutWalkingKeysAndReachesTheCashierAfterThirtySeconds()
+    {
+        session.Click(session.Title.ButtonPlayHopHop);
+        Assert.True(session.Host.StepUntil(() => ManagerScript.state_type == STATE_TYPE.GAME, 120));
+        var started = session.World.Clock.Time;
+        var cart = Game.Cart.GetComponent<BoxCollider>()!;
+        while (!cart.Enabled)
+        {
+            Assert.False(Game.ButtonMoveForward.ActiveInHierarchy || Game.ButtonMoveBack.ActiveInHierarchy || Game.ButtonCashier.ActiveInHierarchy);
+            Assert.True(session.World.Clock.Time - started < 31, "the cashier was not reached in time");
+            session.Host.Step();
+        }
+        Assert.InRange(session.World.Clock.Time - started, 29.95, 30.1);
+        Assert.Equal(GameScript.EndPos.X, Game.Bg.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void ResultViewKeepsOnlyTheCountedGoodsRisingWithTheCart()
+    {
+        run.Start(MODE_TYPE.CAREFULLY);
+        var goods = run.ReachableGoods();
+        run.Carry(goods[0], run.CartPoint);
+        run.Carry(goods[1], run.FloorPoint);
+        run.Settle();
+        session.Click(Game.ButtonCashier);
+        session.Seconds(1.7f);
+        var counted = goods[0];
+        var heightInCart = counted.Transform.Position.Y;
+
+        session.Host.Click(new Vector2(270, 480));
+        session.Seconds(0.7f);
+
+        Assert.Equal(STATE_TYPE.RESULT, ManagerScript.state_type);
+        Assert.True(goods[1].GameObject.IsDestroyed);
+        Assert.False(counted.GameObject.IsDestroyed);
+        Assert.Equal(new[] { counted }, run.PickedGoods());
+        Assert.Equal(heightInCart + 3, counted.Transform.Position.Y, 1);
+        Assert.True(Game.ButtonHome.ActiveInHierarchy && Game.Score.ActiveInHierarchy && Game.Radial.ActiveInHierarchy);
+        Assert.Equal(Game.TotalMoney.ToString(CultureInfo.InvariantCulture), Game.Score.GetComponent<TextMesh>()!.Text);
+    }
+
+    [Fact]
+    public void HomeTearsTheStoreDownAndTheTitleResetsTheCart()
+    {
+        CartType = 1;
+        run.Start(MODE_TYPE.CAREFULLY);
+        run.Carry(run.ReachableGoods().First(), run.CartPoint);
+        session.Click(Game.ButtonCashier);
+        session.Seconds(1.7f);
+        session.Host.Click(new Vector2(270, 480));
+        session.Seconds(0.7f);
+
+        session.Click(Game.ButtonHome);
+        session.Host.Step();
+
+        Assert.Empty(session.World.FindObjectsOfType<RackScript>());
+        Assert.Empty(session.World.FindObjectsOfType<ItemScript>());
+        Assert.Empty(run.PickedGoods());
+        Assert.False(Game.GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(0, 0, 10), Game.Bg.Transform.Position);
+        Assert.Equal(STATE_TYPE.TITLE, ManagerScript.state_type);
+        Assert.Equal(0, CartType);
+
+        run.Start(MODE_TYPE.CAREFULLY);
+        Assert.Equal(StoreSceneRacks, session.World.FindObjectsOfType<RackScript>().Count);
+    }
+
+    [Fact]
+    public void GoodsLetGoOutsideTheWindowDropsInsteadOfStayingHeld()
+    {
+        run.Start(MODE_TYPE.CAREFULLY);
+        var goods = run.ReachableGoods().First();
+        session.Host.PressMouse(StoreRun.ScreenOf(goods.GameObject));
+        session.Host.Step();
+        session.Host.ReleaseMouse(new Vector2(-40, 300));
+        session.Host.Step();
+
+        Assert.Equal(ItemScript.STATE_TYPE.BASKET, goods.state);
+        Assert.NotNull(goods.GetComponent<Rigidbody>());
+    }
+
+    private const int StoreSceneRacks = HopHopCart.Game.Scene.StoreScene.RackCount;
+
+    private static ItemData ItemData(string name) => item_data.First(i => i.name == name);
+
+    private static string TextOf(HopHopCart.Engine.Scene.GameObject label, string language) =>
+        label.Transform.Find(language)!.GameObject.GetComponent<TextMesh>()!.Text;
+}
