@@ -257,12 +257,26 @@ internal static class StoreScene
             "5000いじょう かうと 1ポイント！\n10ポイントで カートが おおきくなるよ",
             new Vector3(0, 4.0f, KeyZ), 0.36f, Ink);
 
-        gs.ButtonHome = ResultButton(world, view, "ButtonHome", -3.6f, Mint, MintDark, HouseIcon, "Home", "ホーム", gs.ButtonHomePush);
-        gs.ButtonPhoto = ResultButton(world, view, "ButtonPhoto", -1.2f, Sky, SkyDark, CameraIcon, "Photo", "しゃしん", null);
-        gs.ButtonSendranking = ResultButton(world, view, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", gs.ButtonSendrankingPush);
-        gs.ButtonAd = ResultButton(world, view, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", null);
-        gs.ButtonRanking = ResultButton(world, view, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
+        // The buttons stay out of the result photo; the logo stands in their place while it is taken.
+        var buttons = Node(world, "PhotoHide", view, Vector3.Zero).Transform;
+        gs.PhotoHide = buttons.GameObject;
+        gs.ButtonHome = ResultButton(world, buttons, "ButtonHome", -3.6f, Mint, MintDark, HouseIcon, "Home", "ホーム", gs.ButtonHomePush);
+        gs.ButtonPhoto = ResultButton(world, buttons, "ButtonPhoto", -1.2f, Sky, SkyDark, CameraIcon, "Photo", "しゃしん", gs.ButtonPhotoPush);
+        gs.ButtonSendranking = ResultButton(world, buttons, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", gs.ButtonSendrankingPush);
+        gs.ButtonAd = ResultButton(world, buttons, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", gs.ButtonAdPush);
+        gs.ButtonRanking = ResultButton(world, buttons, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
+        gs.TitleLogoObj = ResultLogo(world, view);
         foreach (var hidden in new[] { gs.Radial, gs.TapMessage, gs.Score, gs.Point, gs.PointSupportMessage }) hidden.SetActive(false);
+    }
+
+    private static GameObject ResultLogo(World world, Transform view)
+    {
+        var logo = Model(world, "TitleLogoObj", view, Plate("ResultLogo", new Vector2(6.4f, 2.3f), 0.5f, Tomato, TomatoDark),
+            new Vector3(0, ResultRowY, KeyZ));
+        Text(world, "Hop", logo.Transform, "HopHop", new Vector3(0, 0.4f, -0.3f), 1.2f, Cream, bold: true);
+        Text(world, "Cart", logo.Transform, "CART", new Vector3(0, -0.62f, -0.3f), 0.75f, Sun, bold: true);
+        logo.SetActive(false);
+        return logo;
     }
 
     private static GameObject ResultButton(World world, Transform view, string name, float x, Color face, Color rim, Action<MeshBuilder> icon,
