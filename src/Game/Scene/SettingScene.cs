@@ -12,6 +12,10 @@ namespace HopHopCart.Game.Scene;
 /// </summary>
 internal static class SettingScene
 {
+    // The screen stands well in front of the store, lifted by what the camera's tilt takes off, so that its
+    // backdrop hides the shop front and the floor and the settings read as a screen of their own.
+    private static readonly Vector3 RootPosition = new(0, 3.17f, -18);
+    private static readonly Vector3 BackdropPosition = new(0, 0, 8);
     private static readonly Vector3 HeadingPosition = new(0, 6.6f, 1);
     private static readonly Vector3 SoundRow = new(0, 2.4f, 1);
     private static readonly Vector3 LanguageRow = new(0, -2.6f, 1);
@@ -27,10 +31,12 @@ internal static class SettingScene
     {
         var world = context.World;
         var ms = context.Manager;
-        var root = Node(world, "Setting", null, Vector3.Zero);
+        var root = Node(world, "Setting", null, RootPosition);
         ms.Setting = root;
         ms.Title = context.Title.Title;
         root.AddComponent<EnableEvent>().Shown += ms.SettingSet;
+        Model(world, "Backdrop", root.Transform, Sunburst("SettingBackdrop", 18f, 28, Color.FromHex("#DDF3EA"), Color.FromHex("#F1FAF6")),
+            BackdropPosition, unlit: true);
 
         Model(world, "Heading", root.Transform, Plate("SettingHeading", new Vector2(6.4f, 1.9f), 0.6f, Sky, SkyDark), HeadingPosition);
         TwoLanguageText(world, "HeadingText", root.Transform, "Settings", "せってい", HeadingPosition + new Vector3(0, 0.05f, -0.4f),
