@@ -35,6 +35,7 @@ internal static class SettingScene
         ms.Setting = root;
         ms.Title = context.Title.Title;
         root.AddComponent<EnableEvent>().Shown += ms.SettingSet;
+        root.AddComponent<BackKeyScript>().Pressed += ms.ButtonSettingBackPush;
         Model(world, "Backdrop", root.Transform, Sunburst("SettingBackdrop", 18f, 28, Color.FromHex("#DDF3EA"), Color.FromHex("#F1FAF6")),
             BackdropPosition, unlit: true);
 
