@@ -23,6 +23,8 @@ internal static class SettingScene
     private static readonly Vector3 BackKeySize = new(3.6f, 0.7f, 1.6f);
     private static readonly Vector3 ToggleLean = new(-55, 0, 0);
     private const float RowCaptionHeight = 1.55f;
+    private static readonly Vector3 RowIconOffset = new(-3.6f, 1.55f, -0.4f);
+    private const float RowIconRadius = 0.5f;
     private const float SideLabelX = 2.75f;
     private const float ToggleHitSize = 2.2f;
     private const float ToggleScale = 1.3f;
@@ -46,6 +48,7 @@ internal static class SettingScene
         Panel(world, root.Transform, "SoundPanel", SoundRow);
         TwoLanguageText(world, "SoundCaption", root.Transform, "Sound", "サウンド", SoundRow + new Vector3(0, RowCaptionHeight, -0.4f),
             0.8f, Ink, bold: true);
+        Model(world, "SoundIcon", root.Transform, Badge("SoundIcon", RowIconRadius, Cream, Mint, Speaker), SoundRow + RowIconOffset);
         ms.SoundSwitch = Toggle(world, root.Transform, "SoundSwitch", SoundRow, Mint, ms.ButtonSoundPush);
         Text(world, "Off", root.Transform, "OFF", SoundRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.7f, StoneDark, bold: true);
         Text(world, "On", root.Transform, "ON", SoundRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.7f, Mint, bold: true);
@@ -53,6 +56,7 @@ internal static class SettingScene
         Panel(world, root.Transform, "LanguagePanel", LanguageRow);
         TwoLanguageText(world, "LanguageCaption", root.Transform, "Language", "ことば", LanguageRow + new Vector3(0, RowCaptionHeight, -0.4f),
             0.8f, Ink, bold: true);
+        Model(world, "LanguageIcon", root.Transform, Badge("LanguageIcon", RowIconRadius, Cream, Sky, Globe), LanguageRow + RowIconOffset);
         ms.LangSwitch = Toggle(world, root.Transform, "LangSwitch", LanguageRow, Sky, ms.ButtonLanguagePush);
         ms.LangEn = Text(world, "LangEn", root.Transform, "English", LanguageRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.6f, Stone, bold: true).GameObject;
         ms.LangJa = Text(world, "LangJa", root.Transform, "日本語", LanguageRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.6f, Stone, bold: true).GameObject;
