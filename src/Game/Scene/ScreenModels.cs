@@ -80,6 +80,21 @@ internal static class ScreenModels
             b.RoundedBox(new Vector3(i % 2 == 0 ? -0.18f : 0.18f, i < 2 ? 0.18f : -0.18f, 0), new Vector3(0.3f, 0.3f, 0.1f), 0.05f, colours[i]);
     }
 
+    public static void Speaker(MeshBuilder b)
+    {
+        b.Box(new Vector3(-0.22f, 0, 0), new Vector3(0.18f, 0.26f, 0.1f), Ink);
+        b.Frustum(new Vector3(-0.05f, 0, 0), 0.13f, 0.3f, 0.26f, Ink, 10, new Vector3(0, 0, -90));
+        b.Box(new Vector3(0.22f, 0, -0.02f), new Vector3(0.06f, 0.26f, 0.06f), Mint);
+        b.Box(new Vector3(0.34f, 0, -0.02f), new Vector3(0.06f, 0.44f, 0.06f), Mint);
+    }
+
+    public static void Globe(MeshBuilder b)
+    {
+        b.Sphere(new Vector3(0, 0, -0.12f), 0.74f, Sky, 14, 10);
+        b.Sphere(new Vector3(-0.12f, 0.12f, -0.42f), new Vector3(0.3f, 0.22f, 0.12f), Mint, 8, 6);
+        b.Sphere(new Vector3(0.15f, -0.12f, -0.42f), new Vector3(0.22f, 0.28f, 0.12f), Mint, 8, 6);
+    }
+
     /// <summary>The cart-upgrade button: a badge with a cart and a plus, bright or greyed out.</summary>
     public static Mesh CartBadge(string name, bool available)
     {
