@@ -96,7 +96,7 @@ internal static class AchievementScene
         var eye = target - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * CameraDistance;
         var view = Node(world, "View", parent, eye, new Vector3(CameraPitch, 0, 0));
         view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
-        view.AddComponent<BackKey>().Pressed += room.ButtonAchievementBackPush;
+        view.AddComponent<BackKeyScript>().Pressed += room.ButtonAchievementBackPush;
 
         var halfHeight = 9.6f * ViewScale;
         var halfWidth = halfHeight * 9 / 16;
