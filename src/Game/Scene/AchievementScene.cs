@@ -52,7 +52,7 @@ internal static class AchievementScene
         room.Achievement = root;
         room.se = root.AddComponent<AudioSource>();
         room.se_button = buttonClip;
-        room.silhouette = new Material("silhouette", Shadow) { Unlit = true };
+        room.silhouette = new Material("silhouette", Shadow) { Unlit = true, Plain = true };
 
         BuildFloor(world, root.Transform, room);
         BuildCarryingPlane(world, root.Transform);
