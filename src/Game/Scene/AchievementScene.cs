@@ -57,6 +57,7 @@ internal static class AchievementScene
         BuildFloor(world, root.Transform, room);
         BuildCarryingPlane(world, root.Transform);
         room.Item = Node(world, "Item", root.Transform, new Vector3(0, RoomHeight, 0), ContainerTurn);
+        root.AddComponent(new FloorShadows { Goods = room.Item.Transform, FloorY = FloorTop });
         BuildView(world, root.Transform, room);
 
         root.SetActive(false);
