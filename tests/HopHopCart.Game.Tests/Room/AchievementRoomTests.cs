@@ -48,20 +48,22 @@ public class AchievementRoomTests : GameTest
     }
 
     [Fact]
-    public void PressingASilhouetteDoesNothing()
+    public void PressingAnySilhouetteDoesNothing()
     {
         stage.Open();
         Host.Step(10);
-        var cabbage = stage.Goods("cabbage");
-        var before = cabbage.Transform.Position;
+        var before = stage.Room.ItemObjList.Select(g => g.Transform.Position).ToList();
 
-        Host.PressMouse(stage.ScreenOf(cabbage));
-        Host.Step(3);
-        Host.ReleaseMouse(stage.ScreenOf(cabbage));
-        Host.Step(3);
+        foreach (var silhouette in stage.Room.ItemObjList)
+        {
+            Host.PressMouse(stage.ScreenOf(silhouette));
+            Host.Step();
+            Host.ReleaseMouse(stage.ScreenOf(silhouette));
+            Host.Step();
+        }
 
-        Assert.Equal(SILHOUETTE, cabbage.GetComponent<AchievementItemScript>()!.GetState());
-        Assert.Equal(before, cabbage.Transform.Position);
+        Assert.All(stage.Room.ItemObjList, g => Assert.Equal(SILHOUETTE, g.GetComponent<AchievementItemScript>()!.GetState()));
+        Assert.Equal(before, stage.Room.ItemObjList.Select(g => g.Transform.Position));
         Assert.Equal(new Vector3(0, AchievementScene.RoomHeight, 0), stage.Item.Position);
         Assert.Empty(stage.OneShots);
     }
