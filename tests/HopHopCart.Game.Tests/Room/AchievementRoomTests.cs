@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
@@ -339,7 +340,7 @@ public class AchievementRoomTests : GameTest
         Assert.Equal(("2 / 62 kinds", "2 / 62 しゅるい"), Texts(CollectionCount()));
     }
 
-    private GameObject CollectionCount() => stage.Room.Achievement.Transform.Find("View/CollectionCount/Text")!.GameObject;
+    private GameObject CollectionCount() => stage.Room.Achievement.Transform.Find("View/Top/CollectionCount/Text")!.GameObject;
 
     [Fact]
     public void TheCameraLooksIntoTheRoomOnlyWhileItIsOpen()
@@ -355,6 +356,27 @@ public class AchievementRoomTests : GameTest
 
         stage.Click("ButtonAchievementBack");
         Assert.Equal(home, (stage.Camera.Transform.Position, stage.Camera.Transform.Rotation, stage.Camera.OrthographicSize));
+    }
+
+    [Theory]
+    [InlineData(960)]
+    [InlineData(1170)]
+    [InlineData(1400)]
+    public void OnATallerScreenTheRecordsAndButtonsKeepToTheTopEdge(int height)
+    {
+        var tall = new RoomStage(new HeadlessHost(new WorldOptions { ScreenWidth = 540, ScreenHeight = height }));
+        tall.Open();
+        tall.Host.Step();
+
+        foreach (var name in new[] { "ButtonAchievementBack", "ButtonTidy" })
+        {
+            var button = tall.Room.Achievement.Transform.Find("View/Top/" + name)!;
+            var below = height - tall.Camera.WorldToScreenPoint(button.Position).Y;
+            Assert.InRange(below, 45, 65);
+        }
+        var tab = tall.Camera.WorldToScreenPoint(tall.Room.Achievement.Transform.Find("View/Top/CollectionCount")!.Position).Y;
+        Assert.InRange(tall.Camera.WorldToScreenPoint(tall.Item.TransformPoint(Slot(0, 0))).Y, 30, tab);
+        Assert.InRange(tall.Camera.WorldToScreenPoint(tall.Item.TransformPoint(Slot(61, 0))).Y, 30, tab - 40);
     }
 
     private void Drag(Vector3 from, Vector3 to)
