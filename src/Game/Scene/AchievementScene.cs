@@ -113,7 +113,7 @@ internal static class AchievementScene
         room.HighestCount = TwoLanguageText(world, "HighestCount", header, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
         room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", header, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
 
-        var tally = Model(world, "CollectionCount", header, Plate("Tally", new Vector2(5.2f, 0.95f), 0.3f, Sun, SunDark),
+        var tally = Model(world, "CollectionCount", header, Plate("Tally", new Vector2(6.4f, 0.95f), 0.3f, Sun, SunDark),
             new Vector3(0, top - 5.05f, LabelDepth));
         var tallyText = TwoLanguageText(world, "Text", tally.Transform, "", "", new Vector3(0, 0, -0.3f), 0.46f, Ink, bold: true);
         tally.AddComponent(new CollectionCount { Label = tallyText });

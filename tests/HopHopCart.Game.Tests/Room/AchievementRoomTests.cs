@@ -338,6 +338,12 @@ public class AchievementRoomTests : GameTest
         Host.Step();
         Assert.Equal(("Number of played : 10", "プレイ回数 : 10"), Texts(stage.Room.NumberPlayed));
         Assert.Equal(("2 / 62 kinds", "2 / 62 しゅるい"), Texts(CollectionCount()));
+
+        stage.Click("ButtonAchievementBack");
+        Buy(ManagerScript.item_data.Select(e => e.name).ToArray());
+        stage.Open();
+        Host.Step();
+        Assert.Equal(("Complete! 62 / 62", "コンプリート！ 62 / 62"), Texts(CollectionCount()));
     }
 
     private GameObject CollectionCount() => stage.Room.Achievement.Transform.Find("View/Top/CollectionCount/Text")!.GameObject;
