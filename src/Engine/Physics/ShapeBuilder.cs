@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -12,6 +13,13 @@ internal static class ShapeBuilder
     private const float EmptyExtent = 1e-6f;
     /// <summary>Hulls with more points are reduced to sampled hull points, which keeps support queries cheap.</summary>
     private const int MaxHullPoints = 64;
+    /// <summary>
+    /// Hulls already built, by their points. Building one measures its mass and inertia, which is the dearest part of
+    /// filling a scene with many copies of one object; a clone shares the measured data and is unattached, so each
+    /// body still gets a shape of its own. The kept originals are never attached to anything.
+    /// </summary>
+    private const int MaxCachedHulls = 1024;
+    private static readonly ConcurrentDictionary<HullKey, PointCloudShape> HullCache = new();
 
     /// <summary>
     /// A box of <paramref name="size"/> around <paramref name="center"/> in collider space, placed by
@@ -33,12 +41,16 @@ internal static class ShapeBuilder
     /// <summary>The convex hull of points already in body space; null when they span no volume.</summary>
     public static ShapeParts? Hull(ReadOnlySpan<Vector3> bodyPoints)
     {
+        var key = new HullKey(bodyPoints.ToArray());
+        if (HullCache.TryGetValue(key, out var known)) return new ShapeParts(known.Clone(), JVector.Zero, JMatrix.Identity);
         var points = new JVector[bodyPoints.Length];
         for (var i = 0; i < points.Length; i++) points[i] = bodyPoints[i].ToJitter();
         if (points.Length > MaxHullPoints) points = ShapeHelper.SampleHull(points, 2).ToArray();
         try
         {
-            return new ShapeParts(new PointCloudShape(points), JVector.Zero, JMatrix.Identity);
+            var hull = new PointCloudShape(points);
+            if (HullCache.Count < MaxCachedHulls) HullCache.TryAdd(key, hull);
+            return new ShapeParts(hull.Clone(), JVector.Zero, JMatrix.Identity);
         }
         catch (ArgumentException)
         {
@@ -100,4 +112,22 @@ internal static class ShapeBuilder
 
     private static Vector3 AnyPerpendicular(Vector3 v) =>
         Vector3.Normalize(Vector3.Cross(v, MathF.Abs(v.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY));
+
+    /// <summary>Points compared by value, so that equal hulls meet in the cache.</summary>
+    private sealed class HullKey(Vector3[] points) : IEquatable<HullKey>
+    {
+        private readonly Vector3[] points = points;
+        private readonly int hash = Hash(points);
+
+        public bool Equals(HullKey? other) => other != null && other.hash == hash && points.AsSpan().SequenceEqual(other.points);
+        public override bool Equals(object? obj) => Equals(obj as HullKey);
+        public override int GetHashCode() => hash;
+
+        private static int Hash(Vector3[] points)
+        {
+            var hash = new HashCode();
+            foreach (var p in points) hash.Add(p);
+            return hash.ToHashCode();
+        }
+    }
 }
