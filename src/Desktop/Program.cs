@@ -2,6 +2,7 @@ using HopHopCart.Desktop.Hosting;
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Game.Scene;
+using HopHopCart.Game.Settings;
 
 namespace HopHopCart.Desktop;
 
@@ -31,7 +32,9 @@ public static class Program
             Console.Error.WriteLine($"HopHop Cart: cannot use the data folder '{folders.Data}': {e.Message}");
             return 1;
         }
+        GameSettings.Current = GameSettings.Load(folders.Preferences);
         IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot();
-        return options.Headless ? HeadlessRunner.Run(options, folders, boot) : WindowHost.Run(options, folders, boot);
+        if (options.Headless) return HeadlessRunner.Run(options, folders, boot);
+        return WindowHost.Run(options, folders, options.TestScene ? boot : new LocalRankingBoot(boot, Path.Combine(folders.Data, "ranking")));
     }
 }

@@ -4,6 +4,7 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.Tweening;
 using static HopHopCart.Engine.Tests.PhysicsTestScene;
 
 namespace HopHopCart.Engine.Tests;
@@ -39,8 +40,10 @@ public class PhysicsRaycastTests
         Assert.True(host.World.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out _, 10f));
     }
 
-    [Fact]
-    public void StaticColliderMovedByCodeIsHitAtItsNewPlace()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StaticColliderMovedWithItsParentIsHitAtItsNewPlace(bool byTween)
     {
         var host = new HeadlessHost();
         var store = new GameObject(host.World, "Store");
@@ -48,7 +51,14 @@ public class PhysicsRaycastTests
         rack.Transform.SetParent(store.Transform);
         host.Step();
 
-        store.Transform.Position = new Vector3(5, 0, 0);
+        if (byTween)
+        {
+            store.Transform.MoveX(5, 0.5f);
+            host.StepSeconds(0.25f);
+            Assert.InRange(store.Transform.Position.X, 1f, 4.9f);
+            host.StepSeconds(0.3f);
+        }
+        else store.Transform.Position = new Vector3(5, 0, 0);
 
         Assert.False(CastDown(host.World, new Vector3(0, 10, 0), out _));
         Assert.True(CastDown(host.World, new Vector3(5, 10, 0), out var hit));
@@ -94,6 +104,28 @@ public class PhysicsRaycastTests
         Assert.Equal(2f, top.Point.Y, 2);
         Assert.True(CastDown(host.World, new Vector3(0.5f, 10, 0), out var slope));
         Assert.Equal(1f, slope.Point.Y, 2);
+    }
+
+    [Fact]
+    public void CopiesOfOneMeshAtOtherScalesKeepHullsOfTheirOwnSize()
+    {
+        var host = new HeadlessHost();
+        var pyramid = new Mesh("pyramid") { Vertices = [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1), new(0, 2, 0)] };
+        var scales = new[] { 1f, 1.5f, 1f, 1.5f, 0.5f };
+        for (var i = 0; i < scales.Length; i++)
+        {
+            var copy = new GameObject(host.World, "Pyramid" + i);
+            copy.Transform.Position = new Vector3(i * 10, 0, 0);
+            copy.Transform.LocalScale = new Vector3(scales[i]);
+            copy.AddComponent(new MeshCollider { Mesh = pyramid });
+            if (i % 2 == 1) copy.AddComponent<Rigidbody>().UseGravity = false;
+        }
+
+        for (var i = 0; i < scales.Length; i++)
+        {
+            Assert.True(CastDown(host.World, new Vector3(i * 10, 10, 0), out var top));
+            Assert.Equal(2 * scales[i], top.Point.Y, 2);
+        }
     }
 
     [Theory]

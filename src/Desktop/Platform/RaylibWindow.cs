@@ -11,6 +11,7 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     public const string Title = "HopHop Cart";
 
     private readonly List<string> captures = new();
+    private readonly List<Task> exports = new();
 
     private RaylibWindow() { }
 
@@ -18,11 +19,19 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     public static RaylibWindow? Open(int width, int height, out string? error)
     {
         error = null;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux())
         {
-            error = "no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless";
-            return null;
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                error = "no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless";
+                return null;
+            }
+            if (!X11Display.CanOpen())
+            {
+                error = $"no display to open a window on (cannot reach display '{display}'); run under xvfb-run or use --headless";
+                return null;
+            }
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
@@ -66,21 +75,37 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
         return true;
     }
 
-    /// <summary>Writes the frame just drawn (before it is shown) to every file asked for since the last frame.</summary>
+    /// <summary>
+    /// Writes the frame just drawn (before it is shown) to every file asked for since the last frame. The game's
+    /// captures are encoded on a worker thread so the frame does not wait for the PNG; the <paramref name="extra"/>
+    /// ones (the last frame at exit) are written before this returns.
+    /// </summary>
     public void WriteCaptures(IEnumerable<string>? extra = null)
     {
-        if (extra != null) captures.AddRange(extra.Select(Path.GetFullPath));
-        if (captures.Count == 0) return;
+        var now = extra?.Select(Path.GetFullPath).ToList();
+        if (captures.Count == 0 && (now == null || now.Count == 0)) return;
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        if (captures.Count > 0)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            var paths = captures.ToArray();
+            captures.Clear();
+            exports.RemoveAll(static t => t.IsCompleted);
+            exports.Add(Task.Run(() => ExportAll(image, paths)));
+        }
+        if (now is { Count: > 0 }) ExportAll(Raylib.LoadImageFromScreen(), now);
+    }
+
+    /// <summary>Writes one screen image to each path, then frees it; the image is read only, so any thread will do.</summary>
+    private static void ExportAll(Image image, IReadOnlyList<string> paths)
+    {
         try
         {
-            foreach (var path in captures) Export(image, path);
+            foreach (var path in paths) Export(image, path);
         }
         finally
         {
             Raylib.UnloadImage(image);
-            captures.Clear();
         }
     }
 
@@ -98,9 +123,15 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"Could not save the screen to '{path}': {e.Message}");
-            File.Delete(temporary);
+            try { File.Delete(temporary); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
         }
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        // A photo still being written is finished before the process goes.
+        Task.WaitAll(exports.ToArray(), TimeSpan.FromSeconds(5));
+        Raylib.CloseWindow();
+    }
 }

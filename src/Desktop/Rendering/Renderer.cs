@@ -26,6 +26,7 @@ public sealed class Renderer : IDisposable
     private readonly GpuMesh uiMesh = new();
     private readonly Dictionary<GpuMesh, int> uploaded = new();
     private readonly HashSet<GpuMesh> live = new();
+    private readonly PictureTextures pictures = new();
 
     public Renderer(FontAtlas atlas) => Atlas = atlas;
 
@@ -127,7 +128,21 @@ public sealed class Renderer : IDisposable
         ui.Build(world, Atlas, hostLabels);
         Rlgl.DisableDepthTest();
         uiMesh.Upload(ui.Vertices);
-        Draw(uiMesh, Matrix4x4.Identity, CameraMath.Pixels(view.Width, view.Height), 0, ui.Vertices.Count);
+        var projection = CameraMath.Pixels(view.Width, view.Height);
+        var next = 0;
+        foreach (var run in ui.Pictures)
+        {
+            Draw(uiMesh, Matrix4x4.Identity, projection, next, run.First - next);
+            if (pictures.Texture(run.Image) is { } texture)
+            {
+                shader.UsePicture(texture);
+                Draw(uiMesh, Matrix4x4.Identity, projection, run.First, 6);
+                shader.UsePicture(0);
+            }
+            next = run.First + 6;
+        }
+        Draw(uiMesh, Matrix4x4.Identity, projection, next, ui.Vertices.Count - next);
+        pictures.DropUnused(ui.Pictures);
     }
 
     private void Draw(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, int first, int count)
@@ -144,6 +159,7 @@ public sealed class Renderer : IDisposable
         moving.Dispose();
         transparent.Dispose();
         uiMesh.Dispose();
+        pictures.Dispose();
         shader.Dispose();
     }
 }

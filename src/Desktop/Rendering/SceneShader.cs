@@ -39,8 +39,13 @@ public sealed unsafe class SceneShader : IDisposable
         uniform sampler2D uAtlas;
         uniform vec3 uToLight;
         uniform float uAmbient;
+        uniform int uPicture;
         out vec4 fragColor;
         void main() {
+            if (uPicture == 1) {
+                fragColor = texture(uAtlas, vUv) * vColor;
+                return;
+            }
             vec4 color = vColor;
             if (vUv.x >= 0.0) {
                 float distance = texture(uAtlas, vUv).r;
@@ -56,7 +61,8 @@ public sealed unsafe class SceneShader : IDisposable
         """;
 
     private readonly Shader shader;
-    private readonly int mvp, model, atlas, toLight, ambient;
+    private readonly int mvp, model, atlas, toLight, ambient, picture;
+    private uint atlasTexture;
 
     public SceneShader()
     {
@@ -66,6 +72,7 @@ public sealed unsafe class SceneShader : IDisposable
         atlas = Location("uAtlas");
         toLight = Location("uToLight");
         ambient = Location("uAmbient");
+        picture = Location("uPicture");
     }
 
     public bool IsValid => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
@@ -73,6 +80,7 @@ public sealed unsafe class SceneShader : IDisposable
     /// <summary>Binds the shader with the atlas on slot 0 and the light for this pass.</summary>
     public void Begin(uint atlasTexture, Vector3 lightDirection, float ambientLight)
     {
+        this.atlasTexture = atlasTexture;
         Rlgl.EnableShader(shader.Id);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(atlasTexture);
@@ -81,6 +89,14 @@ public sealed unsafe class SceneShader : IDisposable
         var towards = -Vector3.Normalize(lightDirection);
         Rlgl.SetUniform(toLight, &towards, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(ambient, &ambientLight, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    /// <summary>From here on, textured vertices show this picture's colours (or, with 0, glyphs of the atlas again).</summary>
+    public void UsePicture(uint texture)
+    {
+        var on = texture != 0 ? 1 : 0;
+        Rlgl.SetUniform(picture, &on, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableTexture(texture != 0 ? texture : atlasTexture);
     }
 
     public void SetMatrices(in Matrix4x4 modelMatrix, in Matrix4x4 viewProjection)

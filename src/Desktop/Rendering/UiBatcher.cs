@@ -21,12 +21,20 @@ public sealed class UiBatcher
 
     public VertexList Vertices { get; } = new();
 
+    /// <summary>Pictures in drawing order: each is six vertices from <see cref="PictureRun.First"/>, drawn with its own texture.</summary>
+    public List<PictureRun> Pictures { get; } = new();
+
+    public readonly record struct PictureRun(int First, RawImage Image);
+
     public void Build(World world, IGlyphSource glyphs, IReadOnlyList<ImmediateLabel> extra)
     {
         pass++;
         Vertices.Clear();
-        foreach (var element in world.Ui.Layout())
+        Pictures.Clear();
+        var elements = world.Ui.Layout();
+        for (var i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             switch (element.Graphic)
             {
                 case Image image:
@@ -36,14 +44,18 @@ public sealed class UiBatcher
                     AppendLabel(label, label.Text, label.FontSize * element.PixelsPerUnit, label.Alignment, element.ScreenRect,
                         label.Color * element.Tint, label.Bold, glyphs);
                     break;
+                case RawImage picture when picture.FilePath != null:
+                    AppendPicture(picture, element.ScreenRect, picture.Color * element.Tint);
+                    break;
                 case InputField field:
                     AppendField(field, element, world.Clock.RealtimeSinceStartup, glyphs);
                     break;
             }
         }
         var slot = 0;
-        foreach (var label in world.Ui.ImmediateLabels) AppendImmediate(label, slot++, world.Screen.Height, glyphs);
-        foreach (var label in extra) AppendImmediate(label, slot++, world.Screen.Height, glyphs);
+        var immediate = world.Ui.ImmediateLabels;
+        for (var i = 0; i < immediate.Count; i++) AppendImmediate(immediate[i], slot++, world.Screen.Height, glyphs);
+        for (var i = 0; i < extra.Count; i++) AppendImmediate(extra[i], slot++, world.Screen.Height, glyphs);
         DropStale();
     }
 
@@ -72,6 +84,22 @@ public sealed class UiBatcher
         Corner(new Vector2(rect.X + radius, rect.YMax - radius), radius, 1, packed);
         Corner(new Vector2(rect.X + radius, rect.Y + radius), radius, 2, packed);
         Corner(new Vector2(rect.XMax - radius, rect.Y + radius), radius, 3, packed);
+    }
+
+    /// <summary>A quad with the picture's texture coordinates, its first row at the top.</summary>
+    private void AppendPicture(RawImage picture, Rect rect, Color color)
+    {
+        if (color.A <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        Pictures.Add(new PictureRun(Vertices.Count, picture));
+        var packed = SceneVertex.Pack(color);
+        void Add(float x, float y, float u, float v) =>
+            Vertices.Add(new SceneVertex(new Vector3(x, y, 0), Vector3.Zero, packed, new Vector2(u, v)));
+        Add(rect.X, rect.Y, 0, 1);
+        Add(rect.X, rect.YMax, 0, 0);
+        Add(rect.XMax, rect.YMax, 1, 0);
+        Add(rect.X, rect.Y, 0, 1);
+        Add(rect.XMax, rect.YMax, 1, 0);
+        Add(rect.XMax, rect.Y, 1, 1);
     }
 
     private void Quad(Vector2 min, Vector2 max, uint color)
@@ -124,8 +152,9 @@ public sealed class UiBatcher
         var padding = size * 0.3f;
         var showPlaceholder = field.Text.Length == 0 && !field.IsFocused;
         var text = showPlaceholder ? field.Placeholder : field.Text;
-        var layout = Layout(field, text, TextAnchor.MiddleLeft, glyphs).Layout;
-        var caretX = LayoutWidth(CaretPrefix(field), glyphs) * size;
+        var cached = Layout(field, text, TextAnchor.MiddleLeft, glyphs);
+        var layout = cached.Layout;
+        var caretX = field.IsFocused ? CaretOffset(cached, field, glyphs) * size : 0;
         var room = rect.Width - 2 * padding;
         var scroll = Math.Max(0, caretX - room);
         var origin = new Vector2(rect.X + padding - scroll, rect.Center.Y);
@@ -140,10 +169,15 @@ public sealed class UiBatcher
         }
     }
 
-    private static string CaretPrefix(InputField field)
+    /// <summary>Where the caret stands in line units, measured again only when the text or the caret moved.</summary>
+    private static float CaretOffset(CachedText cached, InputField field, IGlyphSource glyphs)
     {
+        if (cached.CaretText == field.Text && cached.CaretIndex == field.CaretPosition && cached.CaretSource == glyphs.Version)
+            return cached.CaretX;
         var starts = System.Globalization.StringInfo.ParseCombiningCharacters(field.Text);
-        return field.CaretPosition >= starts.Length ? field.Text : field.Text[..starts[field.CaretPosition]];
+        var prefix = field.CaretPosition >= starts.Length ? field.Text : field.Text[..starts[field.CaretPosition]];
+        (cached.CaretText, cached.CaretIndex, cached.CaretSource) = (field.Text, field.CaretPosition, glyphs.Version);
+        return cached.CaretX = LayoutWidth(prefix, glyphs);
     }
 
     private static float LayoutWidth(string text, IGlyphSource glyphs)
@@ -178,5 +212,9 @@ public sealed class UiBatcher
         public TextAnchor Alignment;
         public bool Built;
         public int Pass;
+        public string? CaretText;
+        public int CaretIndex;
+        public int CaretSource;
+        public float CaretX;
     }
 }

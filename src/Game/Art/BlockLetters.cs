@@ -9,7 +9,7 @@ namespace HopHopCart.Game.Art;
 /// </summary>
 internal static class BlockLetters
 {
-    public const int Rows = 5;
+    private const int Rows = 5;
 
     private static readonly Dictionary<char, string[]> Glyphs = new()
     {
@@ -60,20 +60,6 @@ internal static class BlockLetters
                     Rectangle(builder, x0, y1 - pixel, x0 + length * pixel, y1, center.Z, color);
                 }
             left += (glyph[0].Length + 1) * pixel;
-        }
-    }
-
-    /// <summary>Every horizontal run of lit pixels in the word as (column, row, length), row 0 at the top.</summary>
-    public static IEnumerable<(int X, int Y, int Length)> Bars(string text)
-    {
-        var left = 0;
-        foreach (var c in text)
-        {
-            var glyph = Glyphs[c];
-            for (var row = 0; row < Rows; row++)
-                foreach (var (start, length) in Runs(glyph[row]))
-                    yield return (left + start, row, length);
-            left += glyph[0].Length + 1;
         }
     }
 

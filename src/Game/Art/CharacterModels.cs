@@ -91,7 +91,7 @@ public static class CharacterModels
             .Box(new Vector3(w / 2, h / 2, 0), new Vector3(rim, rim, d + rim), Wire);
         // The little shop badge on the front.
         b.RoundedBox(new Vector3(0, h * 0.12f, -d / 2 - 0.06f), new Vector3(1.1f, 0.6f, 0.06f), 0.05f, Handle)
-            .Word("HOP", new Vector3(0, h * 0.12f, -d / 2 - 0.1f), 0.32f, Wire);
+            .FrontDisc(new Vector3(0, h * 0.12f, -d / 2 - 0.1f), 0.2f, Wire, 12);
         return b.Build("CartBasket");
     }
 

@@ -4,7 +4,7 @@ using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Game.Art;
 
-/// <summary>Soft shadows, the result view's sunburst and the title logo, plus the see-through materials they need.</summary>
+/// <summary>Soft shadows, the result view's sunburst and heavy title lettering, plus the see-through materials they need.</summary>
 public static class ScreenArt
 {
     private static readonly Color ShadowInk = new(0.17f, 0.17f, 0.21f, 0.45f);
@@ -62,37 +62,26 @@ public static class ScreenArt
     }
 
     /// <summary>
-    /// The title's logo: chunky block letters with depth and a darker body beneath, so the words sit heavy and
-    /// toy-like. Two lines, centred on the origin, facing -z and leaning back a little so the faces catch the
-    /// light and the bodies show beneath; about 9 units wide.
+    /// Text with weight: the face in front of a stack of copies in <paramref name="side"/>, each a step further
+    /// back and lower, so that the letters look cut from a thick block. Returns the front text; every layer is a
+    /// child of <paramref name="parent"/> named after <paramref name="name"/>.
     /// </summary>
-    public static Mesh TitleLogo(string top = "HOPHOP", string bottom = "CART")
+    public static TextMesh HeavyText(GameObject parent, string name, string text, Vector3 localPosition, float size,
+        Color face, Color side, int layers = 6)
     {
-        var b = new MeshBuilder();
-        b.Group(Vector3.Zero, new Vector3(25, 0, 0), g =>
-        {
-            ChunkyWord(g, top, new Vector3(0, 1.05f, 0), 2.1f, C("#FFFFFF"), C("#D9482B"));
-            ChunkyWord(g, bottom, new Vector3(0, -1.35f, 0), 1.6f, C("#FFD54F"), C("#C9771A"));
-        });
-        return b.Build("TitleLogo");
+        var step = size * 0.014f;
+        for (var k = layers; k >= 1; k--)
+            TextLayer(parent, name + "Depth", text, localPosition + new Vector3(step * 0.5f * k, -step * k, 0.02f * k), size,
+                k == layers ? StoreProps.Darker(side, 0.8f) : side);
+        return TextLayer(parent, name, text, localPosition, size, face);
     }
 
-    /// <summary>
-    /// A word in block letters, each row of a letter one solid bar: the face colour in front of a deeper body in
-    /// the side colour, set a little down and back, which gives the letters their weight.
-    /// </summary>
-    public static void ChunkyWord(MeshBuilder b, string text, Vector3 center, float height, Color face, Color side)
+    private static TextMesh TextLayer(GameObject parent, string name, string text, Vector3 localPosition, float size, Color color)
     {
-        var pixel = height / BlockLetters.Rows;
-        var depth = pixel * 1.2f;
-        var left = center.X - BlockLetters.PixelWidth(text) * pixel / 2;
-        foreach (var (x, y, length) in BlockLetters.Bars(text))
-        {
-            var at = new Vector3(left + (x + length / 2f) * pixel, center.Y + (BlockLetters.Rows / 2f - y - 0.5f) * pixel, center.Z);
-            var size = new Vector3(length * pixel, pixel, depth);
-            b.Box(at + new Vector3(pixel * 0.1f, -pixel * 0.2f, depth * 0.45f), size + new Vector3(pixel * 0.06f), side);
-            b.Box(at, size with { Z = depth * 0.5f }, face);
-        }
+        var layer = new GameObject(parent.World, name);
+        layer.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        layer.Transform.LocalPosition = localPosition;
+        return layer.AddComponent(new TextMesh { Text = text, CharacterSize = size, Color = color, Bold = true });
     }
 
     private static Color C(string hex) => Color.FromHex(hex);

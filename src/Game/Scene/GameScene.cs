@@ -69,6 +69,7 @@ public static class GameScene
         ms.rms = context.RackManager;
         ms.tis = context.Title;
         context.Title.Game = context.Game;
+        context.Game.sds = context.SendDialog;
         context.Title.Setting = ms.Setting;
         context.Achievement.GetComponent<AchievementScript>()!.Title = context.Title.Title;
     }

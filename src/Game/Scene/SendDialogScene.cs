@@ -33,18 +33,18 @@ internal static class SendDialogScene
         root.AddComponent(new Image { Color = Backdrop });
         var dialog = root.AddComponent<SendDialogScript>();
 
-        var card = Box(root, "Card", new Vector2(0, 80), new Vector2(920, 860));
+        var card = Box(root, "Card", new Vector2(0, 60), new Vector2(920, 800));
         card.AddComponent(new Image { Color = Card, CornerRadius = 48 });
 
-        TwoLanguageLabel(card, "Title", new Vector2(0, 330), new Vector2(840, 90), 64, Ink, bold: true,
-            en: "Send your score", ja: "スコアを送信");
-        TwoLanguageLabel(card, "Explanation", new Vector2(0, 235), new Vector2(840, 80), 38, SoftInk, bold: false,
-            en: "Enter the name shown on the weekly ranking.", ja: "ランキングに表示する名前を入力してください");
+        TwoLanguageLabel(card, "Title", new Vector2(0, 300), new Vector2(840, 90), 64, Ink, bold: true,
+            en: "Send your score", ja: "スコアをおくる");
+        TwoLanguageLabel(card, "Explanation", new Vector2(0, 210), new Vector2(840, 80), 38, SoftInk, bold: false,
+            en: "Enter the name shown on the weekly ranking.", ja: "ランキングに のせる なまえを いれてね");
 
-        dialog.Message = Box(card, "Message", new Vector2(0, 120), new Vector2(840, 120))
+        dialog.Message = Box(card, "Message", new Vector2(0, 100), new Vector2(840, 120))
             .AddComponent(new Label { FontSize = 104, Color = Score, Bold = true });
 
-        var edge = Box(card, "InputEdge", new Vector2(0, -40), new Vector2(780, 128));
+        var edge = Box(card, "InputEdge", new Vector2(0, -50), new Vector2(780, 128));
         edge.AddComponent(new Image { Color = InputEdge, CornerRadius = 28 });
         var input = Box(edge, "InputField", Vector2.Zero, new Vector2(768, 116));
         input.AddComponent(new Image { Color = InputBox, CornerRadius = 24 });
@@ -53,8 +53,8 @@ internal static class SendDialogScene
         dialog.placeholder_en = "Your name";
         dialog.placeholder_ja = "なまえ";
 
-        dialog.Cancel = DialogButton(card, "Cancel", new Vector2(-200, -270), CancelFace, Ink, en: "Cancel", ja: "キャンセル");
-        dialog.Send = DialogButton(card, "Send", new Vector2(200, -270), SendFace, Color.White, en: "Send", ja: "送信");
+        dialog.Cancel = DialogButton(card, "Cancel", new Vector2(-200, -245), CancelFace, Ink, en: "Cancel", ja: "やめる");
+        dialog.Send = DialogButton(card, "Send", new Vector2(200, -245), SendFace, Color.White, en: "Send", ja: "おくる");
 
         root.SetActive(false);
         return dialog;

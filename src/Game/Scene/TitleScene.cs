@@ -13,6 +13,7 @@ namespace HopHopCart.Game.Scene;
 internal static class TitleScene
 {
     private static readonly Vector3 LogoCenter = new(0, 6.3f, 0);
+    private static readonly Color LogoDepth = Color.FromHex("#8E2F1C");
     private static readonly Vector3 CarefullyKeyPosition = new(-2.6f, 1.2f, 4.45f);
     private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
     private static readonly Vector3 KeySize = new(4.7f, 0.75f, 2.2f);
@@ -75,11 +76,12 @@ internal static class TitleScene
         var logo = Node(world, "TitleText", parent, Vector3.Zero);
         Model(world, "Rays", logo.Transform, Sunburst("Rays", 6.4f, 24, Color.FromHex("#FFE9A8"), Color.FromHex("#FFF4D2")),
             LogoCenter + new Vector3(0, 0, 6), unlit: true);
-        Model(world, "Badge", logo.Transform, Plate("LogoBadge", new Vector2(9.4f, 4.3f), 0.8f, Tomato, TomatoDark), LogoCenter);
-        Text(world, "Hop", logo.Transform, "HopHop", LogoCenter + new Vector3(0, 0.75f, -0.5f), 2.1f, Cream, bold: true);
-        Text(world, "Cart", logo.Transform, "CART", LogoCenter + new Vector3(0, -1.05f, -0.5f), 1.3f, Sun, bold: true);
+        Model(world, "Badge", logo.Transform, Plate("LogoBadge", new Vector2(9.4f, 4.0f), 0.8f, Tomato, TomatoDark),
+            LogoCenter + new Vector3(0, 0.15f, 0));
+        Art.ScreenArt.HeavyText(logo, "Hop", "HopHop", LogoCenter + new Vector3(0, 0.8f, -0.5f), 2.1f, Cream, LogoDepth);
+        Art.ScreenArt.HeavyText(logo, "Cart", "CART", LogoCenter + new Vector3(0, -0.95f, -0.5f), 1.3f, Sun, LogoDepth);
         TwoLanguageText(world, "Subtitle", logo.Transform, "toss it in the cart!", "ポイッとカートにいれよう！",
-            LogoCenter + new Vector3(0, -2.75f, -0.5f), 0.55f, Ink, bold: true);
+            LogoCenter + new Vector3(0, -2.45f, -0.5f), 0.55f, Ink, bold: true);
         return logo;
     }
 
@@ -88,9 +90,9 @@ internal static class TitleScene
     {
         var player = Node(world, "DummyPlayer", parent, FigurePosition);
         player.Transform.LocalScale = Vector3.One * FigureScale;
-        Model(world, "Shopper", player.Transform, Shopper("Shopper"), new Vector3(0, -8.35f, 3.8f));
-        Model(world, "CartFrame", player.Transform, CartFrame("CartFrame"), new Vector3(0, -6, 0));
-        var basket = Model(world, "DummyBasket", player.Transform, Basket("Basket"), new Vector3(0, -6, 0));
+        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, -8.35f, 3.8f));
+        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
+        var basket = Model(world, "DummyBasket", player.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, -6, 0));
         return (player, basket);
     }
 
@@ -111,8 +113,10 @@ internal static class TitleScene
     private static void SideButton(World world, Transform parent, string name, Vector3 position, Color face, Color rim,
         Action<Art.MeshBuilder> icon, string en, string ja, Action pushed)
     {
-        var button = Model(world, name, parent, Badge(name, SideButtonRadius, face, rim, icon), position);
+        var button = Node(world, name, parent, position);
+        var badge = Model(world, "Face", button.Transform, Badge(name, SideButtonRadius, face, rim, icon), Vector3.Zero);
         Pressable(button, Vector3.Zero, new Vector3(SideButtonRadius * 2.2f, SideButtonRadius * 2.2f, 0.6f), pushed);
+        button.AddComponent(new Art.PressBounce { Look = badge.Transform });
         Model(world, "CaptionTag", button.Transform, Plate(name + "Tag", new Vector2(2.4f, 0.55f), 0.2f, Color.White, Steel),
             new Vector3(0, -1.05f, 0.05f), unlit: true);
         TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -1.05f, -0.3f), 0.36f, Ink, bold: true);

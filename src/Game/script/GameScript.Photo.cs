@@ -50,7 +50,10 @@ public sealed partial class GameScript
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(imgPath)!);
+            var folder = Path.GetDirectoryName(imgPath)!;
+            Directory.CreateDirectory(folder);
+            // A folder we can not write to is found here, once, rather than by a capture that never arrives.
+            using (File.Create(Path.Combine(folder, ".photo-probe"), 1, FileOptions.DeleteOnClose)) { }
             File.Delete(imgPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -28,6 +28,9 @@ public sealed partial class GameScript
 
     private readonly CompositeDisposable result_streams = new();
     private Transform? pickup_parent;
+    private ScoreSender? score_sender;
+
+    private ScoreSender Sender => score_sender ??= new ScoreSender(sds, ButtonSendranking, ButtonRanking);
 
     /// <summary>The walk has reached the cashier: the cart's volume counts what lies in it, and the tally follows.</summary>
     public void ResultStart()
@@ -158,12 +161,25 @@ public sealed partial class GameScript
         RackManager.DestroyRack();
         Bg.Transform.Position = BgHome;
         ButtonHome.SetActive(false);
+        score_sender?.EndRun();
         result_streams.Clear();
         ReturnPickupItem();
         GameObject.SetActive(false);
         ms.StopBGM();
         if (ais.IsLoaded) ais.Show(Title.TitleStart);
         else Title.TitleStart();
+    }
+
+    public void ButtonSendrankingPush()
+    {
+        PlayButtonSound();
+        Sender.Open(TotalMoney, ManagerScript.CartType, ItemNumber);
+    }
+
+    public void ButtonRankingPush()
+    {
+        PlayButtonSound();
+        RankingOstrel.ShowBrowser(0, false);
     }
 
     private void ReturnPickupItem()

@@ -49,6 +49,7 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
     public RackManagerScript RackManager = null!;
     public TitleScript Title = null!;
     public GameObject CashierText = null!;
+    public SendDialogScript sds = null!;
     public ManagerScript ms = null!;
     public AdInterstitial ais = null!;
     public AdReward ars = null!;

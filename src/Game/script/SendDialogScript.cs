@@ -42,6 +42,8 @@ public sealed class SendDialogScript : Behaviour
 
     protected override void Update()
     {
+        // The only field keeps the keyboard, even after a press on the card or the dimmed screen around it.
+        if (World.Ui.Focused != inputfield) World.Ui.Focus(inputfield);
         if (Input.GetKeyDown(Key.Enter)) Send.Click();
         else if (Input.GetKeyDown(Key.Escape)) Cancel.Click();
     }

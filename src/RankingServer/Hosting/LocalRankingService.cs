@@ -34,15 +34,19 @@ public sealed class LocalRankingService : IAsyncDisposable
     {
         var started = new TaskCompletionSource<LocalRankingService?>(TaskCreationOptions.RunContinuationsAsynchronously);
         // Work posted at the start of frame 1 posts again, so the start waits for frame 2: frame 1 is drawn by then.
-        world.MainThread.Post(() => world.MainThread.Post(() => started.SetResult(Start(world, port, dataFolder, log))));
+        // Even then the main thread only hands over: loading the web stack takes milliseconds.
+        world.MainThread.Post(() => world.MainThread.Post(() =>
+        {
+            var signature = GameSettings.Current.Signature;
+            Task.Run(() => started.SetResult(Start(world, port, dataFolder, signature, log)));
+        }));
         return started.Task;
     }
 
     public ValueTask DisposeAsync() => server.DisposeAsync();
 
-    private static LocalRankingService Start(World world, int port, string dataFolder, Action<string> log)
+    private static LocalRankingService Start(World world, int port, string dataFolder, SignatureConstants? signature, Action<string> log)
     {
-        var signature = GameSettings.Current.Signature;
         var options = new RankingServerOptions
         {
             DataFolder = dataFolder,

@@ -39,13 +39,18 @@ public static class RankingSql
         LIMIT @count OFFSET @offset
         """;
 
-    /// <summary>The rank counts the rows that the page order puts before the player's.</summary>
+    /// <summary>
+    /// The rank counts the rows that the page order puts before the player's: better scores, then equal scores sent
+    /// earlier. Two counts rather than one with OR, so that each walks a range of the order index.
+    /// </summary>
     public const string Player = """
         SELECT s.uid, s.name, s.v0, s.v1, s.v2, s.v3,
             (SELECT COUNT(*) FROM ranking_scores o
-             WHERE o.app = s.app AND o.stage = s.stage AND o.week = s.week
-               AND (o.v0 > s.v0 OR (o.v0 = s.v0 AND (o.submitted < s.submitted
-                    OR (o.submitted = s.submitted AND o.uid < s.uid))))) + 1
+             WHERE o.app = s.app AND o.stage = s.stage AND o.week = s.week AND o.v0 > s.v0)
+          + (SELECT COUNT(*) FROM ranking_scores o
+             WHERE o.app = s.app AND o.stage = s.stage AND o.week = s.week AND o.v0 = s.v0
+               AND (o.submitted < s.submitted OR (o.submitted = s.submitted AND o.uid < s.uid)))
+          + 1
         FROM ranking_scores s
         WHERE s.app = @app AND s.stage = @stage AND s.week = @week AND s.uid = @uid
         """;

@@ -9,7 +9,5 @@ public sealed class DisplayFactAttribute : FactAttribute
             Skip = "no display (DISPLAY is not set): run the tests under `xvfb-run -a` to include the window smoke tests";
     }
 
-    public static bool HasDisplay =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 }

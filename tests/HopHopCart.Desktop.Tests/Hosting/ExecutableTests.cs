@@ -54,13 +54,16 @@ public sealed class ExecutableTests : IDisposable
         }
     }
 
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":54321")]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne(string? display)
     {
         var result = GameProcess.Run(["--frames", "5", "--data-dir", folder.FullName], environment =>
         {
             environment.Remove("DISPLAY");
             environment.Remove("WAYLAND_DISPLAY");
+            if (display != null) environment["DISPLAY"] = display;
         });
         Assert.Equal(1, result.ExitCode);
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);

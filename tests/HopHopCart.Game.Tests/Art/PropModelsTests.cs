@@ -25,7 +25,6 @@ public class PropModelsTests
         ["frame"] = CharacterModels.CartFrame,
         ["shadow"] = () => ScreenArt.ContactShadow(new Vector2(2, 1)),
         ["sunburst"] = () => ScreenArt.Sunburst(),
-        ["logo"] = () => ScreenArt.TitleLogo(),
     };
 
     public static TheoryData<string> StandingNames() => new(Standing.Keys);

@@ -97,7 +97,7 @@ public sealed class SendDialogTests : DialogFixture
 
     [Theory]
     [InlineData("en", "Send your score", "Send", "Cancel", "Your name")]
-    [InlineData("ja", "スコアを送信", "送信", "キャンセル", "なまえ")]
+    [InlineData("ja", "スコアをおくる", "おくる", "やめる", "なまえ")]
     public void FixedContentFollowsTheLanguage(string language, string title, string send, string cancel, string placeholder)
     {
         LocalizeScript.LanguageCode = language;

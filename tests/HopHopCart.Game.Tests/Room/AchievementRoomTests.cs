@@ -12,11 +12,7 @@ public class AchievementRoomTests : GameTest
     private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
     private readonly RoomStage stage;
 
-    public AchievementRoomTests()
-    {
-        ManagerScript.Sound = 1;
-        stage = new RoomStage(Host);
-    }
+    public AchievementRoomTests() => stage = new RoomStage(Host);
 
     private static void Buy(params string[] names)
     {
@@ -43,7 +39,7 @@ public class AchievementRoomTests : GameTest
             Assert.Null(item.GetComponent<ItemScript>());
             Assert.Equal(Slot(i, -0.45f), item.Transform.LocalPosition);
             Assert.Equal(0.001f, item.Transform.LocalScale.Y, 6);
-            Assert.Equal(1.5f, item.Transform.LocalScale.X, 4);
+            Assert.Equal(StoreTemplates.GoodsScale, item.Transform.LocalScale.X, 4);
             Assert.Same(stage.Room.silhouette, item.GetComponent<MeshRenderer>()!.Material);
         }
         var rows = goods.GroupBy(g => g.Transform.LocalPosition.Z).Select(r => r.Count()).ToList();
@@ -84,7 +80,7 @@ public class AchievementRoomTests : GameTest
         Assert.Equal(FLOOR, crab.GetComponent<AchievementItemScript>()!.GetState());
         Assert.NotNull(crab.GetComponent<Rigidbody>());
         Assert.NotSame(stage.Room.silhouette, crab.GetComponent<MeshRenderer>()!.Material);
-        Assert.Equal(1.5f, crab.Transform.LossyScale.Y, 4);
+        Assert.Equal(StoreTemplates.GoodsScale, crab.Transform.LossyScale.Y, 4);
         Assert.True(crab.Transform.LocalPosition.Y > -0.1f, "a bought object starts at its slot's height");
 
         Host.StepSeconds(2);
@@ -94,6 +90,34 @@ public class AchievementRoomTests : GameTest
         Assert.True(crab.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f, "the crab has not come to rest");
         Assert.InRange(Vector2.Distance(new Vector2(rest.X, rest.Z), new Vector2(slot.X, slot.Z)), 0, 0.3f);
         Assert.All(stage.Room.ItemObjList.Where(g => g != crab), g => Assert.Null(g.GetComponent<Rigidbody>()));
+    }
+
+    [Fact]
+    public void TheStoreBehaviourOfAGoodsTemplateNeverActsInTheRoom()
+    {
+        var resources = Host.World.Resources;
+        var plain = resources.Load("Item/crab")!;
+        resources.Register("Item/crab", world =>
+        {
+            var goods = world.Instantiate(plain);
+            goods.Name = "crab";
+            goods.AddComponent<ItemScript>();
+            return goods;
+        });
+        Buy("crab");
+        stage.Open();
+        Host.StepSeconds(1);
+        var crab = stage.Goods("crab");
+        Assert.Null(crab.GetComponent<ItemScript>());
+
+        Host.PressMouse(stage.ScreenOf(crab));
+        Host.Step();
+
+        Assert.Equal(GET, crab.GetComponent<AchievementItemScript>()!.GetState());
+        Assert.Same(stage.Item, crab.Transform.Parent);
+        Assert.NotNull(crab.GetComponent<Rigidbody>());
+        Host.ReleaseMouse(stage.ScreenOf(crab));
+        Host.Step();
     }
 
     public static TheoryData<float, float, float, float> Drags => new()
@@ -199,7 +223,7 @@ public class AchievementRoomTests : GameTest
         Assert.True(stage.Title.ActiveSelf);
         Assert.All(goods, g => Assert.True(g.IsDestroyed, $"{g.Name} survived the room"));
         Assert.Empty(stage.Item.Children);
-        Assert.DoesNotContain(Host.World.Objects, o => o.Name.EndsWith("(Clone)", StringComparison.Ordinal));
+        Assert.DoesNotContain(Host.World.Objects, o => ManagerScript.item_data.Any(e => o.Name == e.name + "(Clone)"));
         Assert.Equal(sound == 1 ? ["button"] : [], stage.OneShots);
     }
 
@@ -234,6 +258,7 @@ public class AchievementRoomTests : GameTest
         Assert.InRange(crab.Transform.Position.Y, stage.FloorTop - 0.05f, stage.FloorTop + 0.3f);
         Assert.Equal(sound == 1 ? ["pick", "drop"] : [], stage.OneShots);
         Assert.All(stage.Audio.History, played => Assert.Same(stage.Game.se, played.Source));
+        Assert.False(stage.Game.GameObject.ActiveInHierarchy, "the run controller sleeps outside a run, yet its sounds play");
     }
 
     [Fact]
@@ -270,7 +295,7 @@ public class AchievementRoomTests : GameTest
     }
 
     [Fact]
-    public void TheRecordsShowInBothLanguagesAndFollowEachVisit()
+    public void TheRecordsAndTheCollectedCountShowInBothLanguagesAndFollowEachVisit()
     {
         ManagerScript.HighestScore = 4321;
         ManagerScript.HighestCount = 17;
@@ -281,12 +306,18 @@ public class AchievementRoomTests : GameTest
         Assert.Equal(("Highest Count : 17", "最大個数 :17"), Texts(stage.Room.HighestCount));
         Assert.Equal(("Number of played : 9", "プレイ回数 : 9"), Texts(stage.Room.NumberPlayed));
 
+        Assert.Equal(("0 / 62 kinds", "0 / 62 しゅるい"), Texts(CollectionCount()));
+
         stage.Click("ButtonAchievementBack");
         ManagerScript.NumberPlayed = 10;
+        Buy("pot", "egg");
         stage.Open();
         Host.Step();
         Assert.Equal(("Number of played : 10", "プレイ回数 : 10"), Texts(stage.Room.NumberPlayed));
+        Assert.Equal(("2 / 62 kinds", "2 / 62 しゅるい"), Texts(CollectionCount()));
     }
+
+    private GameObject CollectionCount() => stage.Room.Achievement.Transform.Find("View/CollectionCount/Text")!.GameObject;
 
     [Fact]
     public void TheCameraLooksIntoTheRoomOnlyWhileItIsOpen()

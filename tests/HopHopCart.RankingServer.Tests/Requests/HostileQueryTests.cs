@@ -48,6 +48,11 @@ public sealed class HostileQueryTests
         "/j.html?g=12",
         "/app.php?g=48&g=48",
         "/app.php?g=48&lang=" + new string('e', 3000),
+        "/r/%ff/view.php?g=48&s=0&l=0",
+        "/r/04%008/view.php?g=48&s=0&l=0",
+        "/r/rank%e3%81.php?g=48&s=0&l=0",
+        "/r/rank0048.php?g=48&s=0&l=0",
+        "/r/get_week.php/../send_week.php?a=1",
         "/r/nothing.php");
 
     [Theory, MemberData(nameof(Targets))]

@@ -66,6 +66,18 @@ public sealed class SubmissionCheckTests
         Assert.Equal(2, (await server.DownloadAsync(true, Uid)).Data.Length);
     }
 
+    [Fact]
+    public async Task A_signature_secret_set_for_the_service_replaces_the_compiled_in_one()
+    {
+        await using var server = await RunningServer.StartAsync(configure: options => (options.SignatureSeed, options.SignatureMultiplier) = (12345, 777));
+        var path = Valid();
+        var nonce = int.Parse(GameClient.ValueOf(path, "a"), CultureInfo.InvariantCulture);
+        var signature = RankingOstrel.SendSignature(nonce, 48, 0, 1000, 0, 10, 0, new HopHopCart.Game.Settings.SignatureConstants(12345, 777));
+
+        Assert.Equal(400, (await RawHttp.GetAsync(server.Root, path)).Status);
+        Assert.Equal(200, (await RawHttp.GetAsync(server.Root, GameClient.With(path, "b", signature.ToString(CultureInfo.InvariantCulture)))).Status);
+    }
+
     [Theory]
     [InlineData("fuck", "*")]
     [InlineData("Ann%09%09Lee", "Ann Lee")]

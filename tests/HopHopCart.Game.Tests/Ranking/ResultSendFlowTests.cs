@@ -1,0 +1,111 @@
+using System.Numerics;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+using HopHopCart.Game.Scene;
+using HopHopCart.Game.Settings;
+using HopHopCart.Game.Tests.Library;
+
+namespace HopHopCart.Game.Tests.Ranking;
+
+/// <summary>The whole game, headless: a run to its result screen, then the send and ranking buttons as a player presses them.</summary>
+public sealed class ResultSendFlowTests : LibraryFixture
+{
+    private readonly TestHttpServer server = new();
+    private readonly SceneContext scene;
+
+    public ResultSendFlowTests()
+    {
+        GameStatics.ResetForTests();
+        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/r/" });
+        scene = GameScene.Build(World);
+        Host.Step(2);
+    }
+
+    public override void Dispose()
+    {
+        server.Dispose();
+        GameStatics.ResetForTests();
+        base.Dispose();
+    }
+
+    private GameScript Game => scene.Game;
+
+    private void PlayToTheResultScreen()
+    {
+        ManagerScript.mode = ManagerScript.MODE_TYPE.CAREFULLY;
+        Game.GameActive();
+        Assert.True(Host.StepUntil(() => Game.ButtonCashier.ActiveInHierarchy, 600), "the walking buttons never came");
+        Press(Game.ButtonCashier);
+        Assert.True(Host.StepUntil(() => Game.TapMessage.ActiveInHierarchy, 600), "the tally never ended");
+        Host.Click(new Vector2(270, 480));
+        Assert.True(Host.StepUntil(() => ManagerScript.state_type == ManagerScript.STATE_TYPE.RESULT, 600), "the result view never arrived");
+        Assert.True(Game.ButtonSendranking.ActiveInHierarchy);
+    }
+
+    private void Press(GameObject button)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
+        Host.Click(new Vector2(screen.X, screen.Y));
+    }
+
+    private void Press(Button button)
+    {
+        var rect = World.Ui.GetScreenRect(button.GameObject.GetComponent<RectTransform>()!);
+        Host.Click(rect!.Value.Center);
+    }
+
+    [Fact]
+    public void SendFromTheResultScreenThenOpenTheBoard()
+    {
+        PlayToTheResultScreen();
+        Game.TotalMoney = 2480;
+
+        Press(Game.ButtonSendranking);
+        Assert.True(scene.SendDialog.GameObject.ActiveInHierarchy, "the dialog did not open");
+        Assert.False(Game.ButtonSendranking.ActiveInHierarchy);
+        Assert.Equal("2480", scene.SendDialog.Message.Text);
+        Assert.Equal(RankingOstrel.Name, scene.SendDialog.inputfield.Text);
+        Press(Game.ButtonHome);
+        Assert.Equal(ManagerScript.STATE_TYPE.RESULT, ManagerScript.state_type);
+        Assert.True(scene.SendDialog.GameObject.ActiveInHierarchy, "a press behind the dialog reached the store");
+
+        scene.SendDialog.inputfield.Text = "";
+        World.Input.AddTypedText("ミカ");
+        Host.Step();
+        World.Input.PressKey(Engine.Input.Key.Enter);
+        Host.Step();
+        World.Input.ReleaseKey(Engine.Input.Key.Enter);
+        Assert.True(StepUntilAnswered(() => Game.ButtonRanking.ActiveInHierarchy), "the ranking button never came");
+        Assert.Contains("&g=2480&", Assert.Single(server.Requests).PathAndQuery);
+        Host.StepSeconds(0.3f);
+        Assert.Equal(Game.ButtonSendranking.Transform.Position.X, Game.ButtonRanking.Transform.Position.X, 3);
+        Assert.False(Game.ButtonSendranking.ActiveInHierarchy);
+        Assert.Equal("ミカ", RankingOstrel.Name);
+
+        Press(Game.ButtonRanking);
+        Assert.Contains(World.Platform.OpenedUrls, url => url.StartsWith(server.Root + "/r/048/view.php?g=48&s=0&u=" + RankingOstrel.Uid!.Value));
+    }
+
+    [Fact]
+    public void AStalledSendAnsweringDuringTheNextRunChangesNothingThere()
+    {
+        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/held/r/" });
+        PlayToTheResultScreen();
+        Press(Game.ButtonSendranking);
+        Press(scene.SendDialog.Send);
+        Press(Game.ButtonHome);
+        Assert.True(Host.StepUntil(() => ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE, 600), "home never came");
+
+        ManagerScript.mode = ManagerScript.MODE_TYPE.CAREFULLY;
+        Game.GameActive();
+        Host.Step();
+        server.ReleaseHeld();
+        Assert.True(SpinWait.SpinUntil(() => World.MainThread.PendingCount > 0, TimeSpan.FromSeconds(10)), "no answer arrived");
+        Host.StepSeconds(1);
+
+        Assert.False(Game.ButtonSendranking.ActiveInHierarchy);
+        Assert.False(Game.ButtonRanking.ActiveInHierarchy);
+        Assert.Single(server.Requests);
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Game.Tests.Library;
+using static HopHopCart.Game.ManagerScript;
+
+namespace HopHopCart.Game.Tests.Title;
+
+public sealed class TitleTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly GameSession game;
+
+    public TitleTests()
+    {
+        Log.Print = false;
+        game = new GameSession(folder.File("prefs.json"));
+    }
+
+    public void Dispose()
+    {
+        GameStatics.ResetForTests();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void StartUpShowsTheTitleWithBothPlayButtonsAndTheVersion()
+    {
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+        Assert.True(game.Title.ButtonPlayCarefully.ActiveInHierarchy);
+        Assert.True(game.Title.ButtonPlayHopHop.ActiveInHierarchy);
+        Assert.False(game.Manager.Setting.ActiveSelf);
+        Assert.Equal("Version 1.0.0", game.Title.Version.Transform.Find("en")!.GameObject.GetComponent<TextMesh>()!.Text);
+        Assert.Equal("バージョン 1.0.0", game.Title.Version.Transform.Find("ja")!.GameObject.GetComponent<TextMesh>()!.Text);
+        Assert.Equal("game", game.Manager.bgm.Clip!.Name);
+        Assert.True(game.Manager.bgm.IsPlaying);
+        Assert.Equal(0.5f, game.Manager.bgm.Volume);
+    }
+
+    [Fact]
+    public void TheTitleFigureSpinsAFullTurnEverySixSeconds()
+    {
+        var figure = game.Title.DummyPlayer.Transform;
+        game.Seconds(1.5f);
+        Assert.Equal(90f, figure.LocalEulerAngles.Y, 0.5f);
+        game.Seconds(3f);
+        Assert.Equal(270f, figure.LocalEulerAngles.Y, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(STATE_TYPE.SETTING)]
+    [InlineData(STATE_TYPE.ACHIEVEMENT)]
+    [InlineData(STATE_TYPE.START)]
+    [InlineData(STATE_TYPE.GAME)]
+    [InlineData(STATE_TYPE.RESULT)]
+    public void GameActiveOutsideTheTitleDoesNothing(STATE_TYPE state)
+    {
+        state_type = state;
+        game.Game.GameActive();
+        game.Host.Step();
+
+        Assert.Equal(state, state_type);
+        Assert.False(game.Game.GameObject.ActiveSelf);
+        Assert.Empty(game.Scene.RackManager.rack);
+    }
+
+    [Fact]
+    public void PressingPlayTwiceStartsOneRun()
+    {
+        game.Click(game.Title.ButtonPlayCarefully);
+        game.Click(game.Title.ButtonPlayCarefully);
+        Assert.Equal(MODE_TYPE.CAREFULLY, mode);
+        Assert.False(game.Title.ButtonPlayHopHop.ActiveSelf);
+        game.Seconds(1f);
+
+        Assert.Equal(STATE_TYPE.GAME, state_type);
+        Assert.Equal(game.Scene.RackManager.rack_count, game.Scene.RackManager.rack.Count);
+        Assert.Equal(game.Scene.RackManager.rack_count, game.Scene.RackManager.Transform.ChildCount);
+        Assert.False(game.Title.GameObject.ActiveSelf);
+        Assert.Equal(2, game.Audio.OneShotNames.Count(n => n == "button"));
+    }
+
+    [Theory]
+    [InlineData("ButtonSetting", STATE_TYPE.SETTING)]
+    [InlineData("ButtonAchievement", STATE_TYPE.ACHIEVEMENT)]
+    public void ScreensOpenedDuringThePlayPressLeaveAWorkingTitleBehind(string button, STATE_TYPE opened)
+    {
+        var title = game.Title;
+        var carefullyHome = title.ButtonPlayCarefully.Transform.Position;
+        game.Click(title.ButtonPlayHopHop);
+        game.Click(button);
+        game.Seconds(1f);
+
+        Assert.Equal(opened, state_type);
+        Assert.Equal(MODE_TYPE.HOPHOP, mode);
+        Assert.False(game.Game.GameObject.ActiveSelf);
+        Assert.Equal("game", game.Manager.bgm.Clip!.Name);
+
+        BackToTitle(opened);
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+        Assert.True(title.ButtonPlayCarefully.ActiveInHierarchy);
+        Assert.True(title.ButtonPlayHopHop.ActiveInHierarchy);
+        Assert.Equal(carefullyHome, title.ButtonPlayCarefully.Transform.Position);
+        Assert.Equal(title.ButtonPlayHopHopInitPos, title.ButtonPlayHopHop.Transform.Position);
+        Assert.Equal(Vector3.Zero, title.TitleText.Transform.Position);
+        var before = title.DummyPlayer.Transform.LocalEulerAngles.Y;
+        game.Seconds(0.5f);
+        Assert.NotEqual(before, title.DummyPlayer.Transform.LocalEulerAngles.Y, 1f);
+
+        game.Click(title.ButtonPlayCarefully);
+        game.Seconds(1f);
+        Assert.Equal(STATE_TYPE.GAME, state_type);
+        Assert.Equal(MODE_TYPE.CAREFULLY, mode);
+    }
+
+    private void BackToTitle(STATE_TYPE opened)
+    {
+        if (opened == STATE_TYPE.SETTING)
+        {
+            game.Click("ButtonSettingBack");
+            return;
+        }
+        // The collection room has its own back button; until it is built the room is left as its back button does.
+        state_type = STATE_TYPE.TITLE;
+        game.Scene.Achievement.SetActive(false);
+        game.Title.Title.SetActive(true);
+    }
+
+    [Fact]
+    public void TheCartUpgradeCostsTenPointsLastsOneRunAndIsSavedWhenTheRunStarts()
+    {
+        TotalPoint = 10;
+        game.Title.ButtonPointCartBiggerTextUpdate();
+        Assert.Same(game.Title.CartBigger, MeshOf(game.Title.ButtonPointCartBigger));
+
+        game.Click(game.Title.ButtonPointCartBigger);
+        game.Seconds(0.6f);
+        Assert.Equal((0, 1), (TotalPoint, CartType));
+        Assert.Equal(new Vector3(1, 1.5f, 1.5f), game.Title.DummyBasket.Transform.LocalScale);
+        Assert.Same(game.Title.CartBigger_a, MeshOf(game.Title.ButtonPointCartBigger));
+        Assert.Equal(["button", "big"], game.Audio.OneShotNames);
+        Assert.False(game.Prefs.HasKey("TotalPoint"));
+        Assert.Equal("Make cart big with \n10 points\n( Current points 0 )", CaptionText("en"));
+
+        game.Click(game.Title.ButtonPlayCarefully);
+        game.Seconds(1f);
+        Assert.Equal(STATE_TYPE.GAME, state_type);
+        Assert.Equal(new Vector3(1, 1.5f, 1.5f), game.Game.Basket.Transform.LocalScale);
+        Assert.Equal(new Vector3(3.8505f, 22, 5.5f), game.Game.Cart.Transform.LocalScale);
+        var saved = new PreferenceStore(game.Prefs.Path, _ => { });
+        Assert.Equal(0, saved.GetInt("TotalPoint", -1));
+
+        game.Title.TitleStart();
+        Assert.Equal(0, CartType);
+        Assert.Equal(Vector3.One, game.Title.DummyBasket.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void WithNinePointsTheUpgradeIsDimmedAndAPressDoesNothing()
+    {
+        TotalPoint = 9;
+        game.Title.ButtonPointCartBiggerTextUpdate();
+        game.Click(game.Title.ButtonPointCartBigger);
+
+        Assert.Equal((9, 0), (TotalPoint, CartType));
+        Assert.Empty(game.Audio.OneShotNames);
+        Assert.Same(game.Title.CartBigger_a, MeshOf(game.Title.ButtonPointCartBigger));
+        Assert.Equal("10ポイントを\nつかって\nカートを大きく\n( 現在のポイント 9 )", CaptionText("ja"));
+        var caption = game.Title.ButtonPointCartBiggerText.Transform.Find("en")!.GameObject.GetComponent<TextMesh>()!;
+        Assert.Equal(new Color(0.9490197f, 0.6078432f, 0.1882353f, 0.5f), caption.Color);
+    }
+
+    [Fact]
+    public void RankingAndMoreAppsOpenTheirAddressesWithoutLeavingTheTitle()
+    {
+        game.Click("ButtonMoreApps");
+        game.Click("ButtonRanking");
+
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+        var opened = game.World.Platform.OpenedUrls;
+        Assert.Equal(2, opened.Count);
+        Assert.EndsWith("/app.php?g=48&lang=en", opened[0]);
+        Assert.Equal(2, game.Audio.OneShotNames.Count(n => n == "button"));
+    }
+
+    private string CaptionText(string language) =>
+        game.Title.ButtonPointCartBiggerText.Transform.Find(language)!.GameObject.GetComponent<TextMesh>()!.Text;
+
+    private static Mesh? MeshOf(Engine.Scene.GameObject button) => button.GetComponent<MeshRenderer>()!.Mesh;
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace HopHopCart.RankingServer.Tests.Support;
+
+/// <summary>The service as "dotnet run" starts it: its own process, settings from the command line and the environment.</summary>
+public sealed class StandaloneProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly List<string> output = [];
+
+    private StandaloneProcess(Process process) => this.process = process;
+
+    public Uri Root { get; private set; } = null!;
+
+    /// <summary>Every line the service wrote so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output) return string.Join('\n', output);
+        }
+    }
+
+    public static async Task<StandaloneProcess> StartAsync(IDictionary<string, string> environment, params string[] settings)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = AppContext.BaseDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in (string[])[Path.Combine(AppContext.BaseDirectory, "HopHopCart.RankingServer.dll"), "--urls", "http://127.0.0.1:0", .. settings])
+            start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        var server = new StandaloneProcess(Process.Start(start)!);
+        var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.process.OutputDataReceived += (_, line) => server.Note(line.Data, listening);
+        server.process.ErrorDataReceived += (_, line) => server.Note(line.Data, listening);
+        server.process.BeginOutputReadLine();
+        server.process.BeginErrorReadLine();
+        var started = await Task.WhenAny(listening.Task, server.process.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(60)));
+        if (started != listening.Task)
+        {
+            server.Dispose();
+            throw new InvalidOperationException("The service did not start:\n" + server.Output);
+        }
+        server.Root = await listening.Task;
+        return server;
+    }
+
+    /// <summary>Ends the process at once, as a crash or a power cut would: no shutdown, no flush.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) Kill();
+        process.Dispose();
+    }
+
+    private void Note(string? line, TaskCompletionSource<Uri> listening)
+    {
+        if (line == null) return;
+        lock (output) output.Add(line);
+        if (!line.StartsWith('{')) return;
+        using var entry = JsonDocument.Parse(line);
+        if (entry.RootElement.TryGetProperty("State", out var state) && state.TryGetProperty("address", out var address))
+            listening.TrySetResult(new Uri(address.GetString()!));
+    }
+}
