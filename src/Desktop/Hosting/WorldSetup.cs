@@ -2,6 +2,7 @@ using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Settings;
 
 namespace HopHopCart.Desktop.Hosting;
 
@@ -11,6 +12,7 @@ internal static class WorldSetup
     public static World Create(DesktopOptions options, DataFolders folders, IDesktopWindow? window, IAudioOutput audio,
         int viewWidth, int viewHeight)
     {
+        GameSettings.Current = GameSettings.Load(folders.Preferences);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,

@@ -28,8 +28,11 @@ public sealed class UiSystem(World world)
     {
         elements.Clear();
         canvases.Clear();
-        foreach (var obj in world.Objects)
+        // Index loops: the frame's layout allocates nothing (a foreach over a read-only list boxes its enumerator).
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy) continue;
             var canvas = obj.GetComponent<Canvas>();
             if (canvas != null && obj.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null) canvases.Add(canvas);
@@ -92,11 +95,15 @@ public sealed class UiSystem(World world)
     public void RunImmediatePass()
     {
         immediateLabels.Clear();
-        foreach (var obj in world.Objects)
+        // Index loops: this runs every frame over every object, and interface enumerators would allocate.
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy) continue;
-            foreach (var component in obj.Components)
-                if (component is IOnGui gui and Behaviour { Enabled: true, IsDestroyed: false }) gui.OnGUI();
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is IOnGui gui and Behaviour { Enabled: true, IsDestroyed: false }) gui.OnGUI();
         }
     }
 
@@ -153,10 +160,12 @@ public sealed class UiSystem(World world)
         var mapping = parentMapping.Then(PivotPoint(obj, local), node.LocalScale);
         var tint = obj.GetComponent<Button>() is { IsPressed: true } pressed ? parentTint * pressed.PressedTint : parentTint;
         var screen = mapping.Map(local);
-        foreach (var component in obj.Components)
-            if (component is Graphic { Enabled: true, IsDestroyed: false } graphic)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic)
                 elements.Add(new UiElement(graphic, screen, mapping.Scale.Y, tint));
-        foreach (var child in node.Children) Visit(child, local, mapping, tint);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], local, mapping, tint);
     }
 
     /// <summary>A box inside its parent's box, both in the parent's unscaled reference units.</summary>

@@ -3,7 +3,8 @@ using HopHopCart.Engine.UI;
 
 namespace HopHopCart.Game.HouseAds;
 
-/// <summary>The consent form for the house cards, in the current language, over everything else.</summary>
+/// <summary>The consent form for the house cards over everything else, in the current language (it follows a
+/// change of language while it is open).</summary>
 public sealed class ConsentFormScript : Behaviour
 {
     public GameObject Root = null!;
@@ -15,6 +16,7 @@ public sealed class ConsentFormScript : Behaviour
     public Label RefuseLabel = null!;
 
     private Action<bool>? answered;
+    private string language = "";
 
     public bool IsShowing => answered != null;
 
@@ -27,14 +29,25 @@ public sealed class ConsentFormScript : Behaviour
     public void Ask(Action<bool> onAnswered)
     {
         answered = onAnswered;
-        var ja = LocalizeScript.LanguageCode == "ja";
+        ShowTexts();
+        Root.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (answered != null && language != LocalizeScript.LanguageCode) ShowTexts();
+    }
+
+    private void ShowTexts()
+    {
+        language = LocalizeScript.LanguageCode;
+        var ja = language == "ja";
         Title.Text = ja ? "カードの表示について" : "Cards between runs";
         Body.Text = ja
-            ? "このゲームは、プレイの合間に\nゲームについてのカードを表示します。\n\nカードは個人データを使わず、\nこのコンピューターから\n何も送信しません。\n\n表示してもよいですか？"
+            ? "このゲームは、プレイの合間に\nゲームについての\nカードを表示します。\n\nカードは個人データを使わず、\nこのコンピューターから\n何も送信しません。\n\n表示してもよいですか？"
             : "Between runs this game shows\ncards about the game itself.\n\nThey use no personal data and\nnothing leaves this computer.\n\nMay we show them?";
         AgreeLabel.Text = ja ? "はい、表示する" : "Yes, show them";
         RefuseLabel.Text = ja ? "いいえ" : "No, thanks";
-        Root.SetActive(true);
     }
 
     private void Answer(bool agreed)

@@ -23,6 +23,11 @@ public sealed class HouseCardScript : Behaviour
     public Label CloseLabel = null!;
     public GameObject CornerClose = null!;
     public Color[] AccentColors = [Color.White];
+    /// <summary>The meter's dots, laid out afresh for each card in centred rows.</summary>
+    public Image[] Dots = [];
+    public Color EmptyDot = Color.White;
+    public int DotsPerRow = 16;
+    public float DotSpacing = 46f;
 
     private readonly Dictionary<(bool Rewarded, bool Japanese), string[]> countdowns = new();
     private HouseCardAd? current;
@@ -55,12 +60,32 @@ public sealed class HouseCardScript : Behaviour
         Body.Text = card.Body;
         Honesty.Text = HouseCardTexts.Honesty(japanese);
         Accent.Color = AccentColors[(int)ad.Topic % AccentColors.Length];
+        ShowMeter(ad.Topic, Accent.Color);
         var seconds = (int)MathF.Ceiling(ad.Seconds);
         if (!countdowns.TryGetValue((ad.Rewarded, japanese), out countdown!))
             countdowns[(ad.Rewarded, japanese)] = countdown = HouseCardTexts.Countdown(ad.Rewarded, japanese, seconds);
         Root.SetActive(true);
         ShowCount();
         return true;
+    }
+
+    private void ShowMeter(HouseCardTopic topic, Color filledColor)
+    {
+        var (count, filled) = HouseCardTexts.Meter(topic);
+        count = Math.Min(count, Dots.Length);
+        var rows = (count + DotsPerRow - 1) / DotsPerRow;
+        for (var i = 0; i < Dots.Length; i++)
+        {
+            var dot = Dots[i];
+            dot.Enabled = i < count;
+            if (!dot.Enabled) continue;
+            var row = i / DotsPerRow;
+            var inRow = row < rows - 1 ? DotsPerRow : count - row * DotsPerRow;
+            var column = i % DotsPerRow;
+            dot.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(
+                (column - (inRow - 1) / 2f) * DotSpacing, ((rows - 1) / 2f - row) * DotSpacing);
+            dot.Color = i < filled ? filledColor : EmptyDot;
+        }
     }
 
     internal void Dismiss(HouseCardAd ad)

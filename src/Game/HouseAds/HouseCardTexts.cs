@@ -16,6 +16,9 @@ public static class HouseCardTexts
         var points = ManagerScript.TotalPoint;
         return topic switch
         {
+            HouseCardTopic.Collection when bought == 0 => ja
+                ? new HouseCard("コレクションルーム", "買った商品は1種類ずつ\nコレクションルームの床に\n並んでいきます。\n\n手に取って遊べます！")
+                : new HouseCard("Your collection room", "Every kind of goods you buy\nends up on its floor,\nready to pick up and toss about.\n\nOpen it from the title."),
             HouseCardTopic.Collection => ja
                 ? new HouseCard("コレクションルーム", $"これまでに買った {bought} 種類の\n商品が床に並んでいます。\n\n手に取って遊んでみよう！\nタイトルから入れます。")
                 : new HouseCard("Your collection room", $"{bought} of {kinds} kinds of goods\nyou have bought lie on its floor.\n\nPick them up and toss them about!\nOpen it from the title."),
@@ -30,6 +33,16 @@ public static class HouseCardTexts
                       : new HouseCard($"{kinds - bought} kinds still missing", "Some goods have never made it\ninto your cart.\n\nCan you find them all?")),
         };
     }
+
+    /// <summary>How many dots the card's meter shows and how many of them are filled: the kinds bought of all
+    /// kinds, or the points towards the bigger cart.</summary>
+    public static (int Count, int Filled) Meter(HouseCardTopic topic) => topic switch
+    {
+        HouseCardTopic.Collection or HouseCardTopic.MissingKinds =>
+            (ManagerScript.item_data.Length, ManagerScript.item_data.Count(static item => item.get_flag != 0)),
+        HouseCardTopic.CartUpgrade => (ManagerScript.cart_big_point, Math.Clamp(ManagerScript.TotalPoint, 0, ManagerScript.cart_big_point)),
+        _ => (0, 0),
+    };
 
     private static HouseCard OtherMode(bool ja) => ManagerScript.mode == ManagerScript.MODE_TYPE.CAREFULLY
         ? (ja ? new HouseCard("HOPHOP に挑戦", "お店が30秒間、\n自動で流れていきます。\n\nどんどんカートに投げ入れよう！")

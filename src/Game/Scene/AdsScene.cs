@@ -29,6 +29,7 @@ internal static class AdsScene
     private static readonly Color Blue = Color.FromHex("#3D8BFF");
     private static readonly Color Pink = Color.FromHex("#FF5C8A");
     private static readonly Color Grey = Color.FromHex("#A39C94");
+    private static readonly Color DotGrey = Color.FromHex("#E8DFD2");
     private static readonly Color PanelGrey = new(0.93f, 0.93f, 0.93f);
 
     public static void Build(SceneContext context)
@@ -102,9 +103,14 @@ internal static class AdsScene
         cornerLabel.Text = "×";
         script.CornerClose = corner;
 
-        script.Body = Text(Box(card, "Body", Center, new Vector2(840, 560), new Vector2(0, 40)), 52, Ink);
+        script.Body = Text(Box(card, "Body", Center, new Vector2(840, 420), new Vector2(0, 100)), 50, Ink);
+        var meter = Box(card, "Meter", Center, new Vector2(760, 240), new Vector2(0, -250));
+        script.Dots = new Image[ManagerScript.item_data.Length];
+        for (var i = 0; i < script.Dots.Length; i++)
+            script.Dots[i] = Paint(Box(meter, "Dot", Center, new Vector2(36, 36), Vector2.Zero), DotGrey, 18, blocksPresses: false);
+        script.EmptyDot = DotGrey;
         script.Status = Text(Box(card, "Status", Bottom, new Vector2(840, 70), new Vector2(0, 260)), 46, Orange, bold: true);
-        var (close, closeLabel) = Button(card, "CloseButton", Bottom, new Vector2(680, 150), new Vector2(0, 70), Orange, 56, Color.White);
+        var (close, closeLabel) = Button(card, "CloseButton", Bottom, new Vector2(740, 150), new Vector2(0, 70), Orange, 52, Color.White);
         script.CloseButton = close;
         script.CloseLabel = closeLabel;
         script.Honesty = Text(Box(root, "Honesty", Bottom, new Vector2(1000, 120), new Vector2(0, 40)), 36, new Color(1, 1, 1, 0.8f));

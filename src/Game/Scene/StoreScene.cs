@@ -165,13 +165,13 @@ internal static class StoreScene
     {
         var player = Node(world, "Player", root, PlayerEntry);
         gs.Player = player;
-        Model(world, "Shopper", player.Transform, Shopper("Shopper"), new Vector3(0, FloorY, 3.8f));
-        Model(world, "CartFrame", player.Transform, CartFrame("CartFrame"), new Vector3(0, -6, 0));
+        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, FloorY, 3.8f));
+        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
 
         var holder = Node(world, "BasketHolder", player.Transform, new Vector3(0, -5.2f, 0));
         var basket = Node(world, "Basket", holder.Transform, new Vector3(0, -6, 0));
         gs.Basket = basket;
-        var model = Model(world, "BasketModel", basket.Transform, WireBasket("WireBasket"), new Vector3(0, 5.2f, 0));
+        var model = Model(world, "BasketModel", basket.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, 5.2f, 0));
         BasketWalls(world, model.Transform);
 
         // The box rises from its origin, so both cart sizes count from just above the basket floor.
@@ -241,11 +241,11 @@ internal static class StoreScene
     private static void BuildResultView(World world, Transform root, GameScript gs)
     {
         var view = Node(world, "ResultView", root, Vector3.Zero).Transform;
-        gs.Radial = Model(world, "Radial", view, Sunburst("Radial", 22f, 28, Color.FromHex("#FFE08A"), Color.FromHex("#FFF4CF")),
+        gs.Radial = Model(world, "Radial", view, Art.ScreenArt.Sunburst(22f, 28),
             new Vector3(0, -6, 40), unlit: true);
 
         gs.TapMessage = TwoLanguageText(world, "TapMessage", view, "Tap to see your cart!", "タップしてね！",
-            new Vector3(0, 8.2f, KeyZ), 0.75f, Tomato, bold: true);
+            new Vector3(0, 9.3f, KeyZ), 0.75f, Tomato, bold: true);
 
         var score = Node(world, "Score", view, new Vector3(0, 6.9f, KeyZ));
         score.AddComponent(new TextMesh { Text = "0", CharacterSize = 2.2f, Color = TomatoDark, Bold = true });
@@ -257,12 +257,26 @@ internal static class StoreScene
             "5000いじょう かうと 1ポイント！\n10ポイントで カートが おおきくなるよ",
             new Vector3(0, 4.0f, KeyZ), 0.36f, Ink);
 
-        gs.ButtonHome = ResultButton(world, view, "ButtonHome", -3.6f, Mint, MintDark, HouseIcon, "Home", "ホーム", gs.ButtonHomePush);
-        gs.ButtonPhoto = ResultButton(world, view, "ButtonPhoto", -1.2f, Sky, SkyDark, CameraIcon, "Photo", "しゃしん", null);
-        gs.ButtonSendranking = ResultButton(world, view, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", gs.ButtonSendrankingPush);
-        gs.ButtonAd = ResultButton(world, view, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", null);
-        gs.ButtonRanking = ResultButton(world, view, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
+        // The buttons stay out of the result photo; the logo stands in their place while it is taken.
+        var buttons = Node(world, "PhotoHide", view, Vector3.Zero).Transform;
+        gs.PhotoHide = buttons.GameObject;
+        gs.ButtonHome = ResultButton(world, buttons, "ButtonHome", -3.6f, Mint, MintDark, HouseIcon, "Home", "ホーム", gs.ButtonHomePush);
+        gs.ButtonPhoto = ResultButton(world, buttons, "ButtonPhoto", -1.2f, Sky, SkyDark, CameraIcon, "Photo", "しゃしん", gs.ButtonPhotoPush);
+        gs.ButtonSendranking = ResultButton(world, buttons, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", gs.ButtonSendrankingPush);
+        gs.ButtonAd = ResultButton(world, buttons, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", gs.ButtonAdPush);
+        gs.ButtonRanking = ResultButton(world, buttons, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
+        gs.TitleLogoObj = ResultLogo(world, view);
         foreach (var hidden in new[] { gs.Radial, gs.TapMessage, gs.Score, gs.Point, gs.PointSupportMessage }) hidden.SetActive(false);
+    }
+
+    private static GameObject ResultLogo(World world, Transform view)
+    {
+        var logo = Model(world, "TitleLogoObj", view, Plate("ResultLogo", new Vector2(6.4f, 2.3f), 0.5f, Tomato, TomatoDark),
+            new Vector3(0, ResultRowY, KeyZ));
+        Text(world, "Hop", logo.Transform, "HopHop", new Vector3(0, 0.4f, -0.3f), 1.2f, Cream, bold: true);
+        Text(world, "Cart", logo.Transform, "CART", new Vector3(0, -0.62f, -0.3f), 0.75f, Sun, bold: true);
+        logo.SetActive(false);
+        return logo;
     }
 
     private static GameObject ResultButton(World world, Transform view, string name, float x, Color face, Color rim, Action<MeshBuilder> icon,

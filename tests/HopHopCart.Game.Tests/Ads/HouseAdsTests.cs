@@ -129,6 +129,11 @@ public sealed class HouseAdsTests : IDisposable
         Assert.Equal("50 kinds still missing", HouseCardTexts.For(HouseCardTopic.MissingKinds, "en").Headline);
         Assert.Equal("あと 50 種類", HouseCardTexts.For(HouseCardTopic.MissingKinds, "ja").Headline);
         Assert.Contains("いまのポイント: 7", HouseCardTexts.For(HouseCardTopic.CartUpgrade, "ja").Body);
+        Assert.Equal((62, 12), HouseCardTexts.Meter(HouseCardTopic.MissingKinds));
+        Assert.Equal((10, 7), HouseCardTexts.Meter(HouseCardTopic.CartUpgrade));
+        ManagerScript.TotalPoint = 25;
+        Assert.Equal((10, 10), HouseCardTexts.Meter(HouseCardTopic.CartUpgrade));
+        Assert.Equal((0, 0), HouseCardTexts.Meter(HouseCardTopic.OtherMode));
     }
 
     [Fact]
@@ -176,6 +181,9 @@ public sealed class HouseAdsTests : IDisposable
         LocalizeScript.LanguageCode = "ja";
         host.Step(3);
         Assert.Equal("はい、表示する", Form.AgreeLabel.Text);
+        LocalizeScript.LanguageCode = "en";
+        host.Step();
+        Assert.Equal("Yes, show them", Form.AgreeLabel.Text);
         Click(Form.Agree.GameObject);
         host.Step(2);
         Assert.True(Sdk.IsInitialized);

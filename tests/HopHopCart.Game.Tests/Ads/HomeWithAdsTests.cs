@@ -1,0 +1,136 @@
+using System.Numerics;
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
+using HopHopCart.Game.HouseAds;
+using HopHopCart.Game.Tests.Library;
+using HopHopCart.Game.Tests.Store;
+using static HopHopCart.Game.ManagerScript;
+
+namespace HopHopCart.Game.Tests.Ads;
+
+/// <summary>The whole game with its offline house cards: going home, the rewarded points and the photo.</summary>
+public sealed class HomeWithAdsTests : GameTest
+{
+    private readonly TempFolder folder = new();
+    private GameSession session = null!;
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        folder.Dispose();
+    }
+
+    private GameScript Game => session.Game;
+    private HouseCardScript Cards => session.World.FindObjectsOfType<HouseCardScript>().Single();
+
+    private void Launch(bool cardsOn = true)
+    {
+        session = new GameSession(folder.File("prefs.json"));
+        if (cardsOn) return;
+        // The session builds its scene with the default settings; swap in an SDK with the cards switched off.
+        var platform = session.World.Platform;
+        var sdk = new HouseAdsSdk(session.World, platform.Consent!, Cards, cardsOn: false);
+        sdk.Initialize(_ => { });
+        platform.Ads = sdk;
+    }
+
+    /// <summary>A run with nothing bought, up to the result screen, once both ads had time to load.</summary>
+    private void PlayToResult()
+    {
+        new StoreRun(session).Start(MODE_TYPE.CAREFULLY);
+        session.Seconds(25);
+        session.Click(Game.ButtonCashier);
+        session.Seconds(1.7f);
+        session.Host.Click(new Vector2(270, 480));
+        session.Seconds(0.7f);
+        Assert.Equal(STATE_TYPE.RESULT, state_type);
+    }
+
+    private void ClickUi(GameObject button)
+    {
+        var rect = session.World.Ui.GetScreenRect(button.GetComponent<RectTransform>()!)!.Value;
+        session.Host.Click(rect.Center);
+    }
+
+    [Fact]
+    public void HomeWithAReadyInterstitialReachesTheTitleOnlyWhenTheCardIsClosed()
+    {
+        Launch();
+        PlayToResult();
+        Assert.True(Game.ais.IsLoaded);
+
+        session.Click(Game.ButtonHome);
+        Assert.True(Cards.IsShowing);
+        session.Seconds(5);
+        Assert.Equal(STATE_TYPE.RESULT, state_type);
+        Assert.False(Game.GameObject.ActiveSelf);
+
+        ClickUi(Cards.CloseButton);
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+        Assert.Equal("game", session.Manager.bgm.Clip?.Name);
+    }
+
+    [Fact]
+    public void HomeStillReachesTheTitleWhenTheInterstitialFailsToShow()
+    {
+        Launch();
+        PlayToResult();
+        Game.ars.Show(null, null);
+        Assert.True(Cards.IsShowing);
+        Assert.True(Game.ais.IsLoaded);
+
+        Game.ButtonHomePush();
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+    }
+
+    [Fact]
+    public void WithTheCardsOffHomeGoesStraightToTheTitleAndNoPointsAreOffered()
+    {
+        Launch(cardsOn: false);
+        PlayToResult();
+        session.Seconds(60);
+        Assert.False(Game.ButtonAd.ActiveSelf);
+        session.Click(Game.ButtonHome);
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+        Assert.False(Cards.IsShowing);
+    }
+
+    [Fact]
+    public void TheRewardedCardGrantsItsPointsThroughTheResultScreensButton()
+    {
+        Launch();
+        PlayToResult();
+        session.Host.Step();
+        Assert.True(Game.ButtonAd.ActiveInHierarchy);
+
+        session.Click(Game.ButtonAd);
+        Assert.True(Cards.IsShowing);
+        Assert.False(session.Manager.bgm.IsPlaying);
+        session.Seconds(5.1f);
+        ClickUi(Cards.CloseButton);
+
+        Assert.Equal(RewardedPoints, TotalPoint);
+        Assert.Equal(("Point 5", "ポイント 5"), (PointText("en"), PointText("ja")));
+        Assert.True(session.Manager.bgm.IsPlaying);
+        session.Seconds(60);
+        Assert.False(Game.ButtonAd.ActiveSelf);
+    }
+
+    private const int RewardedPoints = 5;
+
+    private string PointText(string language) =>
+        Game.Point.Transform.Find(language)!.GameObject.GetComponent<Engine.Rendering.TextMesh>()!.Text;
+
+    [Fact]
+    public void APhotoOnAMachineThatDrawsNothingRestoresTheResultScreenWithOneLogLine()
+    {
+        Launch();
+        PlayToResult();
+        Log.Clear();
+        session.Click(Game.ButtonPhoto);
+        Assert.True(Game.PhotoHide.ActiveSelf && Game.ButtonHome.ActiveInHierarchy);
+        Assert.False(Game.TitleLogoObj.ActiveSelf);
+        Assert.Contains("can not be captured", Assert.Single(Log.Lines));
+    }
+}
