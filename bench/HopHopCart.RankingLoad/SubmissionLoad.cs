@@ -26,6 +26,8 @@ public static class SubmissionLoad
         var next = -1;
         string NextPath() => paths[(Interlocked.Increment(ref next) & int.MaxValue) % paths.Length];
 
+        var (bare, _) = await ClosedLoopAsync(http, () => "/r/send_week.php", TimeSpan.FromSeconds(3), concurrency, HttpStatusCode.BadRequest);
+        Console.WriteLine($"rejected at once (HTTP and routing only, no storage): {bare:F0} requests/s");
         await ClosedLoopAsync(http, NextPath, TimeSpan.FromSeconds(2), concurrency);
         var (rate, failures) = await ClosedLoopAsync(http, NextPath, duration, concurrency);
         Console.WriteLine($"saturated: {rate:F0} submissions/s with {concurrency} connections, {failures} not acknowledged");
@@ -55,7 +57,8 @@ public static class SubmissionLoad
         return (paths, uids);
     }
 
-    private static async Task<(double Rate, long Failures)> ClosedLoopAsync(HttpClient http, Func<string> path, TimeSpan duration, int concurrency)
+    private static async Task<(double Rate, long Failures)> ClosedLoopAsync(HttpClient http, Func<string> path, TimeSpan duration, int concurrency,
+        HttpStatusCode expected = HttpStatusCode.OK)
     {
         long ok = 0, failed = 0;
         var clock = Stopwatch.StartNew();
@@ -63,7 +66,7 @@ public static class SubmissionLoad
         {
             while (clock.Elapsed < duration)
             {
-                if (await SendAsync(http, path())) Interlocked.Increment(ref ok);
+                if (await SendAsync(http, path(), expected)) Interlocked.Increment(ref ok);
                 else Interlocked.Increment(ref failed);
             }
         })));
@@ -92,12 +95,12 @@ public static class SubmissionLoad
         return latencies;
     }
 
-    private static async Task<bool> SendAsync(HttpClient http, string path)
+    private static async Task<bool> SendAsync(HttpClient http, string path, HttpStatusCode expected = HttpStatusCode.OK)
     {
         try
         {
             using var answer = await http.GetAsync(path);
-            return answer.StatusCode == HttpStatusCode.OK;
+            return answer.StatusCode == expected;
         }
         catch (HttpRequestException)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Physics;
+using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using static HopHopCart.Engine.Tests.PhysicsTestScene;
 
@@ -22,6 +23,31 @@ public class PhysicsCollisionTests
         Assert.Equal(["Floor"], boxLog.Collisions);
         Assert.Equal(["Box"], floorLog.Collisions);
         Assert.InRange(box.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, -200f)]
+    [InlineData(-123f, 0f)]
+    [InlineData(900f, -600f)]
+    public void BodiesKeptAwakeFarFromTheOriginTouchTheFloorOnce(float x, float y)
+    {
+        var host = new HeadlessHost();
+        host.World.Physics.Jitter.AllowDeactivation = false;
+        var floor = Box(host.World, "Floor", new Vector3(x, y - 0.5f, 0), new Vector3(40, 1, 40));
+        var floorLog = Record(floor);
+        var pyramid = new Mesh("pyramid") { Vertices = [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1), new(0, 1, 0)] };
+        var goods = new GameObject(host.World, "Goods");
+        goods.Transform.Position = new Vector3(x + 0.3f, y + 0.5f, 0.2f);
+        goods.Transform.LocalScale = new Vector3(1.5f);
+        goods.AddComponent(new MeshCollider { Mesh = pyramid });
+        goods.AddComponent<Rigidbody>();
+        var log = Record(goods);
+
+        host.StepSeconds(3);
+
+        Assert.Equal(["Floor"], log.Collisions);
+        Assert.Equal(["Goods"], floorLog.Collisions);
     }
 
     [Fact]

@@ -106,6 +106,28 @@ public class PhysicsRaycastTests
         Assert.Equal(1f, slope.Point.Y, 2);
     }
 
+    [Fact]
+    public void CopiesOfOneMeshAtOtherScalesKeepHullsOfTheirOwnSize()
+    {
+        var host = new HeadlessHost();
+        var pyramid = new Mesh("pyramid") { Vertices = [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1), new(0, 2, 0)] };
+        var scales = new[] { 1f, 1.5f, 1f, 1.5f, 0.5f };
+        for (var i = 0; i < scales.Length; i++)
+        {
+            var copy = new GameObject(host.World, "Pyramid" + i);
+            copy.Transform.Position = new Vector3(i * 10, 0, 0);
+            copy.Transform.LocalScale = new Vector3(scales[i]);
+            copy.AddComponent(new MeshCollider { Mesh = pyramid });
+            if (i % 2 == 1) copy.AddComponent<Rigidbody>().UseGravity = false;
+        }
+
+        for (var i = 0; i < scales.Length; i++)
+        {
+            Assert.True(CastDown(host.World, new Vector3(i * 10, 10, 0), out var top));
+            Assert.Equal(2 * scales[i], top.Point.Y, 2);
+        }
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(5)]

@@ -10,12 +10,14 @@ public sealed class FrameStats
     private readonly List<double> simulation = new();
     private readonly List<double> drawing = new();
     private readonly List<double> drawCalls = new();
+    private readonly List<double> allocated = new();
 
     public int Count => frame.Count;
     public double? FirstFrameMilliseconds { get; set; }
 
-    public void Add(double frameMs, double simulationMs, double drawingMs, int calls)
+    public void Add(double frameMs, double simulationMs, double drawingMs, int calls, long allocatedBytes = 0)
     {
+        allocated.Add(allocatedBytes);
         frame.Add(frameMs);
         simulation.Add(simulationMs);
         drawing.Add(drawingMs);
@@ -41,6 +43,7 @@ public sealed class FrameStats
         Line("simulation (ms)", simulation);
         Line("drawing (ms)", drawing);
         text.AppendLine(string.Create(c, $"draw calls per frame: median {Percentile(drawCalls, 0.5):0}, max {(drawCalls.Count == 0 ? 0 : drawCalls.Max()):0}"));
+        text.AppendLine(string.Create(c, $"managed memory allocated per frame (bytes): median {Percentile(allocated, 0.5):0}, p95 {Percentile(allocated, 0.95):0}"));
         return text.ToString().TrimEnd();
 
         void Line(string name, List<double> samples) =>

@@ -43,6 +43,7 @@ internal static class WindowHost
         while (true)
         {
             var start = clock.Elapsed.TotalSeconds;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var delta = frame == 0 ? 1.0 / 60 : Math.Min(start - last, MaxFrameSeconds);
             last = start;
             layout = window.Layout;
@@ -65,7 +66,8 @@ internal static class WindowHost
             if (stats != null)
             {
                 stats.FirstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                stats.Add((drawn - start) * 1000, (simulated - start) * 1000, (drawn - simulated) * 1000, renderer.DrawCalls);
+                stats.Add((drawn - start) * 1000, (simulated - start) * 1000, (drawn - simulated) * 1000, renderer.DrawCalls,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             }
             if (lastFrame) break;
             WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);

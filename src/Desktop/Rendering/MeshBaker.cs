@@ -37,8 +37,10 @@ public static class MeshBaker
     {
         var packed = SceneVertex.Pack(color);
         var edge = new Vector3(bold ? BoldEdge : RegularEdge, 0, 0);
-        foreach (var q in layout.Quads)
+        var quads = layout.Quads;
+        for (var i = 0; i < quads.Count; i++)
         {
+            var q = quads[i];
             var p00 = Vector3.Transform(new Vector3(q.Min * unit, 0), matrix);
             var p10 = Vector3.Transform(new Vector3(q.Max.X * unit, q.Min.Y * unit, 0), matrix);
             var p11 = Vector3.Transform(new Vector3(q.Max * unit, 0), matrix);

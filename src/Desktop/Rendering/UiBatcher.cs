@@ -31,8 +31,10 @@ public sealed class UiBatcher
         pass++;
         Vertices.Clear();
         Pictures.Clear();
-        foreach (var element in world.Ui.Layout())
+        var elements = world.Ui.Layout();
+        for (var i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             switch (element.Graphic)
             {
                 case Image image:
@@ -51,8 +53,9 @@ public sealed class UiBatcher
             }
         }
         var slot = 0;
-        foreach (var label in world.Ui.ImmediateLabels) AppendImmediate(label, slot++, world.Screen.Height, glyphs);
-        foreach (var label in extra) AppendImmediate(label, slot++, world.Screen.Height, glyphs);
+        var immediate = world.Ui.ImmediateLabels;
+        for (var i = 0; i < immediate.Count; i++) AppendImmediate(immediate[i], slot++, world.Screen.Height, glyphs);
+        for (var i = 0; i < extra.Count; i++) AppendImmediate(extra[i], slot++, world.Screen.Height, glyphs);
         DropStale();
     }
 
@@ -149,8 +152,9 @@ public sealed class UiBatcher
         var padding = size * 0.3f;
         var showPlaceholder = field.Text.Length == 0 && !field.IsFocused;
         var text = showPlaceholder ? field.Placeholder : field.Text;
-        var layout = Layout(field, text, TextAnchor.MiddleLeft, glyphs).Layout;
-        var caretX = LayoutWidth(CaretPrefix(field), glyphs) * size;
+        var cached = Layout(field, text, TextAnchor.MiddleLeft, glyphs);
+        var layout = cached.Layout;
+        var caretX = field.IsFocused ? CaretOffset(cached, field, glyphs) * size : 0;
         var room = rect.Width - 2 * padding;
         var scroll = Math.Max(0, caretX - room);
         var origin = new Vector2(rect.X + padding - scroll, rect.Center.Y);
@@ -165,10 +169,15 @@ public sealed class UiBatcher
         }
     }
 
-    private static string CaretPrefix(InputField field)
+    /// <summary>Where the caret stands in line units, measured again only when the text or the caret moved.</summary>
+    private static float CaretOffset(CachedText cached, InputField field, IGlyphSource glyphs)
     {
+        if (cached.CaretText == field.Text && cached.CaretIndex == field.CaretPosition && cached.CaretSource == glyphs.Version)
+            return cached.CaretX;
         var starts = System.Globalization.StringInfo.ParseCombiningCharacters(field.Text);
-        return field.CaretPosition >= starts.Length ? field.Text : field.Text[..starts[field.CaretPosition]];
+        var prefix = field.CaretPosition >= starts.Length ? field.Text : field.Text[..starts[field.CaretPosition]];
+        (cached.CaretText, cached.CaretIndex, cached.CaretSource) = (field.Text, field.CaretPosition, glyphs.Version);
+        return cached.CaretX = LayoutWidth(prefix, glyphs);
     }
 
     private static float LayoutWidth(string text, IGlyphSource glyphs)
@@ -203,5 +212,9 @@ public sealed class UiBatcher
         public TextAnchor Alignment;
         public bool Built;
         public int Pass;
+        public string? CaretText;
+        public int CaretIndex;
+        public int CaretSource;
+        public float CaretX;
     }
 }

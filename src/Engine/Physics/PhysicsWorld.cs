@@ -281,7 +281,8 @@ public sealed class PhysicsWorld(World world)
         if (owner is { Body: null }) return;
         var (position, rotation) = owner == null ? (transform.Position, transform.Rotation) : (owner.Transform.Position, owner.Transform.Rotation);
         var toBody = transform.LocalToWorldMatrix * Inverse(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
-        var rebuild = collider.ShapeDirty || owner != collider.Owner || collider.Shape == null || !NearlyEqual(toBody, collider.ShapeMatrix);
+        var rebuild = collider.ShapeDirty || owner != collider.Owner || collider.Shape == null
+                      || !NearlyEqual(toBody, collider.ShapeMatrix, PlacementTolerance(position));
         collider.SyncedVersion = transform.Version;
         collider.ShapeDirty = false;
         if (!rebuild)
@@ -459,12 +460,21 @@ public sealed class PhysicsWorld(World world)
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b)
+    /// <summary>
+    /// How far a collider's offset in its body may wander before its shape is rebuilt. The offset is worked out
+    /// through world space, so single-precision rounding grows with the distance from the origin; a body resting
+    /// far out must not be rebuilt (and touch everything anew) every step because of it.
+    /// </summary>
+    private static float PlacementTolerance(Vector3 position) =>
+        1e-5f * (1 + MathF.Max(MathF.Abs(position.X), MathF.Max(MathF.Abs(position.Y), MathF.Abs(position.Z))));
+
+    private static bool NearlyEqual(in Matrix4x4 a, in Matrix4x4 b, float translationTolerance)
     {
         const float tolerance = 1e-5f;
         return MathF.Abs(a.M11 - b.M11) < tolerance && MathF.Abs(a.M12 - b.M12) < tolerance && MathF.Abs(a.M13 - b.M13) < tolerance
             && MathF.Abs(a.M21 - b.M21) < tolerance && MathF.Abs(a.M22 - b.M22) < tolerance && MathF.Abs(a.M23 - b.M23) < tolerance
             && MathF.Abs(a.M31 - b.M31) < tolerance && MathF.Abs(a.M32 - b.M32) < tolerance && MathF.Abs(a.M33 - b.M33) < tolerance
-            && MathF.Abs(a.M41 - b.M41) < tolerance && MathF.Abs(a.M42 - b.M42) < tolerance && MathF.Abs(a.M43 - b.M43) < tolerance;
+            && MathF.Abs(a.M41 - b.M41) < translationTolerance && MathF.Abs(a.M42 - b.M42) < translationTolerance
+            && MathF.Abs(a.M43 - b.M43) < translationTolerance;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -12,6 +13,10 @@ internal static class ShapeBuilder
     private const float EmptyExtent = 1e-6f;
     /// <summary>Hulls with more points are reduced to sampled hull points, which keeps support queries cheap.</summary>
     private const int MaxHullPoints = 64;
+    /// <summary>Enough for every goods kind at a few placements; past it the store starts afresh.</summary>
+    private const int MaxCachedHulls = 1024;
+    // Shapes here are never in a world themselves, only their clones, which share the measured vertex data.
+    private static readonly ConcurrentDictionary<HullKey, PointCloudShape> Hulls = new();
 
     /// <summary>
     /// A box of <paramref name="size"/> around <paramref name="center"/> in collider space, placed by
@@ -30,15 +35,32 @@ internal static class ShapeBuilder
         return new ShapeParts(box, Vector3.Transform(center, toBody).ToJitter(), JitterMath.LinearToJitter(rotation));
     }
 
-    /// <summary>The convex hull of points already in body space; null when they span no volume.</summary>
+    /// <summary>
+    /// The convex hull of points already in body space; null when they span no volume. Making a hull measures its
+    /// mass by sampling its surface, about a millisecond each, so hulls are kept by their points: the same goods
+    /// made again (a rack restocked, the collection room reopened) shares the measured one.
+    /// </summary>
     public static ShapeParts? Hull(ReadOnlySpan<Vector3> bodyPoints)
+    {
+        var key = new HullKey(bodyPoints);
+        if (!Hulls.TryGetValue(key, out var hull))
+        {
+            hull = MakeHull(bodyPoints);
+            if (hull == null) return null;
+            if (Hulls.Count >= MaxCachedHulls) Hulls.Clear();
+            Hulls[key] = hull;
+        }
+        return new ShapeParts(hull.Clone(), JVector.Zero, JMatrix.Identity);
+    }
+
+    private static PointCloudShape? MakeHull(ReadOnlySpan<Vector3> bodyPoints)
     {
         var points = new JVector[bodyPoints.Length];
         for (var i = 0; i < points.Length; i++) points[i] = bodyPoints[i].ToJitter();
         if (points.Length > MaxHullPoints) points = ShapeHelper.SampleHull(points, 2).ToArray();
         try
         {
-            return new ShapeParts(new PointCloudShape(points), JVector.Zero, JMatrix.Identity);
+            return new PointCloudShape(points);
         }
         catch (ArgumentException)
         {
@@ -48,6 +70,31 @@ internal static class ShapeBuilder
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Points compared one by one on a grid of a tenth of a millimetre, so a repeat of a placement shares a hull
+    /// even when rounding through world space left it a hair apart.
+    /// </summary>
+    private sealed class HullKey : IEquatable<HullKey>
+    {
+        private const float Grid = 1e4f;
+        private readonly Vector3[] points;
+        private readonly int hash;
+
+        public HullKey(ReadOnlySpan<Vector3> placed)
+        {
+            points = new Vector3[placed.Length];
+            for (var i = 0; i < points.Length; i++)
+                points[i] = new Vector3(MathF.Round(placed[i].X * Grid), MathF.Round(placed[i].Y * Grid), MathF.Round(placed[i].Z * Grid));
+            var combined = new HashCode();
+            foreach (var p in points) combined.Add(p);
+            hash = combined.ToHashCode();
+        }
+
+        public bool Equals(HullKey? other) => other != null && hash == other.hash && points.AsSpan().SequenceEqual(other.points);
+        public override bool Equals(object? obj) => Equals(obj as HullKey);
+        public override int GetHashCode() => hash;
     }
 
     /// <summary>True when at least four of the points are not on one plane.</summary>

@@ -148,8 +148,9 @@ public sealed class World
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-            foreach (var component in obj.Components)
-                if (component is T match && !component.IsDestroyed && (component is not Behaviour b || b.Enabled)) return match;
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T match && !components[i].IsDestroyed && (components[i] is not Behaviour b || b.Enabled)) return match;
         }
         return null;
     }

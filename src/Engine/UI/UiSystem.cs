@@ -95,11 +95,15 @@ public sealed class UiSystem(World world)
     public void RunImmediatePass()
     {
         immediateLabels.Clear();
-        foreach (var obj in world.Objects)
+        // Index loops: this runs every frame over every object, and interface enumerators would allocate.
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!obj.ActiveInHierarchy) continue;
-            foreach (var component in obj.Components)
-                if (component is IOnGui gui and Behaviour { Enabled: true, IsDestroyed: false }) gui.OnGUI();
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is IOnGui gui and Behaviour { Enabled: true, IsDestroyed: false }) gui.OnGUI();
         }
     }
 

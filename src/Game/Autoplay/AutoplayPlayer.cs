@@ -19,11 +19,15 @@ internal sealed class AutoplayPlayer
     private const int SettleFrames = 20;
     private const int GoodsPerRack = 3;
     private const int RidePauseFrames = 30;
+    private const int ResultLookFrames = 90;
+    // Drops spread over the basket, left, middle and right, so that the goods lie side by side.
+    private static readonly float[] DropOffsets = [-0.9f, 0, 0.9f];
     private const float CartDropHeight = 3f;
 
     private readonly World world;
     private readonly ManagerScript.MODE_TYPE mode;
     private readonly IEnumerator<bool> routine;
+    private int drops;
 
     public AutoplayPlayer(World world, ManagerScript.MODE_TYPE mode)
     {
@@ -60,6 +64,7 @@ internal sealed class AutoplayPlayer
         foreach (var step in Click(new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f))) yield return step;
 
         while (!Game.ButtonHome.ActiveInHierarchy) yield return true;
+        for (var i = 0; i < ResultLookFrames; i++) yield return true;
         foreach (var step in Click(ScreenOf(Game.ButtonHome))) yield return step;
         // On the way home an advertisement may come up: close it once its close button shows.
         while (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE)
@@ -129,7 +134,7 @@ internal sealed class AutoplayPlayer
         world.Input.PressMouse();
         yield return true;
 
-        var to = CartDropPoint();
+        var to = CartDropPoint(DropOffsets[drops++ % DropOffsets.Length]);
         for (var i = 1; i <= CarryFrames; i++)
         {
             world.Input.SetMousePosition(Vector2.Lerp(from, to, i / (float)CarryFrames));
@@ -158,7 +163,7 @@ internal sealed class AutoplayPlayer
     }
 
     /// <summary>A little above the middle of the basket as drawn.</summary>
-    private static Vector2 CartDropPoint() => ScreenOf(Game.Basket) + ScreenOffset(new Vector3(0, CartDropHeight, 0));
+    private static Vector2 CartDropPoint(float across) => ScreenOf(Game.Basket) + ScreenOffset(new Vector3(across, CartDropHeight, 0));
 
     private static Vector2 ScreenOffset(Vector3 world) => ScreenOfPoint(world) - ScreenOfPoint(Vector3.Zero);
 

@@ -2,13 +2,19 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
+using HopHopCart.Game.Autoplay;
 
 namespace HopHopCart.Game.Scene;
 
-/// <summary>The game's entry point for a host: builds the one scene with its synthesized sounds, or the review
-/// pieces the command line asks for (the goods contact sheet, the sounds as WAV files).</summary>
+/// <summary>
+/// The game's entry point for a host: builds the one scene with its synthesized sounds. With --autoplay or --open
+/// the startup driver takes the pointer once the game has started; an autoplayed run prints its JSON line at exit.
+/// The review commands build their own pieces instead (the goods contact sheet, the sounds as WAV files).
+/// </summary>
 public sealed class GameBoot : IGameBoot
 {
+    private StartupDriver? driver;
+
     public void Build(World world, GameBootOptions options)
     {
         if (options.ExportAudio is { } folder)
@@ -25,7 +31,13 @@ public sealed class GameBoot : IGameBoot
         {
             var scene = GameScene.Build(world, Sounds(SoundBank.Synthesize()));
             scene.FpsDisplay.Enabled = options.ShowFps;
+            driver = StartupDriver.Start(world, options.Autoplay, options.Open);
         }
+    }
+
+    public void Exit(World world)
+    {
+        if (driver?.AutoplayMode is { } mode) Console.WriteLine(AutoplayReport.Line(mode));
     }
 
     private static GameSounds Sounds(SoundBank bank) => new()

@@ -80,6 +80,21 @@ internal static class ScreenModels
             b.RoundedBox(new Vector3(i % 2 == 0 ? -0.18f : 0.18f, i < 2 ? 0.18f : -0.18f, 0), new Vector3(0.3f, 0.3f, 0.1f), 0.05f, colours[i]);
     }
 
+    public static void Speaker(MeshBuilder b)
+    {
+        b.Box(new Vector3(-0.22f, 0, 0), new Vector3(0.18f, 0.26f, 0.1f), Ink);
+        b.Frustum(new Vector3(-0.05f, 0, 0), 0.13f, 0.3f, 0.26f, Ink, 10, new Vector3(0, 0, -90));
+        b.Box(new Vector3(0.22f, 0, -0.02f), new Vector3(0.06f, 0.26f, 0.06f), Mint);
+        b.Box(new Vector3(0.34f, 0, -0.02f), new Vector3(0.06f, 0.44f, 0.06f), Mint);
+    }
+
+    public static void Globe(MeshBuilder b)
+    {
+        b.Sphere(new Vector3(0, 0, -0.12f), 0.74f, Sky, 14, 10);
+        b.Sphere(new Vector3(-0.12f, 0.12f, -0.42f), new Vector3(0.3f, 0.22f, 0.12f), Mint, 8, 6);
+        b.Sphere(new Vector3(0.15f, -0.12f, -0.42f), new Vector3(0.22f, 0.28f, 0.12f), Mint, 8, 6);
+    }
+
     /// <summary>The cart-upgrade button: a badge with a cart and a plus, bright or greyed out.</summary>
     public static Mesh CartBadge(string name, bool available)
     {
@@ -120,74 +135,5 @@ internal static class ScreenModels
                 new Vector3(MathF.Cos(from), MathF.Sin(from), 0) * radius, i % 2 == 0 ? a : b);
         }
         return builder.Build(name);
-    }
-
-    /// <summary>The shopper of the title: round head, apron, hands forward on the cart handle. Feet at y = 0,
-    /// 5.9 tall, hands at (±0.75, 3.6, -1.35).</summary>
-    public static Mesh Shopper(string name)
-    {
-        var skin = Color.FromHex("#FFD7B5");
-        var hair = Color.FromHex("#6B4226");
-        var trousers = Color.FromHex("#3D5A80");
-        var blush = Color.FromHex("#FF9E9E");
-        var b = new MeshBuilder();
-        foreach (var side in new[] { -1f, 1f })
-        {
-            b.Capsule(new Vector3(0.38f * side, 0.95f, 0), 0.32f, 1.9f, trousers, 8);
-            b.Sphere(new Vector3(0.38f * side, 0.12f, -0.15f), new Vector3(0.55f, 0.3f, 0.75f), Ink);
-            b.Capsule(new Vector3(0.85f * side, 3.7f, -0.75f), 0.22f, 1.3f, Sky, 8, new Vector3(85, 0, 0));
-            b.Sphere(new Vector3(0.75f * side, 3.6f, -1.35f), 0.38f, skin);
-            b.Sphere(new Vector3(0.32f * side, 4.95f, -0.85f), new Vector3(0.18f, 0.28f, 0.1f), Ink, 8, 6);
-            b.Sphere(new Vector3(0.58f * side, 4.65f, -0.76f), new Vector3(0.3f, 0.16f, 0.1f), blush, 8, 6);
-        }
-        b.Capsule(new Vector3(0, 2.9f, 0), 0.85f, 2.3f, Sky, 12);
-        b.RoundedBox(new Vector3(0, 2.7f, -0.72f), new Vector3(1.2f, 1.6f, 0.2f), 0.15f, Tomato);
-        b.Sphere(new Vector3(0, 5.0f, 0), 1.8f, skin, 14, 10);
-        b.Sphere(new Vector3(0, 5.3f, 0.12f), new Vector3(1.9f, 1.3f, 1.85f), hair, 14, 8);
-        b.Box(new Vector3(0, 4.57f, -0.86f), new Vector3(0.3f, 0.07f, 0.05f), TomatoDark);
-        return b.Build(name);
-    }
-
-    /// <summary>The cart's wire basket, centred on its origin: 3.85 wide, 2.4 tall, 4.2 deep, open at the top.</summary>
-    public static Mesh Basket(string name)
-    {
-        var wire = Color.FromHex("#E94F37");
-        var light = Color.FromHex("#FF8A70");
-        var b = new MeshBuilder();
-        const float w = 3.85f, h = 2.4f, d = 4.2f, t = 0.12f;
-        b.Box(new Vector3(0, -h / 2 + t / 2, 0), new Vector3(w, t, d), wire);
-        b.Box(new Vector3(0, 0, -d / 2 + t / 2), new Vector3(w, h, t), light);
-        b.Box(new Vector3(0, 0, d / 2 - t / 2), new Vector3(w, h, t), light);
-        b.Box(new Vector3(-w / 2 + t / 2, 0, 0), new Vector3(t, h, d), light);
-        b.Box(new Vector3(w / 2 - t / 2, 0, 0), new Vector3(t, h, d), light);
-        for (var i = 1; i < 4; i++)
-        {
-            var y = -h / 2 + h * i / 4;
-            b.Box(new Vector3(0, y, -d / 2 - 0.02f), new Vector3(w + 0.04f, 0.08f, 0.08f), wire);
-            b.Box(new Vector3(-w / 2 - 0.02f, y, 0), new Vector3(0.08f, 0.08f, d + 0.04f), wire);
-            b.Box(new Vector3(w / 2 + 0.02f, y, 0), new Vector3(0.08f, 0.08f, d + 0.04f), wire);
-        }
-        b.Box(new Vector3(0, h / 2, -d / 2), new Vector3(w + 0.16f, 0.16f, 0.16f), wire);
-        b.Box(new Vector3(-w / 2, h / 2, 0), new Vector3(0.16f, 0.16f, d + 0.16f), wire);
-        b.Box(new Vector3(w / 2, h / 2, 0), new Vector3(0.16f, 0.16f, d + 0.16f), wire);
-        b.Box(new Vector3(0, h / 2, d / 2), new Vector3(w + 0.16f, 0.16f, 0.16f), wire);
-        return b.Build(name);
-    }
-
-    /// <summary>The cart's frame around the basket's centre: legs, wheels and the push handle at the back.</summary>
-    public static Mesh CartFrame(string name)
-    {
-        var b = new MeshBuilder();
-        foreach (var x in new[] { -1.6f, 1.6f })
-        {
-            foreach (var z in new[] { -1.7f, 1.7f })
-            {
-                b.Cylinder(new Vector3(x, -1.55f, z), 0.08f, 0.7f, SteelDark, 6);
-                b.Cylinder(new Vector3(x, -2.05f, z), 0.3f, 0.22f, Ink, 10, new Vector3(0, 0, 90));
-            }
-            b.Box(new Vector3(x, 1.33f, 2.3f), new Vector3(0.12f, 0.3f, 0.12f), SteelDark);
-        }
-        b.Box(new Vector3(0, 1.45f, 2.45f), new Vector3(3.4f, 0.22f, 0.22f), Sun);
-        return b.Build(name);
     }
 }

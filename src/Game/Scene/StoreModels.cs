@@ -175,33 +175,4 @@ internal static class StoreModels
         .Box(new Vector3(0, -0.1f, -0.2f), new Vector3(6.8f, 1.9f, 0.2f), Display)
         .Box(new Vector3(0, -1.3f - poleLength / 2, 0.2f), new Vector3(0.3f, poleLength, 0.3f), SteelDark)
         .Build(name);
-
-    /// <summary>A wire basket centred on its origin, 3.85 wide, 2.4 tall, 4.2 deep, open at the top; bars in
-    /// front and at the sides, so what lies inside shows through.</summary>
-    public static Mesh WireBasket(string name)
-    {
-        var wire = Color.FromHex("#E94F37");
-        var light = Color.FromHex("#FFB3A3");
-        var b = new MeshBuilder();
-        const float w = 3.85f, h = 2.4f, d = 4.2f, t = 0.12f;
-        b.Box(new Vector3(0, -h / 2 + t / 2, 0), new Vector3(w, t, d), wire);
-        b.Box(new Vector3(0, 0, d / 2 - t / 2), new Vector3(w, h, t), light);
-        for (var i = 0; i <= 4; i++)
-        {
-            var y = -h / 2 + h * i / 4;
-            b.Box(new Vector3(0, y, -d / 2), new Vector3(w, 0.1f, 0.1f), wire);
-            b.Box(new Vector3(-w / 2, y, 0), new Vector3(0.1f, 0.1f, d), wire);
-            b.Box(new Vector3(w / 2, y, 0), new Vector3(0.1f, 0.1f, d), wire);
-        }
-        for (var i = 0; i <= 6; i++)
-            b.Box(new Vector3(-w / 2 + w * i / 6, 0, -d / 2), new Vector3(0.08f, h, 0.08f), wire);
-        for (var i = 0; i <= 4; i++)
-        {
-            var z = -d / 2 + d * i / 4;
-            b.Box(new Vector3(-w / 2, 0, z), new Vector3(0.08f, h, 0.08f), wire);
-            b.Box(new Vector3(w / 2, 0, z), new Vector3(0.08f, h, 0.08f), wire);
-        }
-        b.Box(new Vector3(0, h / 2, -d / 2), new Vector3(w + 0.2f, 0.18f, 0.18f), wire);
-        return b.Build(name);
-    }
 }

@@ -165,13 +165,13 @@ internal static class StoreScene
     {
         var player = Node(world, "Player", root, PlayerEntry);
         gs.Player = player;
-        Model(world, "Shopper", player.Transform, Shopper("Shopper"), new Vector3(0, FloorY, 3.8f));
-        Model(world, "CartFrame", player.Transform, CartFrame("CartFrame"), new Vector3(0, -6, 0));
+        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, FloorY, 3.8f));
+        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
 
         var holder = Node(world, "BasketHolder", player.Transform, new Vector3(0, -5.2f, 0));
         var basket = Node(world, "Basket", holder.Transform, new Vector3(0, -6, 0));
         gs.Basket = basket;
-        var model = Model(world, "BasketModel", basket.Transform, WireBasket("WireBasket"), new Vector3(0, 5.2f, 0));
+        var model = Model(world, "BasketModel", basket.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, 5.2f, 0));
         BasketWalls(world, model.Transform);
 
         // The box rises from its origin, so both cart sizes count from just above the basket floor.
@@ -241,11 +241,11 @@ internal static class StoreScene
     private static void BuildResultView(World world, Transform root, GameScript gs)
     {
         var view = Node(world, "ResultView", root, Vector3.Zero).Transform;
-        gs.Radial = Model(world, "Radial", view, Sunburst("Radial", 22f, 28, Color.FromHex("#FFE08A"), Color.FromHex("#FFF4CF")),
+        gs.Radial = Model(world, "Radial", view, Art.ScreenArt.Sunburst(22f, 28),
             new Vector3(0, -6, 40), unlit: true);
 
         gs.TapMessage = TwoLanguageText(world, "TapMessage", view, "Tap to see your cart!", "タップしてね！",
-            new Vector3(0, 8.2f, KeyZ), 0.75f, Tomato, bold: true);
+            new Vector3(0, 9.3f, KeyZ), 0.75f, Tomato, bold: true);
 
         var score = Node(world, "Score", view, new Vector3(0, 6.9f, KeyZ));
         score.AddComponent(new TextMesh { Text = "0", CharacterSize = 2.2f, Color = TomatoDark, Bold = true });

@@ -23,11 +23,11 @@ internal static class StoreTemplates
 
     // Heights in the rack's space: its origin stands 2.35 above the floor.
     public const float RackFloorY = -2.35f;
-    private static readonly float[] ShelfY = [1.8f, 5.8f, 9.8f];
-    private const float RackTopY = 11.6f;
+    private static readonly float[] ShelfY = [1.6f, 5.2f, 8.8f];
+    private const float RackTopY = 10.4f;
     private const float SlotDepth = -0.2f;
     private const float ColumnSpacing = RackWidth / 3;
-    private static readonly Vector3 SignPosition = new(0, 12.9f, 0.6f);
+    private static readonly Vector3 SignPosition = new(0, 11.7f, 0.6f);
     // The rack's parts are laid out facing the camera; the store turns the whole rack round, so they turn back.
     private static readonly Vector3 FacingPosition = new(RackWidth / 2, 0, 0);
     private static readonly Vector3 FacingTurn = new(0, 180, 0);

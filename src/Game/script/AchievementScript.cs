@@ -15,7 +15,7 @@ namespace HopHopCart.Game;
 /// </summary>
 public sealed class AchievementScript : Behaviour
 {
-    private const int ItemsPerRow = 6;
+    internal const int ItemsPerRow = 6;
     private const float ColumnSpacing = 3f;
     private const float RowSpacing = 3f;
     private const float FirstRowZ = 20f;
@@ -168,7 +168,8 @@ public sealed class AchievementScript : Behaviour
 
     private Vector3 Home() => new(0, Item.Transform.Position.Y, 0);
 
-    private static Vector3 Slot(int index, float height) =>
+    /// <summary>Where goods number <paramref name="index"/> stands at home, in the container's space.</summary>
+    internal static Vector3 Slot(int index, float height) =>
         new(ColumnSpacing * (index % ItemsPerRow), height, FirstRowZ - RowSpacing * (index / ItemsPerRow));
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -28,10 +28,12 @@ public sealed class BoardPageEndpoint(RankingServerOptions options, IRankingStor
         if (!apps.Contains(app)) return Reply.Html(StudioPages.NotFound(text), StatusCodes.Status404NotFound);
 
         var week = weeks.Current();
-        var weekly = await SectionAsync(new BoardKey(app, stage, week.Stamp), uid, context.RequestAborted);
-        var allTime = await SectionAsync(new BoardKey(app, stage, WeekCalendar.AllTime), uid, context.RequestAborted);
+        // The two tabs are read side by side, each on a connection of its own.
+        var weekly = SectionAsync(new BoardKey(app, stage, week.Stamp), uid, context.RequestAborted);
+        var allTime = SectionAsync(new BoardKey(app, stage, WeekCalendar.AllTime), uid, context.RequestAborted);
+        await Task.WhenAll(weekly, allTime);
         context.Response.Headers.CacheControl = "no-store";
-        return Reply.Html(BoardPage.Render(text, week, options.TimeZone, weekly, allTime, uid));
+        return Reply.Html(BoardPage.Render(text, week, options.TimeZone, await weekly, await allTime, uid));
     }
 
     private async Task<BoardSection> SectionAsync(BoardKey board, string? uid, CancellationToken cancellation)

@@ -27,7 +27,8 @@ public sealed class SubmitEndpoint(SubmissionReader reader, IRankingStore store,
             log.LogError("Submission not stored: {Error}", e.Message);
             return Reply.Text(StatusCodes.Status503ServiceUnavailable, "storage unavailable");
         }
-        log.LogDebug("Score kept: app {App} stage {Stage} week {Week} value {V0}", submission.App, submission.Stage, submission.Week, submission.V0);
+        if (log.IsEnabled(LogLevel.Debug))
+            log.LogDebug("Score kept: app {App} stage {Stage} week {Week} value {V0}", submission.App, submission.Stage, submission.Week, submission.V0);
         return Reply.Text(StatusCodes.Status200OK, "OK");
     }
 }

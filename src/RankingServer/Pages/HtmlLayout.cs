@@ -74,6 +74,8 @@ public static class HtmlLayout
             .Append("<meta name=\"theme-color\" content=\"#ff6f3c\">")
             .Append("<title>").Append(Encode(title)).Append("</title>")
             .Append("<meta property=\"og:title\" content=\"").Append(Encode(title)).Append("\">")
+            .Append("<meta property=\"og:type\" content=\"website\">")
+            .Append("<meta name=\"description\" property=\"og:description\" content=\"").Append(Encode(subtitle.Length > 0 ? subtitle : text.Tagline)).Append("\">")
             .Append("<style>").Append(Style).Append("</style></head><body><header>")
             .Append("<svg class=\"logo\" viewBox=\"0 0 24 24\" aria-hidden=\"true\" style=\"color:#fff\">").Append(CartPath).Append("</svg>")
             .Append("<h1>").Append(Encode(title)).Append("</h1>");

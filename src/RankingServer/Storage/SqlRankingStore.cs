@@ -144,18 +144,10 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         {
             writerConnection ??= await database.OpenWriterAsync(CancellationToken.None);
             await using var transaction = await writerConnection.BeginTransactionAsync();
-            await using var command = writerConnection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = RankingSql.Upsert;
-            var parameters = UpsertParameters(command);
-            foreach (var pending in batch.OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal))
-            {
-                foreach (var week in new[] { pending.Submission.Week, WeekCalendar.AllTime })
-                {
-                    Bind(parameters, pending.Submission, week);
-                    await command.ExecuteNonQueryAsync();
-                }
-            }
+            var rows = batch.OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal)
+                .SelectMany(p => new[] { (p.Submission, p.Submission.Week), (p.Submission, WeekCalendar.AllTime) });
+            if (writerConnection.CanCreateBatch) await WriteInOneRoundTripAsync(writerConnection, transaction, rows);
+            else await WriteRowByRowAsync(writerConnection, transaction, rows);
             await transaction.CommitAsync();
         }
         catch
@@ -167,15 +159,45 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         }
     }
 
+    /// <summary>A database across the network (PostgreSQL) gets the whole group at once rather than a round trip a row.</summary>
+    private static async Task WriteInOneRoundTripAsync(DbConnection connection, DbTransaction transaction, IEnumerable<(ScoreSubmission, long)> rows)
+    {
+        await using var group = connection.CreateBatch();
+        group.Transaction = transaction;
+        foreach (var (submission, week) in rows)
+        {
+            var command = group.CreateBatchCommand();
+            command.CommandText = RankingSql.Upsert;
+            var values = UpsertValues(submission, week);
+            for (var i = 0; i < UpsertNames.Length; i++)
+            {
+                var parameter = command.CreateParameter();
+                parameter.ParameterName = UpsertNames[i];
+                parameter.Value = values[i];
+                command.Parameters.Add(parameter);
+            }
+            group.BatchCommands.Add(command);
+        }
+        await group.ExecuteNonQueryAsync();
+    }
+
+    private static async Task WriteRowByRowAsync(DbConnection connection, DbTransaction transaction, IEnumerable<(ScoreSubmission, long)> rows)
+    {
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = RankingSql.Upsert;
+        var parameters = UpsertNames.Select(name => Add(command, name, null)).ToArray();
+        foreach (var (submission, week) in rows)
+        {
+            var values = UpsertValues(submission, week);
+            for (var i = 0; i < values.Length; i++) parameters[i].Value = values[i];
+            await command.ExecuteNonQueryAsync();
+        }
+    }
+
     private static readonly string[] UpsertNames = ["@app", "@stage", "@week", "@uid", "@name", "@v0", "@v1", "@v2", "@v3", "@submitted"];
 
-    private static DbParameter[] UpsertParameters(DbCommand command) => UpsertNames.Select(name => Add(command, name, null)).ToArray();
-
-    private static void Bind(DbParameter[] parameters, ScoreSubmission s, long week)
-    {
-        object[] values = [s.App, s.Stage, week, s.Uid, s.Name, s.V0, s.V1, s.V2, s.V3, s.Submitted];
-        for (var i = 0; i < values.Length; i++) parameters[i].Value = values[i];
-    }
+    private static object[] UpsertValues(ScoreSubmission s, long week) => [s.App, s.Stage, week, s.Uid, s.Name, s.V0, s.V1, s.V2, s.V3, s.Submitted];
 
     private static DbCommand BoardCommand(DbConnection connection, string sql, BoardKey board)
     {

@@ -132,6 +132,22 @@ public sealed class LaunchTests : IDisposable
     }
 
     [Fact]
+    public void EscapeLeavesTheSettingsLikeTheBackButton()
+    {
+        var game = new GameSession(PrefsFile);
+        game.Click("ButtonSetting");
+        game.World.Input.PressKey(Engine.Input.Key.Escape);
+        game.Host.Step();
+        game.World.Input.ReleaseKey(Engine.Input.Key.Escape);
+        game.Host.Step();
+
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+        Assert.False(game.Manager.Setting.ActiveSelf);
+        Assert.True(game.Title.Title.ActiveSelf);
+        Assert.Equal(2, game.Audio.OneShotNames.Count(n => n == "button"));
+    }
+
+    [Fact]
     public void TheLanguageSwitchChangesEveryScreenAtOnceAndSavesTheCode()
     {
         var game = new GameSession(PrefsFile);

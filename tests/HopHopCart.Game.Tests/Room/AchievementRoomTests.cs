@@ -258,6 +258,7 @@ public class AchievementRoomTests : GameTest
         Assert.InRange(crab.Transform.Position.Y, stage.FloorTop - 0.05f, stage.FloorTop + 0.3f);
         Assert.Equal(sound == 1 ? ["pick", "drop"] : [], stage.OneShots);
         Assert.All(stage.Audio.History, played => Assert.Same(stage.Game.se, played.Source));
+        Assert.False(stage.Game.GameObject.ActiveInHierarchy, "the run controller sleeps outside a run, yet its sounds play");
     }
 
     [Fact]
@@ -294,7 +295,7 @@ public class AchievementRoomTests : GameTest
     }
 
     [Fact]
-    public void TheRecordsShowInBothLanguagesAndFollowEachVisit()
+    public void TheRecordsAndTheCollectedCountShowInBothLanguagesAndFollowEachVisit()
     {
         ManagerScript.HighestScore = 4321;
         ManagerScript.HighestCount = 17;
@@ -305,12 +306,18 @@ public class AchievementRoomTests : GameTest
         Assert.Equal(("Highest Count : 17", "最大個数 :17"), Texts(stage.Room.HighestCount));
         Assert.Equal(("Number of played : 9", "プレイ回数 : 9"), Texts(stage.Room.NumberPlayed));
 
+        Assert.Equal(("0 / 62 kinds", "0 / 62 しゅるい"), Texts(CollectionCount()));
+
         stage.Click("ButtonAchievementBack");
         ManagerScript.NumberPlayed = 10;
+        Buy("pot", "egg");
         stage.Open();
         Host.Step();
         Assert.Equal(("Number of played : 10", "プレイ回数 : 10"), Texts(stage.Room.NumberPlayed));
+        Assert.Equal(("2 / 62 kinds", "2 / 62 しゅるい"), Texts(CollectionCount()));
     }
+
+    private GameObject CollectionCount() => stage.Room.Achievement.Transform.Find("View/CollectionCount/Text")!.GameObject;
 
     [Fact]
     public void TheCameraLooksIntoTheRoomOnlyWhileItIsOpen()

@@ -115,26 +115,33 @@ public sealed class BoardTests
     }
 
     [PostgresFact]
-    public async Task Several_instances_on_one_PostgreSQL_serve_the_same_boards()
+    public async Task Several_instances_started_together_on_one_PostgreSQL_serve_the_same_boards()
     {
-        await using var first = await RunningServer.StartAsync(Backend.Postgres);
-        await using var second = await first.StartAnotherInstanceAsync();
-        var uid = GameClient.NewUid();
-        var others = Enumerable.Range(0, 40).Select(_ => GameClient.NewUid()).ToArray();
-
-        // The same player hits both instances at once: the better score must win on each board.
-        await Task.WhenAll(
-            first.SubmitAsync(uid, "Both", 1500),
-            second.SubmitAsync(uid, "Both", 2500),
-            first.SubmitAsync(uid, "Both", 500),
-            Task.WhenAll(others.Select((other, i) => (i % 2 == 0 ? first : second).SubmitAsync(other, $"P{i}", 10 + i))));
-
-        foreach (var server in new[] { first, second })
-        foreach (var weekly in new[] { true, false })
+        var servers = await RunningServer.StartInstancesAsync(3, Backend.Postgres);
+        try
         {
-            var board = await server.DownloadAsync(weekly, uid);
-            Assert.Equal(41, board.Data.Length);
-            Assert.Equal(("Both", 2500), (board.Data[0].Name, board.Data[0].V0));
+            var uid = GameClient.NewUid();
+            var others = Enumerable.Range(0, 40).Select(_ => GameClient.NewUid()).ToArray();
+
+            // The same player hits every instance at once: the best score must win on each board.
+            await Task.WhenAll(
+                servers[0].SubmitAsync(uid, "All", 1500),
+                servers[1].SubmitAsync(uid, "All", 2500),
+                servers[2].SubmitAsync(uid, "All", 500),
+                Task.WhenAll(others.Select((other, i) => servers[i % 3].SubmitAsync(other, $"P{i}", 10 + i))));
+
+            foreach (var server in servers)
+            foreach (var weekly in new[] { true, false })
+            {
+                var board = await server.DownloadAsync(weekly, uid);
+                Assert.Equal(41, board.Data.Length);
+                Assert.Equal(("All", 2500), (board.Data[0].Name, board.Data[0].V0));
+            }
+        }
+        finally
+        {
+            // The first owns the schema, so it goes last.
+            foreach (var server in servers.Reverse()) await server.DisposeAsync();
         }
     }
 

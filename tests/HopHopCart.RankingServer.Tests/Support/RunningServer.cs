@@ -37,7 +37,11 @@ public sealed class RunningServer : IAsyncDisposable
     public RankingServerOptions Options { get; }
     public Uri Root => Http.BaseAddress!;
 
-    public static async Task<RunningServer> StartAsync(Backend backend = Backend.Sqlite, Action<RankingServerOptions>? configure = null)
+    public static async Task<RunningServer> StartAsync(Backend backend = Backend.Sqlite, Action<RankingServerOptions>? configure = null) =>
+        (await StartInstancesAsync(1, backend, configure))[0];
+
+    /// <summary>Instances started all at once on one fresh storage (the schema does not exist yet); the first owns it.</summary>
+    public static async Task<RunningServer[]> StartInstancesAsync(int count, Backend backend = Backend.Sqlite, Action<RankingServerOptions>? configure = null)
     {
         var folder = backend == Backend.Sqlite ? new TempFolder() : null;
         var schema = backend == Backend.Postgres ? await PostgresSchema.CreateAsync() : null;
@@ -49,11 +53,9 @@ public sealed class RunningServer : IAsyncDisposable
         };
         configure?.Invoke(options);
         var time = new ManualTime(Monday);
-        return new RunningServer(await LaunchAsync(options, time), options, time, folder, schema);
+        var apps = await Task.WhenAll(Enumerable.Range(0, count).Select(_ => LaunchAsync(options, time)));
+        return apps.Select((app, i) => i == 0 ? new RunningServer(app, options, time, folder, schema) : new RunningServer(app, options, time, null, null)).ToArray();
     }
-
-    /// <summary>A second instance on the same storage and clock, as several instances share one database.</summary>
-    public async Task<RunningServer> StartAnotherInstanceAsync() => new(await LaunchAsync(Options, Time), Options, Time, null, null);
 
     /// <summary>Stops as a host stops (requests in flight finish, queued writes commit) and starts afresh on the same storage.</summary>
     public async Task RestartAsync()

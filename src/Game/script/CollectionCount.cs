@@ -1,0 +1,18 @@
+using System.Globalization;
+using HopHopCart.Engine.Scene;
+
+namespace HopHopCart.Game;
+
+/// <summary>Shows how many kinds of goods the player has bought so far, each time its screen is shown.</summary>
+public sealed class CollectionCount : Behaviour
+{
+    public GameObject Label = null!;
+
+    protected override void OnEnable()
+    {
+        var bought = ManagerScript.item_data.Count(static item => item.get_flag == 1);
+        var count = bought.ToString(CultureInfo.InvariantCulture) + " / " +
+                    ManagerScript.item_data.Length.ToString(CultureInfo.InvariantCulture);
+        SceneText.SetBoth(Label, count + " kinds", count + " しゅるい");
+    }
+}
