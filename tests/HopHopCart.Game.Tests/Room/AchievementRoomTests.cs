@@ -232,22 +232,25 @@ public class AchievementRoomTests : GameTest
     }
 
     [Fact]
-    public void EscapeLeavesTheRoomLikeTheBackButton()
+    public void EscapeLeavesTheRoomLikeTheBackButtonEvenWithGoodsInHand()
     {
         Buy("soda");
         stage.Open();
-        Host.Step(3);
+        Host.StepSeconds(1);
         var soda = stage.Goods("soda");
+        Host.PressMouse(stage.ScreenOf(soda));
+        Host.Step();
 
         Host.World.Input.PressKey(Key.Escape);
         Host.Step();
         Host.World.Input.ReleaseKey(Key.Escape);
-        Host.Step();
+        Host.ReleaseMouse(new Vector2(270, 480));
+        Host.Step(2);
 
         Assert.Equal(ManagerScript.STATE_TYPE.TITLE, ManagerScript.state_type);
         Assert.True(stage.Title.ActiveSelf);
         Assert.True(soda.IsDestroyed);
-        Assert.Equal(["button"], stage.OneShots);
+        Assert.Equal(["pick", "button"], stage.OneShots);
     }
 
     [Theory]
