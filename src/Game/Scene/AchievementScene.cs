@@ -140,7 +140,7 @@ internal static class AchievementScene
         var b = new MeshBuilder();
         const float plankWidth = 1.5f;
         const float plankLength = 7f;
-        // Deep enough to fill the tallest window's view.
+        // Deep enough to fill the view of a window as tall as a phone's.
         for (var row = 0; row < 46; row++)
         {
             var z = -34 + row * plankWidth;
