@@ -37,8 +37,12 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
         }
         using (probe)
         {
+            // Four samples a pixel cost a software rasteriser about twice the time of the whole frame; a card
+            // does them for nothing.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+            if (probe?.MayRenderOnGpu ?? true) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+            Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(width, height, Title);
         }
         if (!Raylib.IsWindowReady())
