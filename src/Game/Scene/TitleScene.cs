@@ -75,7 +75,8 @@ internal static class TitleScene
         SideButton(world, root.Transform, "ButtonMoreApps", new Vector3(SideButtonX, LowerSideButtonY, FrontZ), Cream, Grape,
             Tiles, "More apps", "ほかのアプリ", title.ButtonMoreAppsPush);
 
-        title.Version = TwoLanguageText(world, "Version", root.Transform, "", "", new Vector3(0, -9.2f, -1), 0.32f, Ink);
+        // Nearer the camera than the store floor, which would hide it; it still shows at the foot of the screen.
+        title.Version = TwoLanguageText(world, "Version", root.Transform, "", "", new Vector3(0, -7.26f, -12), 0.32f, Ink);
     }
 
     private static GameObject BuildLogo(World world, Transform parent)
