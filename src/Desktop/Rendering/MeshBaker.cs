@@ -15,7 +15,7 @@ public static class MeshBaker
     {
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
-        var colors = mesh.Colors;
+        var colors = material.Plain ? null : mesh.Colors;
         var triangles = mesh.GetTriangles(subMesh);
         var smooth = !mesh.FlatShaded && normals.Length == vertices.Length;
         for (var i = 0; i + 2 < triangles.Length; i += 3)

@@ -14,8 +14,11 @@ namespace HopHopCart.Desktop.Rendering;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
-    public static readonly Vector3 LightDirection = new(0.35f, -0.8f, 0.5f);
-    public const float Ambient = 0.55f;
+    // A key light from the upper left in front of the scene over a strong fill: faces towards the viewer come
+    // out nearly full bright, so whites stay white and the shaded sides stay pastel.
+    public static readonly Vector3 LightDirection = new(0.4f, -0.7f, 0.6f);
+    public const float Ambient = 0.6f;
+    public const float KeyLight = 0.55f;
     private const int CullCounterClockwise = 0;
 
     private readonly SceneShader shader = new();
@@ -41,7 +44,7 @@ public sealed class Renderer : IDisposable
         Rlgl.Viewport(view.X, view.BottomY, view.Width, view.Height);
         var camera = Camera.Main;
         ClearView(view, camera?.Background ?? Color.Black);
-        shader.Begin(Atlas.TextureId, LightDirection, Ambient);
+        shader.Begin(Atlas.TextureId, LightDirection, Ambient, KeyLight);
         if (camera != null) DrawScene(world, camera, view);
         DrawUi(world, view, hostLabels);
         shader.End();

@@ -39,6 +39,7 @@ public sealed unsafe class SceneShader : IDisposable
         uniform sampler2D uAtlas;
         uniform vec3 uToLight;
         uniform float uAmbient;
+        uniform float uKey;
         uniform int uPicture;
         out vec4 fragColor;
         void main() {
@@ -53,7 +54,7 @@ public sealed unsafe class SceneShader : IDisposable
                 color.a *= smoothstep(vEdge - width, vEdge + width, distance);
             } else if (dot(vNormal, vNormal) > 0.01) {
                 float diffuse = max(dot(normalize(vNormal), uToLight), 0.0);
-                color.rgb *= uAmbient + (1.0 - uAmbient) * diffuse;
+                color.rgb *= uAmbient + uKey * diffuse;
             }
             if (color.a < 0.004) discard;
             fragColor = color;
@@ -61,7 +62,7 @@ public sealed unsafe class SceneShader : IDisposable
         """;
 
     private readonly Shader shader;
-    private readonly int mvp, model, atlas, toLight, ambient, picture;
+    private readonly int mvp, model, atlas, toLight, ambient, key, picture;
     private uint atlasTexture;
 
     public SceneShader()
@@ -72,13 +73,14 @@ public sealed unsafe class SceneShader : IDisposable
         atlas = Location("uAtlas");
         toLight = Location("uToLight");
         ambient = Location("uAmbient");
+        key = Location("uKey");
         picture = Location("uPicture");
     }
 
     public bool IsValid => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Binds the shader with the atlas on slot 0 and the light for this pass.</summary>
-    public void Begin(uint atlasTexture, Vector3 lightDirection, float ambientLight)
+    public void Begin(uint atlasTexture, Vector3 lightDirection, float ambientLight, float keyLight)
     {
         this.atlasTexture = atlasTexture;
         Rlgl.EnableShader(shader.Id);
@@ -89,6 +91,7 @@ public sealed unsafe class SceneShader : IDisposable
         var towards = -Vector3.Normalize(lightDirection);
         Rlgl.SetUniform(toLight, &towards, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.SetUniform(ambient, &ambientLight, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(key, &keyLight, (int)ShaderUniformDataType.Float, 1);
     }
 
     /// <summary>From here on, textured vertices show this picture's colours (or, with 0, glyphs of the atlas again).</summary>

@@ -52,11 +52,12 @@ internal static class AchievementScene
         room.Achievement = root;
         room.se = root.AddComponent<AudioSource>();
         room.se_button = buttonClip;
-        room.silhouette = new Material("silhouette", Shadow) { Unlit = true };
+        room.silhouette = new Material("silhouette", Shadow) { Unlit = true, Plain = true };
 
         BuildFloor(world, root.Transform, room);
         BuildCarryingPlane(world, root.Transform);
         room.Item = Node(world, "Item", root.Transform, new Vector3(0, RoomHeight, 0), ContainerTurn);
+        root.AddComponent(new FloorShadows { Goods = room.Item.Transform, FloorY = FloorTop });
         BuildView(world, root.Transform, room);
 
         root.SetActive(false);
@@ -96,6 +97,7 @@ internal static class AchievementScene
         var eye = target - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * CameraDistance;
         var view = Node(world, "View", parent, eye, new Vector3(CameraPitch, 0, 0));
         view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
+        view.AddComponent<BackKeyScript>().Pressed += room.ButtonAchievementBackPush;
 
         var halfHeight = 9.6f * ViewScale;
         var halfWidth = halfHeight * 9 / 16;

@@ -21,14 +21,15 @@ internal static class AdsScene
     private const int ConsentOrder = 1010;
     private const int BannerPanelsOrder = 50;
 
-    private static readonly Color Backdrop = new(0.09f, 0.08f, 0.12f, 0.88f);
-    private static readonly Color Cream = Color.FromHex("#FFF8EC");
-    private static readonly Color Ink = Color.FromHex("#3A3440");
-    private static readonly Color Orange = Color.FromHex("#FF7A3D");
-    private static readonly Color Green = Color.FromHex("#3DBE6B");
-    private static readonly Color Blue = Color.FromHex("#3D8BFF");
-    private static readonly Color Pink = Color.FromHex("#FF5C8A");
-    private static readonly Color Grey = Color.FromHex("#A39C94");
+    // The game's own palette, so a card reads as part of the game.
+    private static readonly Color Backdrop = new(0.11f, 0.09f, 0.08f, 0.96f);
+    private static readonly Color Cream = ScreenModels.Cream;
+    private static readonly Color Ink = ScreenModels.Ink;
+    private static readonly Color Orange = ScreenModels.Tomato;
+    private static readonly Color Green = ScreenModels.Mint;
+    private static readonly Color Blue = ScreenModels.Sky;
+    private static readonly Color Pink = ScreenModels.Grape;
+    private static readonly Color Grey = ScreenModels.StoneDark;
     private static readonly Color DotGrey = Color.FromHex("#E8DFD2");
     private static readonly Color PanelGrey = new(0.93f, 0.93f, 0.93f);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -225,6 +226,25 @@ public class AchievementRoomTests : GameTest
         Assert.Empty(stage.Item.Children);
         Assert.DoesNotContain(Host.World.Objects, o => ManagerScript.item_data.Any(e => o.Name == e.name + "(Clone)"));
         Assert.Equal(sound == 1 ? ["button"] : [], stage.OneShots);
+    }
+
+    [Fact]
+    public void EscapeLeavesTheRoomLikeTheBackButton()
+    {
+        Buy("soda");
+        stage.Open();
+        Host.Step(3);
+        var soda = stage.Goods("soda");
+
+        Host.World.Input.PressKey(Key.Escape);
+        Host.Step();
+        Host.World.Input.ReleaseKey(Key.Escape);
+        Host.Step();
+
+        Assert.Equal(ManagerScript.STATE_TYPE.TITLE, ManagerScript.state_type);
+        Assert.True(stage.Title.ActiveSelf);
+        Assert.True(soda.IsDestroyed);
+        Assert.Equal(["button"], stage.OneShots);
     }
 
     [Theory]

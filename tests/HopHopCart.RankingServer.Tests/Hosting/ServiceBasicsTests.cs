@@ -44,6 +44,30 @@ public sealed class ServiceBasicsTests
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Behind_a_trusted_proxy_each_forwarded_client_has_its_own_allowance_and_otherwise_the_header_is_ignored(bool trusted)
+    {
+        await using var server = await RunningServer.StartAsync(configure: options =>
+        {
+            options.RateLimits.RequestsPerAddressPerMinute = 2;
+            if (trusted) options.TrustedProxies = ["127.0.0.1"];
+        });
+        async Task<HttpStatusCode> From(string client)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "/app.php?g=48");
+            request.Headers.Add("X-Forwarded-For", client);
+            using var answer = await server.Http.SendAsync(request);
+            return answer.StatusCode;
+        }
+
+        Assert.Equal(HttpStatusCode.OK, await From("203.0.113.7"));
+        Assert.Equal(HttpStatusCode.OK, await From("203.0.113.7"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await From("203.0.113.7"));
+        Assert.Equal(trusted ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await From("198.51.100.9"));
+    }
+
     [Fact]
     public async Task Bad_settings_stop_the_service_before_it_starts()
     {
