@@ -244,8 +244,12 @@ internal static class StoreScene
         gs.Radial = Model(world, "Radial", view, Art.ScreenArt.Sunburst(22f, 28),
             new Vector3(0, -6, 40), unlit: true);
 
-        gs.TapMessage = TwoLanguageText(world, "TapMessage", view, "Tap to see your cart!", "タップしてね！",
-            new Vector3(0, 9.3f, KeyZ), 0.75f, Tomato, bold: true);
+        // The call to tap, on a pill of its own so that it reads over any wall of the store.
+        gs.TapMessage = Node(world, "TapMessage", view, new Vector3(0, 9.2f, KeyZ));
+        Model(world, "Pill", gs.TapMessage.Transform, Plate("TapPill", new Vector2(7.4f, 1.1f), 0.3f, Tomato, TomatoDark),
+            new Vector3(0, 0, 0.3f), unlit: true);
+        TwoLanguageText(world, "Text", gs.TapMessage.Transform, "Tap to see your cart!", "タップしてね！",
+            Vector3.Zero, 0.7f, Cream, bold: true);
 
         var score = Node(world, "Score", view, new Vector3(0, 6.9f, KeyZ));
         score.AddComponent(new TextMesh { Text = "0", CharacterSize = 2.2f, Color = TomatoDark, Bold = true });
