@@ -31,6 +31,7 @@ internal static class StoreScene
     private const float FrontZ = 3.3f;
     private const float CashierX = 123f;
     private const float StoreEndX = 138f;
+    private const float WelcomeBoardWidth = 7.5f;
 
     // Keys and result buttons float in front of everything, low on the screen.
     private const float KeyZ = -4f;
@@ -131,8 +132,9 @@ internal static class StoreScene
     private static void BuildEntrance(World world, Transform bg)
     {
         var welcome = Node(world, "Welcome", bg, new Vector3(23f, 0, FrontZ - 0.5f));
-        Model(world, "Board", welcome.Transform, Plate("WelcomeBoard", new Vector2(7.5f, 2.4f), 0.3f, Mint, MintDark), new Vector3(0, 1.5f, -0.2f));
-        TwoLanguageText(world, "Text", welcome.Transform, "Welcome!", "いらっしゃいませ！", new Vector3(0, 1.6f, -0.45f), 0.95f, Cream, bold: true);
+        Model(world, "Board", welcome.Transform, Plate("WelcomeBoard", new Vector2(WelcomeBoardWidth, 2.4f), 0.3f, Mint, MintDark), new Vector3(0, 1.5f, -0.2f));
+        var words = TwoLanguageText(world, "Text", welcome.Transform, "Welcome!", "いらっしゃいませ！", new Vector3(0, 1.6f, -0.45f), 0.95f, Cream, bold: true);
+        LabelFit.ToWidth(words, WelcomeBoardWidth - 0.8f);
         foreach (var x in new[] { 18.5f, 27.5f })
         {
             var plant = new MeshBuilder()
