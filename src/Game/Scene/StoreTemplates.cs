@@ -28,6 +28,10 @@ internal static class StoreTemplates
     private const float SlotDepth = -0.2f;
     private const float ColumnSpacing = RackWidth / 3;
     private static readonly Vector3 SignPosition = new(0, 11.7f, 0.6f);
+    // The words fill the board right of its three goods icons.
+    private static readonly Vector3 SignWordsCenter = new(1.6f, 0, -0.3f);
+    private const float SignWordsRoom = 5.2f;
+    private const float SignWordsSize = 0.95f;
     // The rack's parts are laid out facing the camera; the store turns the whole rack round, so they turn back.
     private static readonly Vector3 FacingPosition = new(RackWidth / 2, 0, 0);
     private static readonly Vector3 FacingTurn = new(0, 180, 0);
@@ -105,7 +109,9 @@ internal static class StoreTemplates
             icon.AddComponent(new MeshRenderer { Mesh = GoodsModels.Create(icons[i]), Material = GoodsMaterial(icons[i]) });
             icon.Transform.LocalScale = new Vector3(1.05f);
         }
-        var words = TwoLanguageText(world, "Name", sign.Transform, en, ja, new Vector3(1.2f, 0, -0.3f), 0.95f, Cream, bold: true);
+        var words = TwoLanguageText(world, "Name", sign.Transform, en, ja, SignWordsCenter, SignWordsSize, Cream, bold: true);
+        foreach (var text in words.GetComponentsInChildren<TextMesh>(includeInactive: true))
+            text.CharacterSize = Art.ScreenArt.SizeToFit(text.Text, SignWordsRoom, SignWordsSize);
         words.GetComponent<LocalizeScript>()!.ChangeActive();
         decoration.SetActive(false);
     }

@@ -54,7 +54,7 @@ internal static class TitleScene
         title.ButtonPointCartBigger = Model(world, "ButtonPointCartBigger", root.Transform, title.CartBigger_a, CartUpgradePosition);
         Pressable(title.ButtonPointCartBigger, Vector3.Zero, new Vector3(1.9f, 1.9f, 0.6f), title.ButtonPointCartBiggerPush);
         // A card behind the caption keeps it readable over the shop front.
-        Model(world, "CaptionCard", root.Transform, Plate("CaptionCard", new Vector2(5.5f, 2.6f), 0.3f, Color.White, Steel),
+        Model(world, "CaptionCard", root.Transform, Plate("CaptionCard", new Vector2(5.5f, 3.1f), 0.3f, Color.White, Steel),
             CartUpgradePosition + new Vector3(3.7f, 0, 0.5f), unlit: true);
         title.ButtonPointCartBiggerText = TwoLanguageText(world, "ButtonPointCartBiggerText", root.Transform, "", "",
             CartUpgradePosition + new Vector3(1.15f, 0, 0), 0.5f, Sun, bold: true, TextAnchor.MiddleLeft);
