@@ -14,6 +14,7 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
     public Label Title = null!;
     public RawImage Photo = null!;
     public Label Message = null!;
+    public Label Link = null!;
     public Label Status = null!;
     public Button Copy = null!;
     public Label CopyLabel = null!;
@@ -46,7 +47,8 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
         CopyLabel.Text = japanese ? "コピー" : "Copy";
         OpenLabel.Text = japanese ? "写真をひらく" : "Open photo";
         CloseLabel.Text = japanese ? "とじる" : "Close";
-        Message.Text = text + "\n" + url;
+        Message.Text = text;
+        Link.Text = url;
         Status.Text = "";
         Photo.Load(imagePath);
         Root.SetActive(true);

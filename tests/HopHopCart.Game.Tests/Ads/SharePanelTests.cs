@@ -33,7 +33,7 @@ public sealed class SharePanelTests : AdsFixture
         Open(language);
         Assert.True(Panel.IsShowing);
         Assert.Equal((title, copy, open), (Panel.Title.Text, Panel.CopyLabel.Text, Panel.OpenLabel.Text));
-        Assert.Equal("Score 1234 #HopHopCart\nhttp://127.0.0.1:8048/j.html?g=48&lang=en", Panel.Message.Text);
+        Assert.Equal(("Score 1234 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en"), (Panel.Message.Text, Panel.Link.Text));
         Assert.Equal("/tmp/hophop/image.png", Panel.Photo.FilePath);
 
         Click(Panel.Copy);
