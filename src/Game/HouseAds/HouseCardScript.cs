@@ -119,6 +119,12 @@ public sealed class HouseCardScript : Behaviour
         if (left == 0) ad.CountEnded();
     }
 
+    /// <summary>The back key closes the card once it may be closed.</summary>
+    public void Back()
+    {
+        if (CloseButton.ActiveInHierarchy) CloseByPlayer();
+    }
+
     private void CloseByPlayer()
     {
         var ad = current;

@@ -119,6 +119,7 @@ internal static class AdsScene
         script.CloseLabel = closeLabel;
         script.Honesty = Text(Box(safe, "Honesty", Bottom, new Vector2(1000, 120), new Vector2(0, 40)), 36, new Color(1, 1, 1, 0.8f));
         script.Root = root;
+        root.AddComponent<BackKeyScript>().Pressed += script.Back;
         script.AccentColors = [Orange, Green, Blue, Pink];
         root.SetActive(false);
         return script;
@@ -154,6 +155,7 @@ internal static class AdsScene
         (script.Open, script.OpenLabel) = (open.GetComponent<Button>()!, openLabel);
         (script.Close, script.CloseLabel) = (close.GetComponent<Button>()!, closeLabel);
         script.Root = root;
+        root.AddComponent<BackKeyScript>().Pressed += script.Hide;
         root.SetActive(false);
         return script;
     }

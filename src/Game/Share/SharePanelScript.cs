@@ -34,8 +34,10 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
     {
         Copy.Clicked += CopyMessage;
         Open.Clicked += OpenPhoto;
-        Close.Clicked += () => Root.SetActive(false);
+        Close.Clicked += Hide;
     }
+
+    public void Hide() => Root.SetActive(false);
 
     public void Share(string text, string url, string imagePath)
     {

@@ -1,3 +1,4 @@
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Scene;
@@ -42,6 +43,11 @@ public sealed class SharePanelTests : AdsFixture
         Assert.Equal(["file:///tmp/hophop/image.png"], Device.OpenedUrls);
         Click(Panel.Close);
         Assert.False(Panel.IsShowing);
+
+        World.Platform.ShareSheet!.Share("Score 1 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en", "/tmp/hophop/image.png");
+        World.Input.PressKey(Key.Escape);
+        Host.Step();
+        Assert.False(Panel.IsShowing, "the back key closes the panel too");
     }
 
     [Fact]
