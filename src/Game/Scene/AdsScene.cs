@@ -156,6 +156,7 @@ internal static class AdsScene
         (script.Close, script.CloseLabel) = (close.GetComponent<Button>()!, closeLabel);
         script.Root = root;
         root.AddComponent<BackKeyScript>().Pressed += script.Hide;
+        (script.Done, script.Failed) = (ScreenModels.MintDark, ScreenModels.TomatoDark);
         root.SetActive(false);
         return script;
     }

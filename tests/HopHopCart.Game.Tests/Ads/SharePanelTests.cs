@@ -27,9 +27,10 @@ public sealed class SharePanelTests : AdsFixture
     }
 
     [Theory]
-    [InlineData("en", "Share your score", "Copy", "Open photo")]
-    [InlineData("ja", "スコアをシェア", "コピー", "写真をひらく")]
-    public void ThePanelShowsThePhotoTheTextAndTheLinkInTheCurrentLanguage(string language, string title, string copy, string open)
+    [InlineData("en", "Share your score", "Copy", "Open photo", "Copied: paste it anywhere.")]
+    [InlineData("ja", "スコアをシェア", "コピー", "写真をひらく", "コピーしました。はりつけてね！")]
+    public void ThePanelShowsThePhotoTheTextAndTheLinkInTheCurrentLanguage(string language, string title, string copy, string open,
+        string copied)
     {
         Open(language);
         Assert.True(Panel.IsShowing);
@@ -39,6 +40,8 @@ public sealed class SharePanelTests : AdsFixture
 
         Click(Panel.Copy);
         Assert.Equal("Score 1234 #HopHopCart http://127.0.0.1:8048/j.html?g=48&lang=en", Device.Clipboard);
+        Assert.Equal(copied, Panel.Status.Text);
+        Assert.Equal(ScreenModels.MintDark, Panel.Status.Color);
         Click(Panel.Open);
         Assert.Equal(["file:///tmp/hophop/image.png"], Device.OpenedUrls);
         Click(Panel.Close);
@@ -60,6 +63,7 @@ public sealed class SharePanelTests : AdsFixture
         Click(Panel.Open);
         Assert.Equal(["The clipboard did not take the share text."], Log.Lines);
         Assert.Equal("Could not open the photo.", Panel.Status.Text);
+        Assert.Equal(ScreenModels.TomatoDark, Panel.Status.Color);
         Assert.True(Panel.IsShowing);
     }
 }
