@@ -51,7 +51,7 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
         japanese = LocalizeScript.LanguageCode == "ja";
         Title.Text = japanese ? "スコアをシェア" : "Share your score";
         CopyLabel.Text = japanese ? "コピー" : "Copy";
-        OpenLabel.Text = japanese ? "写真をひらく" : "Open photo";
+        OpenLabel.Text = japanese ? "しゃしんをひらく" : "Open photo";
         CloseLabel.Text = japanese ? "とじる" : "Close";
         Message.Text = text;
         Link.Text = url;
@@ -72,8 +72,8 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
     {
         // The platform says on the log why an address did not open.
         var opened = Application.OpenUrl(new Uri(Path.GetFullPath(imagePath)).AbsoluteUri);
-        Say(opened, japanese ? "写真をひらいています…" : "Opening the photo…",
-            japanese ? "写真をひらけませんでした。" : "Could not open the photo.");
+        Say(opened, japanese ? "しゃしんをひらいています…" : "Opening the photo…",
+            japanese ? "しゃしんをひらけませんでした。" : "Could not open the photo.");
     }
 
     private void Say(bool worked, string done, string failed)

@@ -114,7 +114,7 @@ public sealed class HouseAdsTests : IDisposable
 
         Assert.False(Cards.CloseButton.ActiveInHierarchy || Cards.CornerClose.ActiveInHierarchy);
         Assert.Equal("あと 2 秒でとじられます", Cards.StatusText);
-        Assert.Contains("HopHop Cart", Cards.Brand.Text);
+        Assert.Equal("ホプホプカートからのおしらせ", Cards.Brand.Text);
         host.StepSeconds(1.9f);
         Assert.False(Cards.CloseButton.ActiveInHierarchy);
         TapEscape();
