@@ -40,6 +40,8 @@ internal static class StoreScene
     private static readonly Vector3 CashierKeySize = new(3.4f, 0.55f, 1.4f);
     private const float CashierKeyRestingScaleY = 2f;
     private const float ResultRowY = -6.9f;
+    /// <summary>Off the left edge of the view: the ranking button slides in from here along the row.</summary>
+    private const float RankingStartX = -17f;
     private const float ResultButtonRadius = 0.75f;
 
     public static void Build(SceneContext context)
@@ -270,7 +272,8 @@ internal static class StoreScene
         gs.ButtonPhoto = ResultButton(world, buttons, "ButtonPhoto", -1.2f, Sky, SkyDark, CameraIcon, "Photo", "しゃしん", gs.ButtonPhotoPush);
         gs.ButtonSendranking = ResultButton(world, buttons, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", gs.ButtonSendrankingPush);
         gs.ButtonAd = ResultButton(world, buttons, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", gs.ButtonAdPush);
-        gs.ButtonRanking = ResultButton(world, buttons, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
+        gs.ButtonRanking = ResultButton(world, buttons, "ButtonRanking", RankingStartX, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
+        gs.ranking_start_pos = gs.ButtonRanking.Transform.Position;
         gs.TitleLogoObj = ResultLogo(world, view);
         foreach (var hidden in new[] { gs.Radial, gs.TapMessage, gs.Score, gs.Point, gs.PointSupportMessage }) hidden.SetActive(false);
     }
