@@ -49,14 +49,14 @@ public sealed class StartupDriverTests : IDisposable
         var driver = StartupDriver.Start(game.World, option, null)!;
 
         Assert.True(game.Host.StepUntil(() => game.Game.TapMessage.ActiveInHierarchy, maxFrames: 60 * 60), "the tally never asked for a tap");
-        var (inBasket, counted) = GoodsAtTheTally();
+        var (inBasket, counted) = GoodsTakenOffTheRacks();
         Assert.NotEmpty(inBasket);
         Assert.Equal(inBasket, counted);
         Assert.Equal(game.Game.TotalMoney, inBasket.Sum(game.Manager.GetPrice));
         Assert.Equal(game.Game.ItemNumber, inBasket.Count);
 
         Assert.True(game.Host.StepUntil(() => game.Game.ButtonHome.ActiveInHierarchy, maxFrames: 60 * 10), "the result view never came");
-        var riding = GoodsAtTheTally();
+        var riding = GoodsTakenOffTheRacks();
         Assert.Equal(counted, riding.InBasket);
         Assert.Equal(counted, riding.Counted);
         Assert.Equal(game.Game.TotalMoney.ToString(), game.Game.Score.GetComponentInChildren<TextMesh>()!.Text);
@@ -100,7 +100,7 @@ public sealed class StartupDriverTests : IDisposable
     }
 
     /// <summary>The names of the goods taken off the racks that lie in the basket, and of those counted, sorted.</summary>
-    private (List<string> InBasket, List<string> Counted) GoodsAtTheTally()
+    private (List<string> InBasket, List<string> Counted) GoodsTakenOffTheRacks()
     {
         var basket = game.World.Find("BasketModel")!.GetComponent<MeshRenderer>()!;
         var (min, max) = basket.Mesh!.Bounds;
