@@ -14,6 +14,8 @@ namespace HopHopCart.Game.Scene;
 /// </summary>
 public sealed class GameBoot : IGameBoot
 {
+    // The music takes longer to synthesize than the window takes to open, so it starts as soon as the boot exists.
+    private readonly Task<SoundBank> sounds = Task.Run(SoundBank.Synthesize);
     private StartupDriver? driver;
 
     public void Build(World world, GameBootOptions options)
@@ -30,7 +32,7 @@ public sealed class GameBoot : IGameBoot
         }
         else
         {
-            var scene = GameScene.Build(world, Sounds(SoundBank.Synthesize()));
+            var scene = GameScene.Build(world, Sounds(sounds.Result));
             scene.FpsDisplay.Enabled = options.ShowFps;
             driver = StartupDriver.Start(world, options.Autoplay, options.Open);
             WarmUpBehindTheTitle(world, scene.RackManager);
@@ -60,11 +62,11 @@ public sealed class GameBoot : IGameBoot
         Clearing = bank.TallyEnd, GameMusic = bank.StoreMusic, ResultMusic = bank.ResultMusic,
     };
 
-    private static void ExportAudio(string folder)
+    private void ExportAudio(string folder)
     {
         try
         {
-            foreach (var path in SoundBank.Synthesize().Export(folder)) Console.WriteLine(path);
+            foreach (var path in sounds.Result.Export(folder)) Console.WriteLine(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
