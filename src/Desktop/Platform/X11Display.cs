@@ -27,6 +27,22 @@ internal sealed partial class X11Display : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether OpenGL on this display may run on a graphics card: the server offers direct rendering (DRI2, DRI3,
+    /// or the NVIDIA driver's own) and software rendering is not forced. Xvfb offers none, so Mesa rasterises on
+    /// the processor there.
+    /// </summary>
+    public bool MayRenderOnGpu
+    {
+        get
+        {
+            if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } forced && forced != "0") return false;
+            foreach (var name in (ReadOnlySpan<string>)["DRI3", "DRI2", "NV-GLX"])
+                if (XQueryExtension(display, name, out _, out _, out _) != 0) return true;
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
@@ -39,4 +55,7 @@ internal sealed partial class X11Display : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 }

@@ -77,6 +77,17 @@ public static class ScreenArt
         return TextLayer(parent, name, text, localPosition, size, face);
     }
 
+    /// <summary>
+    /// The largest character size, at most <paramref name="largest"/>, at which <paramref name="text"/> fits in
+    /// <paramref name="width"/>; judged from rough letter widths of the game's rounded face (kana and kanji one em,
+    /// capitals a little wider than small letters, spaces narrow), so leave a small margin.
+    /// </summary>
+    public static float SizeToFit(string text, float width, float largest)
+    {
+        var ems = text.Sum(c => c >= '\u3000' ? 1f : c == ' ' ? 0.3f : char.IsUpper(c) || c == '&' ? 0.64f : 0.52f);
+        return ems <= 0 ? largest : MathF.Min(largest, width / ems);
+    }
+
     private static TextMesh TextLayer(GameObject parent, string name, string text, Vector3 localPosition, float size, Color color)
     {
         var layer = new GameObject(parent.World, name);
