@@ -54,8 +54,9 @@ public static class ScreenArt
             var from = 2 * MathF.PI * i / rays;
             var to = 2 * MathF.PI * (i + 1) / rays;
             var color = i % 2 == 0 ? rayA : rayB;
-            b.Triangle(Vector3.Zero, new Vector3(MathF.Cos(from), MathF.Sin(from), 0) * radius,
-                new Vector3(MathF.Cos(to), MathF.Sin(to), 0) * radius, glow, color, color);
+            // Wound clockwise as seen from -z, like every face turned towards the camera.
+            b.Triangle(Vector3.Zero, new Vector3(MathF.Cos(to), MathF.Sin(to), 0) * radius,
+                new Vector3(MathF.Cos(from), MathF.Sin(from), 0) * radius, glow, color, color);
         }
         b.Disc(new Vector3(0, 0, -0.01f), radius * 0.22f, glow, 24, new Vector3(-90, 0, 0), glow.WithAlpha(0.999f));
         return b.Build("Sunburst");
