@@ -19,6 +19,7 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     public static RaylibWindow? Open(int width, int height, out string? error)
     {
         error = null;
+        X11Display? probe = null;
         if (OperatingSystem.IsLinux())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -27,15 +28,23 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
                 error = "no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless";
                 return null;
             }
-            if (!X11Display.CanOpen())
+            probe = X11Display.TryOpen();
+            if (probe == null)
             {
                 error = $"no display to open a window on (cannot reach display '{display}'); run under xvfb-run or use --headless";
                 return null;
             }
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(width, height, Title);
+        using (probe)
+        {
+            // Four samples a pixel cost a software rasteriser about twice the time of the whole frame; a card
+            // does them for nothing.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+            if (probe?.MayRenderOnGpu ?? true) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             error = "the window could not be opened (no usable display or OpenGL 3.3)";
@@ -88,12 +97,21 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
         if (captures.Count > 0)
         {
             var image = Raylib.LoadImageFromScreen();
+            CropToView(ref image);
             var paths = captures.ToArray();
             captures.Clear();
             exports.RemoveAll(static t => t.IsCompleted);
             exports.Add(Task.Run(() => ExportAll(image, paths)));
         }
         if (now is { Count: > 0 }) ExportAll(Raylib.LoadImageFromScreen(), now);
+    }
+
+    /// <summary>The game asked for its screen: the view without the bars beside it.</summary>
+    private void CropToView(ref Image image)
+    {
+        var (x, y, width, height) = Layout.InPicture(image.Width, image.Height);
+        if (width == image.Width && height == image.Height) return;
+        Raylib.ImageCrop(ref image, new Rectangle(x, y, width, height));
     }
 
     /// <summary>Writes one screen image to each path, then frees it; the image is read only, so any thread will do.</summary>
