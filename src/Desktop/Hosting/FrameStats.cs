@@ -14,6 +14,8 @@ public sealed class FrameStats
 
     public int Count => frame.Count;
     public double? FirstFrameMilliseconds { get; set; }
+    /// <summary>Processor time of every thread (a software renderer's too) per frame after the first: cost that a busy machine does not hide.</summary>
+    public double? ProcessorMillisecondsPerFrame { get; set; }
 
     public void Add(double frameMs, double simulationMs, double drawingMs, int calls, long allocatedBytes = 0)
     {
@@ -43,6 +45,8 @@ public sealed class FrameStats
         Line("simulation (ms)", simulation);
         Line("drawing (ms)", drawing);
         text.AppendLine(string.Create(c, $"draw calls per frame: median {Percentile(drawCalls, 0.5):0}, max {(drawCalls.Count == 0 ? 0 : drawCalls.Max()):0}"));
+        if (ProcessorMillisecondsPerFrame is { } processor)
+            text.AppendLine(string.Create(c, $"processor time per frame, all threads (ms): mean {processor:0.00}"));
         text.AppendLine(string.Create(c, $"managed memory allocated per frame (bytes): median {Percentile(allocated, 0.5):0}, p95 {Percentile(allocated, 0.95):0}"));
         return text.ToString().TrimEnd();
 

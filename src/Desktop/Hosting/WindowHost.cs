@@ -40,6 +40,7 @@ internal static class WindowHost
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
+        var processorAfterFirstFrame = TimeSpan.Zero;
         while (true)
         {
             var start = clock.Elapsed.TotalSeconds;
@@ -66,6 +67,7 @@ internal static class WindowHost
             if (stats != null)
             {
                 stats.FirstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                if (frame == 1) processorAfterFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
                 stats.Add((drawn - start) * 1000, (simulated - start) * 1000, (drawn - simulated) * 1000, renderer.DrawCalls,
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             }
@@ -73,7 +75,12 @@ internal static class WindowHost
             WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);
         }
         boot.Exit(world);
-        if (stats != null) Console.WriteLine(stats.Report());
+        if (stats != null)
+        {
+            if (frame > 1)
+                stats.ProcessorMillisecondsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorAfterFirstFrame).TotalMilliseconds / (frame - 1);
+            Console.WriteLine(stats.Report());
+        }
         return 0;
     }
 

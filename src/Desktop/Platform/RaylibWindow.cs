@@ -19,6 +19,7 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     public static RaylibWindow? Open(int width, int height, out string? error)
     {
         error = null;
+        X11Display? probe = null;
         if (OperatingSystem.IsLinux())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -27,15 +28,23 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
                 error = "no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless";
                 return null;
             }
-            if (!X11Display.CanOpen())
+            probe = X11Display.TryOpen();
+            if (probe == null)
             {
                 error = $"no display to open a window on (cannot reach display '{display}'); run under xvfb-run or use --headless";
                 return null;
             }
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(width, height, Title);
+        using (probe)
+        {
+            // Four samples a pixel cost a software rasteriser about twice the time of the whole frame; a card
+            // does them for nothing.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+            if (probe?.MayRenderOnGpu ?? true) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             error = "the window could not be opened (no usable display or OpenGL 3.3)";

@@ -9,7 +9,8 @@ namespace HopHopCart.Game.Scene;
 /// <summary>
 /// The game's entry point for a host: builds the one scene with its synthesized sounds. With --autoplay or --open
 /// the startup driver takes the pointer once the game has started; an autoplayed run prints its JSON line at exit.
-/// The review commands build their own pieces instead (the goods contact sheet, the sounds as WAV files).
+/// Behind the title the physics code is warmed up. The review commands build their own pieces instead (the goods
+/// contact sheet, the sounds as WAV files).
 /// </summary>
 public sealed class GameBoot : IGameBoot
 {
@@ -32,6 +33,7 @@ public sealed class GameBoot : IGameBoot
             var scene = GameScene.Build(world, Sounds(SoundBank.Synthesize()));
             scene.FpsDisplay.Enabled = options.ShowFps;
             driver = StartupDriver.Start(world, options.Autoplay, options.Open);
+            WarmPhysicsBehindTheTitle(world);
         }
     }
 
@@ -39,6 +41,13 @@ public sealed class GameBoot : IGameBoot
     {
         if (driver?.AutoplayMode is { } mode) Console.WriteLine(AutoplayReport.Line(mode));
     }
+
+    /// <summary>
+    /// The first physics steps of a process compile their code: 50-80 ms at the first drop into the cart when
+    /// measured here. Paid once the title is on screen, the run stays smooth. Posted twice: frame 1 is drawn by then.
+    /// </summary>
+    private static void WarmPhysicsBehindTheTitle(World world) =>
+        world.MainThread.Post(() => world.MainThread.Post(world.Physics.WarmUp));
 
     private static GameSounds Sounds(SoundBank bank) => new()
     {

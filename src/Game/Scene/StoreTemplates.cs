@@ -23,11 +23,15 @@ internal static class StoreTemplates
 
     // Heights in the rack's space: its origin stands 2.35 above the floor.
     public const float RackFloorY = -2.35f;
-    private static readonly float[] ShelfY = [1.6f, 5.2f, 8.8f];
+    // The tallest goods (1.5) on the top shelf stay just under the top board.
+    private static readonly float[] ShelfY = [1.6f, 5.05f, 8.5f];
     private const float RackTopY = 10.4f;
     private const float SlotDepth = -0.2f;
-    private const float ColumnSpacing = RackWidth / 3;
+    // The three columns share the width between the posts, so the outer goods stay clear of them.
+    private const float ColumnSpacing = (RackWidth - 2 * RackPostWidth) / 3;
     private static readonly Vector3 SignPosition = new(0, 11.7f, 0.6f);
+    // Right of the three icons, to the plate's rim.
+    private const float SignWordsWidth = 5.6f;
     // The rack's parts are laid out facing the camera; the store turns the whole rack round, so they turn back.
     private static readonly Vector3 FacingPosition = new(RackWidth / 2, 0, 0);
     private static readonly Vector3 FacingTurn = new(0, 180, 0);
@@ -105,7 +109,8 @@ internal static class StoreTemplates
             icon.AddComponent(new MeshRenderer { Mesh = GoodsModels.Create(icons[i]), Material = GoodsMaterial(icons[i]) });
             icon.Transform.LocalScale = new Vector3(1.05f);
         }
-        var words = TwoLanguageText(world, "Name", sign.Transform, en, ja, new Vector3(1.2f, 0, -0.3f), 0.95f, Cream, bold: true);
+        var words = TwoLanguageText(world, "Name", sign.Transform, en, ja, new Vector3(1.45f, 0, -0.3f), 0.95f, Cream, bold: true);
+        LabelFit.ToWidth(words, SignWordsWidth);
         words.GetComponent<LocalizeScript>()!.ChangeActive();
         decoration.SetActive(false);
     }

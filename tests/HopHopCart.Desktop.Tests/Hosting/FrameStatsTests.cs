@@ -19,7 +19,7 @@ public class FrameStatsTests
     [Fact]
     public void TheReportGivesFrameSimulationDrawingAndDrawCalls()
     {
-        var stats = new FrameStats { FirstFrameMilliseconds = 212 };
+        var stats = new FrameStats { FirstFrameMilliseconds = 212, ProcessorMillisecondsPerFrame = 7.254 };
         for (var i = 0; i < 100; i++) stats.Add(2 + i * 0.01, 1, 1 + i * 0.01, i < 99 ? 5 : 9);
         var report = stats.Report();
         Assert.Contains("frames: 100, start-up to first drawn frame 212 ms", report);
@@ -27,5 +27,6 @@ public class FrameStatsTests
         Assert.Contains("simulation (ms): median 1.00", report);
         Assert.Contains("drawing (ms): median 1.49", report);
         Assert.Contains("draw calls per frame: median 5, max 9", report);
+        Assert.Contains("processor time per frame, all threads (ms): mean 7.25", report);
     }
 }

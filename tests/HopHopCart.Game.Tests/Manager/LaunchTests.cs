@@ -81,6 +81,42 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(1, item_data.Single(i => i.name == "crab").get_flag);
     }
 
+    [Theory]
+    [InlineData("not a preference file")]
+    [InlineData("""{"int":{"save":1,"HighestScore":5""")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void AWhollyDamagedFileStartsLikeAFirstLaunchAndIsKeptAside(string damaged)
+    {
+        File.WriteAllText(PrefsFile, damaged);
+
+        var game = new GameSession(PrefsFile, "Japanese");
+
+        Assert.Equal((STATE_TYPE.TITLE, "ja", 1, 0), (state_type, LocalizeScript.LanguageCode, Sound, HighestScore));
+        Assert.True(game.Title.ButtonPlayCarefully.ActiveInHierarchy);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void ValuesOfTheWrongKindOrOutOfRangeAreMissingAndTheRestLoads()
+    {
+        File.WriteAllText(PrefsFile, """
+            {"int":{"save":1,"Sound":1,"HighestScore":99999999999,"HighestCount":2.5,"NumberPlayed":null,"TotalPoint":"12",
+                    "item_data_crab":[1],"item_data_orange":1},
+             "string":{"Lang":5},"other":7}
+            """);
+
+        var game = new GameSession(PrefsFile, "Japanese");
+
+        Assert.Equal((1, 0, 0, 0, 12), (Sound, HighestScore, HighestCount, NumberPlayed, TotalPoint));
+        Assert.Equal((0, 1), (item_data.Single(i => i.name == "crab").get_flag, item_data.Single(i => i.name == "orange").get_flag));
+        // Saved data without a language keeps the code empty, and every label shows its authored English.
+        Assert.Equal("", LocalizeScript.LanguageCode);
+        Assert.Equal("en", GameSession.Shown(game.Game.Point));
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+    }
+
     [Fact]
     public void SavedDataWithoutSoundStartsSilentAndAnUnknownSoundValueCountsAsOnForTheSwitchOnly()
     {

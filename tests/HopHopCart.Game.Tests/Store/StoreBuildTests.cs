@@ -76,6 +76,43 @@ public sealed class StoreBuildTests : GameTest
         Assert.True(rackMax.X < counterMin.X, $"the last rack reaches x = {rackMax.X}, the counter starts at {counterMin.X}");
     }
 
+    /// <summary>Every goods kind in every slot: inside the posts, under the top board, clear of its twin and of the
+    /// neighbouring slots, standing on its shelf.</summary>
+    [Fact]
+    public void StockedGoodsStayInsideTheRackAndApartFromEachOther()
+    {
+        const float steel = 0.3f;
+        new StoreRun(session).Start(MODE_TYPE.CAREFULLY);
+        var rack = session.Game.RackManager.rack[0];
+        var body = rack.Transform.Find("Body")!;
+        var (rackMin, rackMax) = Bounds(body.GameObject.GetComponent<MeshRenderer>()!, body);
+        var problems = new List<string>();
+        foreach (var item in item_data)
+        {
+            var slots = new List<(Vector3 Min, Vector3 Max)>();
+            for (var j = 0; j < RackScript.SlotCount; j++)
+            {
+                var slot = rack.ItemStorage[j].Transform;
+                var group = session.World.Instantiate(session.World.Resources.Load("SetItem/SetItem_" + item.name)!);
+                group.Transform.SetParent(slot, worldPositionStays: false);
+                var pair = group.GetComponentsInChildren<MeshRenderer>().Select(r => Bounds(r, body)).ToList();
+                var floorY = slot.LocalPosition.Y;
+                foreach (var (min, max) in pair)
+                {
+                    if (min.X < rackMin.X + steel || max.X > rackMax.X - steel) problems.Add($"{item.name} in slot {j} reaches a post");
+                    if (max.Y > rackMax.Y - steel) problems.Add($"{item.name} in slot {j} reaches the top board ({max.Y})");
+                    if (MathF.Abs(min.Y - floorY) > 0.05f) problems.Add($"{item.name} in slot {j} stands at {min.Y}, its shelf at {floorY}");
+                }
+                if (pair[0].Max.X > pair[1].Min.X) problems.Add($"the two {item.name} in slot {j} overlap");
+                slots.Add((Vector3.Min(pair[0].Min, pair[1].Min), Vector3.Max(pair[0].Max, pair[1].Max)));
+                session.World.DestroyImmediate(group);
+            }
+            for (var j = 0; j + 1 < slots.Count; j++)
+                if (j % 3 != 2 && slots[j].Max.X > slots[j + 1].Min.X) problems.Add($"{item.name} in slots {j} and {j + 1} touch");
+        }
+        Assert.Empty(problems);
+    }
+
     [Theory]
     [InlineData(MODE_TYPE.CAREFULLY)]
     [InlineData(MODE_TYPE.HOPHOP)]
@@ -105,6 +142,20 @@ public sealed class StoreBuildTests : GameTest
         foreach (var v in renderer.Mesh!.Vertices)
         {
             var p = renderer.Transform.TransformPoint(v);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    /// <summary>The bounds of a renderer's mesh in the space of <paramref name="space"/>.</summary>
+    private static (Vector3 Min, Vector3 Max) Bounds(MeshRenderer renderer, HopHopCart.Engine.Scene.Transform space)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in renderer.Mesh!.Vertices)
+        {
+            var p = space.InverseTransformPoint(renderer.Transform.TransformPoint(v));
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
