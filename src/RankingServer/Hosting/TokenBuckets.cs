@@ -17,7 +17,7 @@ public sealed class TokenBuckets<TKey>(Func<HttpContext, TKey?> keyOf, int perMi
     private readonly double tokensPerTick = perMinute / (double)TimeSpan.TicksPerMinute;
     private long nextSweep = time.GetUtcNow().UtcTicks + SweepEvery;
 
-    /// <summary>Keys with a bucket that is not full.</summary>
+    /// <summary>Keys that have a bucket; the sweep drops those that are full.</summary>
     internal int Count => buckets.Count;
 
     /// <summary>The latest sweep, which runs beside the request that found it due.</summary>
