@@ -45,11 +45,8 @@ internal static class ShapeBuilder
         var key = new HullKey(bodyPoints);
         if (!Hulls.TryGetValue(key, out var hull))
         {
-            // Built from the snapped points, so a hull depends on its key alone, whichever placement (or thread)
-            // asked first: a seeded run replays exactly.
-            var snapped = key.Snapped();
-            if (!SpansVolume(snapped)) return null;
-            hull = MakeHull(snapped);
+            if (!SpansVolume(bodyPoints)) return null;
+            hull = MakeHull(bodyPoints);
             if (hull == null) return null;
             if (Hulls.Count >= MaxCachedHulls) Hulls.Clear();
             Hulls[key] = hull;
@@ -95,8 +92,6 @@ internal static class ShapeBuilder
             foreach (var p in points) combined.Add(p);
             hash = combined.ToHashCode();
         }
-
-        public Vector3[] Snapped() => Array.ConvertAll(points, p => p / Grid);
 
         public bool Equals(HullKey? other) => other != null && hash == other.hash && points.AsSpan().SequenceEqual(other.points);
         public override bool Equals(object? obj) => Equals(obj as HullKey);
