@@ -13,7 +13,10 @@ public sealed class FrameStats
     private readonly List<double> allocated = new();
 
     public int Count => frame.Count;
+    /// <summary>From process start until the window first showed something (the start frame).</summary>
     public double? FirstFrameMilliseconds { get; set; }
+    /// <summary>From process start until the game's scene was first drawn.</summary>
+    public double? FirstSceneFrameMilliseconds { get; set; }
     /// <summary>Processor time of every thread (a software renderer's too) per frame after the first: cost that a busy machine does not hide.</summary>
     public double? ProcessorMillisecondsPerFrame { get; set; }
 
@@ -40,6 +43,7 @@ public sealed class FrameStats
         var text = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         var startUp = FirstFrameMilliseconds is { } first ? string.Create(c, $", start-up to first drawn frame {first:0} ms") : "";
+        if (FirstSceneFrameMilliseconds is { } scene) startUp += string.Create(c, $", to the scene's first frame {scene:0} ms");
         text.AppendLine(string.Create(c, $"frames: {Count}{startUp}"));
         Line("frame (ms)", frame);
         Line("simulation (ms)", simulation);

@@ -39,14 +39,32 @@ public sealed class MeshCollider : Collider
         return ShapeBuilder.Hull(placed) ?? ShapeBuilder.Box((min + max) / 2, max - min, toBody);
     }
 
+    /// <summary>
+    /// Measures the hull of <paramref name="mesh"/> at <paramref name="scale"/> ahead of time, as a collider on an
+    /// unrotated object of that scale will need it. Safe from any thread: a scene can have its hulls measured in the
+    /// background, so that its first copies appear without a hitch.
+    /// </summary>
+    public static void Prepare(Mesh mesh, Vector3 scale)
+    {
+        var shared = SharedSource(mesh);
+        if (shared.Flat) return;
+        var placed = new Vector3[shared.Points.Length];
+        for (var i = 0; i < placed.Length; i++) placed[i] = shared.Points[i] * scale;
+        ShapeBuilder.Hull(placed);
+    }
+
+    private static HullSource SharedSource(Mesh mesh)
+    {
+        if (Sources.TryGetValue(mesh, out var shared) && shared.Matches(mesh)) return shared;
+        shared = HullSource.Of(mesh);
+        Sources.AddOrUpdate(mesh, shared);
+        return shared;
+    }
+
     private HullSource PreparePoints(Mesh current)
     {
         if (source != null && source.Matches(current)) return source;
-        if (!Sources.TryGetValue(current, out var shared) || !shared.Matches(current))
-        {
-            shared = HullSource.Of(current);
-            Sources.AddOrUpdate(current, shared);
-        }
+        var shared = SharedSource(current);
         if (shared.Flat && shared.Points.Length > 0 && !ReferenceEquals(source, shared))
             Log.Write($"MeshCollider on '{GameObject.Name}': mesh '{current.Name}' has fewer than 4 points off one plane; using its bounding box.");
         source = shared;

@@ -94,11 +94,13 @@ internal static class StoreScene
     private static void BuildFloor(World world, Transform bg)
     {
         const float fromX = -45, toX = StoreEndX + 5, fromZ = -25, toZ = 7;
+        // The tiles reach further towards the camera than the collider, so that tall screens show floor to their foot.
+        const float tilesFromZ = -36;
         var floor = Node(world, "Floor", bg, new Vector3(0, FloorY, 0));
         floor.AddComponent(new BoxCollider { Center = new Vector3((fromX + toX) / 2, -0.5f, (fromZ + toZ) / 2), Size = new Vector3(toX - fromX, 1, toZ - fromZ) });
-        Model(world, "Pavement", floor.Transform, Tiles("Pavement", new Vector2(fromX, -20), new Vector2(DoorX - 3, toZ), 3f, Pavement, PavementDark),
+        Model(world, "Pavement", floor.Transform, Tiles("Pavement", new Vector2(fromX, tilesFromZ), new Vector2(DoorX - 3, toZ), 3f, Pavement, PavementDark),
             Vector3.Zero);
-        Model(world, "Tiles", floor.Transform, Tiles("Tiles", new Vector2(DoorX - 3, -20), new Vector2(toX, toZ), 2.5f, TileA, TileB),
+        Model(world, "Tiles", floor.Transform, Tiles("Tiles", new Vector2(DoorX - 3, tilesFromZ), new Vector2(toX, toZ), 2.5f, TileA, TileB),
             Vector3.Zero);
     }
 

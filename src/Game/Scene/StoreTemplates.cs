@@ -56,6 +56,9 @@ internal static class StoreTemplates
 
     public static void Register(Resources resources)
     {
+        // Measuring a goods hull takes a few milliseconds; done in the background while the title shows, the first
+        // store is built without a hitch.
+        Task.Run(PrepareColliders);
         resources.Register("Rack", BuildRack);
         foreach (var item in ManagerScript.item_data)
         {
@@ -135,6 +138,11 @@ internal static class StoreTemplates
         goods.AddComponent(new MeshRenderer { Mesh = GoodsModels.Create(name), Material = GoodsMaterial(name) });
         goods.AddComponent(new MeshCollider { Mesh = ColliderMesh(name) });
         return goods;
+    }
+
+    private static void PrepareColliders()
+    {
+        foreach (var item in ManagerScript.item_data) MeshCollider.Prepare(ColliderMesh(item.name), new Vector3(GoodsScale));
     }
 
     private static Material GoodsMaterial(string name) => Materials.GetOrAdd(name, n => new Material(n, Color.White));

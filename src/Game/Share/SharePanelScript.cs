@@ -51,7 +51,7 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
         japanese = LocalizeScript.LanguageCode == "ja";
         Title.Text = japanese ? "スコアをシェア" : "Share your score";
         CopyLabel.Text = japanese ? "コピー" : "Copy";
-        OpenLabel.Text = japanese ? "しゃしんをひらく" : "Open photo";
+        OpenLabel.Text = japanese ? "しゃしんをみる" : "Open photo";
         CloseLabel.Text = japanese ? "とじる" : "Close";
         Message.Text = text;
         Link.Text = url;

@@ -110,7 +110,9 @@ public sealed class HomeWithAdsTests : GameTest
         session.Click(Game.ButtonAd);
         Assert.True(Cards.IsShowing);
         Assert.False(session.Manager.bgm.IsPlaying);
-        session.Seconds(5.1f);
+        session.Seconds(4.9f);
+        Assert.Equal(0, TotalPoint);
+        session.Seconds(0.2f);
         ClickUi(Cards.CloseButton);
 
         Assert.Equal(RewardedPoints, TotalPoint);
@@ -118,6 +120,27 @@ public sealed class HomeWithAdsTests : GameTest
         Assert.True(session.Manager.bgm.IsPlaying);
         session.Seconds(60);
         Assert.False(Game.ButtonAd.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingTheRewardedCardEarlyGivesNothingAndTheNextCardCanStillBeWatched()
+    {
+        Launch();
+        PlayToResult();
+        session.Host.Step();
+        session.Click(Game.ButtonAd);
+        session.Seconds(3);
+        ClickUi(Cards.CornerClose);
+        Assert.False(Cards.IsShowing);
+        Assert.Equal(0, TotalPoint);
+        Assert.True(session.Manager.bgm.IsPlaying);
+        Assert.False(Game.ButtonAd.ActiveSelf, "no card is ready yet");
+
+        Assert.True(session.Host.StepUntil(() => Game.ButtonAd.ActiveInHierarchy, maxFrames: 60 * 60), "the offer comes back with the next card");
+        session.Click(Game.ButtonAd);
+        session.Seconds(5.1f);
+        ClickUi(Cards.CloseButton);
+        Assert.Equal(RewardedPoints, TotalPoint);
     }
 
     private const int RewardedPoints = 5;

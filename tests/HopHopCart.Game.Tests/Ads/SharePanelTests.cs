@@ -28,7 +28,7 @@ public sealed class SharePanelTests : AdsFixture
 
     [Theory]
     [InlineData("en", "Share your score", "Copy", "Open photo", "Copied: paste it anywhere.")]
-    [InlineData("ja", "スコアをシェア", "コピー", "しゃしんをひらく", "コピーしました。はりつけてね！")]
+    [InlineData("ja", "スコアをシェア", "コピー", "しゃしんをみる", "コピーしました。はりつけてね！")]
     public void ThePanelShowsThePhotoTheTextAndTheLinkInTheCurrentLanguage(string language, string title, string copy, string open,
         string copied)
     {

@@ -93,6 +93,26 @@ public class PropModelsTests
     }
 
     [Fact]
+    public void TheResultSunburstTurnsEveryRayTowardsTheCamera()
+    {
+        // A front disc is what every label on the goods uses, so its winding is the one the camera sees.
+        var front = Winding(new MeshBuilder().FrontDisc(Vector3.Zero, 1, Color.White).Build("Front"));
+        Assert.All(Winding(ScreenArt.Sunburst()), sign => Assert.Equal(front[0], sign));
+    }
+
+    private static List<float> Winding(Mesh mesh)
+    {
+        var (v, t) = (mesh.Vertices, mesh.Triangles);
+        var signs = new List<float>();
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var z = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Z;
+            if (MathF.Abs(z) > 1e-6f) signs.Add(MathF.Sign(z));
+        }
+        return signs;
+    }
+
+    [Fact]
     public void EachCategoryHasItsOwnSignColour()
     {
         Assert.Equal(5, StoreProps.CategoryColors.Distinct().Count());

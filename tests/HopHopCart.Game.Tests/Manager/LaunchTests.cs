@@ -131,12 +131,13 @@ public sealed class LaunchTests : IDisposable
         Assert.False(odd.Manager.bgm.IsPlaying);
         odd.Click("ButtonSetting");
         Assert.Empty(odd.Audio.OneShotNames);
+        Assert.Equal("ON", LitSoundLabel(odd));
         odd.Click(odd.Manager.SoundSwitch.Transform.Parent!.GameObject, new Vector3(0, 0.8f, 0));
         Assert.Equal(0, Sound);
     }
 
     [Fact]
-    public void TheSoundSwitchClicksOnlyWhileSoundIsOnAndSavesEachChange()
+    public void TheSoundSwitchClicksOnlyWhileSoundIsOnSavesEachChangeAndLightsItsWord()
     {
         var game = new GameSession(PrefsFile);
         var toggle = game.Manager.SoundSwitch.Transform.Parent!.GameObject;
@@ -152,6 +153,7 @@ public sealed class LaunchTests : IDisposable
         Assert.False(game.Manager.bgm.IsPlaying);
         Assert.Equal(230f, game.Manager.SoundSwitch.Transform.LocalEulerAngles.Y, 0.5f);
         Assert.Equal(0, new PreferenceStore(PrefsFile).GetInt("Sound", -1));
+        Assert.Equal("OFF", LitSoundLabel(game));
 
         game.Click(toggle, new Vector3(0, 0.8f, 0));
         game.Seconds(0.2f);
@@ -160,6 +162,7 @@ public sealed class LaunchTests : IDisposable
         Assert.True(game.Manager.bgm.IsPlaying);
         Assert.Equal(140f, game.Manager.SoundSwitch.Transform.LocalEulerAngles.Y, 0.5f);
         Assert.Equal(1, new PreferenceStore(PrefsFile).GetInt("Sound", -1));
+        Assert.Equal("ON", LitSoundLabel(game));
 
         game.Click("ButtonSettingBack");
         Assert.Equal(STATE_TYPE.TITLE, state_type);
@@ -236,4 +239,13 @@ public sealed class LaunchTests : IDisposable
     }
 
     private static Color TextColor(Engine.Scene.GameObject label) => label.GetComponent<TextMesh>()!.Color;
+
+    /// <summary>The word beside the sound switch drawn in the brighter colour.</summary>
+    private static string LitSoundLabel(GameSession game)
+    {
+        var labels = game.Manager.Setting.GetComponent<SoundLabelsScript>()!;
+        var (off, on) = (labels.Off.GetComponent<TextMesh>()!.Color, labels.On.GetComponent<TextMesh>()!.Color);
+        Assert.NotEqual(off, on);
+        return on == labels.Chosen ? "ON" : "OFF";
+    }
 }
