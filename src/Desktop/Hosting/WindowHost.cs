@@ -63,7 +63,7 @@ internal static class WindowHost
 
             Raylib.BeginDrawing();
             renderer.Draw(world, layout, NoHostLabels);
-            window.WriteCaptures(lastFrame && options.Screenshot != null ? [options.Screenshot] : null);
+            if (!window.WriteCaptures(lastFrame && options.Screenshot != null ? [options.Screenshot] : null)) world.Platform.Quit(1);
             Raylib.EndDrawing();
             var drawn = clock.Elapsed.TotalSeconds;
             if (stats != null)
@@ -83,7 +83,7 @@ internal static class WindowHost
                 stats.ProcessorMillisecondsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorAfterFirstFrame).TotalMilliseconds / (frame - 1);
             Console.WriteLine(stats.Report());
         }
-        return 0;
+        return world.Platform.ExitCode;
     }
 
     private static readonly IReadOnlyList<ImmediateLabel> NoHostLabels = [];

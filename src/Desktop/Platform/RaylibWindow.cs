@@ -87,12 +87,12 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     /// <summary>
     /// Writes the frame just drawn (before it is shown) to every file asked for since the last frame. The game's
     /// captures are encoded on a worker thread so the frame does not wait for the PNG; the <paramref name="extra"/>
-    /// ones (the last frame at exit) are written before this returns.
+    /// ones (the last frame at exit) are written before this returns, which tells whether all of them were.
     /// </summary>
-    public void WriteCaptures(IEnumerable<string>? extra = null)
+    public bool WriteCaptures(IEnumerable<string>? extra = null)
     {
         var now = extra?.Select(Path.GetFullPath).ToList();
-        if (captures.Count == 0 && (now == null || now.Count == 0)) return;
+        if (captures.Count == 0 && (now == null || now.Count == 0)) return true;
         Rlgl.DrawRenderBatchActive();
         if (captures.Count > 0)
         {
@@ -103,7 +103,7 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
             exports.RemoveAll(static t => t.IsCompleted);
             exports.Add(Task.Run(() => ExportAll(image, paths)));
         }
-        if (now is { Count: > 0 }) ExportAll(Raylib.LoadImageFromScreen(), now);
+        return now is not { Count: > 0 } || ExportAll(Raylib.LoadImageFromScreen(), now);
     }
 
     /// <summary>The game asked for its screen: the view without the bars beside it.</summary>
@@ -115,11 +115,13 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     }
 
     /// <summary>Writes one screen image to each path, then frees it; the image is read only, so any thread will do.</summary>
-    private static void ExportAll(Image image, IReadOnlyList<string> paths)
+    private static bool ExportAll(Image image, IReadOnlyList<string> paths)
     {
         try
         {
-            foreach (var path in paths) Export(image, path);
+            var all = true;
+            foreach (var path in paths) all &= Export(image, path);
+            return all;
         }
         finally
         {
@@ -128,7 +130,7 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     }
 
     /// <summary>Written beside the target and renamed, so that a reader polling for the file never sees half of it.</summary>
-    private static void Export(Image image, string path)
+    private static bool Export(Image image, string path)
     {
         var folder = Path.GetDirectoryName(path)!;
         var temporary = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId}.tmp.png");
@@ -137,12 +139,14 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
             Directory.CreateDirectory(folder);
             if (!Raylib.ExportImage(image, temporary)) throw new IOException("the image could not be written");
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"Could not save the screen to '{path}': {e.Message}");
             try { File.Delete(temporary); }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 

@@ -22,8 +22,7 @@ public sealed class GameBoot : IGameBoot
     {
         if (options.ExportAudio is { } folder)
         {
-            ExportAudio(folder);
-            world.Platform.Quit();
+            world.Platform.Quit(ExportAudio(folder) ? 0 : 1);
         }
         else if (options.ContactSheet is { } path)
         {
@@ -62,15 +61,17 @@ public sealed class GameBoot : IGameBoot
         Clearing = bank.TallyEnd, GameMusic = bank.StoreMusic, ResultMusic = bank.ResultMusic,
     };
 
-    private void ExportAudio(string folder)
+    private bool ExportAudio(string folder)
     {
         try
         {
             foreach (var path in sounds.Result.Export(folder)) Console.WriteLine(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"The sounds could not be written to {folder}: {e.Message}");
+            return false;
         }
     }
 }

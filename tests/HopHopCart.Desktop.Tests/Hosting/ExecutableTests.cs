@@ -55,6 +55,24 @@ public sealed class ExecutableTests : IDisposable
         }
     }
 
+    [Fact]
+    public void SoundsThatCannotBeWrittenEndWithOne()
+    {
+        File.WriteAllText(InFolder("taken"), "a file where the folder would go");
+        var result = Run("--headless", "--export-audio", InFolder("taken"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("could not be written", result.Output + result.Error);
+    }
+
+    [DisplayFact]
+    public void AScreenshotThatCannotBeWrittenEndsWithOne()
+    {
+        File.WriteAllText(InFolder("taken"), "a file where the folder would go");
+        var result = Run("--test-scene", "--frames", "3", "--screenshot", Path.Combine(InFolder("taken"), "shot.png"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("Could not save the screen", result.Output + result.Error);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":54321")]
