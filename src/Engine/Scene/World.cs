@@ -162,8 +162,9 @@ public sealed class World
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
-            foreach (var component in obj.Components)
-                if (component is T match && !component.IsDestroyed) results.Add(match);
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T match && !components[i].IsDestroyed) results.Add(match);
         }
         return results;
     }
