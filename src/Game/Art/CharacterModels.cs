@@ -1,5 +1,6 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Game.Art;
 
@@ -118,6 +119,14 @@ public static class CharacterModels
         b.Capsule(new Vector3(0, h / 2 + 0.25f, d / 2 + 0.45f), 0.13f, w * 0.9f, Handle, 8, new Vector3(0, 0, 90));
         return b.Build("CartFrame");
     }
+
+    /// <summary>
+    /// One soft shadow under the cart and the shopper behind it, on the floor at <paramref name="floorY"/> in
+    /// <paramref name="figure"/>'s space (the cart's basket centred over its origin).
+    /// </summary>
+    public static GameObject AddFigureShadow(GameObject figure, float floorY) =>
+        ScreenArt.AddContactShadow(figure, new Vector2(BasketSize.X + 1.6f, BasketSize.Z + 4.2f),
+            new Vector3(0, floorY + 0.02f, 1.1f));
 
     private static Color C(string hex) => Color.FromHex(hex);
 }

@@ -166,6 +166,7 @@ internal static class StoreScene
         var player = Node(world, "Player", root, PlayerEntry);
         gs.Player = player;
         Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, FloorY, 3.8f));
+        Art.CharacterModels.AddFigureShadow(player, FloorY);
         Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
 
         var holder = Node(world, "BasketHolder", player.Transform, new Vector3(0, -5.2f, 0));
