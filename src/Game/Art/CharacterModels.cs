@@ -45,8 +45,12 @@ public static class CharacterModels
         b.RoundedBox(new Vector3(0, 2.25f, -0.9f), new Vector3(0.7f, 0.34f, 0.08f), 0.06f, ApronPocket);
         b.Box(new Vector3(-0.42f, 3.95f, -0.55f), new Vector3(0.1f, 0.5f, 0.3f), Apron, new Vector3(30, 0, 0));
         b.Box(new Vector3(0.42f, 3.95f, -0.55f), new Vector3(0.1f, 0.5f, 0.3f), Apron, new Vector3(30, 0, 0));
-        b.Sphere(new Vector3(-0.25f, 2.8f, 0.86f), new Vector3(0.4f, 0.24f, 0.2f), Apron, 6, 4);
-        b.Sphere(new Vector3(0.25f, 2.8f, 0.86f), new Vector3(0.4f, 0.24f, 0.2f), Apron, 6, 4);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.Sphere(new Vector3(0.3f * side, 3.0f, 0.9f), new Vector3(0.55f, 0.34f, 0.16f), Apron, 8, 5, new Vector3(0, 0, 18 * side));
+            b.Box(new Vector3(0.14f * side, 2.62f, 0.93f), new Vector3(0.13f, 0.5f, 0.05f), ApronPocket, new Vector3(0, 0, 14 * side));
+        }
+        b.Sphere(new Vector3(0, 2.97f, 0.96f), new Vector3(0.24f, 0.22f, 0.14f), ApronPocket, 6, 4);
         // Head, hair showing under the cap, the cap and its brim.
         b.Sphere(new Vector3(0, 5.0f, 0), 1.8f, Skin, 14, 10);
         b.Sphere(new Vector3(0, 5.15f, 0.2f), new Vector3(1.88f, 1.4f, 1.7f), Hair, 14, 8);
