@@ -107,7 +107,7 @@ internal static class StoreScene
     {
         var front = Node(world, "ShopFront", bg, new Vector3(DoorX, 0, FrontZ));
         Model(world, "Facade", front.Transform, Facade("Facade", 45f, 16f, DoorWidth, DoorHeight, FloorY, 14f), Vector3.Zero);
-        Text(world, "ShopName", front.Transform, "HopHop MART", new Vector3(-10f, FloorY + DoorHeight + 3.4f, -0.4f), 1.6f, Cream, bold: true);
+        Art.ScreenArt.HeavyText(front, "ShopName", "HopHop MART", new Vector3(-10f, FloorY + DoorHeight + 3.4f, -0.4f), 1.6f, Cream, TomatoDark);
         TwoLanguageText(world, "Open", front.Transform, "OPEN", "えいぎょうちゅう", new Vector3(0, FloorY + DoorHeight + 0.9f, -0.5f),
             0.55f, Cream, bold: true);
 
