@@ -223,4 +223,28 @@ public class PhysicsCollisionTests
         host.Step(10);
         Assert.Equal(1f, box.Transform.Position.X, 1);
     }
+
+    [Fact]
+    public void CopiesOfOneMeshEachCollideAsTheirOwnHull()
+    {
+        var host = new HeadlessHost();
+        Floor(host.World);
+        var pyramid = new Mesh("pyramid") { Vertices = [new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), new(0, 1, 0)] };
+        var copies = Enumerable.Range(0, 3).Select(i =>
+        {
+            var copy = new GameObject(host.World, $"Pyramid {i}");
+            copy.Transform.Position = new Vector3(i * 2, 1 + i, 0);
+            copy.AddComponent(new MeshCollider { Mesh = pyramid });
+            copy.AddComponent<Rigidbody>();
+            return copy;
+        }).ToList();
+
+        host.StepSeconds(3);
+        host.World.Destroy(copies[0]);
+        host.StepSeconds(1);
+
+        Assert.All(copies.Skip(1), copy => Assert.InRange(copy.Transform.Position.Y, -0.05f, 0.05f));
+        Assert.True(CastDown(host.World, new Vector3(4, 10, 0), out var apex));
+        Assert.Equal(1f, apex.Point.Y, 1);
+    }
 }

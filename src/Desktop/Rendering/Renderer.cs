@@ -97,13 +97,14 @@ public sealed class Renderer : IDisposable
             var model = group.Model;
             if (group.Vertices.Count == 0 ||
                 !CameraMath.Overlaps(group.Bounds, model, viewMatrix, camera.OrthographicSize * aspect, camera.OrthographicSize)) continue;
-            Draw(gpu, model, viewProjection, 0, group.Vertices.Count);
+            DrawSolidThenText(gpu, model, viewProjection, group.TextStart, group.Vertices.Count);
         }
         ReleaseDroppedGroups(groups);
 
         moving.Upload(batcher.Moving);
-        Draw(moving, Matrix4x4.Identity, viewProjection, 0, batcher.Moving.Count);
+        DrawSolidThenText(moving, Matrix4x4.Identity, viewProjection, batcher.MovingTextStart, batcher.Moving.Count);
 
+        shader.UseFull();
         transparent.Upload(batcher.Transparent);
         Rlgl.DisableDepthMask();
         Draw(transparent, Matrix4x4.Identity, viewProjection, 0, batcher.OverlayStart);
@@ -111,6 +112,14 @@ public sealed class Renderer : IDisposable
         Draw(transparent, Matrix4x4.Identity, viewProjection, batcher.OverlayStart, batcher.Transparent.Count - batcher.OverlayStart);
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawSolidThenText(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, int textStart, int count)
+    {
+        shader.UseSolid();
+        Draw(mesh, model, viewProjection, 0, textStart);
+        shader.UseFull();
+        Draw(mesh, model, viewProjection, textStart, count - textStart);
     }
 
     private void ReleaseDroppedGroups(IReadOnlyList<BatchGroup> groups)
@@ -129,6 +138,7 @@ public sealed class Renderer : IDisposable
     private void DrawUi(World world, ViewLayout view, IReadOnlyList<ImmediateLabel> hostLabels)
     {
         ui.Build(world, Atlas, hostLabels);
+        shader.UseFull();
         Rlgl.DisableDepthTest();
         uiMesh.Upload(ui.Vertices);
         var projection = CameraMath.Pixels(view.Width, view.Height);

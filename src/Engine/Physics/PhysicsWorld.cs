@@ -19,8 +19,12 @@ public sealed class PhysicsWorld(World world)
 {
     public const float FixedDeltaTime = 1f / 60f;
 
-    /// <summary>Speed in units per second above which a body gets continuous collision detection for the next step.</summary>
-    public const float CcdSpeed = 1f;
+    /// <summary>
+    /// Speed in units per second above which a body gets continuous collision detection for the next step. Slower, it
+    /// moves under a fifteenth of a unit per step, far less than it takes to pass a thin wall; goods settling in a
+    /// pile stay below it, which halves the cost of a busy basket.
+    /// </summary>
+    public const float CcdSpeed = 4f;
     /// <summary>Turning speed in radians per second above which a body gets continuous collision detection.</summary>
     public const float CcdSpin = 5f;
 

@@ -45,6 +45,7 @@ internal static class ShapeBuilder
         var key = new HullKey(bodyPoints);
         if (!Hulls.TryGetValue(key, out var hull))
         {
+            if (!SpansVolume(bodyPoints)) return null;
             hull = MakeHull(bodyPoints);
             if (hull == null) return null;
             if (Hulls.Count >= MaxCachedHulls) Hulls.Clear();

@@ -54,7 +54,7 @@ public static class ScreenArt
             var from = 2 * MathF.PI * i / rays;
             var to = 2 * MathF.PI * (i + 1) / rays;
             var color = i % 2 == 0 ? rayA : rayB;
-            // Wound clockwise as seen from -z, like every face turned towards the camera.
+            // Wound to face a camera in front (towards -z); the other way round they are culled.
             b.Triangle(Vector3.Zero, new Vector3(MathF.Cos(to), MathF.Sin(to), 0) * radius,
                 new Vector3(MathF.Cos(from), MathF.Sin(from), 0) * radius, glow, color, color);
         }

@@ -36,8 +36,8 @@ internal static class StoreModels
         var b = new MeshBuilder();
         var height = topY - floorY;
         b.Box(new Vector3(0, floorY + height / 2, RackDepth / 2 - 0.1f), new Vector3(RackWidth, height, 0.2f), Wall);
-        foreach (var x in new[] { -RackWidth / 2 + 0.15f, RackWidth / 2 - 0.15f })
-            b.Box(new Vector3(x, floorY + height / 2, 0), new Vector3(0.3f, height, RackDepth), Steel);
+        foreach (var x in new[] { -RackWidth / 2 + RackPostWidth / 2, RackWidth / 2 - RackPostWidth / 2 })
+            b.Box(new Vector3(x, floorY + height / 2, 0), new Vector3(RackPostWidth, height, RackDepth), Steel);
         b.Box(new Vector3(0, topY - 0.15f, 0), new Vector3(RackWidth, 0.3f, RackDepth), Steel);
         foreach (var y in shelfY)
         {
@@ -48,6 +48,7 @@ internal static class StoreModels
     }
 
     public const float RackWidth = 10f;
+    public const float RackPostWidth = 0.3f;
     public const float RackDepth = 3f;
 
     /// <summary>The base cabinet under the lowest shelf, in the rack's category colour.</summary>

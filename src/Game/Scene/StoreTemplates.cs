@@ -23,15 +23,15 @@ internal static class StoreTemplates
 
     // Heights in the rack's space: its origin stands 2.35 above the floor.
     public const float RackFloorY = -2.35f;
-    private static readonly float[] ShelfY = [1.6f, 5.2f, 8.8f];
+    // The tallest goods (1.5) on the top shelf stay just under the top board.
+    private static readonly float[] ShelfY = [1.6f, 5.05f, 8.5f];
     private const float RackTopY = 10.4f;
     private const float SlotDepth = -0.2f;
-    private const float ColumnSpacing = RackWidth / 3;
+    // The three columns share the width between the posts, so the outer goods stay clear of them.
+    private const float ColumnSpacing = (RackWidth - 2 * RackPostWidth) / 3;
     private static readonly Vector3 SignPosition = new(0, 11.7f, 0.6f);
-    // The words fill the board right of its three goods icons.
-    private static readonly Vector3 SignWordsCenter = new(1.6f, 0, -0.3f);
-    private const float SignWordsRoom = 5.2f;
-    private const float SignWordsSize = 0.95f;
+    // Right of the three icons, to the plate's rim.
+    private const float SignWordsWidth = 5.6f;
     // The rack's parts are laid out facing the camera; the store turns the whole rack round, so they turn back.
     private static readonly Vector3 FacingPosition = new(RackWidth / 2, 0, 0);
     private static readonly Vector3 FacingTurn = new(0, 180, 0);
@@ -56,6 +56,9 @@ internal static class StoreTemplates
 
     public static void Register(Resources resources)
     {
+        // Measuring a goods hull takes a few milliseconds; done in the background while the title shows, the first
+        // store is built without a hitch.
+        Task.Run(PrepareColliders);
         resources.Register("Rack", BuildRack);
         foreach (var item in ManagerScript.item_data)
         {
@@ -109,9 +112,8 @@ internal static class StoreTemplates
             icon.AddComponent(new MeshRenderer { Mesh = GoodsModels.Create(icons[i]), Material = GoodsMaterial(icons[i]) });
             icon.Transform.LocalScale = new Vector3(1.05f);
         }
-        var words = TwoLanguageText(world, "Name", sign.Transform, en, ja, SignWordsCenter, SignWordsSize, Cream, bold: true);
-        foreach (var text in words.GetComponentsInChildren<TextMesh>(includeInactive: true))
-            text.CharacterSize = Art.ScreenArt.SizeToFit(text.Text, SignWordsRoom, SignWordsSize);
+        var words = TwoLanguageText(world, "Name", sign.Transform, en, ja, new Vector3(1.45f, 0, -0.3f), 0.95f, Cream, bold: true);
+        LabelFit.ToWidth(words, SignWordsWidth);
         words.GetComponent<LocalizeScript>()!.ChangeActive();
         decoration.SetActive(false);
     }
@@ -141,6 +143,11 @@ internal static class StoreTemplates
         look.AddComponent(new MeshRenderer { Mesh = GoodsModels.Create(name), Material = GoodsMaterial(name) });
         goods.AddComponent(new MeshCollider { Mesh = ColliderMesh(name) });
         return goods;
+    }
+
+    private static void PrepareColliders()
+    {
+        foreach (var item in ManagerScript.item_data) MeshCollider.Prepare(ColliderMesh(item.name), new Vector3(GoodsScale));
     }
 
     private static Material GoodsMaterial(string name) => Materials.GetOrAdd(name, n => new Material(n, Color.White));

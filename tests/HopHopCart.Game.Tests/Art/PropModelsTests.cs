@@ -120,6 +120,24 @@ public class PropModelsTests
             Assert.Contains(StoreProps.CategoryColors[category], StoreProps.CategorySign(category).Colors!);
     }
 
+    public static TheoryData<string> Backdrops() => new("result rays", "title rays");
+
+    /// <summary>Flat art behind the screens is one-sided: every triangle must face the camera, which looks along +z.</summary>
+    [Theory]
+    [MemberData(nameof(Backdrops))]
+    public void FlatBackdropsFaceTheCamera(string name)
+    {
+        var mesh = name == "result rays"
+            ? ScreenArt.Sunburst()
+            : HopHopCart.Game.Scene.ScreenModels.Sunburst("Rays", 6, 24, HopHopCart.Engine.Rendering.Color.White, HopHopCart.Engine.Rendering.Color.Black);
+        var t = mesh.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[t[i]], mesh.Vertices[t[i + 1]], mesh.Vertices[t[i + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Z < 0, $"triangle {i / 3} of the {name} faces away from the camera");
+        }
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -64,6 +64,32 @@ public sealed class StoreBuildTests : GameTest
     }
 
     [Fact]
+    public void PreparingTheStoreBehindTheTitleLeavesNoTraceAndTheSameStock()
+    {
+        var world = session.World;
+        var objects = world.Objects.Count;
+        var preparing = world.Coroutines.Start(session.Game.RackManager.PrepareStore(), null, world.Clock);
+        Assert.True(session.Host.StepUntil(() => preparing.IsDone, 200), "the preparation never ended");
+        Assert.Equal(objects, world.Objects.Count);
+        Assert.False(CastDown(world), "a prepared goods group is still in the physics world");
+        var prepared = Stock(session);
+
+        var unprepared = new GameSession(folder.File("other.json"));
+        Assert.Equal(Stock(unprepared), prepared);
+    }
+
+    private static bool CastDown(Engine.Scene.World world) =>
+        Engine.Physics.Physics.Raycast(new Engine.Physics.Ray(new Vector3(0, -4000, 0), -Vector3.UnitY), out _, 2000, ~0);
+
+    /// <summary>The goods names of every slot of a freshly stocked store.</summary>
+    private static List<string> Stock(GameSession run)
+    {
+        new StoreRun(run).Start(MODE_TYPE.CAREFULLY);
+        return run.Game.RackManager.rack
+            .SelectMany(rack => rack.ItemStorage.Select(slot => slot.GetComponentInChildren<ItemScript>()!.GameObject.Name)).ToList();
+    }
+
+    [Fact]
     public void TheLastRackStandsClearOfTheCashier()
     {
         new StoreRun(session).Start(MODE_TYPE.CAREFULLY);
@@ -74,6 +100,43 @@ public sealed class StoreBuildTests : GameTest
         var (counterMin, _) = WorldBounds(counter.GetComponent<MeshRenderer>()!);
         var (_, rackMax) = WorldBounds(lastRack.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!);
         Assert.True(rackMax.X < counterMin.X, $"the last rack reaches x = {rackMax.X}, the counter starts at {counterMin.X}");
+    }
+
+    /// <summary>Every goods kind in every slot: inside the posts, under the top board, clear of its twin and of the
+    /// neighbouring slots, standing on its shelf.</summary>
+    [Fact]
+    public void StockedGoodsStayInsideTheRackAndApartFromEachOther()
+    {
+        const float steel = 0.3f;
+        new StoreRun(session).Start(MODE_TYPE.CAREFULLY);
+        var rack = session.Game.RackManager.rack[0];
+        var body = rack.Transform.Find("Body")!;
+        var (rackMin, rackMax) = Bounds(body.GameObject.GetComponent<MeshRenderer>()!, body);
+        var problems = new List<string>();
+        foreach (var item in item_data)
+        {
+            var slots = new List<(Vector3 Min, Vector3 Max)>();
+            for (var j = 0; j < RackScript.SlotCount; j++)
+            {
+                var slot = rack.ItemStorage[j].Transform;
+                var group = session.World.Instantiate(session.World.Resources.Load("SetItem/SetItem_" + item.name)!);
+                group.Transform.SetParent(slot, worldPositionStays: false);
+                var pair = group.GetComponentsInChildren<MeshRenderer>().Select(r => Bounds(r, body)).ToList();
+                var floorY = slot.LocalPosition.Y;
+                foreach (var (min, max) in pair)
+                {
+                    if (min.X < rackMin.X + steel || max.X > rackMax.X - steel) problems.Add($"{item.name} in slot {j} reaches a post");
+                    if (max.Y > rackMax.Y - steel) problems.Add($"{item.name} in slot {j} reaches the top board ({max.Y})");
+                    if (MathF.Abs(min.Y - floorY) > 0.05f) problems.Add($"{item.name} in slot {j} stands at {min.Y}, its shelf at {floorY}");
+                }
+                if (pair[0].Max.X > pair[1].Min.X) problems.Add($"the two {item.name} in slot {j} overlap");
+                slots.Add((Vector3.Min(pair[0].Min, pair[1].Min), Vector3.Max(pair[0].Max, pair[1].Max)));
+                session.World.DestroyImmediate(group);
+            }
+            for (var j = 0; j + 1 < slots.Count; j++)
+                if (j % 3 != 2 && slots[j].Max.X > slots[j + 1].Min.X) problems.Add($"{item.name} in slots {j} and {j + 1} touch");
+        }
+        Assert.Empty(problems);
     }
 
     [Theory]
@@ -105,6 +168,20 @@ public sealed class StoreBuildTests : GameTest
         foreach (var v in renderer.Mesh!.Vertices)
         {
             var p = renderer.Transform.TransformPoint(v);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+
+    /// <summary>The bounds of a renderer's mesh in the space of <paramref name="space"/>.</summary>
+    private static (Vector3 Min, Vector3 Max) Bounds(MeshRenderer renderer, HopHopCart.Engine.Scene.Transform space)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in renderer.Mesh!.Vertices)
+        {
+            var p = space.InverseTransformPoint(renderer.Transform.TransformPoint(v));
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }

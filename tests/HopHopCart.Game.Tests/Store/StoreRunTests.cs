@@ -72,6 +72,53 @@ public sealed class StoreRunTests : GameTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(StoreSceneRacks)]
+    public void WalkingKeysStepRackByRackAndStopAtBothEndsOfTheStore(int racks)
+    {
+        Game.RackManager.rack_count = racks;
+        run.Start(MODE_TYPE.CAREFULLY);
+        Assert.Equal((true, false, true), Keys());
+        Assert.Equal(GameScript.StartPos.X, Game.Bg.Transform.Position.X, 3);
+
+        // Quick presses, each one before the last step has finished, end at the last rack.
+        var presses = 0;
+        while (Game.ButtonMoveForward.ActiveInHierarchy && presses < 20)
+        {
+            session.Click(Game.ButtonMoveForward);
+            presses++;
+        }
+        session.Seconds(0.2f);
+        Assert.Equal(Math.Max(1, racks - 1), presses);
+        Assert.Equal(racks - 1, Game.carefully_pos);
+        Assert.Equal((false, racks > 1, true), Keys());
+        Assert.Equal(StepX(racks - 1), Game.Bg.Transform.Position.X, 3);
+        if (racks == 1) return;
+
+        session.Click(Game.ButtonMoveBack);
+        session.Seconds(0.2f);
+        Assert.Equal((true, racks > 2, true), Keys());
+        Assert.Equal(StepX(racks - 2), Game.Bg.Transform.Position.X, 3);
+
+        while (Game.ButtonMoveBack.ActiveInHierarchy) session.Click(Game.ButtonMoveBack);
+        session.Seconds(0.2f);
+        Assert.Equal(0, Game.carefully_pos);
+        Assert.Equal((true, false, true), Keys());
+        Assert.Equal(GameScript.StartPos.X, Game.Bg.Transform.Position.X, 3);
+
+        session.Click(Game.ButtonCashier);
+        Assert.Equal((false, false, false), Keys());
+        session.Seconds(1.1f);
+        Assert.Equal(GameScript.EndPos.X, Game.Bg.Transform.Position.X, 3);
+        Assert.True(Game.Cart.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    private (bool Forward, bool Back, bool Cashier) Keys() =>
+        (Game.ButtonMoveForward.ActiveInHierarchy, Game.ButtonMoveBack.ActiveInHierarchy, Game.ButtonCashier.ActiveInHierarchy);
+
+    private float StepX(int step) => GameScript.StartPos.X + Game.move * step;
+
+    [Theory]
     [InlineData(1234, false)]
     [InlineData(4999, false)]
     [InlineData(5000, true)]
@@ -98,6 +145,70 @@ public sealed class StoreRunTests : GameTest
         Assert.Equal("Point 3" + suffix, TextOf(Game.Point, "en"));
         Assert.Equal("ポイント 3" + suffix, TextOf(Game.Point, "ja"));
         Assert.Equal(TotalPoint, session.Prefs.GetInt("TotalPoint"));
+    }
+
+    /// <summary>Every goods kind, a handful at a time, let go at the top of the view over the cart: the hardest drop
+    /// a player can make. Each one ends up lying on the basket floor, inside its walls.</summary>
+    [Fact]
+    public void EveryGoodsKindDroppedFromTheTopOfTheViewStaysInTheCart()
+    {
+        const int handful = 6;
+        run.Start(MODE_TYPE.CAREFULLY);
+        var top = TopOfViewOverTheCart();
+        var (left, right) = (WallFace("BasketLeft", Vector3.UnitX).X, WallFace("BasketRight", -Vector3.UnitX).X);
+        var (front, back) = (WallFace("BasketFront", Vector3.UnitZ).Z, WallFace("BasketBack", -Vector3.UnitZ).Z);
+        var floor = WallFace("BasketFloor", Vector3.UnitY).Y;
+        var escaped = new List<string>();
+        foreach (var kinds in item_data.Select(i => i.name).Chunk(handful))
+        {
+            var dropped = new List<ItemScript>();
+            foreach (var name in kinds)
+            {
+                var group = session.World.Instantiate(session.World.Resources.Load("SetItem/SetItem_" + name)!);
+                var goods = group.GetComponentInChildren<ItemScript>()!;
+                goods.RackItemTap();
+                session.World.Destroy(group);
+                goods.Transform.Position = top + new Vector3((dropped.Count % 3 - 1) * 0.6f, 0, 0);
+                session.Host.MoveMouse(StoreRun.ScreenOfPoint(goods.Transform.Position));
+                goods.ItemRelease();
+                dropped.Add(goods);
+                session.Seconds(0.25f);
+            }
+            run.Settle();
+            foreach (var goods in dropped)
+            {
+                var (min, max) = WorldBounds(goods);
+                var centre = (min + max) / 2;
+                if (goods.state != ItemScript.STATE_TYPE.BASKET || centre.X < left || centre.X > right || centre.Z < front || centre.Z > back
+                    || min.Y < floor - 0.1f)
+                    escaped.Add($"{goods.GameObject.Name} {goods.state} from {min} to {max}");
+                session.World.Destroy(goods.GameObject);
+            }
+            session.Host.Step();
+        }
+        Assert.Empty(escaped);
+    }
+
+    private Vector3 TopOfViewOverTheCart()
+    {
+        var ray = Camera.Main!.ScreenPointToRay(new Vector3(StoreRun.ScreenOfPoint(run.BasketCentre).X, session.World.Screen.Height - 10, 0));
+        Assert.True(Physics.Raycast(ray, out var hit, float.PositiveInfinity, LayerMask.GetMask("HitPanel")), "the hit panel does not reach the top of the view");
+        return hit.Point;
+    }
+
+    /// <summary>The middle of the face of a basket wall that looks along <paramref name="inward"/>.</summary>
+    private Vector3 WallFace(string name, Vector3 inward)
+    {
+        var wall = session.World.Find(name)!;
+        var box = wall.GetComponent<BoxCollider>()!;
+        return wall.Transform.TransformPoint(box.Center + inward * box.Size / 2);
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBounds(ItemScript goods)
+    {
+        var renderer = goods.GetComponent<MeshRenderer>()!;
+        var points = renderer.Mesh!.Vertices.Select(v => renderer.Transform.TransformPoint(v)).ToList();
+        return (points.Aggregate(Vector3.Min), points.Aggregate(Vector3.Max));
     }
 
     [Fact]
