@@ -29,14 +29,14 @@ public static class ScreenArt
     public static Material GlassMaterial() => new("Glass", new Color(1, 1, 1, 0.45f));
 
     /// <summary>
-    /// Adds a contact shadow under <paramref name="parent"/>'s origin, as a child so that it follows; returns it.
-    /// Give the parent's base height as <paramref name="groundY"/> when the origin is not on the floor.
+    /// Adds a contact shadow as a child of <paramref name="parent"/>, so that it follows; returns it. It lies at the
+    /// parent's origin, or at <paramref name="ground"/> (in the parent's space) when the origin is not on the floor.
     /// </summary>
-    public static GameObject AddContactShadow(GameObject parent, Vector2 size, float groundY = 0)
+    public static GameObject AddContactShadow(GameObject parent, Vector2 size, Vector3 ground = default)
     {
         var shadow = new GameObject(parent.World, "Shadow");
         shadow.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        shadow.Transform.LocalPosition = new Vector3(0, groundY, 0);
+        shadow.Transform.LocalPosition = ground;
         shadow.AddComponent(new MeshRenderer { Mesh = ContactShadow(size), Material = ShadowMaterial() });
         return shadow;
     }

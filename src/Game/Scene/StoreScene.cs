@@ -112,7 +112,7 @@ internal static class StoreScene
     {
         var front = Node(world, "ShopFront", bg, new Vector3(DoorX, 0, FrontZ));
         Model(world, "Facade", front.Transform, Facade("Facade", 45f, 16f, DoorWidth, DoorHeight, FloorY, 14f), Vector3.Zero);
-        Text(world, "ShopName", front.Transform, "HopHop MART", new Vector3(-10f, FloorY + DoorHeight + 3.4f, -0.4f), 1.6f, Cream, bold: true);
+        Art.ScreenArt.HeavyText(front, "ShopName", "HopHop MART", new Vector3(-10f, FloorY + DoorHeight + 3.4f, -0.4f), 1.6f, Cream, TomatoDark);
         TwoLanguageText(world, "Open", front.Transform, "OPEN", "えいぎょうちゅう", new Vector3(0, FloorY + DoorHeight + 0.9f, -0.5f),
             0.55f, Cream, bold: true);
 
@@ -172,6 +172,7 @@ internal static class StoreScene
         var player = Node(world, "Player", root, PlayerEntry);
         gs.Player = player;
         Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, FloorY, 3.8f));
+        Art.CharacterModels.AddFigureShadow(player, FloorY);
         Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
 
         var holder = Node(world, "BasketHolder", player.Transform, new Vector3(0, -5.2f, 0));
