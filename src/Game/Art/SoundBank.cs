@@ -53,7 +53,7 @@ public sealed class SoundBank
         foreach (var clip in All)
         {
             var path = Path.Combine(directory, clip.Name + ".wav");
-            using (var file = File.Create(path)) WavFile.Write(file, clip);
+            File.WriteAllBytes(path, WavEncoder.Encode(clip.Samples, clip.SampleRate));
             paths.Add(path);
         }
         return paths;
