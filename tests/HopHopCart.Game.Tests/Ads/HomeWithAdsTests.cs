@@ -4,23 +4,15 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Share;
-using HopHopCart.Game.Tests.Library;
 using HopHopCart.Game.Tests.Store;
 using static HopHopCart.Game.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Ads;
 
 /// <summary>The whole game with its offline house cards: going home, the rewarded points and the photo.</summary>
-public sealed class HomeWithAdsTests : GameTest
+public sealed class HomeWithAdsTests : FolderGameTest
 {
-    private readonly TempFolder folder = new();
     private GameSession session = null!;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        folder.Dispose();
-    }
 
     private GameScript Game => session.Game;
     private HouseCardScript Cards => session.World.FindObjectsOfType<HouseCardScript>().Single();
@@ -29,7 +21,7 @@ public sealed class HomeWithAdsTests : GameTest
 
     private void Launch(bool cardsOn = true, FakeDevice? device = null, int height = 960)
     {
-        session = new GameSession(folder.File("prefs.json"), height: height, platform: device);
+        session = new GameSession(PrefsFile, height: height, platform: device);
         if (cardsOn) return;
         // The session builds its scene with the default settings; swap in an SDK with the cards switched off.
         var platform = session.World.Platform;
@@ -163,7 +155,7 @@ public sealed class HomeWithAdsTests : GameTest
     [Fact]
     public void ThePhotoIsSavedInTheDataFolderAndSharedFromAPanelThatHoldsTheResultScreenBack()
     {
-        var device = new FakeDevice { DataPath = folder.Path };
+        var device = new FakeDevice { DataPath = Folder.Path };
         Launch(device: device);
         PlayToResult();
         session.Click(Game.ButtonPhoto);
@@ -171,7 +163,7 @@ public sealed class HomeWithAdsTests : GameTest
         Assert.True(Game.TitleLogoObj.ActiveSelf);
         session.Host.Step(3);
 
-        var photo = Path.Combine(folder.Path, "image.png");
+        var photo = Path.Combine(Folder.Path, "image.png");
         Assert.Equal(photo, Assert.Single(device.Captures).Path);
         Assert.True(File.Exists(photo));
         Assert.True(Share.IsShowing);

@@ -2,28 +2,20 @@ using System.Globalization;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Art;
-using HopHopCart.Game.Tests.Library;
 using HopHopCart.Game.Tests.Store;
 
 namespace HopHopCart.Game.Tests.Art;
 
 /// <summary>The feedback on real store goods: carried into the cart by the pointer, counted at the cashier.</summary>
-public sealed class StoreFeedbackTests : GameTest
+public sealed class StoreFeedbackTests : FolderGameTest
 {
-    private readonly TempFolder folder = new();
     private readonly GameSession session;
     private readonly StoreRun run;
 
     public StoreFeedbackTests()
     {
-        session = new GameSession(folder.File("prefs.json"));
+        session = new GameSession(PrefsFile);
         run = new StoreRun(session);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        folder.Dispose();
     }
 
     [Fact]

@@ -1,30 +1,17 @@
 using System.Numerics;
 using System.Text.Json;
-using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Autoplay;
-using HopHopCart.Game.Tests.Library;
 using static HopHopCart.Game.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Autoplay;
 
-public sealed class StartupDriverTests : IDisposable
+public sealed class StartupDriverTests : FolderGameTest
 {
-    private readonly TempFolder folder = new();
     private readonly GameSession game;
 
-    public StartupDriverTests()
-    {
-        Log.Print = false;
-        game = new GameSession(folder.File("prefs.json"));
-    }
-
-    public void Dispose()
-    {
-        GameStatics.ResetForTests();
-        folder.Dispose();
-    }
+    public StartupDriverTests() => game = new GameSession(PrefsFile);
 
     [Theory]
     [InlineData("settings", STATE_TYPE.SETTING)]
@@ -77,7 +64,7 @@ public sealed class StartupDriverTests : IDisposable
         Assert.Equal(7, report.EnumerateObject().Count());
 
         var bought = counted.Distinct().Order().ToArray();
-        _ = new GameSession(folder.File("prefs.json"));
+        _ = new GameSession(PrefsFile);
         Assert.Equal((records.TotalMoney, records.ItemNumber, 1, records.Points), (HighestScore, HighestCount, NumberPlayed, TotalPoint));
         Assert.Equal(bought, item_data.Where(i => i.get_flag == 1).Select(i => i.name).Order());
     }
@@ -88,7 +75,7 @@ public sealed class StartupDriverTests : IDisposable
     public void TheSameSeedPlaysTheSameRun(string option)
     {
         var first = PlayToTheEnd(game, option);
-        var second = PlayToTheEnd(new GameSession(folder.File("again.json")), option);
+        var second = PlayToTheEnd(new GameSession(Folder.File("again.json")), option);
         Assert.Equal(first, second);
     }
 

@@ -1,28 +1,15 @@
 using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
-using HopHopCart.Game.Tests.Library;
 using static HopHopCart.Game.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Manager;
 
 /// <summary>Start-up, saving, the settings screen and the language, from one launch of the game to the next.</summary>
-public sealed class LaunchTests : IDisposable
+public sealed class LaunchTests : FolderGameTest
 {
     private static readonly Color Chosen = new(0.18431373f, 0.7490196f, 0.7490196f, 1);
     private static readonly Color Other = new(0.70980394f, 0.7058824f, 0.68235296f, 1);
-
-    private readonly TempFolder folder = new();
-
-    public LaunchTests() => Log.Print = false;
-
-    private string PrefsFile => folder.File("prefs.json");
-
-    public void Dispose()
-    {
-        GameStatics.ResetForTests();
-        folder.Dispose();
-    }
 
     [Theory]
     [InlineData("Japanese", "ja")]
@@ -94,7 +81,7 @@ public sealed class LaunchTests : IDisposable
 
         Assert.Equal((STATE_TYPE.TITLE, "ja", 1, 0), (state_type, LocalizeScript.LanguageCode, Sound, HighestScore));
         Assert.True(game.Title.ButtonPlayCarefully.ActiveInHierarchy);
-        var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+        var aside = Assert.Single(Directory.GetFiles(Folder.Path, "prefs.json.damaged-*"));
         Assert.Equal(damaged, File.ReadAllText(aside));
     }
 

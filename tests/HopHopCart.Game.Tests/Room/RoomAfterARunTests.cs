@@ -1,27 +1,18 @@
 using System.Numerics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
-using HopHopCart.Game.Tests.Library;
 using HopHopCart.Game.Tests.Store;
 using static HopHopCart.Game.AchievementItemScript.STATE_TYPE;
 
 namespace HopHopCart.Game.Tests.Room;
 
 /// <summary>The room as a player reaches it: after buying at the cashier, going home, and on the next launch.</summary>
-public sealed class RoomAfterARunTests : GameTest
+public sealed class RoomAfterARunTests : FolderGameTest
 {
-    private readonly TempFolder folder = new();
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        folder.Dispose();
-    }
-
     [Fact]
     public void GoodsCountedAtTheCashierStandInTheRoomAfterHomeAndOnTheNextLaunch()
     {
-        var session = new GameSession(folder.File("prefs.json"));
+        var session = new GameSession(PrefsFile);
         var run = new StoreRun(session);
         run.Start(ManagerScript.MODE_TYPE.CAREFULLY);
         var goods = run.ReachableGoods().First();
@@ -38,7 +29,7 @@ public sealed class RoomAfterARunTests : GameTest
         AssertRoomShowsOnly(session, kind);
         Assert.Equal(1, ManagerScript.HighestCount);
 
-        var next = new GameSession(folder.File("prefs.json"));
+        var next = new GameSession(PrefsFile);
         AssertRoomShowsOnly(next, kind);
         var labels = next.Scene.Achievement.GetComponent<AchievementScript>()!;
         Assert.Equal("Highest Count : 1", labels.HighestCount.Transform.Find("en")!.GameObject.GetComponent<TextMesh>()!.Text);

@@ -1,27 +1,15 @@
 using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
-using HopHopCart.Game.Tests.Library;
 using static HopHopCart.Game.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Title;
 
-public sealed class TitleTests : IDisposable
+public sealed class TitleTests : FolderGameTest
 {
-    private readonly TempFolder folder = new();
     private readonly GameSession game;
 
-    public TitleTests()
-    {
-        Log.Print = false;
-        game = new GameSession(folder.File("prefs.json"));
-    }
-
-    public void Dispose()
-    {
-        GameStatics.ResetForTests();
-        folder.Dispose();
-    }
+    public TitleTests() => game = new GameSession(PrefsFile);
 
     [Fact]
     public void StartUpShowsTheTitleWithBothPlayButtonsAndTheVersion()
@@ -194,7 +182,7 @@ public sealed class TitleTests : IDisposable
     [InlineData(RuntimePlatformKind.Android, true, false)]
     public void HoldingBackOnTheAndroidTitleQuits(RuntimePlatformKind kind, bool duringARun, bool quits)
     {
-        var device = new GameSession(folder.File("device.json"), kind: kind);
+        var device = new GameSession(Folder.File("device.json"), kind: kind);
         if (duringARun)
         {
             device.Click(device.Title.ButtonPlayCarefully);
