@@ -88,14 +88,8 @@ internal static class AdsScene
 
     private static HouseCardScript BuildHouseCards(World world)
     {
-        var canvas = Canvas(world, "HouseCards", CardsOrder);
-        var script = canvas.AddComponent<HouseCardScript>();
-        var root = Fill(canvas, "Card");
-        Paint(root, Backdrop);
-        var safe = SafeArea(root);
-
-        var card = Box(safe, "Panel", Center, new Vector2(920, 1460), new Vector2(0, 60));
-        Paint(card, Cream, 56);
+        var (script, root, safe) = Sheet<HouseCardScript>(world, "HouseCards", CardsOrder, "Card");
+        var card = Panel(safe, new Vector2(920, 1460), new Vector2(0, 60));
         var band = Box(card, "Band", Top, new Vector2(920, 400), Vector2.Zero);
         script.Accent = Paint(band, Orange, 56);
         script.Brand = Text(Box(band, "Brand", Top, new Vector2(800, 70), new Vector2(0, -56)), 42, Color.White);
@@ -125,22 +119,34 @@ internal static class AdsScene
         return script;
     }
 
-    /// <summary>The backdrop covers the whole screen; what is on it keeps clear of notches and rounded corners.</summary>
-    private static GameObject SafeArea(GameObject backdrop)
+    /// <summary>
+    /// A sheet over the whole screen on a canvas of its own, its script on the canvas: a dimmed backdrop, and on it
+    /// the safe area for what the sheet shows, clear of notches and rounded corners.
+    /// </summary>
+    private static (T Script, GameObject Root, GameObject Safe) Sheet<T>(World world, string canvasName, int order, string rootName)
+        where T : Component, new()
     {
-        var safe = Fill(backdrop, "SafeArea");
+        var canvas = Canvas(world, canvasName, order);
+        var script = canvas.AddComponent<T>();
+        var root = Fill(canvas, rootName);
+        Paint(root, Backdrop);
+        var safe = Fill(root, "SafeArea");
         safe.AddComponent<SafeAreaScript>();
-        return safe;
+        return (script, root, safe);
+    }
+
+    /// <summary>The rounded cream panel in the middle of a sheet.</summary>
+    private static GameObject Panel(GameObject safe, Vector2 size, Vector2 position)
+    {
+        var panel = Box(safe, "Panel", Center, size, position);
+        Paint(panel, Cream, 56);
+        return panel;
     }
 
     private static SharePanelScript BuildSharePanel(World world)
     {
-        var canvas = Canvas(world, "SharePanel", ShareOrder);
-        var script = canvas.AddComponent<SharePanelScript>();
-        var root = Fill(canvas, "Sheet");
-        Paint(root, Backdrop);
-        var panel = Box(SafeArea(root), "Panel", Center, new Vector2(940, 1680), Vector2.Zero);
-        Paint(panel, Cream, 56);
+        var (script, root, safe) = Sheet<SharePanelScript>(world, "SharePanel", ShareOrder, "Sheet");
+        var panel = Panel(safe, new Vector2(940, 1680), Vector2.Zero);
         script.Title = Text(Box(panel, "Title", Top, new Vector2(860, 100), new Vector2(0, -50)), 64, Ink, bold: true);
         Paint(Box(panel, "Frame", Top, new Vector2(474, 834), new Vector2(0, -163)), Color.White, 12);
         script.Photo = Box(panel, "Photo", Top, new Vector2(450, 800), new Vector2(0, -180)).AddComponent<RawImage>();
@@ -163,12 +169,8 @@ internal static class AdsScene
 
     private static ConsentFormScript BuildConsentForm(World world)
     {
-        var canvas = Canvas(world, "ConsentForm", ConsentOrder);
-        var script = canvas.AddComponent<ConsentFormScript>();
-        var root = Fill(canvas, "Form");
-        Paint(root, Backdrop);
-        var panel = Box(SafeArea(root), "Panel", Center, new Vector2(920, 1360), Vector2.Zero);
-        Paint(panel, Cream, 56);
+        var (script, root, safe) = Sheet<ConsentFormScript>(world, "ConsentForm", ConsentOrder, "Form");
+        var panel = Panel(safe, new Vector2(920, 1360), Vector2.Zero);
         script.Title = Text(Box(panel, "Title", Top, new Vector2(840, 120), new Vector2(0, -70)), 72, Ink, bold: true);
         script.Body = Text(Box(panel, "Body", Center, new Vector2(840, 700), new Vector2(0, 110)), 50, Ink);
         var (agree, agreeLabel) = Button(panel, "Agree", Bottom, new Vector2(700, 150), new Vector2(0, 220), Green, 56, Color.White);
