@@ -38,8 +38,8 @@ public sealed class LaunchTests : FolderGameTest
         first.Manager.ItemGeFlag("crab");
         first.Manager.ItemGeFlag("soda");
         first.Click("ButtonSetting");
-        first.Click(first.Manager.SoundSwitch.Transform.Parent!.GameObject, new Vector3(0, 0.8f, 0));
-        first.Click(first.Manager.LangSwitch.Transform.Parent!.GameObject, new Vector3(0, 0.8f, 0));
+        Flip(first, first.Manager.SoundSwitch);
+        Flip(first, first.Manager.LangSwitch);
         Assert.Equal((0, "ja"), (Sound, LocalizeScript.LanguageCode));
         Assert.False(first.Manager.bgm.IsPlaying);
 
@@ -119,7 +119,7 @@ public sealed class LaunchTests : FolderGameTest
         odd.Click("ButtonSetting");
         Assert.Empty(odd.Audio.OneShotNames);
         Assert.Equal("ON", LitSoundLabel(odd));
-        odd.Click(odd.Manager.SoundSwitch.Transform.Parent!.GameObject, new Vector3(0, 0.8f, 0));
+        Flip(odd, odd.Manager.SoundSwitch);
         Assert.Equal(0, Sound);
     }
 
@@ -127,29 +127,26 @@ public sealed class LaunchTests : FolderGameTest
     public void TheSoundSwitchClicksOnlyWhileSoundIsOnSavesEachChangeAndLightsItsWord()
     {
         var game = new GameSession(PrefsFile);
-        var toggle = game.Manager.SoundSwitch.Transform.Parent!.GameObject;
         game.Click("ButtonSetting");
         Assert.Equal(STATE_TYPE.SETTING, state_type);
         Assert.False(game.Title.Title.ActiveSelf);
         game.Audio.History.Clear();
 
-        game.Click(toggle, new Vector3(0, 0.8f, 0));
-        game.Seconds(0.2f);
-        Assert.Equal(0, Sound);
-        Assert.Equal(["button"], game.Audio.OneShotNames);
-        Assert.False(game.Manager.bgm.IsPlaying);
-        Assert.Equal(230f, game.Manager.SoundSwitch.Transform.LocalEulerAngles.Y, 0.5f);
-        Assert.Equal(0, new PreferenceStore(PrefsFile).GetInt("Sound", -1));
-        Assert.Equal("OFF", LitSoundLabel(game));
+        // Only the click that turns sound off is heard.
+        FlipSoundAndExpect(0, 230f, "OFF");
+        FlipSoundAndExpect(1, 140f, "ON");
 
-        game.Click(toggle, new Vector3(0, 0.8f, 0));
-        game.Seconds(0.2f);
-        Assert.Equal(1, Sound);
-        Assert.Equal(["button"], game.Audio.OneShotNames);
-        Assert.True(game.Manager.bgm.IsPlaying);
-        Assert.Equal(140f, game.Manager.SoundSwitch.Transform.LocalEulerAngles.Y, 0.5f);
-        Assert.Equal(1, new PreferenceStore(PrefsFile).GetInt("Sound", -1));
-        Assert.Equal("ON", LitSoundLabel(game));
+        void FlipSoundAndExpect(int sound, float angle, string litWord)
+        {
+            Flip(game, game.Manager.SoundSwitch);
+            game.Seconds(0.2f);
+            Assert.Equal(sound, Sound);
+            Assert.Equal(["button"], game.Audio.OneShotNames);
+            Assert.Equal(sound == 1, game.Manager.bgm.IsPlaying);
+            Assert.Equal(angle, game.Manager.SoundSwitch.Transform.LocalEulerAngles.Y, 0.5f);
+            Assert.Equal(sound, new PreferenceStore(PrefsFile).GetInt("Sound", -1));
+            Assert.Equal(litWord, LitSoundLabel(game));
+        }
 
         game.Click("ButtonSettingBack");
         Assert.Equal(STATE_TYPE.TITLE, state_type);
@@ -181,7 +178,7 @@ public sealed class LaunchTests : FolderGameTest
         var switchers = LocalizeScript.GetAllScript().ToList();
         Assert.Contains(switchers, s => !s.GameObject.ActiveInHierarchy);
 
-        game.Click(game.Manager.LangSwitch.Transform.Parent!.GameObject, new Vector3(0, 0.8f, 0));
+        Flip(game, game.Manager.LangSwitch);
         Assert.Equal("ja", LocalizeScript.LanguageCode);
         Assert.All(switchers, s => Assert.Equal("ja", GameSession.Shown(s.GameObject)));
         Assert.Equal((Chosen, Other), (TextColor(game.Manager.LangJa), TextColor(game.Manager.LangEn)));
@@ -189,7 +186,7 @@ public sealed class LaunchTests : FolderGameTest
         game.Seconds(0.2f);
         Assert.Equal(140f, game.Manager.LangSwitch.Transform.LocalEulerAngles.Y, 0.5f);
 
-        game.Click(game.Manager.LangSwitch.Transform.Parent!.GameObject, new Vector3(0, 0.8f, 0));
+        Flip(game, game.Manager.LangSwitch);
         Assert.All(switchers, s => Assert.Equal("en", GameSession.Shown(s.GameObject)));
         Assert.Equal((Chosen, Other), (TextColor(game.Manager.LangEn), TextColor(game.Manager.LangJa)));
         Assert.Equal("en", new PreferenceStore(PrefsFile).GetString("Lang"));
@@ -224,6 +221,10 @@ public sealed class LaunchTests : FolderGameTest
             Assert.Equal((clip, volume, true), (game.Manager.bgm.Clip!.Name, game.Manager.bgm.Volume, game.Manager.bgm.IsPlaying));
         }
     }
+
+    /// <summary>Clicks the toggle a lever turns on, a little above its middle.</summary>
+    private static void Flip(GameSession game, Engine.Scene.GameObject lever) =>
+        game.Click(lever.Transform.Parent!.GameObject, new Vector3(0, 0.8f, 0));
 
     private static Color TextColor(Engine.Scene.GameObject label) => label.GetComponent<TextMesh>()!.Color;
 
