@@ -30,19 +30,11 @@ public sealed class AdBanner
     /// <summary>Whether this wrapper last made its loaded banner visible.</summary>
     public bool IsShowing { get; private set; }
 
-    public void Show()
-    {
-        if (state == -1)
-        {
-            Reload();
-            return;
-        }
-        if (state != 1 || bannerView == null) return;
-        bannerView.Show();
-        IsShowing = true;
-    }
+    public void Show() => SetShowing(true);
 
-    public void Hide()
+    public void Hide() => SetShowing(false);
+
+    private void SetShowing(bool showing)
     {
         if (state == -1)
         {
@@ -50,8 +42,9 @@ public sealed class AdBanner
             return;
         }
         if (state != 1 || bannerView == null) return;
-        bannerView.Hide();
-        IsShowing = false;
+        if (showing) bannerView.Show();
+        else bannerView.Hide();
+        IsShowing = showing;
     }
 
     private void Request()
