@@ -49,6 +49,16 @@ public sealed class HouseAdsTests : IDisposable
     private void StepUntilLoaded(Func<bool> loaded) =>
         Assert.True(host.StepUntil(loaded, maxFrames: 60 * 60), "no card was loaded within 60 s");
 
+    /// <summary>Starts the ads and shows a rewarded card once one has loaded; its payouts and closes, in order.</summary>
+    private List<string> ShowRewardedCard()
+    {
+        Start();
+        StepUntilLoaded(() => scene.Reward.IsLoaded);
+        var calls = new List<string>();
+        scene.Reward.Show(() => calls.Add("reward"), () => calls.Add("close"));
+        return calls;
+    }
+
     /// <summary>A press and release at the centre of a button, through the real pointer path.</summary>
     private void Click(GameObject button)
     {
@@ -67,10 +77,7 @@ public sealed class HouseAdsTests : IDisposable
     [Fact]
     public void ARewardedCardPaysOutOnlyWhenItsFiveSecondsAreOver()
     {
-        Start();
-        StepUntilLoaded(() => scene.Reward.IsLoaded);
-        var calls = new List<string>();
-        scene.Reward.Show(() => calls.Add("reward"), () => calls.Add("close"));
+        var calls = ShowRewardedCard();
 
         Assert.True(Cards.IsShowing);
         Assert.Equal("Points in 5", Cards.StatusText);
@@ -91,10 +98,7 @@ public sealed class HouseAdsTests : IDisposable
     [Fact]
     public void ClosingARewardedCardEarlyGivesNothingAndTheNextCardComesLater()
     {
-        Start();
-        StepUntilLoaded(() => scene.Reward.IsLoaded);
-        var calls = new List<string>();
-        scene.Reward.Show(() => calls.Add("reward"), () => calls.Add("close"));
+        var calls = ShowRewardedCard();
         host.StepSeconds(3);
         Click(Cards.CornerClose);
         host.StepSeconds(10);
