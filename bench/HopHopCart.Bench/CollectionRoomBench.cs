@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game;
@@ -87,12 +84,5 @@ public class CollectionRoomBench
         }
     }
 
-    private sealed class Config : ManualConfig
-    {
-        public Config()
-        {
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(30).WithIterationCount(600));
-            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PhysicsPercentileColumn(99));
-        }
-    }
+    private sealed class Config() : OneInvocationConfig(30, 600);
 }

@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -79,12 +76,5 @@ public class PhysicsStepBench
         world.Physics.SyncTransforms();
     }
 
-    private sealed class Config : ManualConfig
-    {
-        public Config()
-        {
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(60).WithIterationCount(1200));
-            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PhysicsPercentileColumn(99));
-        }
-    }
+    private sealed class Config() : OneInvocationConfig(60, 1200);
 }

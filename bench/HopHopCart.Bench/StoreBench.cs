@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
@@ -94,14 +91,7 @@ public class StoreFrameBench
     private Vector3 AboveCart(int place, float height) =>
         game.Basket.GetComponentInChildren<MeshRenderer>()!.Transform.Position + new Vector3((place % 3 - 1) * 1.1f, 4 + height, (place % 2 - 0.5f) * 1.5f);
 
-    private sealed class Config : ManualConfig
-    {
-        public Config()
-        {
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(60).WithIterationCount(600));
-            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PhysicsPercentileColumn(99));
-        }
-    }
+    private sealed class Config() : OneInvocationConfig(60, 600);
 }
 
 /// <summary>
@@ -135,14 +125,7 @@ public class StoreBuildBench
     [GlobalCleanup]
     public void Cleanup() => GameStatics.ResetForTests();
 
-    private sealed class Config : ManualConfig
-    {
-        public Config()
-        {
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(10).WithIterationCount(100));
-            AddColumn(StatisticColumn.Median, StatisticColumn.P95);
-        }
-    }
+    private sealed class Config() : OneInvocationConfig(10, 100, withP99: false);
 }
 
 /// <summary>The whole game headless, started and in a run with its walking keys showing.</summary>
