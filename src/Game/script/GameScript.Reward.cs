@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace HopHopCart.Game;
 
@@ -18,17 +17,8 @@ public sealed partial class GameScript
     public void GetRewarded()
     {
         ManagerScript.TotalPoint += RewardPoints;
-        var points = ManagerScript.TotalPoint.ToString(CultureInfo.InvariantCulture);
-        var en = "Point " + points;
-        var ja = "ポイント " + points;
-        if (TotalMoney >= 5000)
-        {
-            ManagerScript.TotalPoint += 1;
-            en += " + 1";
-            ja += " + 1";
-        }
-        SetChildText(Point, "en", en);
-        SetChildText(Point, "ja", ja);
+        // The point line again on the new total; a purchase of 5000 or more earns its point once more.
+        AwardPoint();
         reward_flag = 2;
         ms.DataSave();
     }
