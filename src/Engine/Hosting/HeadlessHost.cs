@@ -1,9 +1,10 @@
 using System.Numerics;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Engine.Hosting;
 
-/// <summary>Runs a world without a window at fixed 1/60 s frames, with scripted mouse input.</summary>
+/// <summary>Runs a world without a window at fixed 1/60 s frames, with scripted mouse and key input.</summary>
 public sealed class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
@@ -54,6 +55,15 @@ public sealed class HeadlessHost
         PressMouse(position);
         Step();
         ReleaseMouse(position);
+        Step();
+    }
+
+    /// <summary>Press, one frame held, release: a tap of one key.</summary>
+    public void TapKey(Key key)
+    {
+        World.Input.PressKey(key);
+        Step();
+        World.Input.ReleaseKey(key);
         Step();
     }
 }

@@ -66,14 +66,6 @@ public sealed class HouseAdsTests : IDisposable
         host.Click(rect.Center);
     }
 
-    private void TapEscape()
-    {
-        World.Input.PressKey(Key.Escape);
-        host.Step();
-        World.Input.ReleaseKey(Key.Escape);
-        host.Step();
-    }
-
     [Fact]
     public void ARewardedCardPaysOutOnlyWhenItsFiveSecondsAreOver()
     {
@@ -90,7 +82,7 @@ public sealed class HouseAdsTests : IDisposable
         Assert.Equal("Points earned!", Cards.StatusText);
 
         host.StepSeconds(3);
-        TapEscape();
+        host.TapKey(Key.Escape);
         Assert.Equal(["reward", "close"], calls);
         Assert.False(Cards.IsShowing || Cards.Root.ActiveSelf);
     }
@@ -121,14 +113,14 @@ public sealed class HouseAdsTests : IDisposable
         Assert.Equal("ホプホプカートからのおしらせ", Cards.Brand.Text);
         host.StepSeconds(1.9f);
         Assert.False(Cards.CloseButton.ActiveInHierarchy);
-        TapEscape();
+        host.TapKey(Key.Escape);
         Assert.True(Cards.IsShowing, "the back key waits for the count like the close button");
         host.StepSeconds(0.2f);
         Assert.True(Cards.CloseButton.ActiveInHierarchy && Cards.CornerClose.ActiveInHierarchy);
         Assert.Equal("とじる", Cards.CloseLabel.Text);
         Click(Cards.CloseButton);
         Assert.Equal(1, closed);
-        TapEscape();
+        host.TapKey(Key.Escape);
         Assert.Equal(1, closed);
     }
 

@@ -159,10 +159,7 @@ public sealed class LaunchTests : FolderGameTest
     {
         var game = new GameSession(PrefsFile);
         game.Click("ButtonSetting");
-        game.World.Input.PressKey(Engine.Input.Key.Escape);
-        game.Host.Step();
-        game.World.Input.ReleaseKey(Engine.Input.Key.Escape);
-        game.Host.Step();
+        game.Host.TapKey(Engine.Input.Key.Escape);
 
         Assert.Equal(STATE_TYPE.TITLE, state_type);
         Assert.False(game.Manager.Setting.ActiveSelf);

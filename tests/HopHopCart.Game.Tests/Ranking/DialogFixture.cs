@@ -29,19 +29,11 @@ public abstract class DialogFixture : LibraryFixture
         Host.Step();
     }
 
-    protected void Tap(Key key)
-    {
-        World.Input.PressKey(key);
-        Host.Step();
-        World.Input.ReleaseKey(key);
-        Host.Step();
-    }
-
     protected void Paste(string text)
     {
         Clipboard.Text = text;
         World.Input.PressKey(Key.LeftControl);
-        Tap(Key.V);
+        Host.TapKey(Key.V);
         World.Input.ReleaseKey(Key.LeftControl);
         Host.Step();
     }

@@ -24,7 +24,7 @@ public sealed class SendDialogTests : DialogFixture
 
         Assert.True(DialogShown);
         Assert.Equal("12850", Dialog.Message.Text);
-        Tap(Key.Backspace);
+        Host.TapKey(Key.Backspace);
         Type("o ホ");
         Assert.Equal("Miko ホ", Dialog.inputfield.Text);
         Assert.Empty(answers);
@@ -46,8 +46,8 @@ public sealed class SendDialogTests : DialogFixture
         Assert.Equal([(send, "Name123456")], answers);
         Assert.False(DialogShown);
 
-        Tap(Key.Enter);
-        Tap(Key.Escape);
+        Host.TapKey(Key.Enter);
+        Host.TapKey(Key.Escape);
         Assert.Single(answers);
 
         Show("900", "Again");
@@ -62,8 +62,8 @@ public sealed class SendDialogTests : DialogFixture
         {
             case Answer.SendButton: Click(Dialog.Send); break;
             case Answer.CancelButton: Click(Dialog.Cancel); break;
-            case Answer.EnterKey: Tap(Key.Enter); break;
-            case Answer.EscapeKey: Tap(Key.Escape); break;
+            case Answer.EnterKey: Host.TapKey(Key.Enter); break;
+            case Answer.EscapeKey: Host.TapKey(Key.Escape); break;
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class SendDialogTests : DialogFixture
         Assert.Equal(kept, Dialog.inputfield.Text);
         Assert.Equal(kept, RankingName.GetLimit(kept, 20));
 
-        Tap(Key.Enter);
+        Host.TapKey(Key.Enter);
         Assert.Equal([(true, kept)], answers);
     }
 

@@ -63,7 +63,7 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
         Dialog.inputfield.Text = "";
         host.World.Input.AddTypedText("ミカ");
         host.Step();
-        Tap(Key.Enter);
+        host.TapKey(Key.Enter);
         StepUntilAnswered(() => Game.ButtonRanking.ActiveInHierarchy || Game.ButtonSendranking.ActiveInHierarchy);
         Assert.True(Game.ButtonRanking.ActiveInHierarchy, "the service did not take the score");
         host.StepSeconds(0.3f);
@@ -85,7 +85,7 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
         var stored = RankingOstrel.Name;
         Press(Game.ButtonSendranking);
         Dialog.inputfield.Text = "Changed my mind";
-        Tap(Key.Escape);
+        host.TapKey(Key.Escape);
         Assert.True(Game.ButtonSendranking.ActiveInHierarchy);
         Assert.Equal(stored, RankingOstrel.Name);
 
@@ -122,14 +122,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
 
     private void Press(Button button) =>
         host.Click(host.World.Ui.GetScreenRect(button.GameObject.GetComponent<RectTransform>()!)!.Value.Center);
-
-    private void Tap(Key key)
-    {
-        host.World.Input.PressKey(key);
-        host.Step();
-        host.World.Input.ReleaseKey(key);
-        host.Step();
-    }
 
     /// <summary>Steps a frame each time the answer of a real request has been posted back; ten seconds at most.</summary>
     private void StepUntilAnswered(Func<bool> condition)
