@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
 
 namespace HopHopCart.Engine.Hosting;
 
@@ -57,6 +58,16 @@ public sealed class HeadlessHost
         ReleaseMouse(position);
         Step();
     }
+
+    /// <summary>A click in the middle of a UI object, where this frame's layout puts it on the screen.</summary>
+    public void ClickUi(GameObject uiObject)
+    {
+        var rect = uiObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{uiObject.Name} is not a UI object");
+        var box = World.Ui.GetScreenRect(rect) ?? throw new InvalidOperationException($"{uiObject.Name} is not laid out on the screen");
+        Click(box.Center);
+    }
+
+    public void ClickUi(Component uiPart) => ClickUi(uiPart.GameObject);
 
     /// <summary>Press, one frame held, release: a tap of one key.</summary>
     public void TapKey(Key key)

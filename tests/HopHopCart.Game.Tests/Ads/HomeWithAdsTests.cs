@@ -42,12 +42,6 @@ public sealed class HomeWithAdsTests : FolderGameTest
         Assert.Equal(STATE_TYPE.RESULT, state_type);
     }
 
-    private void ClickUi(GameObject button)
-    {
-        var rect = session.World.Ui.GetScreenRect(button.GetComponent<RectTransform>()!)!.Value;
-        session.Host.Click(rect.Center);
-    }
-
     [Fact]
     public void HomeWithAReadyInterstitialReachesTheTitleOnlyWhenTheCardIsClosed()
     {
@@ -61,7 +55,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
         Assert.Equal(STATE_TYPE.RESULT, state_type);
         Assert.False(Game.GameObject.ActiveSelf);
 
-        ClickUi(Cards.CloseButton);
+        session.Host.ClickUi(Cards.CloseButton);
         Assert.Equal(STATE_TYPE.TITLE, state_type);
         Assert.Equal("game", session.Manager.bgm.Clip?.Name);
     }
@@ -105,7 +99,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
         session.Seconds(4.9f);
         Assert.Equal(0, TotalPoint);
         session.Seconds(0.2f);
-        ClickUi(Cards.CloseButton);
+        session.Host.ClickUi(Cards.CloseButton);
 
         Assert.Equal(RewardedPoints, TotalPoint);
         Assert.Equal(("Point 5", "ポイント 5"), (PointText("en"), PointText("ja")));
@@ -122,7 +116,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
         session.Host.Step();
         session.Click(Game.ButtonAd);
         session.Seconds(3);
-        ClickUi(Cards.CornerClose);
+        session.Host.ClickUi(Cards.CornerClose);
         Assert.False(Cards.IsShowing);
         Assert.Equal(0, TotalPoint);
         Assert.True(session.Manager.bgm.IsPlaying);
@@ -131,7 +125,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
         Assert.True(session.Host.StepUntil(() => Game.ButtonAd.ActiveInHierarchy, maxFrames: 60 * 60), "the offer comes back with the next card");
         session.Click(Game.ButtonAd);
         session.Seconds(5.1f);
-        ClickUi(Cards.CloseButton);
+        session.Host.ClickUi(Cards.CloseButton);
         Assert.Equal(RewardedPoints, TotalPoint);
     }
 
@@ -175,9 +169,9 @@ public sealed class HomeWithAdsTests : FolderGameTest
         session.Click(Game.ButtonHome);
         Assert.Equal(STATE_TYPE.RESULT, state_type);
         Assert.False(Cards.IsShowing, "a press on the panel does not reach the home button under it");
-        ClickUi(Share.Copy.GameObject);
+        session.Host.ClickUi(Share.Copy);
         Assert.Equal("Score 0 #HopHopCart http://127.0.0.1:8048/j.html?g=48&lang=en", device.Clipboard);
-        ClickUi(Share.Close.GameObject);
+        session.Host.ClickUi(Share.Close);
         Assert.False(Share.IsShowing);
         session.Click(Game.ButtonHome);
         Assert.True(Cards.IsShowing);

@@ -2,7 +2,6 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Engine.UI;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
@@ -59,13 +58,6 @@ public sealed class HouseAdsTests : IDisposable
         return calls;
     }
 
-    /// <summary>A press and release at the centre of a button, through the real pointer path.</summary>
-    private void Click(GameObject button)
-    {
-        var rect = World.Ui.GetScreenRect(button.GetComponent<RectTransform>()!)!.Value;
-        host.Click(rect.Center);
-    }
-
     [Fact]
     public void ARewardedCardPaysOutOnlyWhenItsFiveSecondsAreOver()
     {
@@ -92,7 +84,7 @@ public sealed class HouseAdsTests : IDisposable
     {
         var calls = ShowRewardedCard();
         host.StepSeconds(3);
-        Click(Cards.CornerClose);
+        host.ClickUi(Cards.CornerClose);
         host.StepSeconds(10);
         Assert.Equal(["close"], calls);
         Assert.False(scene.Reward.IsLoaded);
@@ -118,7 +110,7 @@ public sealed class HouseAdsTests : IDisposable
         host.StepSeconds(0.2f);
         Assert.True(Cards.CloseButton.ActiveInHierarchy && Cards.CornerClose.ActiveInHierarchy);
         Assert.Equal("とじる", Cards.CloseLabel.Text);
-        Click(Cards.CloseButton);
+        host.ClickUi(Cards.CloseButton);
         Assert.Equal(1, closed);
         host.TapKey(Key.Escape);
         Assert.Equal(1, closed);
@@ -166,7 +158,7 @@ public sealed class HouseAdsTests : IDisposable
         host.Step(3);
         Assert.True(Form.IsShowing && Form.Root.ActiveSelf);
         Assert.Equal("Yes, show them", Form.AgreeLabel.Text);
-        Click(Form.Refuse.GameObject);
+        host.ClickUi(Form.Refuse);
         Assert.False(Form.Root.ActiveSelf);
         Assert.Equal(0, World.Prefs.GetInt(HouseConsent.AnswerKey, -1));
         Assert.False(Sdk.IsInitialized);
@@ -193,7 +185,7 @@ public sealed class HouseAdsTests : IDisposable
         LocalizeScript.LanguageCode = "en";
         host.Step();
         Assert.Equal("Yes, show them", Form.AgreeLabel.Text);
-        Click(Form.Agree.GameObject);
+        host.ClickUi(Form.Agree);
         host.Step(2);
         Assert.True(Sdk.IsInitialized);
         Assert.Equal(1, World.Prefs.GetInt(HouseConsent.AnswerKey));

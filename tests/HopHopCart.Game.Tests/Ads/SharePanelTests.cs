@@ -1,6 +1,5 @@
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
-using HopHopCart.Engine.UI;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Share;
 
@@ -20,12 +19,6 @@ public sealed class SharePanelTests : AdsFixture
         Host.Step();
     }
 
-    private void Click(Button button)
-    {
-        var rect = World.Ui.GetScreenRect(button.GetComponent<RectTransform>()!)!.Value;
-        Host.Click(rect.Center);
-    }
-
     [Theory]
     [InlineData("en", "Share your score", "Copy", "Open photo", "Copied: paste it anywhere.")]
     [InlineData("ja", "スコアをシェア", "コピー", "しゃしんをみる", "コピーしました。はりつけてね！")]
@@ -38,13 +31,13 @@ public sealed class SharePanelTests : AdsFixture
         Assert.Equal(("Score 1234 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en"), (Panel.Message.Text, Panel.Link.Text));
         Assert.Equal("/tmp/hophop/image.png", Panel.Photo.FilePath);
 
-        Click(Panel.Copy);
+        Host.ClickUi(Panel.Copy);
         Assert.Equal("Score 1234 #HopHopCart http://127.0.0.1:8048/j.html?g=48&lang=en", Device.Clipboard);
         Assert.Equal(copied, Panel.Status.Text);
         Assert.Equal(ScreenModels.MintDark, Panel.Status.Color);
-        Click(Panel.Open);
+        Host.ClickUi(Panel.Open);
         Assert.Equal(["file:///tmp/hophop/image.png"], Device.OpenedUrls);
-        Click(Panel.Close);
+        Host.ClickUi(Panel.Close);
         Assert.False(Panel.IsShowing);
 
         World.Platform.ShareSheet!.Share("Score 1 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en", "/tmp/hophop/image.png");
@@ -59,8 +52,8 @@ public sealed class SharePanelTests : AdsFixture
         Device.ClipboardWorks = false;
         Open("en");
         Log.Clear();
-        Click(Panel.Copy);
-        Click(Panel.Open);
+        Host.ClickUi(Panel.Copy);
+        Host.ClickUi(Panel.Open);
         Assert.Equal(["The clipboard did not take the share text."], Log.Lines);
         Assert.Equal("Could not open the photo.", Panel.Status.Text);
         Assert.Equal(ScreenModels.TomatoDark, Panel.Status.Color);

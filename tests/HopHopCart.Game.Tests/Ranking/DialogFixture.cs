@@ -1,6 +1,5 @@
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
-using HopHopCart.Engine.UI;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Tests.Library;
 
@@ -36,14 +35,6 @@ public abstract class DialogFixture : LibraryFixture
         Host.TapKey(Key.V);
         World.Input.ReleaseKey(Key.LeftControl);
         Host.Step();
-    }
-
-    /// <summary>Presses and releases the pointer in the middle of a button, as a player's click.</summary>
-    protected void Click(Button button)
-    {
-        var rect = World.Ui.GetScreenRect(button.GameObject.GetComponent<RectTransform>()!);
-        Assert.NotNull(rect);
-        Host.Click(rect.Value.Center);
     }
 
     public override void Dispose()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Engine.UI;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
 using HopHopCart.Game.Tests.Library;
@@ -54,11 +53,6 @@ public sealed class ResultSendFlowTests : LibraryFixture
 
     private void Press(GameObject button) => Host.Click(Screen(button));
 
-    private void Press(Button button)
-    {
-        var rect = World.Ui.GetScreenRect(button.GameObject.GetComponent<RectTransform>()!);
-        Host.Click(rect!.Value.Center);
-    }
 
     [Fact]
     public void SendFromTheResultScreenThenOpenTheBoard()
@@ -101,7 +95,7 @@ public sealed class ResultSendFlowTests : LibraryFixture
         UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/held/r/" });
         PlayToTheResultScreen();
         Press(Game.ButtonSendranking);
-        Press(scene.SendDialog.Send);
+        Host.ClickUi(scene.SendDialog.Send);
         Press(Game.ButtonHome);
         Assert.True(Host.StepUntil(() => ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE, 600), "home never came");
 

@@ -45,7 +45,7 @@ public sealed class ScoreSenderTests : DialogFixture
     private void SendAs(string name)
     {
         Dialog.inputfield.Text = name;
-        Click(Dialog.Send);
+        Host.ClickUi(Dialog.Send);
     }
 
     private bool Answered() => StepUntilAnswered(() => sendButton.ActiveSelf || rankingButton.ActiveSelf);
@@ -111,7 +111,7 @@ public sealed class ScoreSenderTests : DialogFixture
         sender.Open(800, 0, 3);
         Host.Step();
         Dialog.inputfield.Text = "Somebody else";
-        Click(Dialog.Cancel);
+        Host.ClickUi(Dialog.Cancel);
 
         Assert.True(sendButton.ActiveSelf);
         Assert.False(DialogShown);

@@ -60,8 +60,8 @@ public sealed class SendDialogTests : DialogFixture
     {
         switch (how)
         {
-            case Answer.SendButton: Click(Dialog.Send); break;
-            case Answer.CancelButton: Click(Dialog.Cancel); break;
+            case Answer.SendButton: Host.ClickUi(Dialog.Send); break;
+            case Answer.CancelButton: Host.ClickUi(Dialog.Cancel); break;
             case Answer.EnterKey: Host.TapKey(Key.Enter); break;
             case Answer.EscapeKey: Host.TapKey(Key.Escape); break;
         }

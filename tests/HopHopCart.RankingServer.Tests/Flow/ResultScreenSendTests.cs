@@ -4,7 +4,6 @@ using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Engine.UI;
 using HopHopCart.Game;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
@@ -94,7 +93,7 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
 
         Press(Game.ButtonSendranking);
         Dialog.inputfield.Text = "Kai";
-        Press(Dialog.Send);
+        host.ClickUi(Dialog.Send);
         StepUntilAnswered(() => Game.ButtonSendranking.ActiveInHierarchy);
         Assert.False(Game.ButtonRanking.ActiveInHierarchy);
         Assert.Equal("Kai", RankingOstrel.Name);
@@ -119,9 +118,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
         var screen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
         host.Click(new Vector2(screen.X, screen.Y));
     }
-
-    private void Press(Button button) =>
-        host.Click(host.World.Ui.GetScreenRect(button.GameObject.GetComponent<RectTransform>()!)!.Value.Center);
 
     /// <summary>Steps a frame each time the answer of a real request has been posted back; ten seconds at most.</summary>
     private void StepUntilAnswered(Func<bool> condition)
