@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Platform;
@@ -100,6 +101,7 @@ public class StoreFrameBench
         {
             AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(60).WithIterationCount(600));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PhysicsPercentileColumn(99));
+            AddDiagnoser(MemoryDiagnoser.Default);
         }
     }
 }
