@@ -22,7 +22,7 @@ run() {
   local server=$!
   until curl -sf "http://127.0.0.1:$PORT/health" >/dev/null; do sleep 0.2; done
   echo "== $storage, server on core 0"
-  taskset -c "1-$LAST" dotnet "$LOAD" submit "http://127.0.0.1:$PORT" "$SECONDS_PER_RUN" "$CONNECTIONS"
+  taskset -c "1-$LAST" dotnet "$LOAD" submit "http://127.0.0.1:$PORT" "$SECONDS_PER_RUN" "$CONNECTIONS" "$server"
   kill -TERM "$server"
   wait "$server" || true
 }

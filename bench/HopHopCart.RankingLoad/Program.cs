@@ -1,20 +1,22 @@
+using System.Diagnostics;
 using System.Globalization;
 using HopHopCart.RankingLoad;
 
-// Usage: submit ROOT [SECONDS] [CONCURRENCY]   load a running service (see bench/ranking-load.sh)
-//        embedded                              what hosting the service costs the game's first frames
+// Usage: submit ROOT [SECONDS] [CONCURRENCY] [SERVER_PID]   load a running service (see bench/ranking-load.sh)
+//        embedded                                           what hosting the service costs the game's first frames
 var mode = args.Length > 0 ? args[0] : "";
 switch (mode)
 {
     case "submit" when args.Length >= 2:
         var seconds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10;
         var concurrency = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 64;
-        await SubmissionLoad.RunAsync(new Uri(args[1]), TimeSpan.FromSeconds(seconds), concurrency);
+        var server = args.Length > 4 ? Process.GetProcessById(int.Parse(args[4], CultureInfo.InvariantCulture)) : null;
+        await SubmissionLoad.RunAsync(new Uri(args[1]), TimeSpan.FromSeconds(seconds), concurrency, server);
         return 0;
     case "embedded":
         await EmbeddedStartCost.RunAsync();
         return 0;
     default:
-        Console.Error.WriteLine("usage: submit ROOT [SECONDS] [CONCURRENCY] | embedded");
+        Console.Error.WriteLine("usage: submit ROOT [SECONDS] [CONCURRENCY] [SERVER_PID] | embedded");
         return 2;
 }

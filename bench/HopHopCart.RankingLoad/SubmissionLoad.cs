@@ -15,7 +15,9 @@ public static class SubmissionLoad
     private const int Players = 20_000;
     private const int Paths = 400_000;
 
-    public static async Task RunAsync(Uri root, TimeSpan duration, int concurrency)
+    /// <param name="server">The service's process, if known: its CPU time per request is what a core of its own
+    /// would turn into requests per second, whatever else shares the core.</param>
+    public static async Task RunAsync(Uri root, TimeSpan duration, int concurrency, Process? server)
     {
         var (paths, uids) = MakePaths();
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = concurrency, UseProxy = false })
@@ -26,14 +28,16 @@ public static class SubmissionLoad
         var next = -1;
         string NextPath() => paths[(Interlocked.Increment(ref next) & int.MaxValue) % paths.Length];
 
-        var (bare, _) = await ClosedLoopAsync(http, () => "/r/send_week.php", TimeSpan.FromSeconds(3), concurrency, HttpStatusCode.BadRequest);
-        Console.WriteLine($"rejected at once (HTTP and routing only, no storage): {bare:F0} requests/s");
-        await ClosedLoopAsync(http, NextPath, TimeSpan.FromSeconds(2), concurrency);
-        var (rate, failures) = await ClosedLoopAsync(http, NextPath, duration, concurrency);
-        Console.WriteLine($"saturated: {rate:F0} submissions/s with {concurrency} connections, {failures} not acknowledged");
+        var (bare, _, bareCpu) = await ClosedLoopAsync(http, () => "/r/send_week.php", TimeSpan.FromSeconds(3), concurrency, server, HttpStatusCode.BadRequest);
+        Console.WriteLine($"rejected at once (HTTP and routing only, no storage): {bare:F0} requests/s{CpuNote(bareCpu)}");
+        await ClosedLoopAsync(http, NextPath, TimeSpan.FromSeconds(2), concurrency, server);
+        var (rate, failures, cpu) = await ClosedLoopAsync(http, NextPath, duration, concurrency, server);
+        Console.WriteLine($"saturated: {rate:F0} submissions/s with {concurrency} connections, {failures} not acknowledged{CpuNote(cpu)}");
 
         var latencies = await OpenLoopAsync(http, NextPath, duration, rate / 2);
-        Console.WriteLine($"at {rate / 2:F0}/s: p50 {Percentile(latencies, 0.50):F2} ms, p99 {Percentile(latencies, 0.99):F2} ms, max {latencies[^1]:F2} ms");
+        Console.WriteLine($"at {rate / 2:F0}/s: {Spread(latencies)}");
+        var bareLatencies = await OpenLoopAsync(http, () => "/r/send_week.php", duration, rate / 2);
+        Console.WriteLine($"the rejected request at the same rate: {Spread(bareLatencies)}");
 
         var page = Stopwatch.StartNew();
         const int pages = 200;
@@ -57,10 +61,12 @@ public static class SubmissionLoad
         return (paths, uids);
     }
 
-    private static async Task<(double Rate, long Failures)> ClosedLoopAsync(HttpClient http, Func<string> path, TimeSpan duration, int concurrency,
-        HttpStatusCode expected = HttpStatusCode.OK)
+    /// <returns>Answers per second, failures, and the server's CPU time per answer in microseconds (0 when unknown).</returns>
+    private static async Task<(double Rate, long Failures, double CpuMicroseconds)> ClosedLoopAsync(HttpClient http, Func<string> path,
+        TimeSpan duration, int concurrency, Process? server, HttpStatusCode expected = HttpStatusCode.OK)
     {
         long ok = 0, failed = 0;
+        var cpuBefore = CpuTime(server);
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(Enumerable.Range(0, concurrency).Select(_ => Task.Run(async () =>
         {
@@ -70,29 +76,42 @@ public static class SubmissionLoad
                 else Interlocked.Increment(ref failed);
             }
         })));
-        return (ok / clock.Elapsed.TotalSeconds, failed);
+        var cpu = (CpuTime(server) - cpuBefore).TotalMicroseconds;
+        return (ok / clock.Elapsed.TotalSeconds, failed, ok > 0 ? cpu / ok : 0);
     }
 
     private static async Task<double[]> OpenLoopAsync(HttpClient http, Func<string> path, TimeSpan duration, double rate)
     {
         var total = (int)(rate * duration.TotalSeconds);
         var latencies = new double[total];
-        var inFlight = new List<Task>(total);
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < total; i++)
+        // The schedule keeps a thread of its own, so that a busy pool cannot make it late.
+        var inFlight = await Task.Factory.StartNew(() =>
         {
-            var due = i / rate;
-            while (clock.Elapsed.TotalSeconds < due) await Task.Delay(1);
-            var index = i;
-            inFlight.Add(Task.Run(async () =>
+            var sent = new List<Task>(total);
+            for (var i = 0; i < total; i++)
             {
-                await SendAsync(http, path());
-                latencies[index] = (clock.Elapsed.TotalSeconds - due) * 1000;
-            }));
-        }
+                var due = i / rate;
+                WaitUntil(clock, due);
+                var index = i;
+                sent.Add(Task.Run(async () =>
+                {
+                    await SendAsync(http, path());
+                    latencies[index] = (clock.Elapsed.TotalSeconds - due) * 1000;
+                }));
+            }
+            return sent;
+        }, TaskCreationOptions.LongRunning);
         await Task.WhenAll(inFlight);
         Array.Sort(latencies);
         return latencies;
+    }
+
+    /// <summary>A timer wait overshoots by a millisecond or more, which would count as latency; the last stretch spins.</summary>
+    private static void WaitUntil(Stopwatch clock, double due)
+    {
+        while (due - clock.Elapsed.TotalSeconds > 0.003) Thread.Sleep(1);
+        while (clock.Elapsed.TotalSeconds < due) Thread.SpinWait(20);
     }
 
     private static async Task<bool> SendAsync(HttpClient http, string path, HttpStatusCode expected = HttpStatusCode.OK)
@@ -107,6 +126,19 @@ public static class SubmissionLoad
             return false;
         }
     }
+
+    private static TimeSpan CpuTime(Process? process)
+    {
+        if (process == null) return TimeSpan.Zero;
+        process.Refresh();
+        return process.TotalProcessorTime;
+    }
+
+    private static string CpuNote(double microseconds) =>
+        microseconds > 0 ? $"; server CPU {microseconds:F0} us each, {1e6 / microseconds:F0}/s on a core of its own" : "";
+
+    private static string Spread(double[] sorted) =>
+        $"p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, max {sorted[^1]:F2} ms";
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 }

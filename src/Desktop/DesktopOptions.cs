@@ -112,6 +112,8 @@ public sealed record DesktopOptions
         }
         if (options.Headless && options.Screenshot != null && !options.Help)
             return (null, "--screenshot needs a window; it cannot be used with --headless (see --help)");
+        if (options.Headless && options.ContactSheet != null && !options.Help)
+            return (null, "--contact-sheet needs a window; it cannot be used with --headless (see --help)");
         return (options, null);
     }
 

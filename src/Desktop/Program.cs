@@ -8,7 +8,7 @@ namespace HopHopCart.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 done, 1 no display or no usable data folder, 2 a bad command line.</summary>
+    /// <summary>Exit codes: 0 done, 1 no display, no usable data folder or a file asked for not written, 2 a bad command line.</summary>
     public static int Main(string[] args)
     {
         var (options, error) = DesktopOptions.Parse(args);

@@ -50,6 +50,7 @@ public class DesktopOptionsTests
     [InlineData("--screenshot needs a path", "--screenshot=")]
     [InlineData("--stats takes no value", "--stats=yes")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("--contact-sheet needs a window", "--headless", "--contact-sheet", "x.png")]
     public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
     {
         var (options, error) = DesktopOptions.Parse(args);

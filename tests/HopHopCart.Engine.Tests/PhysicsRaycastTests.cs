@@ -11,17 +11,20 @@ namespace HopHopCart.Engine.Tests;
 
 public class PhysicsRaycastTests
 {
+    private const int PanelLayer = 8;
+    private const int GoodsLayer = 11;
+
     [Theory]
-    [InlineData("HitPanel", "Panel", 3f)]
-    [InlineData("Goods", "Goods", 6.75f)]
-    public void MaskedRayPassesThroughOtherLayers(string layer, string expected, float distance)
+    [InlineData(PanelLayer, "Panel", 3f)]
+    [InlineData(GoodsLayer, "Goods", 6.75f)]
+    public void MaskedRayPassesThroughOtherLayers(int layer, string expected, float distance)
     {
         var host = new HeadlessHost();
-        Box(host.World, "Goods", new Vector3(0, 0, 7), new Vector3(0.5f), layer: LayerMask.NameToLayer("Goods"));
-        Box(host.World, "Panel", new Vector3(0, 0, 3), new Vector3(20, 20, 0), layer: LayerMask.NameToLayer("HitPanel"));
+        Box(host.World, "Goods", new Vector3(0, 0, 7), new Vector3(0.5f), layer: GoodsLayer);
+        Box(host.World, "Panel", new Vector3(0, 0, 3), new Vector3(20, 20, 0), layer: PanelLayer);
         Box(host.World, "Near", new Vector3(0, 0, 1), new Vector3(0.5f));
 
-        var found = HopHopCart.Engine.Physics.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit, float.PositiveInfinity, LayerMask.GetMask(layer));
+        var found = HopHopCart.Engine.Physics.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit, float.PositiveInfinity, 1 << layer);
 
         Assert.True(found);
         Assert.Equal(expected, hit.GameObject.Name);

@@ -98,8 +98,9 @@ public class PointerEventsTests
     public void CarryingPlanesInactiveObjectsAndDisabledCollidersAreSeenThrough()
     {
         var scene = new Scene();
-        scene.Target("Panel", new Vector3(0, 0, -2), LayerMask.NameToLayer("HitPanel"));
-        scene.Target("Plane", new Vector3(0, 0, -3), LayerMask.NameToLayer("Achievement"));
+        scene.Host.World.Pointer.TargetLayers = LayerMask.DefaultRaycastLayers & ~(1 << 8 | 1 << 9);
+        scene.Target("Panel", new Vector3(0, 0, -2), 8);
+        scene.Target("Plane", new Vector3(0, 0, -3), 9);
         scene.Target("Hidden", new Vector3(0, 0, -4)).SetActive(false);
         scene.Target("Off", new Vector3(0, 0, -5)).GetComponent<BoxCollider>()!.Enabled = false;
 

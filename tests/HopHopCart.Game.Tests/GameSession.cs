@@ -21,13 +21,15 @@ public sealed class GameSession
         Money = Clip("money"), Clearing = Clip("clearing"), GameMusic = Clip("game"), ResultMusic = Clip("result"),
     };
 
-    public GameSession(string prefsPath, string systemLanguage = "English", int width = 540, int height = 960)
+    /// <param name="platform">The device to run on; a <paramref name="kind"/> device in <paramref name="systemLanguage"/> when null.</param>
+    public GameSession(string prefsPath, string systemLanguage = "English", int width = 540, int height = 960,
+        RuntimePlatformKind kind = RuntimePlatformKind.Desktop, PlatformServices? platform = null)
     {
         GameStatics.ResetForTests();
         Audio = new RecordingAudioOutput();
         Prefs = new PreferenceStore(prefsPath, _ => { });
         Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, Audio = Audio, Seed = 7, ScreenWidth = width, ScreenHeight = height });
-        World.Platform = new DevicePlatform(RuntimePlatformKind.Desktop, systemLanguage);
+        World.Platform = platform ?? new DevicePlatform(kind, systemLanguage);
         Scene = GameScene.Build(World, Sounds);
         Host.Step();
     }

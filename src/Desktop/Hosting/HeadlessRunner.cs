@@ -27,6 +27,6 @@ internal static class HeadlessRunner
         }
         boot.Exit(world);
         if (stats != null) Console.WriteLine(stats.Report());
-        return 0;
+        return world.Platform.ExitCode;
     }
 }

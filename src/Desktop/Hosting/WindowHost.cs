@@ -29,6 +29,9 @@ internal static class WindowHost
             Console.Error.WriteLine($"HopHop Cart: {error}.");
             return 1;
         }
+        var stats = options.Stats ? new FrameStats() : null;
+        ShowStartFrame();
+        stats?.FirstFrameMilliseconds = SinceProcessStart();
         using var atlas = new FontAtlas(FontPath);
         using var renderer = new Renderer(atlas);
         using var audio = new RaylibAudioOutput(AudioDeviceProbe.MayHaveDevice());
@@ -36,10 +39,10 @@ internal static class WindowHost
         var world = WorldSetup.Create(options, folders, window, audio, layout.Width, layout.Height);
         boot.Build(world, options.ForGame);
 
-        var stats = options.Stats ? new FrameStats() : null;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
+        var processorAfterFirstFrame = TimeSpan.Zero;
         while (true)
         {
             var start = clock.Elapsed.TotalSeconds;
@@ -60,12 +63,13 @@ internal static class WindowHost
 
             Raylib.BeginDrawing();
             renderer.Draw(world, layout, NoHostLabels);
-            window.WriteCaptures(lastFrame && options.Screenshot != null ? [options.Screenshot] : null);
+            if (!window.WriteCaptures(lastFrame && options.Screenshot != null ? [options.Screenshot] : null)) world.Platform.Quit(1);
             Raylib.EndDrawing();
             var drawn = clock.Elapsed.TotalSeconds;
             if (stats != null)
             {
-                stats.FirstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                stats.FirstSceneFrameMilliseconds ??= SinceProcessStart();
+                if (frame == 1) processorAfterFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
                 stats.Add((drawn - start) * 1000, (simulated - start) * 1000, (drawn - simulated) * 1000, renderer.DrawCalls,
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             }
@@ -73,11 +77,32 @@ internal static class WindowHost
             WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);
         }
         boot.Exit(world);
-        if (stats != null) Console.WriteLine(stats.Report());
-        return 0;
+        if (stats != null)
+        {
+            if (frame > 1)
+                stats.ProcessorMillisecondsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorAfterFirstFrame).TotalMilliseconds / (frame - 1);
+            Console.WriteLine(stats.Report());
+        }
+        return world.Platform.ExitCode;
     }
 
     private static readonly IReadOnlyList<ImmediateLabel> NoHostLabels = [];
+
+    /// <summary>The title's cream, shown while the game builds its scene.</summary>
+    private static readonly Color StartColor = new(255, 244, 210, 255);
+
+    /// <summary>
+    /// Fills the new window at once, before the fonts, sounds and scene are made: the window shows up as fast as
+    /// an empty one would, instead of staying blank (or showing what was behind it) for the start-up.
+    /// </summary>
+    private static void ShowStartFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(StartColor);
+        Raylib.EndDrawing();
+    }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     public static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "ipaexg.ttf");
 

@@ -24,23 +24,16 @@ public static class RaylibInput
 
     private static readonly StringBuilder Typed = new();
 
-    /// <summary>A press that came from the window's mouse (not from the built-in player).</summary>
-    private static bool windowPress;
+    private static readonly WindowPress MouseButtonPress = new();
 
     public static void Poll(InputState input, ViewLayout view, Vector2 pixelScale)
     {
         input.SetMousePosition(view.ToView(Raylib.GetMousePosition() * pixelScale));
         // A click shorter than a frame arrives as a press and a release together; both reach the game.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.PressMouse();
-            windowPress = true;
-        }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left) || LostPress())
-        {
-            input.ReleaseMouse();
-            windowPress = false;
-        }
+        var (press, release) = MouseButtonPress.Next(Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsWindowFocused());
+        if (press) input.PressMouse();
+        if (release) input.ReleaseMouse();
 
         foreach (var (key, raylib) in Keys)
         {
@@ -59,9 +52,4 @@ public static class RaylibInput
             if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) Typed.Append(new Rune(c).ToString());
         if (Typed.Length > 0) input.AddTypedText(Typed.ToString());
     }
-
-    /// <summary>The window lost focus, or the button was let go where the window could not see it: either way the
-    /// press ends, so a carried goods object never stays held.</summary>
-    private static bool LostPress() =>
-        windowPress && (!Raylib.IsWindowFocused() || !Raylib.IsMouseButtonDown(MouseButton.Left));
 }

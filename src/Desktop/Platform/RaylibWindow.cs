@@ -19,6 +19,7 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     public static RaylibWindow? Open(int width, int height, out string? error)
     {
         error = null;
+        X11Display? probe = null;
         if (OperatingSystem.IsLinux())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -27,15 +28,23 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
                 error = "no display to open a window on (DISPLAY is not set); run under xvfb-run or use --headless";
                 return null;
             }
-            if (!X11Display.CanOpen())
+            probe = X11Display.TryOpen();
+            if (probe == null)
             {
                 error = $"no display to open a window on (cannot reach display '{display}'); run under xvfb-run or use --headless";
                 return null;
             }
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(width, height, Title);
+        using (probe)
+        {
+            // Four samples a pixel cost a software rasteriser about twice the time of the whole frame; a card
+            // does them for nothing.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+            if (probe?.MayRenderOnGpu ?? true) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             error = "the window could not be opened (no usable display or OpenGL 3.3)";
@@ -78,30 +87,41 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     /// <summary>
     /// Writes the frame just drawn (before it is shown) to every file asked for since the last frame. The game's
     /// captures are encoded on a worker thread so the frame does not wait for the PNG; the <paramref name="extra"/>
-    /// ones (the last frame at exit) are written before this returns.
+    /// ones (the last frame at exit) are written before this returns, which tells whether all of them were.
     /// </summary>
-    public void WriteCaptures(IEnumerable<string>? extra = null)
+    public bool WriteCaptures(IEnumerable<string>? extra = null)
     {
         var now = extra?.Select(Path.GetFullPath).ToList();
-        if (captures.Count == 0 && (now == null || now.Count == 0)) return;
+        if (captures.Count == 0 && (now == null || now.Count == 0)) return true;
         Rlgl.DrawRenderBatchActive();
         if (captures.Count > 0)
         {
             var image = Raylib.LoadImageFromScreen();
+            CropToView(ref image);
             var paths = captures.ToArray();
             captures.Clear();
             exports.RemoveAll(static t => t.IsCompleted);
             exports.Add(Task.Run(() => ExportAll(image, paths)));
         }
-        if (now is { Count: > 0 }) ExportAll(Raylib.LoadImageFromScreen(), now);
+        return now is not { Count: > 0 } || ExportAll(Raylib.LoadImageFromScreen(), now);
+    }
+
+    /// <summary>The game asked for its screen: the view without the bars beside it.</summary>
+    private void CropToView(ref Image image)
+    {
+        var (x, y, width, height) = Layout.InPicture(image.Width, image.Height);
+        if (width == image.Width && height == image.Height) return;
+        Raylib.ImageCrop(ref image, new Rectangle(x, y, width, height));
     }
 
     /// <summary>Writes one screen image to each path, then frees it; the image is read only, so any thread will do.</summary>
-    private static void ExportAll(Image image, IReadOnlyList<string> paths)
+    private static bool ExportAll(Image image, IReadOnlyList<string> paths)
     {
         try
         {
-            foreach (var path in paths) Export(image, path);
+            var all = true;
+            foreach (var path in paths) all &= Export(image, path);
+            return all;
         }
         finally
         {
@@ -110,7 +130,7 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
     }
 
     /// <summary>Written beside the target and renamed, so that a reader polling for the file never sees half of it.</summary>
-    private static void Export(Image image, string path)
+    private static bool Export(Image image, string path)
     {
         var folder = Path.GetDirectoryName(path)!;
         var temporary = Path.Combine(folder, $".{Path.GetFileNameWithoutExtension(path)}.{Environment.ProcessId}.tmp.png");
@@ -119,12 +139,14 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
             Directory.CreateDirectory(folder);
             if (!Raylib.ExportImage(image, temporary)) throw new IOException("the image could not be written");
             File.Move(temporary, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"Could not save the screen to '{path}': {e.Message}");
             try { File.Delete(temporary); }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            return false;
         }
     }
 

@@ -12,7 +12,9 @@ public sealed class BatchGroup(Transform? anchor)
     internal readonly List<BatchMember> Members = new();
 
     public Transform? Anchor { get; } = anchor;
+    /// <summary>Geometry first, then from <see cref="TextStart"/> on the glyphs of the members' labels.</summary>
     public VertexList Vertices { get; } = new();
+    public int TextStart { get; internal set; }
     /// <summary>Grows on every rebuild, so the GPU copy knows when to upload.</summary>
     public int Version { get; private set; }
     public int Rebuilds => Version;

@@ -15,7 +15,7 @@ public static class MeshBaker
     {
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
-        var colors = mesh.Colors;
+        var colors = material.Plain ? null : mesh.Colors;
         var triangles = mesh.GetTriangles(subMesh);
         var smooth = !mesh.FlatShaded && normals.Length == vertices.Length;
         for (var i = 0; i + 2 < triangles.Length; i += 3)
@@ -32,8 +32,12 @@ public static class MeshBaker
         }
     }
 
-    /// <summary>Glyph quads scaled by <paramref name="unit"/> (world units or pixels per line) then placed by the matrix.</summary>
-    public static void AppendText(VertexList into, TextLayout layout, float unit, Color color, bool bold, in Matrix4x4 matrix)
+    /// <summary>
+    /// Glyph quads scaled by <paramref name="unit"/> (world units or pixels per line) then placed by the matrix;
+    /// glyphs reaching past <paramref name="clipLeft"/> or <paramref name="clipRight"/> after that are left out.
+    /// </summary>
+    public static void AppendText(VertexList into, TextLayout layout, float unit, Color color, bool bold, in Matrix4x4 matrix,
+        float clipLeft = float.NegativeInfinity, float clipRight = float.PositiveInfinity)
     {
         var packed = SceneVertex.Pack(color);
         var edge = new Vector3(bold ? BoldEdge : RegularEdge, 0, 0);
@@ -45,6 +49,7 @@ public static class MeshBaker
             var p10 = Vector3.Transform(new Vector3(q.Max.X * unit, q.Min.Y * unit, 0), matrix);
             var p11 = Vector3.Transform(new Vector3(q.Max * unit, 0), matrix);
             var p01 = Vector3.Transform(new Vector3(q.Min.X * unit, q.Max.Y * unit, 0), matrix);
+            if (Math.Min(p00.X, p11.X) < clipLeft || Math.Max(p00.X, p11.X) > clipRight) continue;
             var uv00 = new Vector2(q.UvTopLeft.X, q.UvBottomRight.Y);
             var uv10 = q.UvBottomRight;
             var uv11 = new Vector2(q.UvBottomRight.X, q.UvTopLeft.Y);

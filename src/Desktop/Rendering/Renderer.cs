@@ -14,8 +14,11 @@ namespace HopHopCart.Desktop.Rendering;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
-    public static readonly Vector3 LightDirection = new(0.35f, -0.8f, 0.5f);
-    public const float Ambient = 0.55f;
+    // A key light from the upper left in front of the scene over a strong fill: faces towards the viewer come
+    // out nearly full bright, so whites stay white and the shaded sides stay pastel.
+    public static readonly Vector3 LightDirection = new(0.4f, -0.7f, 0.6f);
+    public const float Ambient = 0.6f;
+    public const float KeyLight = 0.55f;
     private const int CullCounterClockwise = 0;
 
     private readonly SceneShader shader = new();
@@ -41,7 +44,7 @@ public sealed class Renderer : IDisposable
         Rlgl.Viewport(view.X, view.BottomY, view.Width, view.Height);
         var camera = Camera.Main;
         ClearView(view, camera?.Background ?? Color.Black);
-        shader.Begin(Atlas.TextureId, LightDirection, Ambient);
+        shader.Begin(Atlas.TextureId, LightDirection, Ambient, KeyLight);
         if (camera != null) DrawScene(world, camera, view);
         DrawUi(world, view, hostLabels);
         shader.End();
@@ -94,13 +97,14 @@ public sealed class Renderer : IDisposable
             var model = group.Model;
             if (group.Vertices.Count == 0 ||
                 !CameraMath.Overlaps(group.Bounds, model, viewMatrix, camera.OrthographicSize * aspect, camera.OrthographicSize)) continue;
-            Draw(gpu, model, viewProjection, 0, group.Vertices.Count);
+            DrawSolidThenText(gpu, model, viewProjection, group.TextStart, group.Vertices.Count);
         }
         ReleaseDroppedGroups(groups);
 
         moving.Upload(batcher.Moving);
-        Draw(moving, Matrix4x4.Identity, viewProjection, 0, batcher.Moving.Count);
+        DrawSolidThenText(moving, Matrix4x4.Identity, viewProjection, batcher.MovingTextStart, batcher.Moving.Count);
 
+        shader.UseFull();
         transparent.Upload(batcher.Transparent);
         Rlgl.DisableDepthMask();
         Draw(transparent, Matrix4x4.Identity, viewProjection, 0, batcher.OverlayStart);
@@ -108,6 +112,14 @@ public sealed class Renderer : IDisposable
         Draw(transparent, Matrix4x4.Identity, viewProjection, batcher.OverlayStart, batcher.Transparent.Count - batcher.OverlayStart);
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawSolidThenText(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, int textStart, int count)
+    {
+        shader.UseSolid();
+        Draw(mesh, model, viewProjection, 0, textStart);
+        shader.UseFull();
+        Draw(mesh, model, viewProjection, textStart, count - textStart);
     }
 
     private void ReleaseDroppedGroups(IReadOnlyList<BatchGroup> groups)
@@ -126,6 +138,7 @@ public sealed class Renderer : IDisposable
     private void DrawUi(World world, ViewLayout view, IReadOnlyList<ImmediateLabel> hostLabels)
     {
         ui.Build(world, Atlas, hostLabels);
+        shader.UseFull();
         Rlgl.DisableDepthTest();
         uiMesh.Upload(ui.Vertices);
         var projection = CameraMath.Pixels(view.Width, view.Height);

@@ -28,8 +28,9 @@ public sealed class SceneBatcher
     public SceneBatcher() => groups.Add(worldGroup);
 
     public IReadOnlyList<BatchGroup> Groups => groups;
-    /// <summary>Opaque parts of moving objects, in world space.</summary>
+    /// <summary>Opaque parts of moving objects, in world space: geometry, then from <see cref="MovingTextStart"/> on glyphs.</summary>
     public VertexList Moving { get; } = new();
+    public int MovingTextStart { get; private set; }
     /// <summary>Transparent parts in world space, back to front; from <see cref="OverlayStart"/> on, drawn over everything.</summary>
     public VertexList Transparent { get; } = new();
     public int OverlayStart { get; private set; }
@@ -208,6 +209,7 @@ public sealed class SceneBatcher
         group.Vertices.Clear();
         foreach (var member in group.Members)
             if (member.InGroup && member.Renderer != null) AppendOpaque(group.Vertices, member, member.Relative);
+        group.TextStart = group.Vertices.Count;
         foreach (var member in group.Members)
             if (member.InGroup && member.Text != null && member.HasOpaque) AppendText(group.Vertices, member, member.Relative, glyphs);
         group.Rebuilt();
@@ -219,11 +221,16 @@ public sealed class SceneBatcher
         MovingObjectCount = 0;
         foreach (var member in memberList)
         {
-            if (member.InGroup || !member.HasOpaque) continue;
+            if (member.InGroup || !member.HasOpaque || member.Renderer == null) continue;
             MovingObjectCount++;
-            var world = member.Source.Transform.LocalToWorldMatrix;
-            if (member.Renderer != null) AppendOpaque(Moving, member, world);
-            else AppendText(Moving, member, world, glyphs);
+            AppendOpaque(Moving, member, member.Source.Transform.LocalToWorldMatrix);
+        }
+        MovingTextStart = Moving.Count;
+        foreach (var member in memberList)
+        {
+            if (member.InGroup || !member.HasOpaque || member.Text == null) continue;
+            MovingObjectCount++;
+            AppendText(Moving, member, member.Source.Transform.LocalToWorldMatrix, glyphs);
         }
     }
 

@@ -4,8 +4,11 @@ using Raylib_cs;
 namespace HopHopCart.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the game: vertex colour, a directional light with ambient on lit geometry, and
-/// distance-field glyphs from the font atlas with an edge smoothed over one screen pixel.
+/// The game's two shader programs. Both light geometry per vertex (a key light over an ambient fill), so that a
+/// plain surface costs the software rasteriser almost nothing per pixel. The solid program draws opaque geometry
+/// only: vertex colour, no texture, no discard (the depth test can reject hidden pixels before shading). The full
+/// program adds distance-field glyphs from the font atlas, edges smoothed over one screen pixel, and pictures; it
+/// draws text, transparent parts and the UI, where geometry and glyphs interleave.
 /// </summary>
 public sealed unsafe class SceneShader : IDisposable
 {
@@ -17,8 +20,10 @@ public sealed unsafe class SceneShader : IDisposable
         layout(location = 3) in vec2 aUv;
         uniform mat4 uMvp;
         uniform mat4 uModel;
+        uniform vec3 uToLight;
+        uniform float uAmbient;
+        uniform float uKey;
         out vec4 vColor;
-        out vec3 vNormal;
         out vec2 vUv;
         out float vEdge;
         void main() {
@@ -26,19 +31,28 @@ public sealed unsafe class SceneShader : IDisposable
             vColor = aColor;
             vUv = aUv;
             vEdge = aNormal.x;
-            vNormal = aUv.x < 0.0 ? (vec4(aNormal, 0.0) * uModel).xyz : vec3(0.0);
+            if (aUv.x < 0.0 && dot(aNormal, aNormal) > 0.01) {
+                vec3 normal = normalize((vec4(aNormal, 0.0) * uModel).xyz);
+                vColor.rgb *= uAmbient + uKey * max(dot(normal, uToLight), 0.0);
+            }
         }
         """;
 
-    private const string FragmentCode = """
+    private const string SolidFragmentCode = """
         #version 330
         in vec4 vColor;
-        in vec3 vNormal;
+        out vec4 fragColor;
+        void main() {
+            fragColor = vColor;
+        }
+        """;
+
+    private const string FullFragmentCode = """
+        #version 330
+        in vec4 vColor;
         in vec2 vUv;
         in float vEdge;
         uniform sampler2D uAtlas;
-        uniform vec3 uToLight;
-        uniform float uAmbient;
         uniform int uPicture;
         out vec4 fragColor;
         void main() {
@@ -51,67 +65,113 @@ public sealed unsafe class SceneShader : IDisposable
                 float distance = texture(uAtlas, vUv).r;
                 float width = max(fwidth(distance) * 0.75, 0.004);
                 color.a *= smoothstep(vEdge - width, vEdge + width, distance);
-            } else if (dot(vNormal, vNormal) > 0.01) {
-                float diffuse = max(dot(normalize(vNormal), uToLight), 0.0);
-                color.rgb *= uAmbient + (1.0 - uAmbient) * diffuse;
             }
             if (color.a < 0.004) discard;
             fragColor = color;
         }
         """;
 
-    private readonly Shader shader;
-    private readonly int mvp, model, atlas, toLight, ambient, picture;
+    private readonly Program solid = new(SolidFragmentCode);
+    private readonly Program full = new(FullFragmentCode);
+    private Program? current;
     private uint atlasTexture;
 
-    public SceneShader()
-    {
-        shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
-        mvp = Location("uMvp");
-        model = Location("uModel");
-        atlas = Location("uAtlas");
-        toLight = Location("uToLight");
-        ambient = Location("uAmbient");
-        picture = Location("uPicture");
-    }
-
-    public bool IsValid => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
-
-    /// <summary>Binds the shader with the atlas on slot 0 and the light for this pass.</summary>
-    public void Begin(uint atlasTexture, Vector3 lightDirection, float ambientLight)
+    /// <summary>Sets the light for this pass in both programs and binds the atlas on slot 0; the full program is in use.</summary>
+    public void Begin(uint atlasTexture, Vector3 lightDirection, float ambientLight, float keyLight)
     {
         this.atlasTexture = atlasTexture;
-        Rlgl.EnableShader(shader.Id);
+        var towards = -Vector3.Normalize(lightDirection);
+        foreach (var program in (ReadOnlySpan<Program>)[solid, full])
+        {
+            Rlgl.EnableShader(program.Id);
+            program.SetLight(towards, ambientLight, keyLight);
+        }
+        current = full;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(atlasTexture);
-        var slot = 0;
-        Rlgl.SetUniform(atlas, &slot, (int)ShaderUniformDataType.Int, 1);
-        var towards = -Vector3.Normalize(lightDirection);
-        Rlgl.SetUniform(toLight, &towards, (int)ShaderUniformDataType.Vec3, 1);
-        Rlgl.SetUniform(ambient, &ambientLight, (int)ShaderUniformDataType.Float, 1);
     }
+
+    /// <summary>Opaque geometry without glyphs from here on.</summary>
+    public void UseSolid() => Use(solid);
+
+    /// <summary>Anything from here on: geometry, glyphs and pictures.</summary>
+    public void UseFull() => Use(full);
 
     /// <summary>From here on, textured vertices show this picture's colours (or, with 0, glyphs of the atlas again).</summary>
     public void UsePicture(uint texture)
     {
-        var on = texture != 0 ? 1 : 0;
-        Rlgl.SetUniform(picture, &on, (int)ShaderUniformDataType.Int, 1);
+        Use(full);
+        full.SetPicture(texture != 0);
         Rlgl.EnableTexture(texture != 0 ? texture : atlasTexture);
     }
 
-    public void SetMatrices(in Matrix4x4 modelMatrix, in Matrix4x4 viewProjection)
-    {
-        Rlgl.SetUniformMatrix(mvp, modelMatrix * viewProjection);
-        Rlgl.SetUniformMatrix(model, modelMatrix);
-    }
+    public void SetMatrices(in Matrix4x4 modelMatrix, in Matrix4x4 viewProjection) =>
+        current?.SetMatrices(modelMatrix, viewProjection);
 
     public void End()
     {
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        current = null;
     }
 
-    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
+    private void Use(Program program)
+    {
+        if (current == program) return;
+        Rlgl.EnableShader(program.Id);
+        current = program;
+    }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        solid.Dispose();
+        full.Dispose();
+    }
+
+    /// <summary>One linked program and the places of its uniforms.</summary>
+    private sealed class Program : IDisposable
+    {
+        private readonly Shader shader;
+        private readonly int mvp, model, atlas, toLight, ambient, key, picture;
+
+        public Program(string fragmentCode)
+        {
+            shader = Raylib.LoadShaderFromMemory(VertexCode, fragmentCode);
+            mvp = Location("uMvp");
+            model = Location("uModel");
+            atlas = Location("uAtlas");
+            toLight = Location("uToLight");
+            ambient = Location("uAmbient");
+            key = Location("uKey");
+            picture = Location("uPicture");
+        }
+
+        public uint Id => shader.Id;
+
+        /// <summary>Needs this program in use.</summary>
+        public void SetLight(Vector3 towards, float ambientLight, float keyLight)
+        {
+            var slot = 0;
+            if (atlas >= 0) Rlgl.SetUniform(atlas, &slot, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(toLight, &towards, (int)ShaderUniformDataType.Vec3, 1);
+            Rlgl.SetUniform(ambient, &ambientLight, (int)ShaderUniformDataType.Float, 1);
+            Rlgl.SetUniform(key, &keyLight, (int)ShaderUniformDataType.Float, 1);
+        }
+
+        public void SetPicture(bool on)
+        {
+            var value = on ? 1 : 0;
+            Rlgl.SetUniform(picture, &value, (int)ShaderUniformDataType.Int, 1);
+        }
+
+        public void SetMatrices(in Matrix4x4 modelMatrix, in Matrix4x4 viewProjection)
+        {
+            Rlgl.SetUniformMatrix(mvp, modelMatrix * viewProjection);
+            Rlgl.SetUniformMatrix(model, modelMatrix);
+        }
+
+        private int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+        public void Dispose() => Raylib.UnloadShader(shader);
+    }
 }

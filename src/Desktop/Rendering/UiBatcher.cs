@@ -13,6 +13,8 @@ namespace HopHopCart.Desktop.Rendering;
 public sealed class UiBatcher
 {
     private const int CornerSegments = 6;
+    /// <summary>Smallest share of its font size an input field's text shrinks to.</summary>
+    private const float FieldMinFit = 0.6f;
 
     private readonly Dictionary<object, CachedText> cache = new();
     private readonly List<object> stale = new();
@@ -150,17 +152,20 @@ public sealed class UiBatcher
         AppendBox(rect, 0, field.Color * element.Tint);
         var size = field.FontSize * element.PixelsPerUnit;
         var padding = size * 0.3f;
-        var showPlaceholder = field.Text.Length == 0 && !field.IsFocused;
+        var room = rect.Width - 2 * padding;
+        // The placeholder says what to type until something is typed, focused or not.
+        var showPlaceholder = field.Text.Length == 0;
         var text = showPlaceholder ? field.Placeholder : field.Text;
         var cached = Layout(field, text, TextAnchor.MiddleLeft, glyphs);
         var layout = cached.Layout;
+        // A long text shrinks so that a whole name stays in view; past that it scrolls with the caret.
+        if (layout.Size.X * size > room) size = Math.Max(size * FieldMinFit, room / layout.Size.X);
         var caretX = field.IsFocused ? CaretOffset(cached, field, glyphs) * size : 0;
-        var room = rect.Width - 2 * padding;
         var scroll = Math.Max(0, caretX - room);
         var origin = new Vector2(rect.X + padding - scroll, rect.Center.Y);
         if (text.Length > 0)
             MeshBaker.AppendText(Vertices, layout, size, (showPlaceholder ? field.PlaceholderColor : field.TextColor) * element.Tint,
-                false, Matrix4x4.CreateTranslation(origin.X, origin.Y, 0));
+                false, Matrix4x4.CreateTranslation(origin.X, origin.Y, 0), clipLeft: rect.X, clipRight: rect.XMax);
         if (field.IsFocused && time % 1.0 < 0.6)
         {
             var x = origin.X + caretX;

@@ -20,6 +20,17 @@ public readonly record struct ViewLayout(int X, int Y, int Width, int Height, in
     /// <summary>The view's lower edge measured from the window's bottom (GL's viewport origin).</summary>
     public int BottomY => WindowHeight - Y - Height;
 
+    /// <summary>The view within a picture of the whole window that is <paramref name="imageWidth"/> by
+    /// <paramref name="imageHeight"/> pixels, top-left origin: a capture of the game leaves the side bars out.</summary>
+    public (int X, int Y, int Width, int Height) InPicture(int imageWidth, int imageHeight)
+    {
+        var sx = imageWidth / (float)WindowWidth;
+        var sy = imageHeight / (float)WindowHeight;
+        var x = Math.Clamp((int)MathF.Round(X * sx), 0, imageWidth - 1);
+        var y = Math.Clamp((int)MathF.Round(Y * sy), 0, imageHeight - 1);
+        return (x, y, Math.Clamp((int)MathF.Round(Width * sx), 1, imageWidth - x), Math.Clamp((int)MathF.Round(Height * sy), 1, imageHeight - y));
+    }
+
     /// <summary>A window pixel (top-left origin) as a view pixel with the origin at the view's bottom-left.</summary>
     public Vector2 ToView(Vector2 window) => new(window.X - X, Y + Height - window.Y);
 }

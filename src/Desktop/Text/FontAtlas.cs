@@ -13,6 +13,7 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
     private const int Width = 2048;
     private const int MaxHeight = 4096;
     private const int Gap = 1;
+    private const int GlyphsPerWorker = 6;
 
     private readonly Dictionary<int, GlyphMetrics> glyphs = new();
     private readonly HashSet<int> missing = new();
@@ -23,6 +24,7 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
     private int height = 1024;
     private int shelfX, shelfY, shelfHeight;
     private bool fullReported;
+    private Task<RasterisedChunk[]>? warming;
 
     public FontAtlas(string fontPath, int baseSize = 64)
     {
@@ -34,6 +36,8 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
         pixels = new byte[Width * height];
         fixed (byte* p = pixels) TextureId = Rlgl.LoadTexture(p, Width, height, PixelFormat.UncompressedGrayscale, 1);
         SetFilter();
+        // Most texts are Latin: their glyphs are made on worker threads while the game builds its first scene.
+        warming = Task.Run(() => RasteriseInParallel(Enumerable.Range(' ', '~' - ' ' + 1).ToArray()));
     }
 
     public int BaseSize { get; }
@@ -41,31 +45,65 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
     public int AtlasHeight => height;
     public int Version { get; private set; }
     public uint TextureId { get; private set; }
-    public int GlyphCount => glyphs.Count;
 
-    public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph) => glyphs.TryGetValue(codepoint, out glyph);
+    public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph)
+    {
+        PlaceWarmGlyphs();
+        return glyphs.TryGetValue(codepoint, out glyph);
+    }
 
     public void Require(string text)
     {
+        PlaceWarmGlyphs();
         pending.Clear();
         foreach (var codepoint in TextLayout.Codepoints(text))
             if (!glyphs.ContainsKey(codepoint) && !missing.Contains(codepoint) && !pending.Contains(codepoint)) pending.Add(codepoint);
         if (pending.Count > 0) Rasterise(pending);
     }
 
-    private void Rasterise(List<int> codepoints)
+    /// <summary>Distance fields cost about a millisecond a glyph, so a burst of new characters is shared among worker threads.</summary>
+    private void Rasterise(List<int> codepoints) => PlaceAll(RasteriseInParallel(codepoints.ToArray()));
+
+    private RasterisedChunk[] RasteriseInParallel(int[] codepoints)
     {
-        var list = codepoints.ToArray();
-        GlyphInfo* infos;
-        fixed (int* cps = list) infos = Raylib.LoadFontData(fontData, fontSize, BaseSize, cps, list.Length, FontType.Sdf);
-        if (infos == null)
+        var chunks = codepoints.Chunk(GlyphsPerWorker).ToArray();
+        var results = new RasterisedChunk[chunks.Length];
+        var data = (nint)fontData;
+        Parallel.For(0, chunks.Length, i =>
         {
-            foreach (var c in list) missing.Add(c);
-            return;
-        }
-        for (var i = 0; i < list.Length; i++) Place(list[i], infos[i]);
-        Raylib.UnloadFontData(infos, list.Length);
+            var list = chunks[i];
+            fixed (int* cps = list)
+                results[i] = new RasterisedChunk(list, (nint)Raylib.LoadFontData((byte*)data, fontSize, BaseSize, cps, list.Length, FontType.Sdf));
+        });
+        return results;
     }
+
+    /// <summary>Copies rasterised glyphs into the texture (on the window's thread) and frees them.</summary>
+    private void PlaceAll(RasterisedChunk[] chunks)
+    {
+        foreach (var (list, infos) in chunks)
+        {
+            if (infos == 0)
+            {
+                foreach (var c in list) missing.Add(c);
+                continue;
+            }
+            var glyphInfos = (GlyphInfo*)infos;
+            for (var i = 0; i < list.Length; i++)
+                if (!glyphs.ContainsKey(list[i])) Place(list[i], glyphInfos[i]);
+            Raylib.UnloadFontData(glyphInfos, list.Length);
+        }
+    }
+
+    /// <summary>The first Require takes the printable ASCII glyphs rasterised meanwhile.</summary>
+    private void PlaceWarmGlyphs()
+    {
+        if (warming == null) return;
+        PlaceAll(warming.Result);
+        warming = null;
+    }
+
+    private readonly record struct RasterisedChunk(int[] Codepoints, nint Infos);
 
     private void Place(int codepoint, GlyphInfo info)
     {
@@ -130,6 +168,7 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
     public void Dispose()
     {
         if (fontData == null) return;
+        PlaceWarmGlyphs();
         Rlgl.UnloadTexture(TextureId);
         NativeMemory.Free(fontData);
         fontData = null;

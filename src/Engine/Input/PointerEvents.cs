@@ -7,14 +7,15 @@ namespace HopHopCart.Engine.Input;
 
 /// <summary>
 /// Turns the frame's mouse input into press, release, click and drag events on 3D objects. The target is the
-/// first collider under the pointer through the main camera, skipping the carrying planes ("HitPanel",
-/// "Achievement"); events go to the nearest object from there upwards that handles them. Release, click and
+/// first collider of <see cref="TargetLayers"/> under the pointer through the main camera; events go to the nearest
+/// object from there upwards that handles them. Release, click and
 /// drag belong to the press: release goes to the pressed object wherever the pointer is lifted, a click needs the
 /// lift over the same object. The UI gets the first claim on a press through <see cref="UiFirst"/>.
 /// </summary>
 public sealed class PointerEvents(World world)
 {
-    private static readonly int TargetLayers = LayerMask.DefaultRaycastLayers & ~LayerMask.GetMask("HitPanel", "Achievement");
+    /// <summary>The layers whose colliders take presses; planes that a game only casts its own rays at stay out.</summary>
+    public int TargetLayers { get; set; } = LayerMask.DefaultRaycastLayers;
 
     private PointerEventData? press;
     private GameObject? pressed;

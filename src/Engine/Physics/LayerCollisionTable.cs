@@ -1,18 +1,9 @@
 namespace HopHopCart.Engine.Physics;
 
-/// <summary>Which layers collide. The carrying planes ("HitPanel", "Achievement") are for ray casts only.</summary>
+/// <summary>Which layers collide: all of them, until a pair is ignored.</summary>
 internal sealed class LayerCollisionTable
 {
     private readonly uint[] ignored = new uint[32];
-
-    public LayerCollisionTable()
-    {
-        foreach (var name in new[] { "HitPanel", "Achievement" })
-        {
-            var layer = LayerMask.NameToLayer(name);
-            for (var other = 0; other < 32; other++) Ignore(layer, other, true);
-        }
-    }
 
     public bool Collide(int a, int b) => (uint)a >= 32 || (uint)b >= 32 || (ignored[a] & (1u << b)) == 0;
 

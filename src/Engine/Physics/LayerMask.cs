@@ -1,6 +1,6 @@
 namespace HopHopCart.Engine.Physics;
 
-/// <summary>Layer numbers by name (a fixed table) and bit masks of layers for ray casts.</summary>
+/// <summary>Layer numbers by name (the built-in ones and those a game names) and bit masks of layers for ray casts.</summary>
 public readonly struct LayerMask(int value)
 {
     public const int Default = 0;
@@ -18,10 +18,14 @@ public readonly struct LayerMask(int value)
         Names[2] = "Ignore Raycast";
         Names[4] = "Water";
         Names[5] = "UI";
-        Names[8] = "HitPanel";
-        Names[9] = "Achievement";
-        Names[10] = "AchievementFloor";
-        Names[11] = "Goods";
+    }
+
+    /// <summary>Names a layer for the whole program; a game names its own layers once at start-up.</summary>
+    public static void SetName(int layer, string name)
+    {
+        if (layer is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(layer), "Layers are 0 to 31.");
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Names[layer] = name;
     }
 
     public int Value { get; } = value;

@@ -64,5 +64,14 @@ public class PlatformServices
     }
 
     public bool QuitRequested { get; private set; }
-    public virtual void Quit() => QuitRequested = true;
+
+    /// <summary>What the process ends with: 0, or the worst code a <see cref="Quit"/> gave.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Ends the program after this frame; a non-zero <paramref name="exitCode"/> says the work failed.</summary>
+    public virtual void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = Math.Max(ExitCode, exitCode);
+    }
 }

@@ -7,6 +7,8 @@ public sealed class Material(string name, Color color)
     public Color Color { get; set; } = color;
     /// <summary>Unlit surfaces show their colour as it is (text, silhouettes, backgrounds).</summary>
     public bool Unlit { get; set; }
+    /// <summary>Plain surfaces ignore the colours painted on the mesh and show the material's colour alone.</summary>
+    public bool Plain { get; set; }
 
     public bool IsTransparent => Color.A < 0.999f;
 

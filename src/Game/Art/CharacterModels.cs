@@ -1,5 +1,6 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Game.Art;
 
@@ -32,8 +33,8 @@ public static class CharacterModels
             b.Sphere(new Vector3(0.38f * side, 0.16f, -0.15f), new Vector3(0.58f, 0.32f, 0.8f), Shoes, 8, 5);
             b.Capsule(new Vector3(0.85f * side, 3.7f, -0.75f), 0.22f, 1.3f, Shirt, 8, new Vector3(85, 0, 0));
             b.Sphere(ShopperHands with { X = ShopperHands.X * side }, 0.38f, Skin, 8, 6);
-            b.Sphere(new Vector3(0.32f * side, 4.95f, -0.86f), new Vector3(0.18f, 0.28f, 0.1f), Eye, 8, 6);
-            b.Sphere(new Vector3(0.36f * side, 5.02f, -0.9f), new Vector3(0.06f, 0.08f, 0.04f), White, 5, 3);
+            b.Sphere(new Vector3(0.32f * side, 4.95f, -0.86f), new Vector3(0.22f, 0.32f, 0.1f), Eye, 8, 6);
+            b.Sphere(new Vector3(0.35f * side, 5.04f, -0.91f), new Vector3(0.09f, 0.1f, 0.04f), White, 5, 3);
             b.Sphere(new Vector3(0.6f * side, 4.62f, -0.74f), new Vector3(0.3f, 0.16f, 0.1f), Blush, 8, 6);
             b.Sphere(new Vector3(0.9f * side, 4.95f, 0), new Vector3(0.2f, 0.36f, 0.3f), Skin, 6, 4);
         }
@@ -44,8 +45,12 @@ public static class CharacterModels
         b.RoundedBox(new Vector3(0, 2.25f, -0.9f), new Vector3(0.7f, 0.34f, 0.08f), 0.06f, ApronPocket);
         b.Box(new Vector3(-0.42f, 3.95f, -0.55f), new Vector3(0.1f, 0.5f, 0.3f), Apron, new Vector3(30, 0, 0));
         b.Box(new Vector3(0.42f, 3.95f, -0.55f), new Vector3(0.1f, 0.5f, 0.3f), Apron, new Vector3(30, 0, 0));
-        b.Sphere(new Vector3(-0.25f, 2.8f, 0.86f), new Vector3(0.4f, 0.24f, 0.2f), Apron, 6, 4);
-        b.Sphere(new Vector3(0.25f, 2.8f, 0.86f), new Vector3(0.4f, 0.24f, 0.2f), Apron, 6, 4);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            b.Sphere(new Vector3(0.3f * side, 3.0f, 0.9f), new Vector3(0.55f, 0.34f, 0.16f), Apron, 8, 5, new Vector3(0, 0, 18 * side));
+            b.Box(new Vector3(0.14f * side, 2.62f, 0.93f), new Vector3(0.13f, 0.5f, 0.05f), ApronPocket, new Vector3(0, 0, 14 * side));
+        }
+        b.Sphere(new Vector3(0, 2.97f, 0.96f), new Vector3(0.24f, 0.22f, 0.14f), ApronPocket, 6, 4);
         // Head, hair showing under the cap, the cap and its brim.
         b.Sphere(new Vector3(0, 5.0f, 0), 1.8f, Skin, 14, 10);
         b.Sphere(new Vector3(0, 5.15f, 0.2f), new Vector3(1.88f, 1.4f, 1.7f), Hair, 14, 8);
@@ -54,7 +59,10 @@ public static class CharacterModels
         b.Sphere(new Vector3(0, 6.22f, 0.05f), 0.18f, CapBrim, 6, 4);
         b.Group(new Vector3(0, 5.5f, -0.95f), new Vector3(-12, 0, 0), new Vector3(1.5f, 0.08f, 0.9f),
             g => g.Cylinder(Vector3.Zero, 0.5f, 1, CapBrim, 12));
-        b.Box(new Vector3(0, 4.57f, -0.87f), new Vector3(0.3f, 0.07f, 0.05f), CapBrim);
+        // A button nose and a wide smile.
+        b.Sphere(new Vector3(0, 4.76f, -0.9f), new Vector3(0.2f, 0.16f, 0.14f), Skin, 6, 4);
+        b.Bent([new(-0.24f, 4.6f, -0.78f), new(-0.12f, 4.5f, -0.8f), new(0, 4.47f, -0.81f), new(0.12f, 4.5f, -0.8f),
+            new(0.24f, 4.6f, -0.78f)], [0.03f, 0.04f, 0.045f, 0.04f, 0.03f], CapBrim, 5);
         return b.Build("Shopper");
     }
 
@@ -115,6 +123,14 @@ public static class CharacterModels
         b.Capsule(new Vector3(0, h / 2 + 0.25f, d / 2 + 0.45f), 0.13f, w * 0.9f, Handle, 8, new Vector3(0, 0, 90));
         return b.Build("CartFrame");
     }
+
+    /// <summary>
+    /// One soft shadow under the cart and the shopper behind it, on the floor at <paramref name="floorY"/> in
+    /// <paramref name="figure"/>'s space (the cart's basket centred over its origin).
+    /// </summary>
+    public static GameObject AddFigureShadow(GameObject figure, float floorY) =>
+        ScreenArt.AddContactShadow(figure, new Vector2(BasketSize.X + 1.6f, BasketSize.Z + 4.2f),
+            new Vector3(0, floorY + 0.02f, 1.1f));
 
     private static Color C(string hex) => Color.FromHex(hex);
 }

@@ -18,7 +18,7 @@ public sealed class ContactSheetCapture : Behaviour
         if (frames == SettleFrames && !World.Platform.CaptureScreenshot(Path))
         {
             Log.Write($"The contact sheet needs a window to be drawn in; nothing was written to {Path}.");
-            World.Platform.Quit();
+            World.Platform.Quit(1);
         }
         else if (frames > SettleFrames) World.Platform.Quit();
     }

@@ -14,7 +14,6 @@ namespace HopHopCart.Game.Art;
 /// </summary>
 public sealed class GoodsFeedback : Behaviour
 {
-    private static readonly Color PriceColor = Color.FromHex("#E0584A");
     private ItemScript? item;
     private ItemScript.STATE_TYPE last;
     private Vector3 rest = Vector3.One;
@@ -22,7 +21,7 @@ public sealed class GoodsFeedback : Behaviour
     private bool popped;
 
     public Transform? Look { get; set; }
-    public float PopHeight { get; set; } = 1.2f;
+    public float PopHeight { get; set; } = 1.6f;
 
     protected override void Start()
     {
@@ -45,7 +44,7 @@ public sealed class GoodsFeedback : Behaviour
         {
             popped = true;
             PricePop.Spawn(World, Transform.Position + new Vector3(0, PopHeight, -0.5f),
-                PriceOf(GameObject.Name).ToString(CultureInfo.InvariantCulture), PriceColor);
+                PriceOf(GameObject.Name).ToString(CultureInfo.InvariantCulture));
         }
         last = state;
         if (Look == null || sinceLanding == float.MaxValue) return;

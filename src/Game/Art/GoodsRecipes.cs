@@ -27,11 +27,7 @@ internal static class GoodsRecipes
             .Cone(V(-0.52f, 0.34f, 0), 0.1f, 0.12f, C("#F5D020"), 8, V(0, 0, 90)),
         ["watermelon"] = b => b.Sphere(V(0, 0.4f, 0), V(0.8f, 1, 0.8f), C("#43A047"), 12, 6, V(0, 0, 90), C("#1B5E20"))
             .Stalk(V(0.48f, 0.42f, 0), -70, 0.1f, 0.025f, StemBrown),
-        ["corn"] = b => b.Capsule(V(0.05f, 0.2f, 0), 0.16f, 0.9f, C("#FFD54F"), 8, V(0, 0, 90))
-            .Sphere(V(-0.15f, 0.16f, -0.1f), V(0.7f, 0.22f, 0.1f), C("#7CB342"), 6, 4, V(0, 0, 6))
-            .Sphere(V(-0.15f, 0.2f, 0.12f), V(0.7f, 0.24f, 0.1f), C("#689F38"), 6, 4, V(0, 0, -4))
-            .Sphere(V(-0.2f, 0.32f, 0), V(0.6f, 0.08f, 0.24f), C("#8BC34A"), 6, 4, V(0, 0, -8))
-            .Cylinder(V(-0.5f, 0.2f, 0), 0.05f, 0.12f, C("#9E9D24"), 5, V(0, 0, 90)),
+        ["corn"] = Corn,
         ["pear"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.02f), P(0.25f, 0), P(0.42f, 0.15f), P(0.45f, 0.32f), P(0.36f, 0.5f),
                 P(0.24f, 0.66f), P(0.19f, 0.8f), P(0.1f, 0.92f), P(0, 0.93f)], C("#CDDC39"), 10)
             .Stalk(V(0, 0.9f, 0), 20, 0.14f, 0.025f, StemBrown),
@@ -193,15 +189,33 @@ internal static class GoodsRecipes
             at + V(0.4f, 0.24f, 0), at + V(0.5f, 0.42f, 0)], [0.035f, 0.09f, 0.11f, 0.11f, 0.09f, 0.04f],
             C("#FFE135"), 6, C("#8D6E3F"));
 
+    /// <summary>A cob with rows of kernels, tipped up, its husk peeled back along it from the stem end.</summary>
+    private static void Corn(MeshBuilder b) => b.Group(V(0, 0, 0), V(0, 0, 24), g =>
+    {
+        g.Sprout(V(-0.34f, 0.22f, 0.08f), -66, 0.6f, 0.24f, C("#689F38"), -15)
+            .Capsule(V(0.08f, 0.21f, 0), 0.17f, 0.84f, C("#FFD54F"), 8, V(0, 0, 90))
+            .Cylinder(V(-0.38f, 0.21f, 0), 0.05f, 0.14f, C("#9E9D24"), 5, V(0, 0, 90));
+        foreach (var (y, shift) in new[] { (0.31f, 0f), (0.21f, 0.05f), (0.11f, 0f) })
+            for (var i = 0; i < 5; i++)
+                g.FrontDisc(V(-0.1f + shift + i * 0.1f, y, y == 0.21f ? -0.175f : -0.145f), 0.032f, C("#F2B705"), 6);
+        g.Sprout(V(-0.34f, 0.2f, -0.1f), -108, 0.56f, 0.24f, C("#7CB342"), 15);
+    });
+
+    /// <summary>A bunch of three: white shanks with a tuft of roots, each opening into leaves that fan upwards.</summary>
     private static void SpringOnion(MeshBuilder b)
     {
-        Color[] bands = [White, White, C("#DCEDC8"), C("#7CB342"), C("#558B2F")];
-        foreach (var (y, z) in new[] { (0.06f, -0.04f), (0.06f, 0.07f), (0.15f, 0.01f) })
+        Color[] bands = [White, White, C("#E6F2CF"), C("#9CCC65")];
+        (float Z, float Lift, float Fan)[] stems = [(-0.07f, 0, 0), (0.07f, 0.02f, 12), (0, 0.12f, 24)];
+        foreach (var (z, lift, fan) in stems)
         {
-            b.Lathe(V(-0.45f, y, z), [P(0, 0), P(0.055f, 0), P(0.055f, 0.35f), P(0.05f, 0.55f), P(0.045f, 1), P(0, 1)],
+            var y = 0.08f + lift;
+            b.Lathe(V(-0.38f, y, z), [P(0, 0), P(0.075f, 0), P(0.08f, 0.12f), P(0.07f, 0.4f), P(0.065f, 0.62f), P(0, 0.62f)],
                 bands, 6, V(0, 0, -90));
-            b.Cone(V(-0.5f, y, z), 0.05f, 0.08f, C("#E0D6B8"), 5, V(0, 0, 90));
+            b.Sprout(V(0.22f, y, z), -58 + fan, 0.55f, 0.14f, C("#558B2F"))
+                .Sprout(V(0.22f, y, z), -80 + fan, 0.5f, 0.13f, C("#7CB342"));
         }
+        foreach (var angle in new[] { 70f, 110f })
+            b.Stalk(V(-0.4f, 0.12f, 0), angle, 0.16f, 0.018f, C("#D8C9A3"), 4);
     }
 
     private static void Fish(MeshBuilder b)

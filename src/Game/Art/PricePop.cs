@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -5,38 +6,52 @@ using HopHopCart.Engine.Timing;
 
 namespace HopHopCart.Game.Art;
 
-/// <summary>A number that pops up, floats a little higher, fades and removes itself.</summary>
+/// <summary>
+/// A price that pops up on a little yellow tag, like the ones under the slots, floats higher, shrinks away and
+/// removes itself. The tag keeps the number readable over busy goods. Pops not yet due wait unseen, so a cart
+/// counted at once pops in a ripple.
+/// </summary>
 public sealed class PricePop : Behaviour
 {
+    /// <summary>The gap between pops started in the same moment.</summary>
+    public const float RippleSeconds = 0.12f;
+    private static readonly Color TagYellow = Color.FromHex("#FFC93C"), Ink = Color.FromHex("#2B2B35");
+    private static readonly ConcurrentDictionary<int, Mesh> Tags = new();
+
     private Vector3 start;
     private float age;
-    private TextMesh text = null!;
-    private Color color;
 
-    public static GameObject Spawn(World world, Vector3 position, string value, Color color, float size = 0.6f)
+    public float Delay { get; private set; }
+
+    public static GameObject Spawn(World world, Vector3 position, string value, float size = 0.6f)
     {
+        var waiting = world.FindObjectsOfType<PricePop>(includeInactive: false).Count(p => p.age < p.Delay + RippleSeconds);
         var pop = new GameObject(world, "PricePop");
         pop.Transform.Position = position;
         pop.Transform.LocalScale = Vector3.Zero;
-        pop.AddComponent(new TextMesh { Text = value, CharacterSize = size, Color = color, Bold = true });
-        pop.AddComponent<PricePop>();
+        var tag = new GameObject(world, "Tag");
+        tag.Transform.SetParent(pop.Transform, worldPositionStays: false);
+        tag.Transform.LocalPosition = new Vector3(0, 0.04f * size, 0.08f);
+        tag.Transform.LocalScale = new Vector3(size);
+        tag.AddComponent(new MeshRenderer { Mesh = Tag(value.Length), Material = new Material("PriceTag", Color.White) { Unlit = true } });
+        pop.AddComponent(new TextMesh { Text = value, CharacterSize = size, Color = Ink, Bold = true });
+        pop.AddComponent(new PricePop { Delay = waiting * RippleSeconds });
         return pop;
     }
 
-    protected override void Start()
-    {
-        start = Transform.Position;
-        text = GetComponent<TextMesh>()!;
-        color = text.Color;
-    }
+    /// <summary>A tag for a number of <paramref name="digits"/> at character size 1, facing -z.</summary>
+    private static Mesh Tag(int digits) => Tags.GetOrAdd(digits, n => new MeshBuilder()
+        .RoundedBox(Vector3.Zero, new Vector3(0.62f * n + 0.5f, 1.2f, 0.1f), 0.1f, TagYellow)
+        .Build("PopTag" + n));
+
+    protected override void Start() => start = Transform.Position;
 
     protected override void LateUpdate()
     {
         age += Time.DeltaTime;
-        var (rise, scale, opacity) = Springs.Pop(age);
+        var (rise, scale) = Springs.Pop(MathF.Max(0, age - Delay));
         Transform.Position = start + new Vector3(0, rise, 0);
         Transform.LocalScale = new Vector3(scale);
-        text.Color = color.WithAlpha(color.A * opacity);
-        if (age >= Springs.PopSeconds) World.Destroy(GameObject);
+        if (age >= Delay + Springs.PopSeconds) World.Destroy(GameObject);
     }
 }

@@ -29,14 +29,14 @@ public static class ScreenArt
     public static Material GlassMaterial() => new("Glass", new Color(1, 1, 1, 0.45f));
 
     /// <summary>
-    /// Adds a contact shadow under <paramref name="parent"/>'s origin, as a child so that it follows; returns it.
-    /// Give the parent's base height as <paramref name="groundY"/> when the origin is not on the floor.
+    /// Adds a contact shadow as a child of <paramref name="parent"/>, so that it follows; returns it. It lies at the
+    /// parent's origin, or at <paramref name="ground"/> (in the parent's space) when the origin is not on the floor.
     /// </summary>
-    public static GameObject AddContactShadow(GameObject parent, Vector2 size, float groundY = 0)
+    public static GameObject AddContactShadow(GameObject parent, Vector2 size, Vector3 ground = default)
     {
         var shadow = new GameObject(parent.World, "Shadow");
         shadow.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        shadow.Transform.LocalPosition = new Vector3(0, groundY, 0);
+        shadow.Transform.LocalPosition = ground;
         shadow.AddComponent(new MeshRenderer { Mesh = ContactShadow(size), Material = ShadowMaterial() });
         return shadow;
     }
@@ -54,8 +54,9 @@ public static class ScreenArt
             var from = 2 * MathF.PI * i / rays;
             var to = 2 * MathF.PI * (i + 1) / rays;
             var color = i % 2 == 0 ? rayA : rayB;
-            b.Triangle(Vector3.Zero, new Vector3(MathF.Cos(from), MathF.Sin(from), 0) * radius,
-                new Vector3(MathF.Cos(to), MathF.Sin(to), 0) * radius, glow, color, color);
+            // Wound to face a camera in front (towards -z); the other way round they are culled.
+            b.Triangle(Vector3.Zero, new Vector3(MathF.Cos(to), MathF.Sin(to), 0) * radius,
+                new Vector3(MathF.Cos(from), MathF.Sin(from), 0) * radius, glow, color, color);
         }
         b.Disc(new Vector3(0, 0, -0.01f), radius * 0.22f, glow, 24, new Vector3(-90, 0, 0), glow.WithAlpha(0.999f));
         return b.Build("Sunburst");
@@ -74,6 +75,17 @@ public static class ScreenArt
             TextLayer(parent, name + "Depth", text, localPosition + new Vector3(step * 0.5f * k, -step * k, 0.02f * k), size,
                 k == layers ? StoreProps.Darker(side, 0.8f) : side);
         return TextLayer(parent, name, text, localPosition, size, face);
+    }
+
+    /// <summary>
+    /// The largest character size, at most <paramref name="largest"/>, at which <paramref name="text"/> fits in
+    /// <paramref name="width"/>; judged from rough letter widths of the game's rounded face (kana and kanji one em,
+    /// capitals a little wider than small letters, spaces narrow), so leave a small margin.
+    /// </summary>
+    public static float SizeToFit(string text, float width, float largest)
+    {
+        var ems = text.Sum(c => c >= '\u3000' ? 1f : c == ' ' ? 0.3f : char.IsUpper(c) || c == '&' ? 0.64f : 0.52f);
+        return ems <= 0 ? largest : MathF.Min(largest, width / ems);
     }
 
     private static TextMesh TextLayer(GameObject parent, string name, string text, Vector3 localPosition, float size, Color color)

@@ -44,7 +44,7 @@ internal static class SoundEffects
         s.Thump(0, 1.2f, 0.02f);
         for (var i = 0; i < 6; i++) s.Hat(0.01f + i * 0.018f, 0.35f - i * 0.05f, 0.01f);
         s.Bell(0.1f, Synth.Frequency(E7), 0.55f, 0.3f);
-        s.Bell(0.16f, Synth.Frequency(C7 + 12), 0.45f, 0.25f);
+        s.Bell(0.16f, Synth.Frequency(G6 + 12), 0.45f, 0.25f);
         s.Bell(0.16f, Synth.Frequency(G6), 0.3f, 0.2f);
     });
 

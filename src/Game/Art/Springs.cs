@@ -12,7 +12,7 @@ public static class Springs
     public const float PressSeconds = 0.06f;
     public const float ReleaseSeconds = 0.4f;
     public const float SquashSeconds = 0.45f;
-    public const float PopSeconds = 0.9f;
+    public const float PopSeconds = 0.6f;
 
     /// <summary>Scale of a button being held down: eases into <see cref="PressDepth"/>.</summary>
     public static float Press(float seconds)
@@ -38,14 +38,15 @@ public static class Springs
         return new Vector3(across, y, across);
     }
 
-    /// <summary>How a price pop moves: (height risen, scale, opacity) at <paramref name="seconds"/> since counting.</summary>
-    public static (float Rise, float Scale, float Opacity) Pop(float seconds)
+    /// <summary>How a price pop moves: (height risen, scale) at <paramref name="seconds"/> since counting. It grows
+    /// past full size, settles, and shrinks away over the last third.</summary>
+    public static (float Rise, float Scale) Pop(float seconds)
     {
         var t = Math.Clamp(seconds / PopSeconds, 0, 1);
         var rise = 1.2f * (1 - (1 - t) * (1 - t));
         var grow = Math.Clamp(seconds / 0.12f, 0, 1);
         var scale = grow < 1 ? 1.2f * grow : 1 + 0.2f * MathF.Max(0, 1 - (seconds - 0.12f) / 0.15f);
-        var opacity = t < 0.65f ? 1 : 1 - (t - 0.65f) / 0.35f;
-        return (rise, scale, opacity);
+        var fade = Math.Clamp((t - 0.7f) / 0.3f, 0, 1);
+        return (rise, scale * (1 - fade * fade));
     }
 }

@@ -26,12 +26,14 @@ internal sealed class Synth(float[] buffer, int sampleRate, bool wrap)
             + 0.12f * Sine(4 * frequency * t) * knock.Next());
     }
 
-    /// <summary>Glockenspiel-like bell by frequency modulation with an inharmonic ratio.</summary>
+    /// <summary>Glockenspiel-like bell by frequency modulation with an inharmonic ratio. The shimmer thins out on
+    /// the highest notes, whose upper sidebands would otherwise fold back under the Nyquist limit as a whistle.</summary>
     public void Bell(float start, float frequency, float gain, float decay = 0.6f)
     {
         var (body, shimmer) = (Fall(decay), Fall(decay * 0.5f));
+        var depth = 1.8f * MathF.Min(1, SampleRate / 16f / frequency);
         Voice(start, decay * 4, gain, t =>
-            MathF.Sin(Tau * Fraction(frequency * t) + 1.8f * shimmer.Next() * Sine(3.5f * frequency * t)) * body.Next());
+            MathF.Sin(Tau * Fraction(frequency * t) + depth * shimmer.Next() * Sine(3.5f * frequency * t)) * body.Next());
     }
 
     /// <summary>Round bass: sine with a little octave, gently saturated, held for <paramref name="length"/>.</summary>

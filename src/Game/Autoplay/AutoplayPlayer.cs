@@ -15,11 +15,13 @@ namespace HopHopCart.Game.Autoplay;
 /// </summary>
 internal sealed class AutoplayPlayer
 {
-    private const int CarryFrames = 12;
-    private const int SettleFrames = 20;
+    // In seconds of game time, so that the player keeps its pace in a window drawing fewer frames than 60 a second.
+    private const float CarrySeconds = 0.2f;
+    private const float SettleSeconds = 1 / 3f;
+    private const float RidePauseSeconds = 0.5f;
+    private const float ResultLookSeconds = 1.5f;
+    private const double TimeTolerance = 1e-4;
     private const int GoodsPerRack = 3;
-    private const int RidePauseFrames = 30;
-    private const int ResultLookFrames = 90;
     // Drops spread over the basket, left, middle and right, so that the goods lie side by side.
     private static readonly float[] DropOffsets = [-0.9f, 0, 0.9f];
     private const float CartDropHeight = 3f;
@@ -64,7 +66,7 @@ internal sealed class AutoplayPlayer
         foreach (var step in Click(new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f))) yield return step;
 
         while (!Game.ButtonHome.ActiveInHierarchy) yield return true;
-        for (var i = 0; i < ResultLookFrames; i++) yield return true;
+        foreach (var step in Wait(ResultLookSeconds)) yield return step;
         foreach (var step in Click(ScreenOf(Game.ButtonHome))) yield return step;
         // On the way home an advertisement may come up: close it once its close button shows.
         while (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE)
@@ -100,11 +102,11 @@ internal sealed class AutoplayPlayer
                 if (!carried.MoveNext()) break;
                 do yield return carried.Current; while (carried.MoveNext());
             }
-            for (var i = 0; i < SettleFrames; i++) yield return true;
+            foreach (var step in Wait(SettleSeconds)) yield return step;
             var next = Game.ButtonMoveForward.ActiveInHierarchy ? Game.ButtonMoveForward : Game.ButtonCashier;
             foreach (var step in Click(ScreenOf(next))) yield return step;
             if (next == Game.ButtonCashier) yield break;
-            for (var i = 0; i < SettleFrames; i++) yield return true;
+            foreach (var step in Wait(SettleSeconds)) yield return step;
         }
     }
 
@@ -120,7 +122,8 @@ internal sealed class AutoplayPlayer
                 any = true;
                 yield return carried.Current;
             }
-            for (var i = any ? RidePauseFrames : 1; i > 0; i--) yield return true;
+            if (!any) yield return true;
+            else foreach (var step in Wait(RidePauseSeconds)) yield return step;
         }
     }
 
@@ -132,14 +135,17 @@ internal sealed class AutoplayPlayer
         var from = target.Value;
         world.Input.SetMousePosition(from);
         world.Input.PressMouse();
+        var pressed = world.Clock.Time;
         yield return true;
 
         var to = CartDropPoint(DropOffsets[drops++ % DropOffsets.Length]);
-        for (var i = 1; i <= CarryFrames; i++)
+        float carried;
+        do
         {
-            world.Input.SetMousePosition(Vector2.Lerp(from, to, i / (float)CarryFrames));
+            carried = MathF.Min(1, (float)((world.Clock.Time - pressed + TimeTolerance) / CarrySeconds));
+            world.Input.SetMousePosition(Vector2.Lerp(from, to, carried));
             yield return true;
-        }
+        } while (carried < 1);
         world.Input.ReleaseMouse();
         yield return true;
     }
@@ -166,6 +172,12 @@ internal sealed class AutoplayPlayer
     private static Vector2 CartDropPoint(float across) => ScreenOf(Game.Basket) + ScreenOffset(new Vector3(across, CartDropHeight, 0));
 
     private static Vector2 ScreenOffset(Vector3 world) => ScreenOfPoint(world) - ScreenOfPoint(Vector3.Zero);
+
+    private IEnumerable<bool> Wait(float seconds)
+    {
+        var until = world.Clock.Time + seconds - TimeTolerance;
+        while (world.Clock.Time < until) yield return true;
+    }
 
     private IEnumerable<bool> Click(Vector2 at)
     {

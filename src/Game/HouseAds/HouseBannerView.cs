@@ -6,7 +6,8 @@ namespace HopHopCart.Game.HouseAds;
 /// <summary>House cards come full screen only: a banner load always fails, on the next frame.</summary>
 public sealed class HouseBannerView(World world) : IBannerView
 {
-    public event Action? OnBannerAdLoaded;
+    // Never loaded, so never raised.
+    public event Action? OnBannerAdLoaded { add { } remove { } }
     public event Action<AdError>? OnBannerAdLoadFailed;
 
     public void LoadAd(AdRequest request) =>
@@ -17,7 +18,6 @@ public sealed class HouseBannerView(World world) : IBannerView
 
     public void Destroy()
     {
-        OnBannerAdLoaded = null;
         OnBannerAdLoadFailed = null;
     }
 }

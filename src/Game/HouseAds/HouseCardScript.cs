@@ -1,3 +1,4 @@
+using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
@@ -17,6 +18,9 @@ public sealed class HouseCardScript : Behaviour
     public Label Brand = null!;
     public Label Headline = null!;
     public Label Body = null!;
+    /// <summary>Where the body sits above the meter, and where it sits alone on a card without one.</summary>
+    public Vector2 BodyPosition;
+    public Vector2 BodyPositionWithoutMeter;
     public Label Honesty = null!;
     public Label Status = null!;
     public GameObject CloseButton = null!;
@@ -73,6 +77,7 @@ public sealed class HouseCardScript : Behaviour
     {
         var (count, filled) = HouseCardTexts.Meter(topic);
         count = Math.Min(count, Dots.Length);
+        Body.GetComponent<RectTransform>()!.AnchoredPosition = count > 0 ? BodyPosition : BodyPositionWithoutMeter;
         var rows = (count + DotsPerRow - 1) / DotsPerRow;
         for (var i = 0; i < Dots.Length; i++)
         {
@@ -82,7 +87,7 @@ public sealed class HouseCardScript : Behaviour
             var row = i / DotsPerRow;
             var inRow = row < rows - 1 ? DotsPerRow : count - row * DotsPerRow;
             var column = i % DotsPerRow;
-            dot.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(
+            dot.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(
                 (column - (inRow - 1) / 2f) * DotSpacing, ((rows - 1) / 2f - row) * DotSpacing);
             dot.Color = i < filled ? filledColor : EmptyDot;
         }
@@ -112,6 +117,12 @@ public sealed class HouseCardScript : Behaviour
         CornerClose.SetActive(closable);
         CloseLabel.Text = ad.Rewarded && left > 0 ? HouseCardTexts.CloseWithoutPoints(japanese) : HouseCardTexts.Close(japanese);
         if (left == 0) ad.CountEnded();
+    }
+
+    /// <summary>The back key closes the card once it may be closed.</summary>
+    public void Back()
+    {
+        if (CloseButton.ActiveInHierarchy) CloseByPlayer();
     }
 
     private void CloseByPlayer()

@@ -50,7 +50,7 @@ public static class HouseCardTexts
         : (ja ? new HouseCard("CAREFULLY でじっくり", "棚から棚へ、\n自分のペースで進めます。\n\nじっくりカートを満たそう。")
               : new HouseCard("Take it CAREFULLY", "Step from rack to rack\nat your own pace.\n\nFill the cart just right."));
 
-    public static string Brand(bool ja) => ja ? "HopHop Cart からのお知らせ" : "News from HopHop Cart";
+    public static string Brand(bool ja) => ja ? "ホプホプカートからのおしらせ" : "News from HopHop Cart";
 
     public static string Honesty(bool ja) => ja
         ? "このゲームについてのカードです。\n個人データは使わず、何も送信しません。"

@@ -52,11 +52,12 @@ internal static class AchievementScene
         room.Achievement = root;
         room.se = root.AddComponent<AudioSource>();
         room.se_button = buttonClip;
-        room.silhouette = new Material("silhouette", Shadow) { Unlit = true };
+        room.silhouette = new Material("silhouette", Shadow) { Unlit = true, Plain = true };
 
         BuildFloor(world, root.Transform, room);
         BuildCarryingPlane(world, root.Transform);
         room.Item = Node(world, "Item", root.Transform, new Vector3(0, RoomHeight, 0), ContainerTurn);
+        root.AddComponent(new FloorShadows { Goods = room.Item.Transform, FloorY = FloorTop });
         BuildView(world, root.Transform, room);
 
         root.SetActive(false);
@@ -87,7 +88,8 @@ internal static class AchievementScene
 
     /// <summary>
     /// Where the camera looks from while the room shows, with the plaque and the buttons held in front of it.
-    /// Children are laid out in the camera's own space: x right, y up, z into the room.
+    /// Children are laid out in the camera's own space for a 9:16 view: x right, y up, z into the room; the header
+    /// keeps to the top of a taller view.
     /// </summary>
     private static void BuildView(World world, Transform parent, AchievementScript room)
     {
@@ -96,27 +98,30 @@ internal static class AchievementScene
         var eye = target - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * CameraDistance;
         var view = Node(world, "View", parent, eye, new Vector3(CameraPitch, 0, 0));
         view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
+        view.AddComponent<BackKeyScript>().Pressed += room.ButtonAchievementBackPush;
 
-        var halfHeight = 9.6f * ViewScale;
+        var halfHeight = GameScene.OrthographicSize * ViewScale;
         var halfWidth = halfHeight * 9 / 16;
         var top = halfHeight - 0.3f;
+        var header = Node(world, "Top", view.Transform, Vector3.Zero).Transform;
+        header.GameObject.AddComponent(new ViewTopAnchor { LaidOutHalfHeight = halfHeight });
 
-        Model(world, "Plaque", view.Transform, Plate("Plaque", new Vector2(halfWidth * 2 - 0.6f, 4.6f), 0.9f, Cream, Sun),
+        Model(world, "Plaque", header, Plate("Plaque", new Vector2(halfWidth * 2 - 0.6f, 4.6f), 0.9f, Cream, Sun),
             new Vector3(0, top - 2.3f, LabelDepth + 0.9f));
-        TwoLanguageText(world, "Heading", view.Transform, "Collection", "コレクション", new Vector3(0, top - 0.95f, LabelDepth), 0.95f, Tomato, bold: true);
-        room.HighestScore = TwoLanguageText(world, "HighestScore", view.Transform, "", "", new Vector3(0, top - 2.55f, LabelDepth), 0.6f, Ink, bold: true);
-        room.HighestCount = TwoLanguageText(world, "HighestCount", view.Transform, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
-        room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", view.Transform, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
+        TwoLanguageText(world, "Heading", header, "Collection", "コレクション", new Vector3(0, top - 0.95f, LabelDepth), 0.95f, Tomato, bold: true);
+        room.HighestScore = TwoLanguageText(world, "HighestScore", header, "", "", new Vector3(0, top - 2.55f, LabelDepth), 0.6f, Ink, bold: true);
+        room.HighestCount = TwoLanguageText(world, "HighestCount", header, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
+        room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", header, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
 
-        var tally = Model(world, "CollectionCount", view.Transform, Plate("Tally", new Vector2(5.2f, 0.95f), 0.3f, Sun, SunDark),
+        var tally = Model(world, "CollectionCount", header, Plate("Tally", new Vector2(6.4f, 0.95f), 0.3f, Sun, SunDark),
             new Vector3(0, top - 5.05f, LabelDepth));
         var tallyText = TwoLanguageText(world, "Text", tally.Transform, "", "", new Vector3(0, 0, -0.3f), 0.46f, Ink, bold: true);
         tally.AddComponent(new CollectionCount { Label = tallyText });
 
         // The buttons sit in the plaque's corners, clear of the goods.
-        RoundButton(world, view.Transform, "ButtonAchievementBack", new Vector3(-halfWidth + 1.55f, top - 1.55f, LabelDepth - 0.2f), Tomato, TomatoDark,
+        RoundButton(world, header, "ButtonAchievementBack", new Vector3(-halfWidth + 1.55f, top - 1.55f, LabelDepth - 0.2f), Tomato, TomatoDark,
             BackArrow, "Back", "もどる", room.ButtonAchievementBackPush);
-        RoundButton(world, view.Transform, "ButtonTidy", new Vector3(halfWidth - 1.55f, top - 1.55f, LabelDepth - 0.2f), Mint, MintDark,
+        RoundButton(world, header, "ButtonTidy", new Vector3(halfWidth - 1.55f, top - 1.55f, LabelDepth - 0.2f), Mint, MintDark,
             TidyGrid, "Tidy up", "かたづける", room.ButtonTidyPush);
     }
 
@@ -135,9 +140,10 @@ internal static class AchievementScene
         var b = new MeshBuilder();
         const float plankWidth = 1.5f;
         const float plankLength = 7f;
-        for (var row = 0; row < 30; row++)
+        // Deep enough to fill the view of a window as tall as a phone's.
+        for (var row = 0; row < 46; row++)
         {
-            var z = -22 + row * plankWidth;
+            var z = -34 + row * plankWidth;
             var stagger = row % 3 * (plankLength / 3);
             for (var x = -24f - stagger; x < 24; x += plankLength)
             {
@@ -145,7 +151,7 @@ internal static class AchievementScene
                 b.Box(new Vector3(x + plankLength / 2, -0.06f, z), new Vector3(plankLength - 0.08f, 0.1f, plankWidth - 0.08f), colour);
             }
         }
-        b.Box(new Vector3(0, -0.13f, 0), new Vector3(48, 0.06f, 45), WoodSeam);
+        b.Box(new Vector3(0, -0.13f, -0.25f), new Vector3(48, 0.06f, 69), WoodSeam);
         for (var j = 0; j < ManagerScript.item_data.Length; j++)
         {
             var slot = AchievementScript.Slot(j, 0) - GridCenter;

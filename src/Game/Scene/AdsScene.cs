@@ -21,14 +21,15 @@ internal static class AdsScene
     private const int ConsentOrder = 1010;
     private const int BannerPanelsOrder = 50;
 
-    private static readonly Color Backdrop = new(0.09f, 0.08f, 0.12f, 0.88f);
-    private static readonly Color Cream = Color.FromHex("#FFF8EC");
-    private static readonly Color Ink = Color.FromHex("#3A3440");
-    private static readonly Color Orange = Color.FromHex("#FF7A3D");
-    private static readonly Color Green = Color.FromHex("#3DBE6B");
-    private static readonly Color Blue = Color.FromHex("#3D8BFF");
-    private static readonly Color Pink = Color.FromHex("#FF5C8A");
-    private static readonly Color Grey = Color.FromHex("#A39C94");
+    // The game's own palette, so a card reads as part of the game.
+    private static readonly Color Backdrop = new(0.11f, 0.09f, 0.08f, 0.96f);
+    private static readonly Color Cream = ScreenModels.Cream;
+    private static readonly Color Ink = ScreenModels.Ink;
+    private static readonly Color Orange = ScreenModels.Tomato;
+    private static readonly Color Green = ScreenModels.Mint;
+    private static readonly Color Blue = ScreenModels.Sky;
+    private static readonly Color Pink = ScreenModels.Grape;
+    private static readonly Color Grey = ScreenModels.StoneDark;
     private static readonly Color DotGrey = Color.FromHex("#E8DFD2");
     private static readonly Color PanelGrey = new(0.93f, 0.93f, 0.93f);
 
@@ -91,8 +92,9 @@ internal static class AdsScene
         var script = canvas.AddComponent<HouseCardScript>();
         var root = Fill(canvas, "Card");
         Paint(root, Backdrop);
+        var safe = SafeArea(root);
 
-        var card = Box(root, "Panel", Center, new Vector2(920, 1460), new Vector2(0, 60));
+        var card = Box(safe, "Panel", Center, new Vector2(920, 1460), new Vector2(0, 60));
         Paint(card, Cream, 56);
         var band = Box(card, "Band", Top, new Vector2(920, 400), Vector2.Zero);
         script.Accent = Paint(band, Orange, 56);
@@ -103,7 +105,9 @@ internal static class AdsScene
         cornerLabel.Text = "×";
         script.CornerClose = corner;
 
-        script.Body = Text(Box(card, "Body", Center, new Vector2(840, 420), new Vector2(0, 100)), 50, Ink);
+        script.BodyPosition = new Vector2(0, 100);
+        script.BodyPositionWithoutMeter = new Vector2(0, -40);
+        script.Body = Text(Box(card, "Body", Center, new Vector2(840, 420), script.BodyPosition), 50, Ink);
         var meter = Box(card, "Meter", Center, new Vector2(760, 240), new Vector2(0, -250));
         script.Dots = new Image[ManagerScript.item_data.Length];
         for (var i = 0; i < script.Dots.Length; i++)
@@ -113,11 +117,20 @@ internal static class AdsScene
         var (close, closeLabel) = Button(card, "CloseButton", Bottom, new Vector2(740, 150), new Vector2(0, 70), Orange, 52, Color.White);
         script.CloseButton = close;
         script.CloseLabel = closeLabel;
-        script.Honesty = Text(Box(root, "Honesty", Bottom, new Vector2(1000, 120), new Vector2(0, 40)), 36, new Color(1, 1, 1, 0.8f));
+        script.Honesty = Text(Box(safe, "Honesty", Bottom, new Vector2(1000, 120), new Vector2(0, 40)), 36, new Color(1, 1, 1, 0.8f));
         script.Root = root;
+        root.AddComponent<BackKeyScript>().Pressed += script.Back;
         script.AccentColors = [Orange, Green, Blue, Pink];
         root.SetActive(false);
         return script;
+    }
+
+    /// <summary>The backdrop covers the whole screen; what is on it keeps clear of notches and rounded corners.</summary>
+    private static GameObject SafeArea(GameObject backdrop)
+    {
+        var safe = Fill(backdrop, "SafeArea");
+        safe.AddComponent<SafeAreaScript>();
+        return safe;
     }
 
     private static SharePanelScript BuildSharePanel(World world)
@@ -126,13 +139,15 @@ internal static class AdsScene
         var script = canvas.AddComponent<SharePanelScript>();
         var root = Fill(canvas, "Sheet");
         Paint(root, Backdrop);
-        var panel = Box(root, "Panel", Center, new Vector2(940, 1680), Vector2.Zero);
+        var panel = Box(SafeArea(root), "Panel", Center, new Vector2(940, 1680), Vector2.Zero);
         Paint(panel, Cream, 56);
         script.Title = Text(Box(panel, "Title", Top, new Vector2(860, 100), new Vector2(0, -50)), 64, Ink, bold: true);
         Paint(Box(panel, "Frame", Top, new Vector2(474, 834), new Vector2(0, -163)), Color.White, 12);
         script.Photo = Box(panel, "Photo", Top, new Vector2(450, 800), new Vector2(0, -180)).AddComponent<RawImage>();
-        script.Message = Text(Box(panel, "Message", Top, new Vector2(880, 140), new Vector2(0, -1020)), 42, Ink);
-        script.Status = Text(Box(panel, "Status", Top, new Vector2(880, 60), new Vector2(0, -1170)), 40, Green, bold: true);
+        script.Message = Text(Box(panel, "Message", Top, new Vector2(880, 70), new Vector2(0, -1010)), 48, Ink, bold: true);
+        // Smaller than the message, so that a longer studio address still fits across the panel.
+        script.Link = Text(Box(panel, "Link", Top, new Vector2(880, 60), new Vector2(0, -1085)), 34, ScreenModels.SkyDark);
+        script.Status = Text(Box(panel, "Status", Top, new Vector2(880, 60), new Vector2(0, -1190)), 40, ScreenModels.MintDark, bold: true);
         var (copy, copyLabel) = Button(panel, "Copy", Bottom, new Vector2(400, 140), new Vector2(-215, 210), Orange, 54, Color.White);
         var (open, openLabel) = Button(panel, "Open", Bottom, new Vector2(400, 140), new Vector2(215, 210), Blue, 50, Color.White);
         var (close, closeLabel) = Button(panel, "Close", Bottom, new Vector2(600, 130), new Vector2(0, 50), Grey, 52, Color.White);
@@ -140,6 +155,8 @@ internal static class AdsScene
         (script.Open, script.OpenLabel) = (open.GetComponent<Button>()!, openLabel);
         (script.Close, script.CloseLabel) = (close.GetComponent<Button>()!, closeLabel);
         script.Root = root;
+        root.AddComponent<BackKeyScript>().Pressed += script.Hide;
+        (script.Done, script.Failed) = (ScreenModels.MintDark, ScreenModels.TomatoDark);
         root.SetActive(false);
         return script;
     }
@@ -150,7 +167,7 @@ internal static class AdsScene
         var script = canvas.AddComponent<ConsentFormScript>();
         var root = Fill(canvas, "Form");
         Paint(root, Backdrop);
-        var panel = Box(root, "Panel", Center, new Vector2(920, 1360), Vector2.Zero);
+        var panel = Box(SafeArea(root), "Panel", Center, new Vector2(920, 1360), Vector2.Zero);
         Paint(panel, Cream, 56);
         script.Title = Text(Box(panel, "Title", Top, new Vector2(840, 120), new Vector2(0, -70)), 72, Ink, bold: true);
         script.Body = Text(Box(panel, "Body", Center, new Vector2(840, 700), new Vector2(0, 110)), 50, Ink);

@@ -9,18 +9,20 @@ namespace HopHopCart.Game.Scene;
 /// <summary>
 /// The game's entry point for a host: builds the one scene with its synthesized sounds. With --autoplay or --open
 /// the startup driver takes the pointer once the game has started; an autoplayed run prints its JSON line at exit.
-/// The review commands build their own pieces instead (the goods contact sheet, the sounds as WAV files).
+/// Behind the title the physics code and the store are warmed up. The review commands build their own pieces
+/// instead (the goods contact sheet, the sounds as WAV files).
 /// </summary>
 public sealed class GameBoot : IGameBoot
 {
+    // The music takes longer to synthesize than the window takes to open, so it starts as soon as the boot exists.
+    private readonly Task<SoundBank> sounds = Task.Run(SoundBank.Synthesize);
     private StartupDriver? driver;
 
     public void Build(World world, GameBootOptions options)
     {
         if (options.ExportAudio is { } folder)
         {
-            ExportAudio(folder);
-            world.Platform.Quit();
+            world.Platform.Quit(ExportAudio(folder) ? 0 : 1);
         }
         else if (options.ContactSheet is { } path)
         {
@@ -29,9 +31,10 @@ public sealed class GameBoot : IGameBoot
         }
         else
         {
-            var scene = GameScene.Build(world, Sounds(SoundBank.Synthesize()));
+            var scene = GameScene.Build(world, Sounds(sounds.Result));
             scene.FpsDisplay.Enabled = options.ShowFps;
             driver = StartupDriver.Start(world, options.Autoplay, options.Open);
+            WarmUpBehindTheTitle(world, scene.RackManager);
         }
     }
 
@@ -40,21 +43,35 @@ public sealed class GameBoot : IGameBoot
         if (driver?.AutoplayMode is { } mode) Console.WriteLine(AutoplayReport.Line(mode));
     }
 
+    /// <summary>
+    /// The first physics steps of a process compile their code (50-80 ms at the first drop into the cart when
+    /// measured here), and the first store measures the hulls of its goods. Both are paid once the title is on
+    /// screen, the store one piece a frame, so the run stays smooth. Posted twice: frame 1 is drawn by then.
+    /// </summary>
+    private static void WarmUpBehindTheTitle(World world, RackManagerScript store) =>
+        world.MainThread.Post(() => world.MainThread.Post(() =>
+        {
+            world.Physics.WarmUp();
+            world.Coroutines.Start(store.PrepareStore(), null, world.Clock);
+        }));
+
     private static GameSounds Sounds(SoundBank bank) => new()
     {
         Button = bank.Button, CartBig = bank.CartBig, Pick = bank.Pick, Drop = bank.Drop, Money = bank.Register,
         Clearing = bank.TallyEnd, GameMusic = bank.StoreMusic, ResultMusic = bank.ResultMusic,
     };
 
-    private static void ExportAudio(string folder)
+    private bool ExportAudio(string folder)
     {
         try
         {
-            foreach (var path in SoundBank.Synthesize().Export(folder)) Console.WriteLine(path);
+            foreach (var path in sounds.Result.Export(folder)) Console.WriteLine(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"The sounds could not be written to {folder}: {e.Message}");
+            return false;
         }
     }
 }

@@ -22,6 +22,7 @@ public static class GameScene
     public static SceneContext Build(World world, GameSounds? sounds = null)
     {
         var context = new SceneContext(world) { Sounds = sounds ?? new GameSounds() };
+        GameLayers.Register(world);
         using (world.HoldLifecycle())
         {
             BuildCamera(context);

@@ -20,7 +20,7 @@ internal static class SettingScene
     private static readonly Vector3 SoundRow = new(0, 2.4f, 1);
     private static readonly Vector3 LanguageRow = new(0, -2.6f, 1);
     private static readonly Vector3 BackKeyPosition = new(0, -7f, 1);
-    private static readonly Vector3 BackKeySize = new(3.6f, 0.7f, 1.6f);
+    private static readonly Vector3 BackKeySize = new(3.6f, 1.3f, 1.6f);
     private static readonly Vector3 ToggleLean = new(-55, 0, 0);
     private const float RowCaptionHeight = 1.55f;
     private static readonly Vector3 RowIconOffset = new(-3.6f, 1.55f, -0.4f);
@@ -50,8 +50,10 @@ internal static class SettingScene
             0.8f, Ink, bold: true);
         Model(world, "SoundIcon", root.Transform, Badge("SoundIcon", RowIconRadius, Cream, Mint, Speaker), SoundRow + RowIconOffset);
         ms.SoundSwitch = Toggle(world, root.Transform, "SoundSwitch", SoundRow, Mint, ms.ButtonSoundPush);
-        Text(world, "Off", root.Transform, "OFF", SoundRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.7f, StoneDark, bold: true);
-        Text(world, "On", root.Transform, "ON", SoundRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.7f, Mint, bold: true);
+        var labels = root.AddComponent<SoundLabelsScript>();
+        labels.Off = Text(world, "Off", root.Transform, "OFF", SoundRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.7f, StoneDark, bold: true).GameObject;
+        labels.On = Text(world, "On", root.Transform, "ON", SoundRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.7f, Mint, bold: true).GameObject;
+        (labels.Chosen, labels.Other) = (Mint, Stone);
 
         Panel(world, root.Transform, "LanguagePanel", LanguageRow);
         TwoLanguageText(world, "LanguageCaption", root.Transform, "Language", "ことば", LanguageRow + new Vector3(0, RowCaptionHeight, -0.4f),
@@ -63,7 +65,7 @@ internal static class SettingScene
 
         var back = Model(world, "ButtonSettingBack", root.Transform, Key("ButtonSettingBack", BackKeySize, Tomato, TomatoDark), BackKeyPosition);
         Pressable(back, Vector3.Zero, BackKeySize, ms.ButtonSettingBackPush);
-        TwoLanguageText(world, "Caption", back.Transform, "Back", "もどる", new Vector3(0, BackKeySize.Y * 0.12f, -BackKeySize.Z / 2 - 0.05f), 0.75f, Cream, bold: true);
+        TwoLanguageText(world, "Caption", back.Transform, "Back", "もどる", new Vector3(0, BackKeySize.Y * 0.08f, -BackKeySize.Z / 2 - 0.05f), 0.7f, Cream, bold: true);
 
         root.SetActive(false);
     }

@@ -128,14 +128,10 @@ internal static class StoreModels
             b.Box(new Vector3(x, floorY + 4.6f, -0.3f), new Vector3(5f, 4.6f, 0.2f), Color.FromHex("#A9DDF3"));
             b.Box(new Vector3(x, floorY + 4.6f, -0.4f), new Vector3(0.15f, 4.6f, 0.1f), Cream);
         }
-        // The awning over the whole front, in stripes.
-        for (var i = 0; i < 12; i++)
-        {
-            var x = -half - leftWidth + 2f * i + 1f;
-            if (x > half + rightWidth) break;
-            b.Box(new Vector3(x, floorY + doorHeight + 2.2f, -0.9f), new Vector3(2f, 1.3f, 1.4f), i % 2 == 0 ? Tomato : Cream,
-                new Vector3(-25, 0, 0));
-        }
+        // A striped awning over the shop windows, stopping short of the door frame.
+        for (var i = 0; -half - leftWidth + 2f * (i + 1) < -half - 0.6f; i++)
+            b.Box(new Vector3(-half - leftWidth + 2f * i + 1f, floorY + 8f, -0.9f), new Vector3(2f, 1.1f, 1.4f),
+                i % 2 == 0 ? Tomato : Cream, new Vector3(-25, 0, 0));
         return b.Build(name);
     }
 

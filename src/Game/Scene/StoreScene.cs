@@ -40,6 +40,8 @@ internal static class StoreScene
     private static readonly Vector3 CashierKeySize = new(3.4f, 0.55f, 1.4f);
     private const float CashierKeyRestingScaleY = 2f;
     private const float ResultRowY = -6.9f;
+    /// <summary>Off the left edge of the view: the ranking button slides in from here along the row.</summary>
+    private const float RankingStartX = -17f;
     private const float ResultButtonRadius = 0.75f;
 
     public static void Build(SceneContext context)
@@ -92,11 +94,13 @@ internal static class StoreScene
     private static void BuildFloor(World world, Transform bg)
     {
         const float fromX = -45, toX = StoreEndX + 5, fromZ = -25, toZ = 7;
+        // The tiles reach further towards the camera than the collider, so that tall screens show floor to their foot.
+        const float tilesFromZ = -36;
         var floor = Node(world, "Floor", bg, new Vector3(0, FloorY, 0));
         floor.AddComponent(new BoxCollider { Center = new Vector3((fromX + toX) / 2, -0.5f, (fromZ + toZ) / 2), Size = new Vector3(toX - fromX, 1, toZ - fromZ) });
-        Model(world, "Pavement", floor.Transform, Tiles("Pavement", new Vector2(fromX, -20), new Vector2(DoorX - 3, toZ), 3f, Pavement, PavementDark),
+        Model(world, "Pavement", floor.Transform, Tiles("Pavement", new Vector2(fromX, tilesFromZ), new Vector2(DoorX - 3, toZ), 3f, Pavement, PavementDark),
             Vector3.Zero);
-        Model(world, "Tiles", floor.Transform, Tiles("Tiles", new Vector2(DoorX - 3, -20), new Vector2(toX, toZ), 2.5f, TileA, TileB),
+        Model(world, "Tiles", floor.Transform, Tiles("Tiles", new Vector2(DoorX - 3, tilesFromZ), new Vector2(toX, toZ), 2.5f, TileA, TileB),
             Vector3.Zero);
     }
 
@@ -108,7 +112,7 @@ internal static class StoreScene
     {
         var front = Node(world, "ShopFront", bg, new Vector3(DoorX, 0, FrontZ));
         Model(world, "Facade", front.Transform, Facade("Facade", 45f, 16f, DoorWidth, DoorHeight, FloorY, 14f), Vector3.Zero);
-        Text(world, "ShopName", front.Transform, "HopHop MART", new Vector3(-10f, FloorY + DoorHeight + 3.4f, -0.4f), 1.6f, Cream, bold: true);
+        Art.ScreenArt.HeavyText(front, "ShopName", "HopHop MART", new Vector3(-10f, FloorY + DoorHeight + 3.4f, -0.4f), 1.6f, Cream, TomatoDark);
         TwoLanguageText(world, "Open", front.Transform, "OPEN", "えいぎょうちゅう", new Vector3(0, FloorY + DoorHeight + 0.9f, -0.5f),
             0.55f, Cream, bold: true);
 
@@ -168,6 +172,7 @@ internal static class StoreScene
         var player = Node(world, "Player", root, PlayerEntry);
         gs.Player = player;
         Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, FloorY, 3.8f));
+        Art.CharacterModels.AddFigureShadow(player, FloorY);
         Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
 
         var holder = Node(world, "BasketHolder", player.Transform, new Vector3(0, -5.2f, 0));
@@ -246,8 +251,12 @@ internal static class StoreScene
         gs.Radial = Model(world, "Radial", view, Art.ScreenArt.Sunburst(22f, 28),
             new Vector3(0, -6, 40), unlit: true);
 
-        gs.TapMessage = TwoLanguageText(world, "TapMessage", view, "Tap to see your cart!", "タップしてね！",
-            new Vector3(0, 9.3f, KeyZ), 0.75f, Tomato, bold: true);
+        // The call to tap, on a pill of its own so that it reads over any wall of the store.
+        gs.TapMessage = Node(world, "TapMessage", view, new Vector3(0, 9.2f, KeyZ));
+        Model(world, "Pill", gs.TapMessage.Transform, Plate("TapPill", new Vector2(7.4f, 1.1f), 0.3f, Tomato, TomatoDark),
+            new Vector3(0, 0, 0.3f), unlit: true);
+        TwoLanguageText(world, "Text", gs.TapMessage.Transform, "Tap to see your cart!", "タップしてね！",
+            Vector3.Zero, 0.7f, Cream, bold: true);
 
         var score = Node(world, "Score", view, new Vector3(0, 6.9f, KeyZ));
         score.AddComponent(new TextMesh { Text = "0", CharacterSize = 2.2f, Color = TomatoDark, Bold = true });
@@ -266,7 +275,8 @@ internal static class StoreScene
         gs.ButtonPhoto = ResultButton(world, buttons, "ButtonPhoto", -1.2f, Sky, SkyDark, CameraIcon, "Photo", "しゃしん", gs.ButtonPhotoPush);
         gs.ButtonSendranking = ResultButton(world, buttons, "ButtonSendranking", 1.2f, Sun, SunDark, Trophy, "Send score", "スコアをおくる", gs.ButtonSendrankingPush);
         gs.ButtonAd = ResultButton(world, buttons, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", gs.ButtonAdPush);
-        gs.ButtonRanking = ResultButton(world, buttons, "ButtonRanking", 0, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
+        gs.ButtonRanking = ResultButton(world, buttons, "ButtonRanking", RankingStartX, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
+        gs.ranking_start_pos = gs.ButtonRanking.Transform.Position;
         gs.TitleLogoObj = ResultLogo(world, view);
         foreach (var hidden in new[] { gs.Radial, gs.TapMessage, gs.Score, gs.Point, gs.PointSupportMessage }) hidden.SetActive(false);
     }

@@ -124,18 +124,23 @@ internal static class StoreTemplates
         group.AddComponent<SetItemScript>();
         foreach (var side in new[] { -1f, 1f })
         {
-            var goods = BuildGoods(world, name, group.Transform, new Vector3(side * GoodsSpacing, 0, 0));
+            var goods = BuildGoods(world, name, group.Transform, new Vector3(side * GoodsSpacing, 0, 0), lookApart: true);
             goods.AddComponent<ItemScript>();
+            goods.AddComponent(new Art.GoodsFeedback { Look = goods.Transform.Find("Look") });
         }
         return group;
     }
 
-    /// <summary>One goods object named by its catalogue name, with its model and a convex collider.</summary>
-    private static GameObject BuildGoods(World world, string name, Transform? parent, Vector3 position)
+    /// <summary>
+    /// One goods object named by its catalogue name, with its model and a convex collider. With
+    /// <paramref name="lookApart"/> the model sits on a child "Look", which can squash without moving the collider.
+    /// </summary>
+    private static GameObject BuildGoods(World world, string name, Transform? parent, Vector3 position, bool lookApart = false)
     {
         var goods = Node(world, name, parent, position);
         goods.Transform.LocalScale = new Vector3(GoodsScale);
-        goods.AddComponent(new MeshRenderer { Mesh = GoodsModels.Create(name), Material = GoodsMaterial(name) });
+        var look = lookApart ? Node(world, "Look", goods.Transform, Vector3.Zero) : goods;
+        look.AddComponent(new MeshRenderer { Mesh = GoodsModels.Create(name), Material = GoodsMaterial(name) });
         goods.AddComponent(new MeshCollider { Mesh = ColliderMesh(name) });
         return goods;
     }

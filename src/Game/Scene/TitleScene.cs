@@ -27,6 +27,10 @@ internal static class TitleScene
     private const float UpperSideButtonY = -3.25f;
     private const float LowerSideButtonY = -5.95f;
     private const float SideButtonRadius = 0.7f;
+    private static readonly Vector2 CaptionBoardSize = new(5.5f, 2.6f);
+    private static readonly Color Chalkboard = Color.FromHex("#1F2A26");
+    private static readonly Color Wood = Color.FromHex("#C48A4E");
+    private static readonly Color WoodDark = Color.FromHex("#8A5A2E");
 
     public static void Build(SceneContext context)
     {
@@ -53,9 +57,12 @@ internal static class TitleScene
         title.CartBigger_a = CartBadge("CartBigger_a", available: false);
         title.ButtonPointCartBigger = Model(world, "ButtonPointCartBigger", root.Transform, title.CartBigger_a, CartUpgradePosition);
         Pressable(title.ButtonPointCartBigger, Vector3.Zero, new Vector3(1.9f, 1.9f, 0.6f), title.ButtonPointCartBiggerPush);
-        // A card behind the caption keeps it readable over the shop front.
-        Model(world, "CaptionCard", root.Transform, Plate("CaptionCard", new Vector2(5.5f, 2.6f), 0.3f, Color.White, Steel),
-            CartUpgradePosition + new Vector3(3.7f, 0, 0.5f), unlit: true);
+        // A shop's chalkboard behind the caption: the orange lettering stands out on it, dimmed or not.
+        var board = CartUpgradePosition + new Vector3(3.7f, 0, 0.5f);
+        Model(world, "CaptionFrame", root.Transform, Plate("CaptionFrame", CaptionBoardSize + new Vector2(0.3f, 0.3f), 0.3f, Wood, WoodDark),
+            board + new Vector3(0, 0, 0.1f));
+        Model(world, "CaptionCard", root.Transform, Plate("CaptionCard", CaptionBoardSize, 0.2f, Chalkboard, Chalkboard),
+            board + new Vector3(0, 0, -0.1f), unlit: true);
         title.ButtonPointCartBiggerText = TwoLanguageText(world, "ButtonPointCartBiggerText", root.Transform, "", "",
             CartUpgradePosition + new Vector3(1.15f, 0, 0), 0.5f, Sun, bold: true, TextAnchor.MiddleLeft);
 
@@ -68,7 +75,8 @@ internal static class TitleScene
         SideButton(world, root.Transform, "ButtonMoreApps", new Vector3(SideButtonX, LowerSideButtonY, FrontZ), Cream, Grape,
             Tiles, "More apps", "ほかのアプリ", title.ButtonMoreAppsPush);
 
-        title.Version = TwoLanguageText(world, "Version", root.Transform, "", "", new Vector3(0, -9.2f, -1), 0.32f, Ink);
+        // Nearer the camera than the store floor, which would hide it; it still shows at the foot of the screen.
+        title.Version = TwoLanguageText(world, "Version", root.Transform, "", "", new Vector3(0, -7.26f, -12), 0.32f, Ink);
     }
 
     private static GameObject BuildLogo(World world, Transform parent)
@@ -91,6 +99,7 @@ internal static class TitleScene
         var player = Node(world, "DummyPlayer", parent, FigurePosition);
         player.Transform.LocalScale = Vector3.One * FigureScale;
         Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, -8.35f, 3.8f));
+        Art.CharacterModels.AddFigureShadow(player, -8.35f);
         Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
         var basket = Model(world, "DummyBasket", player.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, -6, 0));
         return (player, basket);

@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 
@@ -14,6 +15,7 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
     public Label Title = null!;
     public RawImage Photo = null!;
     public Label Message = null!;
+    public Label Link = null!;
     public Label Status = null!;
     public Button Copy = null!;
     public Label CopyLabel = null!;
@@ -21,6 +23,9 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
     public Label OpenLabel = null!;
     public Button Close = null!;
     public Label CloseLabel = null!;
+    /// <summary>The colours of the status line when something worked and when it did not.</summary>
+    public Color Done = Color.White;
+    public Color Failed = Color.White;
 
     private string text = "";
     private string url = "";
@@ -33,8 +38,10 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
     {
         Copy.Clicked += CopyMessage;
         Open.Clicked += OpenPhoto;
-        Close.Clicked += () => Root.SetActive(false);
+        Close.Clicked += Hide;
     }
+
+    public void Hide() => Root.SetActive(false);
 
     public void Share(string text, string url, string imagePath)
     {
@@ -44,9 +51,10 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
         japanese = LocalizeScript.LanguageCode == "ja";
         Title.Text = japanese ? "スコアをシェア" : "Share your score";
         CopyLabel.Text = japanese ? "コピー" : "Copy";
-        OpenLabel.Text = japanese ? "写真をひらく" : "Open photo";
+        OpenLabel.Text = japanese ? "しゃしんをみる" : "Open photo";
         CloseLabel.Text = japanese ? "とじる" : "Close";
-        Message.Text = text + "\n" + url;
+        Message.Text = text;
+        Link.Text = url;
         Status.Text = "";
         Photo.Load(imagePath);
         Root.SetActive(true);
@@ -54,19 +62,23 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
 
     private void CopyMessage()
     {
-        if (World.Platform.SetClipboardText(text + " " + url))
-        {
-            Status.Text = japanese ? "コピーしました。" : "Copied: paste it anywhere.";
-            return;
-        }
-        Log.Write("The clipboard did not take the share text.");
-        Status.Text = japanese ? "コピーできませんでした。" : "Could not copy.";
+        var copied = World.Platform.SetClipboardText(text + " " + url);
+        if (!copied) Log.Write("The clipboard did not take the share text.");
+        Say(copied, japanese ? "コピーしました。はりつけてね！" : "Copied: paste it anywhere.",
+            japanese ? "コピーできませんでした。" : "Could not copy.");
     }
 
     private void OpenPhoto()
     {
         // The platform says on the log why an address did not open.
         var opened = Application.OpenUrl(new Uri(Path.GetFullPath(imagePath)).AbsoluteUri);
-        Status.Text = opened ? "" : japanese ? "写真をひらけませんでした。" : "Could not open the photo.";
+        Say(opened, japanese ? "しゃしんをひらいています…" : "Opening the photo…",
+            japanese ? "しゃしんをひらけませんでした。" : "Could not open the photo.");
+    }
+
+    private void Say(bool worked, string done, string failed)
+    {
+        Status.Text = worked ? done : failed;
+        Status.Color = worked ? Done : Failed;
     }
 }

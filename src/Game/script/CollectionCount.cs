@@ -3,7 +3,8 @@ using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Game;
 
-/// <summary>Shows how many kinds of goods the player has bought so far, each time its screen is shown.</summary>
+/// <summary>Shows how many kinds of goods the player has bought so far, each time its screen is shown, and cheers
+/// once every kind is in.</summary>
 public sealed class CollectionCount : Behaviour
 {
     public GameObject Label = null!;
@@ -13,6 +14,7 @@ public sealed class CollectionCount : Behaviour
         var bought = ManagerScript.item_data.Count(static item => item.get_flag == 1);
         var count = bought.ToString(CultureInfo.InvariantCulture) + " / " +
                     ManagerScript.item_data.Length.ToString(CultureInfo.InvariantCulture);
-        SceneText.SetBoth(Label, count + " kinds", count + " しゅるい");
+        if (bought == ManagerScript.item_data.Length) SceneText.SetBoth(Label, "Complete! " + count, "コンプリート！ " + count);
+        else SceneText.SetBoth(Label, count + " kinds", count + " しゅるい");
     }
 }

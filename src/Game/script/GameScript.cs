@@ -20,7 +20,6 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
 
     private static readonly Vector3 BgHome = new(0, 0, 10);
     private static readonly Vector3 PlayerEntry = new(-15, 0, 4);
-    private static readonly Vector3 ButtonRankingParked = new(-17, 15, -3.8f);
     private const float EntranceSeconds = 1f;
     private const float CarefullyEntranceSeconds = 2f;
     private const float HopHopSeconds = 30f;
@@ -68,6 +67,8 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
     public AudioClip? se_money;
     public float move = -10.5f;
     public int carefully_pos;
+    /// <summary>Where the ranking button waits, off screen on the result buttons' row, until it slides into the send button's place.</summary>
+    public Vector3 ranking_start_pos;
 
     protected override void Awake()
     {
@@ -104,7 +105,7 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
 
         foreach (var hidden in new[] { ButtonHome, ButtonPhoto, ButtonSendranking, ButtonRanking })
             hidden.SetActive(false);
-        ButtonRanking.Transform.Position = ButtonRankingParked;
+        ButtonRanking.Transform.Position = ranking_start_pos;
         foreach (var hidden in new[] { ButtonMoveForward, ButtonMoveBack, ButtonCashier, ButtonAd, TapMessage, Radial, Score, Point, PointSupportMessage })
             hidden.SetActive(false);
         reward_flag = 0;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using HopHopCart.Engine.Scene;
 
@@ -13,6 +14,7 @@ public partial class RackManagerScript : Behaviour
     private const float RackSpacing = 10.5f;
     private const float RackHeight = -6f;
     private const float RackDepth = 3f;
+    private static readonly Vector3 RehearsalPlace = new(0, -5000, 0);
 
     public static int[] category_count = new int[CategoryCount];
     public static List<int>[] category_item = new List<int>[CategoryCount];
@@ -59,6 +61,25 @@ public partial class RackManagerScript : Behaviour
             script.Init(this, (ITEM_CATEGORY_TYPE)(n % CategoryCount));
             rack.Add(script);
         }
+    }
+
+    /// <summary>
+    /// Builds an empty rack and every goods group once, far below the store, each taken down in the frame it was
+    /// made, one a frame. Run behind the title, it leaves the first run's store with its models made, its hulls
+    /// measured and its code compiled, so that the store builds without a freeze of a tenth of a second.
+    /// </summary>
+    public IEnumerator PrepareStore()
+    {
+        foreach (var template in SetItem.Prepend(World.Resources.Load("Rack")))
+        {
+            if (template == null) continue;
+            var copy = World.Instantiate(template);
+            copy.Transform.Position = RehearsalPlace;
+            World.Physics.SyncTransforms();
+            World.DestroyImmediate(copy);
+            yield return null;
+        }
+        World.Physics.SyncTransforms();
     }
 
     /// <summary>Destroys every rack with the goods still on it, at the end of this frame.</summary>

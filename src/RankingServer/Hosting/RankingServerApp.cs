@@ -82,7 +82,7 @@ public static class RankingServerApp
         services.AddSingleton<HealthEndpoint>();
         services.AddRateLimiter(limiter =>
         {
-            limiter.GlobalLimiter = RankingRateLimits.Create(options.RateLimits);
+            limiter.GlobalLimiter = RankingRateLimits.Create(options.RateLimits, setup.Time);
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         });
         if (options.TrustedProxies.Length > 0)

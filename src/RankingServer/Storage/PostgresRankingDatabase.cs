@@ -12,11 +12,26 @@ public sealed class PostgresRankingDatabase : RankingDatabase
     private const long SchemaLock = 0x48_48_43_52;
     private readonly NpgsqlDataSource source;
 
+    private const string AutoPrepare = "Max Auto Prepare";
+    private const int PreparedStatements = 16;
+
     public PostgresRankingDatabase(string connectionString)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        var builder = Settings(connectionString);
         Location = $"{builder.Host}:{builder.Port}/{builder.Database}" + (builder.SearchPath is { Length: > 0 } path ? $" (schema {path})" : "");
         source = NpgsqlDataSource.Create(builder);
+    }
+
+    /// <summary>
+    /// The connection string with statements prepared unless it says otherwise: PostgreSQL then plans the few
+    /// statements once per connection instead of on every request. A pooler that cannot keep prepared statements
+    /// takes "Max Auto Prepare=0".
+    /// </summary>
+    internal static NpgsqlConnectionStringBuilder Settings(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!builder.Keys.Cast<string>().Contains(AutoPrepare, StringComparer.OrdinalIgnoreCase)) builder.MaxAutoPrepare = PreparedStatements;
+        return builder;
     }
 
     public override string Kind => "postgresql";

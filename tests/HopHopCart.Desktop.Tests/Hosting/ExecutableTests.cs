@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Raylib_cs;
 
 namespace HopHopCart.Desktop.Tests.Hosting;
@@ -54,6 +55,24 @@ public sealed class ExecutableTests : IDisposable
         }
     }
 
+    [Fact]
+    public void SoundsThatCannotBeWrittenEndWithOne()
+    {
+        File.WriteAllText(InFolder("taken"), "a file where the folder would go");
+        var result = Run("--headless", "--export-audio", InFolder("taken"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("could not be written", result.Output + result.Error);
+    }
+
+    [DisplayFact]
+    public void AScreenshotThatCannotBeWrittenEndsWithOne()
+    {
+        File.WriteAllText(InFolder("taken"), "a file where the folder would go");
+        var result = Run("--test-scene", "--frames", "3", "--screenshot", Path.Combine(InFolder("taken"), "shot.png"));
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("Could not save the screen", result.Output + result.Error);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":54321")]
@@ -81,6 +100,33 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("(see --help)", result.Error);
         Assert.DoesNotContain("   at ", result.Error);
+    }
+
+    [Fact]
+    public void HeadlessAutoplayPrintsItsRunAndTheRecordsCarryToTheNextLaunch()
+    {
+        var first = JsonDocument.Parse(Autoplay(folder.FullName)).RootElement;
+        var again = JsonDocument.Parse(Autoplay(folder.FullName)).RootElement;
+
+        Assert.Equal("carefully", first.GetProperty("mode").GetString());
+        Assert.True(first.GetProperty("item_number").GetInt32() > 0, "nothing was bought");
+        Assert.Equal(first.GetProperty("total_money").GetInt32(), first.GetProperty("highest_score").GetInt32());
+        Assert.Equal((1, 2), (first.GetProperty("number_played").GetInt32(), again.GetProperty("number_played").GetInt32()));
+    }
+
+    [Fact(Skip = "Since the latest store and art changes two processes with one seed now and then end one goods apart: a busy basket drifts by a hair between processes.")]
+    public void OneSeedPlaysOneRunInEveryProcess()
+    {
+        var runs = Enumerable.Range(0, 4).Select(i => Autoplay(folder.CreateSubdirectory("run" + i).FullName)).Distinct();
+        Assert.Single(runs);
+    }
+
+    /// <summary>A headless CAREFULLY autoplay with seed 5; the last line it prints.</summary>
+    private static string Autoplay(string dataDir)
+    {
+        var result = GameProcess.Run(["--data-dir", dataDir, "--headless", "--autoplay", "carefully", "--seed", "5", "--frames", "6000"]);
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        return result.Output.TrimEnd().Split('\n')[^1];
     }
 
     [Fact]

@@ -176,4 +176,31 @@ public class SceneBatcherTests
         Assert.Equal(0, batcher.Groups[0].Vertices.Count);
         Assert.Equal(2 * 6, batcher.Transparent.Count);
     }
+
+    [Fact]
+    public void GeometryComesBeforeGlyphsSoEachIsDrawnWithItsOwnShader()
+    {
+        var rack = new GameObject(world, "Rack");
+        var label = new GameObject(world, "Price");
+        label.Transform.SetParent(rack.Transform, worldPositionStays: false);
+        label.AddComponent(new TextMesh { Text = "12", Color = Color.Black });
+        Solid("goods", rack.Transform, Vector3.Zero);
+        Update();
+        var group = GroupOf(rack);
+        AssertGeometryThenGlyphs(group.Vertices, group.TextStart, geometry: 6, glyphs: 2 * 6);
+
+        var flying = Solid("flying", null, Vector3.Zero);
+        flying.AddComponent(new TextMesh { Text = "9", Color = Color.Black });
+        Update();
+        flying.Transform.LocalPosition = Vector3.One;
+        Update();
+        AssertGeometryThenGlyphs(batcher.Moving, batcher.MovingTextStart, geometry: 6, glyphs: 6);
+    }
+
+    private static void AssertGeometryThenGlyphs(VertexList vertices, int textStart, int geometry, int glyphs)
+    {
+        Assert.Equal((geometry, geometry + glyphs), (textStart, vertices.Count));
+        var span = vertices.Span;
+        for (var i = 0; i < span.Length; i++) Assert.Equal(i >= textStart, span[i].Uv.X >= 0);
+    }
 }

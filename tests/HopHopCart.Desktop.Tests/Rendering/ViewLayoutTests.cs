@@ -28,6 +28,18 @@ public class ViewLayoutTests
         Assert.True(view.ToView(new Vector2(100, 300)).X < 0, "a press on a side bar lies outside the view");
     }
 
+    [Theory]
+    [InlineData(540, 960, 540, 960, 0, 540, 960)]      // the view is the whole window: nothing to cut
+    [InlineData(1280, 720, 1280, 720, 437, 405, 720)]  // the bars are cut off
+    [InlineData(1280, 720, 2560, 1440, 874, 810, 1440)] // a picture at twice the window's pixels
+    [InlineData(1000, 960, 999, 959, 230, 539, 959)]   // a picture a pixel short stays inside it
+    public void ACaptureOfTheGameIsTheViewWithoutTheBars(int windowWidth, int windowHeight, int imageWidth, int imageHeight,
+        int x, int width, int height)
+    {
+        var view = ViewLayout.For(windowWidth, windowHeight);
+        Assert.Equal((x, 0, width, height), view.InPicture(imageWidth, imageHeight));
+    }
+
     [Fact]
     public void AMinimisedWindowStillHasAView()
     {

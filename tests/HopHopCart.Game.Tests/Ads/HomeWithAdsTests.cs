@@ -3,6 +3,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.HouseAds;
+using HopHopCart.Game.Share;
 using HopHopCart.Game.Tests.Library;
 using HopHopCart.Game.Tests.Store;
 using static HopHopCart.Game.ManagerScript;
@@ -24,9 +25,11 @@ public sealed class HomeWithAdsTests : GameTest
     private GameScript Game => session.Game;
     private HouseCardScript Cards => session.World.FindObjectsOfType<HouseCardScript>().Single();
 
-    private void Launch(bool cardsOn = true)
+    private SharePanelScript Share => session.World.FindObjectsOfType<SharePanelScript>().Single();
+
+    private void Launch(bool cardsOn = true, FakeDevice? device = null, int height = 960)
     {
-        session = new GameSession(folder.File("prefs.json"));
+        session = new GameSession(folder.File("prefs.json"), height: height, platform: device);
         if (cardsOn) return;
         // The session builds its scene with the default settings; swap in an SDK with the cards switched off.
         var platform = session.World.Platform;
@@ -107,7 +110,9 @@ public sealed class HomeWithAdsTests : GameTest
         session.Click(Game.ButtonAd);
         Assert.True(Cards.IsShowing);
         Assert.False(session.Manager.bgm.IsPlaying);
-        session.Seconds(5.1f);
+        session.Seconds(4.9f);
+        Assert.Equal(0, TotalPoint);
+        session.Seconds(0.2f);
         ClickUi(Cards.CloseButton);
 
         Assert.Equal(RewardedPoints, TotalPoint);
@@ -115,6 +120,27 @@ public sealed class HomeWithAdsTests : GameTest
         Assert.True(session.Manager.bgm.IsPlaying);
         session.Seconds(60);
         Assert.False(Game.ButtonAd.ActiveSelf);
+    }
+
+    [Fact]
+    public void ClosingTheRewardedCardEarlyGivesNothingAndTheNextCardCanStillBeWatched()
+    {
+        Launch();
+        PlayToResult();
+        session.Host.Step();
+        session.Click(Game.ButtonAd);
+        session.Seconds(3);
+        ClickUi(Cards.CornerClose);
+        Assert.False(Cards.IsShowing);
+        Assert.Equal(0, TotalPoint);
+        Assert.True(session.Manager.bgm.IsPlaying);
+        Assert.False(Game.ButtonAd.ActiveSelf, "no card is ready yet");
+
+        Assert.True(session.Host.StepUntil(() => Game.ButtonAd.ActiveInHierarchy, maxFrames: 60 * 60), "the offer comes back with the next card");
+        session.Click(Game.ButtonAd);
+        session.Seconds(5.1f);
+        ClickUi(Cards.CloseButton);
+        Assert.Equal(RewardedPoints, TotalPoint);
     }
 
     private const int RewardedPoints = 5;
@@ -132,5 +158,56 @@ public sealed class HomeWithAdsTests : GameTest
         Assert.True(Game.PhotoHide.ActiveSelf && Game.ButtonHome.ActiveInHierarchy);
         Assert.False(Game.TitleLogoObj.ActiveSelf);
         Assert.Contains("can not be captured", Assert.Single(Log.Lines));
+    }
+
+    [Fact]
+    public void ThePhotoIsSavedInTheDataFolderAndSharedFromAPanelThatHoldsTheResultScreenBack()
+    {
+        var device = new FakeDevice { DataPath = folder.Path };
+        Launch(device: device);
+        PlayToResult();
+        session.Click(Game.ButtonPhoto);
+        Assert.False(Game.PhotoHide.ActiveSelf, "the buttons stay out of the photo");
+        Assert.True(Game.TitleLogoObj.ActiveSelf);
+        session.Host.Step(3);
+
+        var photo = Path.Combine(folder.Path, "image.png");
+        Assert.Equal(photo, Assert.Single(device.Captures).Path);
+        Assert.True(File.Exists(photo));
+        Assert.True(Share.IsShowing);
+        Assert.Equal(photo, Share.Photo.FilePath);
+        Assert.Equal(("Score 0 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en"), (Share.Message.Text, Share.Link.Text));
+        Assert.True(Game.PhotoHide.ActiveSelf && Game.ButtonHome.ActiveInHierarchy);
+        Assert.False(Game.TitleLogoObj.ActiveSelf);
+
+        session.Click(Game.ButtonHome);
+        Assert.Equal(STATE_TYPE.RESULT, state_type);
+        Assert.False(Cards.IsShowing, "a press on the panel does not reach the home button under it");
+        ClickUi(Share.Copy.GameObject);
+        Assert.Equal("Score 0 #HopHopCart http://127.0.0.1:8048/j.html?g=48&lang=en", device.Clipboard);
+        ClickUi(Share.Close.GameObject);
+        Assert.False(Share.IsShowing);
+        session.Click(Game.ButtonHome);
+        Assert.True(Cards.IsShowing);
+    }
+
+    [Fact]
+    public void OnATallPhoneTheCardKeepsClearOfTheNotchAndTheHomeBar()
+    {
+        Launch(height: 1200);
+        var screen = session.World.Screen;
+        screen.SafeAreaOverride = new Rect(0, 50, screen.Width, screen.Height - 100);
+        PlayToResult();
+        session.Click(Game.ButtonHome);
+        session.Host.Step(2);
+
+        var ui = session.World.Ui;
+        var panel = ui.GetScreenRect(Cards.Accent.Transform.Parent!.GameObject.GetComponent<RectTransform>()!)!.Value;
+        var honesty = ui.GetScreenRect(Cards.Honesty.GetComponent<RectTransform>()!)!.Value;
+        foreach (var rect in new[] { panel, honesty })
+        {
+            Assert.InRange(rect.Y, 50, screen.Height - 50);
+            Assert.InRange(rect.YMax, 50, screen.Height - 50);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Hosting;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
@@ -55,6 +56,14 @@ public sealed class HouseAdsTests : IDisposable
         host.Click(rect.Center);
     }
 
+    private void TapEscape()
+    {
+        World.Input.PressKey(Key.Escape);
+        host.Step();
+        World.Input.ReleaseKey(Key.Escape);
+        host.Step();
+    }
+
     [Fact]
     public void ARewardedCardPaysOutOnlyWhenItsFiveSecondsAreOver()
     {
@@ -74,7 +83,7 @@ public sealed class HouseAdsTests : IDisposable
         Assert.Equal("Points earned!", Cards.StatusText);
 
         host.StepSeconds(3);
-        Click(Cards.CloseButton);
+        TapEscape();
         Assert.Equal(["reward", "close"], calls);
         Assert.False(Cards.IsShowing || Cards.Root.ActiveSelf);
     }
@@ -105,13 +114,17 @@ public sealed class HouseAdsTests : IDisposable
 
         Assert.False(Cards.CloseButton.ActiveInHierarchy || Cards.CornerClose.ActiveInHierarchy);
         Assert.Equal("あと 2 秒でとじられます", Cards.StatusText);
-        Assert.Contains("HopHop Cart", Cards.Brand.Text);
+        Assert.Equal("ホプホプカートからのおしらせ", Cards.Brand.Text);
         host.StepSeconds(1.9f);
         Assert.False(Cards.CloseButton.ActiveInHierarchy);
+        TapEscape();
+        Assert.True(Cards.IsShowing, "the back key waits for the count like the close button");
         host.StepSeconds(0.2f);
         Assert.True(Cards.CloseButton.ActiveInHierarchy && Cards.CornerClose.ActiveInHierarchy);
         Assert.Equal("とじる", Cards.CloseLabel.Text);
         Click(Cards.CloseButton);
+        Assert.Equal(1, closed);
+        TapEscape();
         Assert.Equal(1, closed);
     }
 

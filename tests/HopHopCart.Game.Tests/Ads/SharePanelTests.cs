@@ -1,3 +1,4 @@
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Scene;
@@ -26,22 +27,30 @@ public sealed class SharePanelTests : AdsFixture
     }
 
     [Theory]
-    [InlineData("en", "Share your score", "Copy", "Open photo")]
-    [InlineData("ja", "スコアをシェア", "コピー", "写真をひらく")]
-    public void ThePanelShowsThePhotoTheTextAndTheLinkInTheCurrentLanguage(string language, string title, string copy, string open)
+    [InlineData("en", "Share your score", "Copy", "Open photo", "Copied: paste it anywhere.")]
+    [InlineData("ja", "スコアをシェア", "コピー", "しゃしんをみる", "コピーしました。はりつけてね！")]
+    public void ThePanelShowsThePhotoTheTextAndTheLinkInTheCurrentLanguage(string language, string title, string copy, string open,
+        string copied)
     {
         Open(language);
         Assert.True(Panel.IsShowing);
         Assert.Equal((title, copy, open), (Panel.Title.Text, Panel.CopyLabel.Text, Panel.OpenLabel.Text));
-        Assert.Equal("Score 1234 #HopHopCart\nhttp://127.0.0.1:8048/j.html?g=48&lang=en", Panel.Message.Text);
+        Assert.Equal(("Score 1234 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en"), (Panel.Message.Text, Panel.Link.Text));
         Assert.Equal("/tmp/hophop/image.png", Panel.Photo.FilePath);
 
         Click(Panel.Copy);
         Assert.Equal("Score 1234 #HopHopCart http://127.0.0.1:8048/j.html?g=48&lang=en", Device.Clipboard);
+        Assert.Equal(copied, Panel.Status.Text);
+        Assert.Equal(ScreenModels.MintDark, Panel.Status.Color);
         Click(Panel.Open);
         Assert.Equal(["file:///tmp/hophop/image.png"], Device.OpenedUrls);
         Click(Panel.Close);
         Assert.False(Panel.IsShowing);
+
+        World.Platform.ShareSheet!.Share("Score 1 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en", "/tmp/hophop/image.png");
+        World.Input.PressKey(Key.Escape);
+        Host.Step();
+        Assert.False(Panel.IsShowing, "the back key closes the panel too");
     }
 
     [Fact]
@@ -54,6 +63,7 @@ public sealed class SharePanelTests : AdsFixture
         Click(Panel.Open);
         Assert.Equal(["The clipboard did not take the share text."], Log.Lines);
         Assert.Equal("Could not open the photo.", Panel.Status.Text);
+        Assert.Equal(ScreenModels.TomatoDark, Panel.Status.Color);
         Assert.True(Panel.IsShowing);
     }
 }

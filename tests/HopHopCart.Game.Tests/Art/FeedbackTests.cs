@@ -38,8 +38,8 @@ public class FeedbackTests : GameTest
         var pops = Enumerable.Range(0, 91).Select(i => Springs.Pop(i / 100f)).ToArray();
         Assert.Equal(0, pops[0].Scale);
         Assert.Equal(pops.Select(p => p.Rise).Order(), pops.Select(p => p.Rise));
-        Assert.Equal(1, pops[30].Opacity);
-        Assert.Equal(0, pops[^1].Opacity, 3);
+        Assert.Equal(1, pops[30].Scale);
+        Assert.Equal(0, pops[^1].Scale, 3);
     }
 
     [Fact]
@@ -107,6 +107,21 @@ public class FeedbackTests : GameTest
         Assert.Single(world.FindObjectsOfType<PricePop>(includeInactive: false));
         Assert.True(pop.Transform.Position.Y > 1, "the price should float up above the goods");
         Host.StepSeconds(0.6f);
+        Assert.Empty(world.FindObjectsOfType<PricePop>(includeInactive: false));
+    }
+
+    [Fact]
+    public void PopsStartedTogetherRippleOneAfterAnotherAndAllClearAway()
+    {
+        var world = Host.World;
+        var pops = Enumerable.Range(0, 3).Select(i => PricePop.Spawn(world, new Vector3(i, 0, 0), "100")).ToList();
+        Assert.Equal([0, PricePop.RippleSeconds, 2 * PricePop.RippleSeconds],
+            pops.Select(p => p.GetComponent<PricePop>()!.Delay).ToArray());
+
+        Host.StepSeconds(0.08f);
+        Assert.True(pops[0].Transform.LocalScale.X > 0.3f, "the first pop should be showing");
+        Assert.Equal(Vector3.Zero, pops[2].Transform.LocalScale);
+        Host.StepSeconds(Springs.PopSeconds + 2 * PricePop.RippleSeconds);
         Assert.Empty(world.FindObjectsOfType<PricePop>(includeInactive: false));
     }
 

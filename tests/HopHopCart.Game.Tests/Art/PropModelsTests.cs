@@ -93,11 +93,49 @@ public class PropModelsTests
     }
 
     [Fact]
+    public void TheResultSunburstTurnsEveryRayTowardsTheCamera()
+    {
+        // A front disc is what every label on the goods uses, so its winding is the one the camera sees.
+        var front = Winding(new MeshBuilder().FrontDisc(Vector3.Zero, 1, Color.White).Build("Front"));
+        Assert.All(Winding(ScreenArt.Sunburst()), sign => Assert.Equal(front[0], sign));
+    }
+
+    private static List<float> Winding(Mesh mesh)
+    {
+        var (v, t) = (mesh.Vertices, mesh.Triangles);
+        var signs = new List<float>();
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var z = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]).Z;
+            if (MathF.Abs(z) > 1e-6f) signs.Add(MathF.Sign(z));
+        }
+        return signs;
+    }
+
+    [Fact]
     public void EachCategoryHasItsOwnSignColour()
     {
         Assert.Equal(5, StoreProps.CategoryColors.Distinct().Count());
         for (var category = 0; category < 5; category++)
             Assert.Contains(StoreProps.CategoryColors[category], StoreProps.CategorySign(category).Colors!);
+    }
+
+    public static TheoryData<string> Backdrops() => new("result rays", "title rays");
+
+    /// <summary>Flat art behind the screens is one-sided: every triangle must face the camera, which looks along +z.</summary>
+    [Theory]
+    [MemberData(nameof(Backdrops))]
+    public void FlatBackdropsFaceTheCamera(string name)
+    {
+        var mesh = name == "result rays"
+            ? ScreenArt.Sunburst()
+            : HopHopCart.Game.Scene.ScreenModels.Sunburst("Rays", 6, 24, HopHopCart.Engine.Rendering.Color.White, HopHopCart.Engine.Rendering.Color.Black);
+        var t = mesh.Triangles;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[t[i]], mesh.Vertices[t[i + 1]], mesh.Vertices[t[i + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Z < 0, $"triangle {i / 3} of the {name} faces away from the camera");
+        }
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

@@ -1,5 +1,8 @@
+using System.Numerics;
 using System.Text.Json;
 using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Tests.Library;
 using static HopHopCart.Game.ManagerScript;
@@ -41,25 +44,82 @@ public sealed class StartupDriverTests : IDisposable
     [Theory]
     [InlineData("carefully", MODE_TYPE.CAREFULLY)]
     [InlineData("hophop", MODE_TYPE.HOPHOP)]
-    public void AutoplayPlaysOneRunGoesHomeQuitsAndReportsThatRun(string option, MODE_TYPE expected)
+    public void AutoplayPlaysOneRunWhoseScoreIsWhatLiesInTheCartAndTheRecordsOutliveTheLaunch(string option, MODE_TYPE expected)
     {
         var driver = StartupDriver.Start(game.World, option, null)!;
 
-        Assert.True(game.Host.StepUntil(() => game.World.Platform.QuitRequested, maxFrames: 60 * 60), "the run did not end");
-        Assert.Equal(STATE_TYPE.TITLE, state_type);
-        Assert.Equal(expected, mode);
-        Assert.Equal(1, NumberPlayed);
-        Assert.True(game.Game.ItemNumber > 0, "nothing was counted");
+        Assert.True(game.Host.StepUntil(() => game.Game.TapMessage.ActiveInHierarchy, maxFrames: 60 * 60), "the tally never asked for a tap");
+        var (inBasket, counted) = GoodsTakenOffTheRacks();
+        Assert.NotEmpty(inBasket);
+        Assert.Equal(inBasket, counted);
+        Assert.Equal(game.Game.TotalMoney, inBasket.Sum(game.Manager.GetPrice));
+        Assert.Equal(game.Game.ItemNumber, inBasket.Count);
+
+        Assert.True(game.Host.StepUntil(() => game.Game.ButtonHome.ActiveInHierarchy, maxFrames: 60 * 10), "the result view never came");
+        var riding = GoodsTakenOffTheRacks();
+        Assert.Equal(counted, riding.InBasket);
+        Assert.Equal(counted, riding.Counted);
+        Assert.Equal(game.Game.TotalMoney.ToString(), game.Game.Score.GetComponentInChildren<TextMesh>()!.Text);
+
+        Assert.True(game.Host.StepUntil(() => game.World.Platform.QuitRequested, maxFrames: 60 * 10), "the game did not quit at home");
+        Assert.Equal((STATE_TYPE.TITLE, expected), (state_type, mode));
+        var records = (game.Game.TotalMoney, game.Game.ItemNumber, Points: game.Game.TotalMoney >= 5000 ? 1 : 0);
+        Assert.Equal((records.TotalMoney, records.ItemNumber, 1, records.Points), (HighestScore, HighestCount, NumberPlayed, TotalPoint));
 
         using var line = JsonDocument.Parse(AutoplayReport.Line(driver.AutoplayMode!.Value));
         var report = line.RootElement;
         Assert.Equal(option, report.GetProperty("mode").GetString());
         Assert.Equal(
-            (game.Game.TotalMoney, game.Game.ItemNumber, HighestScore, HighestCount, 1, TotalPoint),
+            (records.TotalMoney, records.ItemNumber, records.TotalMoney, records.ItemNumber, 1, records.Points),
             (report.GetProperty("total_money").GetInt32(), report.GetProperty("item_number").GetInt32(),
                 report.GetProperty("highest_score").GetInt32(), report.GetProperty("highest_count").GetInt32(),
                 report.GetProperty("number_played").GetInt32(), report.GetProperty("total_point").GetInt32()));
-        Assert.Equal(game.Game.TotalMoney, HighestScore);
         Assert.Equal(7, report.EnumerateObject().Count());
+
+        var bought = counted.Distinct().Order().ToArray();
+        _ = new GameSession(folder.File("prefs.json"));
+        Assert.Equal((records.TotalMoney, records.ItemNumber, 1, records.Points), (HighestScore, HighestCount, NumberPlayed, TotalPoint));
+        Assert.Equal(bought, item_data.Where(i => i.get_flag == 1).Select(i => i.name).Order());
+    }
+
+    [Theory]
+    [InlineData("carefully")]
+    [InlineData("hophop")]
+    public void TheSameSeedPlaysTheSameRun(string option)
+    {
+        var first = PlayToTheEnd(game, option);
+        var second = PlayToTheEnd(new GameSession(folder.File("again.json")), option);
+        Assert.Equal(first, second);
+    }
+
+    private static string PlayToTheEnd(GameSession session, string option)
+    {
+        var driver = StartupDriver.Start(session.World, option, null)!;
+        Assert.True(session.Host.StepUntil(() => session.World.Platform.QuitRequested, maxFrames: 60 * 60), "the run did not end");
+        return AutoplayReport.Line(driver.AutoplayMode!.Value);
+    }
+
+    /// <summary>The names of the goods taken off the racks that lie in the basket, and of those counted, sorted.</summary>
+    private (List<string> InBasket, List<string> Counted) GoodsTakenOffTheRacks()
+    {
+        var basket = game.World.Find("BasketModel")!.GetComponent<MeshRenderer>()!;
+        var (min, max) = basket.Mesh!.Bounds;
+        var inBasket = new List<string>();
+        var counted = new List<string>();
+        foreach (var child in game.Manager.PickupItem.Children.Concat(game.Manager.FloorItem.Children))
+        {
+            var goods = child.GameObject;
+            var p = basket.Transform.InverseTransformPoint(Middle(goods));
+            if (p.X >= min.X && p.X <= max.X && p.Z >= min.Z && p.Z <= max.Z && p.Y >= min.Y) inBasket.Add(goods.Name);
+            if (goods.GetComponent<ItemScript>()!.state == ItemScript.STATE_TYPE.RESULT) counted.Add(goods.Name);
+        }
+        return ([.. inBasket.Order()], [.. counted.Order()]);
+    }
+
+    private static Vector3 Middle(GameObject goods)
+    {
+        var renderer = goods.GetComponentInChildren<MeshRenderer>()!;
+        var (min, max) = renderer.Mesh!.Bounds;
+        return renderer.Transform.TransformPoint((min + max) / 2);
     }
 }

@@ -68,11 +68,13 @@ public sealed class RankingServiceTests : LibraryFixture
     }
 
     [Fact]
-    public void FailedSubmissionCallsBackFalseAndKeepsTheCache()
+    public void FailedSubmissionCallsBackFalseKeepsTheCacheAndLogsOneLineWithoutTheAddress()
     {
         Download(0);
         UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/status/500/r/" });
+        Log.Clear();
         Assert.False(Send(0));
+        Assert.DoesNotContain(RankingOstrel.Uid!.Value, Assert.Single(Log.Lines));
         UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/r/" });
         Assert.True(Cached(0));
     }

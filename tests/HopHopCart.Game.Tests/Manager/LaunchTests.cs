@@ -81,6 +81,42 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(1, item_data.Single(i => i.name == "crab").get_flag);
     }
 
+    [Theory]
+    [InlineData("not a preference file")]
+    [InlineData("""{"int":{"save":1,"HighestScore":5""")]
+    [InlineData("[1, 2]")]
+    [InlineData("")]
+    public void AWhollyDamagedFileStartsLikeAFirstLaunchAndIsKeptAside(string damaged)
+    {
+        File.WriteAllText(PrefsFile, damaged);
+
+        var game = new GameSession(PrefsFile, "Japanese");
+
+        Assert.Equal((STATE_TYPE.TITLE, "ja", 1, 0), (state_type, LocalizeScript.LanguageCode, Sound, HighestScore));
+        Assert.True(game.Title.ButtonPlayCarefully.ActiveInHierarchy);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void ValuesOfTheWrongKindOrOutOfRangeAreMissingAndTheRestLoads()
+    {
+        File.WriteAllText(PrefsFile, """
+            {"int":{"save":1,"Sound":1,"HighestScore":99999999999,"HighestCount":2.5,"NumberPlayed":null,"TotalPoint":"12",
+                    "item_data_crab":[1],"item_data_orange":1},
+             "string":{"Lang":5},"other":7}
+            """);
+
+        var game = new GameSession(PrefsFile, "Japanese");
+
+        Assert.Equal((1, 0, 0, 0, 12), (Sound, HighestScore, HighestCount, NumberPlayed, TotalPoint));
+        Assert.Equal((0, 1), (item_data.Single(i => i.name == "crab").get_flag, item_data.Single(i => i.name == "orange").get_flag));
+        // Saved data without a language keeps the code empty, and every label shows its authored English.
+        Assert.Equal("", LocalizeScript.LanguageCode);
+        Assert.Equal("en", GameSession.Shown(game.Game.Point));
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+    }
+
     [Fact]
     public void SavedDataWithoutSoundStartsSilentAndAnUnknownSoundValueCountsAsOnForTheSwitchOnly()
     {
@@ -95,12 +131,13 @@ public sealed class LaunchTests : IDisposable
         Assert.False(odd.Manager.bgm.IsPlaying);
         odd.Click("ButtonSetting");
         Assert.Empty(odd.Audio.OneShotNames);
+        Assert.Equal("ON", LitSoundLabel(odd));
         odd.Click(odd.Manager.SoundSwitch.Transform.Parent!.GameObject, new Vector3(0, 0.8f, 0));
         Assert.Equal(0, Sound);
     }
 
     [Fact]
-    public void TheSoundSwitchClicksOnlyWhileSoundIsOnAndSavesEachChange()
+    public void TheSoundSwitchClicksOnlyWhileSoundIsOnSavesEachChangeAndLightsItsWord()
     {
         var game = new GameSession(PrefsFile);
         var toggle = game.Manager.SoundSwitch.Transform.Parent!.GameObject;
@@ -116,6 +153,7 @@ public sealed class LaunchTests : IDisposable
         Assert.False(game.Manager.bgm.IsPlaying);
         Assert.Equal(230f, game.Manager.SoundSwitch.Transform.LocalEulerAngles.Y, 0.5f);
         Assert.Equal(0, new PreferenceStore(PrefsFile).GetInt("Sound", -1));
+        Assert.Equal("OFF", LitSoundLabel(game));
 
         game.Click(toggle, new Vector3(0, 0.8f, 0));
         game.Seconds(0.2f);
@@ -124,6 +162,7 @@ public sealed class LaunchTests : IDisposable
         Assert.True(game.Manager.bgm.IsPlaying);
         Assert.Equal(140f, game.Manager.SoundSwitch.Transform.LocalEulerAngles.Y, 0.5f);
         Assert.Equal(1, new PreferenceStore(PrefsFile).GetInt("Sound", -1));
+        Assert.Equal("ON", LitSoundLabel(game));
 
         game.Click("ButtonSettingBack");
         Assert.Equal(STATE_TYPE.TITLE, state_type);
@@ -200,4 +239,13 @@ public sealed class LaunchTests : IDisposable
     }
 
     private static Color TextColor(Engine.Scene.GameObject label) => label.GetComponent<TextMesh>()!.Color;
+
+    /// <summary>The word beside the sound switch drawn in the brighter colour.</summary>
+    private static string LitSoundLabel(GameSession game)
+    {
+        var labels = game.Manager.Setting.GetComponent<SoundLabelsScript>()!;
+        var (off, on) = (labels.Off.GetComponent<TextMesh>()!.Color, labels.On.GetComponent<TextMesh>()!.Color);
+        Assert.NotEqual(off, on);
+        return on == labels.Chosen ? "ON" : "OFF";
+    }
 }

@@ -43,11 +43,16 @@ public sealed class ResultSendFlowTests : LibraryFixture
         Assert.True(Game.ButtonSendranking.ActiveInHierarchy);
     }
 
-    private void Press(GameObject button)
+    private static Vector2 Screen(GameObject button)
     {
         var screen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
-        Host.Click(new Vector2(screen.X, screen.Y));
+        return new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
     }
+
+    private bool OnScreen(GameObject button) =>
+        Screen(button) is var at && at.X >= 0 && at.Y >= 0 && at.X < World.Screen.Width && at.Y < World.Screen.Height;
+
+    private void Press(GameObject button) => Host.Click(Screen(button));
 
     private void Press(Button button)
     {
@@ -78,8 +83,11 @@ public sealed class ResultSendFlowTests : LibraryFixture
         World.Input.ReleaseKey(Engine.Input.Key.Enter);
         Assert.True(StepUntilAnswered(() => Game.ButtonRanking.ActiveInHierarchy), "the ranking button never came");
         Assert.Contains("&g=2480&", Assert.Single(server.Requests).PathAndQuery);
+        Assert.False(OnScreen(Game.ButtonRanking), "the ranking button did not come in from off screen");
         Host.StepSeconds(0.3f);
         Assert.Equal(Game.ButtonSendranking.Transform.Position.X, Game.ButtonRanking.Transform.Position.X, 3);
+        Assert.Equal(Screen(Game.ButtonSendranking), Screen(Game.ButtonRanking));
+        Assert.True(OnScreen(Game.ButtonRanking), "the ranking button is not in view");
         Assert.False(Game.ButtonSendranking.ActiveInHierarchy);
         Assert.Equal("ミカ", RankingOstrel.Name);
 

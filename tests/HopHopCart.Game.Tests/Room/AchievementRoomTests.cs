@@ -1,4 +1,6 @@
 using System.Numerics;
+using HopHopCart.Engine.Hosting;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -47,20 +49,22 @@ public class AchievementRoomTests : GameTest
     }
 
     [Fact]
-    public void PressingASilhouetteDoesNothing()
+    public void PressingAnySilhouetteDoesNothing()
     {
         stage.Open();
         Host.Step(10);
-        var cabbage = stage.Goods("cabbage");
-        var before = cabbage.Transform.Position;
+        var before = stage.Room.ItemObjList.Select(g => g.Transform.Position).ToList();
 
-        Host.PressMouse(stage.ScreenOf(cabbage));
-        Host.Step(3);
-        Host.ReleaseMouse(stage.ScreenOf(cabbage));
-        Host.Step(3);
+        foreach (var silhouette in stage.Room.ItemObjList)
+        {
+            Host.PressMouse(stage.ScreenOf(silhouette));
+            Host.Step();
+            Host.ReleaseMouse(stage.ScreenOf(silhouette));
+            Host.Step();
+        }
 
-        Assert.Equal(SILHOUETTE, cabbage.GetComponent<AchievementItemScript>()!.GetState());
-        Assert.Equal(before, cabbage.Transform.Position);
+        Assert.All(stage.Room.ItemObjList, g => Assert.Equal(SILHOUETTE, g.GetComponent<AchievementItemScript>()!.GetState()));
+        Assert.Equal(before, stage.Room.ItemObjList.Select(g => g.Transform.Position));
         Assert.Equal(new Vector3(0, AchievementScene.RoomHeight, 0), stage.Item.Position);
         Assert.Empty(stage.OneShots);
     }
@@ -227,6 +231,28 @@ public class AchievementRoomTests : GameTest
         Assert.Equal(sound == 1 ? ["button"] : [], stage.OneShots);
     }
 
+    [Fact]
+    public void EscapeLeavesTheRoomLikeTheBackButtonEvenWithGoodsInHand()
+    {
+        Buy("soda");
+        stage.Open();
+        Host.StepSeconds(1);
+        var soda = stage.Goods("soda");
+        Host.PressMouse(stage.ScreenOf(soda));
+        Host.Step();
+
+        Host.World.Input.PressKey(Key.Escape);
+        Host.Step();
+        Host.World.Input.ReleaseKey(Key.Escape);
+        Host.ReleaseMouse(new Vector2(270, 480));
+        Host.Step(2);
+
+        Assert.Equal(ManagerScript.STATE_TYPE.TITLE, ManagerScript.state_type);
+        Assert.True(stage.Title.ActiveSelf);
+        Assert.True(soda.IsDestroyed);
+        Assert.Equal(["pick", "button"], stage.OneShots);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
@@ -315,9 +341,15 @@ public class AchievementRoomTests : GameTest
         Host.Step();
         Assert.Equal(("Number of played : 10", "プレイ回数 : 10"), Texts(stage.Room.NumberPlayed));
         Assert.Equal(("2 / 62 kinds", "2 / 62 しゅるい"), Texts(CollectionCount()));
+
+        stage.Click("ButtonAchievementBack");
+        Buy(ManagerScript.item_data.Select(e => e.name).ToArray());
+        stage.Open();
+        Host.Step();
+        Assert.Equal(("Complete! 62 / 62", "コンプリート！ 62 / 62"), Texts(CollectionCount()));
     }
 
-    private GameObject CollectionCount() => stage.Room.Achievement.Transform.Find("View/CollectionCount/Text")!.GameObject;
+    private GameObject CollectionCount() => stage.Room.Achievement.Transform.Find("View/Top/CollectionCount/Text")!.GameObject;
 
     [Fact]
     public void TheCameraLooksIntoTheRoomOnlyWhileItIsOpen()
@@ -333,6 +365,27 @@ public class AchievementRoomTests : GameTest
 
         stage.Click("ButtonAchievementBack");
         Assert.Equal(home, (stage.Camera.Transform.Position, stage.Camera.Transform.Rotation, stage.Camera.OrthographicSize));
+    }
+
+    [Theory]
+    [InlineData(960)]
+    [InlineData(1170)]
+    [InlineData(1400)]
+    public void OnATallerScreenTheRecordsAndButtonsKeepToTheTopEdge(int height)
+    {
+        var tall = new RoomStage(new HeadlessHost(new WorldOptions { ScreenWidth = 540, ScreenHeight = height }));
+        tall.Open();
+        tall.Host.Step();
+
+        foreach (var name in new[] { "ButtonAchievementBack", "ButtonTidy" })
+        {
+            var button = tall.Room.Achievement.Transform.Find("View/Top/" + name)!;
+            var below = height - tall.Camera.WorldToScreenPoint(button.Position).Y;
+            Assert.InRange(below, 45, 65);
+        }
+        var tab = tall.Camera.WorldToScreenPoint(tall.Room.Achievement.Transform.Find("View/Top/CollectionCount")!.Position).Y;
+        Assert.InRange(tall.Camera.WorldToScreenPoint(tall.Item.TransformPoint(Slot(0, 0))).Y, 30, tab);
+        Assert.InRange(tall.Camera.WorldToScreenPoint(tall.Item.TransformPoint(Slot(61, 0))).Y, 30, tab - 40);
     }
 
     private void Drag(Vector3 from, Vector3 to)

@@ -51,7 +51,7 @@ internal sealed class RoomStage
     /// <summary>The screen point over a goods object, a little above its base.</summary>
     public Vector2 ScreenOf(GameObject goods) => ScreenOf(goods.Transform.Position + new Vector3(0, 0.3f, 0));
 
-    public void Click(string button) => Host.Click(ScreenOf(Room.Achievement.Transform.Find("View/" + button)!.Position));
+    public void Click(string button) => Host.Click(ScreenOf(Room.Achievement.Transform.Find("View/Top/" + button)!.Position));
 
     public IEnumerable<string> OneShots => Audio.OneShotNames;
 

@@ -64,6 +64,32 @@ public sealed class StoreBuildTests : GameTest
     }
 
     [Fact]
+    public void PreparingTheStoreBehindTheTitleLeavesNoTraceAndTheSameStock()
+    {
+        var world = session.World;
+        var objects = world.Objects.Count;
+        var preparing = world.Coroutines.Start(session.Game.RackManager.PrepareStore(), null, world.Clock);
+        Assert.True(session.Host.StepUntil(() => preparing.IsDone, 200), "the preparation never ended");
+        Assert.Equal(objects, world.Objects.Count);
+        Assert.False(CastDown(world), "a prepared goods group is still in the physics world");
+        var prepared = Stock(session);
+
+        var unprepared = new GameSession(folder.File("other.json"));
+        Assert.Equal(Stock(unprepared), prepared);
+    }
+
+    private static bool CastDown(Engine.Scene.World world) =>
+        Engine.Physics.Physics.Raycast(new Engine.Physics.Ray(new Vector3(0, -4000, 0), -Vector3.UnitY), out _, 2000, ~0);
+
+    /// <summary>The goods names of every slot of a freshly stocked store.</summary>
+    private static List<string> Stock(GameSession run)
+    {
+        new StoreRun(run).Start(MODE_TYPE.CAREFULLY);
+        return run.Game.RackManager.rack
+            .SelectMany(rack => rack.ItemStorage.Select(slot => slot.GetComponentInChildren<ItemScript>()!.GameObject.Name)).ToList();
+    }
+
+    [Fact]
     public void TheLastRackStandsClearOfTheCashier()
     {
         new StoreRun(session).Start(MODE_TYPE.CAREFULLY);

@@ -72,6 +72,53 @@ public sealed class StoreRunTests : GameTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(StoreSceneRacks)]
+    public void WalkingKeysStepRackByRackAndStopAtBothEndsOfTheStore(int racks)
+    {
+        Game.RackManager.rack_count = racks;
+        run.Start(MODE_TYPE.CAREFULLY);
+        Assert.Equal((true, false, true), Keys());
+        Assert.Equal(GameScript.StartPos.X, Game.Bg.Transform.Position.X, 3);
+
+        // Quick presses, each one before the last step has finished, end at the last rack.
+        var presses = 0;
+        while (Game.ButtonMoveForward.ActiveInHierarchy && presses < 20)
+        {
+            session.Click(Game.ButtonMoveForward);
+            presses++;
+        }
+        session.Seconds(0.2f);
+        Assert.Equal(Math.Max(1, racks - 1), presses);
+        Assert.Equal(racks - 1, Game.carefully_pos);
+        Assert.Equal((false, racks > 1, true), Keys());
+        Assert.Equal(StepX(racks - 1), Game.Bg.Transform.Position.X, 3);
+        if (racks == 1) return;
+
+        session.Click(Game.ButtonMoveBack);
+        session.Seconds(0.2f);
+        Assert.Equal((true, racks > 2, true), Keys());
+        Assert.Equal(StepX(racks - 2), Game.Bg.Transform.Position.X, 3);
+
+        while (Game.ButtonMoveBack.ActiveInHierarchy) session.Click(Game.ButtonMoveBack);
+        session.Seconds(0.2f);
+        Assert.Equal(0, Game.carefully_pos);
+        Assert.Equal((true, false, true), Keys());
+        Assert.Equal(GameScript.StartPos.X, Game.Bg.Transform.Position.X, 3);
+
+        session.Click(Game.ButtonCashier);
+        Assert.Equal((false, false, false), Keys());
+        session.Seconds(1.1f);
+        Assert.Equal(GameScript.EndPos.X, Game.Bg.Transform.Position.X, 3);
+        Assert.True(Game.Cart.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    private (bool Forward, bool Back, bool Cashier) Keys() =>
+        (Game.ButtonMoveForward.ActiveInHierarchy, Game.ButtonMoveBack.ActiveInHierarchy, Game.ButtonCashier.ActiveInHierarchy);
+
+    private float StepX(int step) => GameScript.StartPos.X + Game.move * step;
+
+    [Theory]
     [InlineData(1234, false)]
     [InlineData(4999, false)]
     [InlineData(5000, true)]
@@ -159,7 +206,7 @@ public sealed class StoreRunTests : GameTest
 
     private static (Vector3 Min, Vector3 Max) WorldBounds(ItemScript goods)
     {
-        var renderer = goods.GetComponent<MeshRenderer>()!;
+        var renderer = goods.GetComponentInChildren<MeshRenderer>()!;
         var points = renderer.Mesh!.Vertices.Select(v => renderer.Transform.TransformPoint(v)).ToList();
         return (points.Aggregate(Vector3.Min), points.Aggregate(Vector3.Max));
     }

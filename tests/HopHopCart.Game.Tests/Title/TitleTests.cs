@@ -187,4 +187,23 @@ public sealed class TitleTests : IDisposable
         game.Title.ButtonPointCartBiggerText.Transform.Find(language)!.GameObject.GetComponent<TextMesh>()!.Text;
 
     private static Mesh? MeshOf(Engine.Scene.GameObject button) => button.GetComponent<MeshRenderer>()!.Mesh;
+
+    [Theory]
+    [InlineData(RuntimePlatformKind.Android, false, true)]
+    [InlineData(RuntimePlatformKind.Desktop, false, false)]
+    [InlineData(RuntimePlatformKind.Android, true, false)]
+    public void HoldingBackOnTheAndroidTitleQuits(RuntimePlatformKind kind, bool duringARun, bool quits)
+    {
+        var device = new GameSession(folder.File("device.json"), kind: kind);
+        if (duringARun)
+        {
+            device.Click(device.Title.ButtonPlayCarefully);
+            Assert.True(device.Host.StepUntil(() => state_type == STATE_TYPE.GAME, 120));
+        }
+
+        device.World.Input.PressKey(HopHopCart.Engine.Input.Key.Escape);
+        device.Host.Step(2);
+
+        Assert.Equal(quits, device.World.Platform.QuitRequested);
+    }
 }

@@ -114,6 +114,53 @@ public sealed class BoardTests
         Assert.Equal(Enumerable.Range(100, 300).Reverse(), first.Data.Concat(rest.Data).Concat(third.Data).Select(row => row.V0));
     }
 
+    [Theory, OnSqlite, OnPostgres]
+    public async Task A_shutdown_in_the_middle_of_a_burst_keeps_every_acknowledged_submission(Backend backend)
+    {
+        await using var server = await RunningServer.StartAsync(backend);
+        // A client of its own, so that the server's stop, not the client's, ends the requests in flight.
+        using var burst = new HttpClient { BaseAddress = server.Root };
+        var uids = Enumerable.Range(0, 400).Select(_ => GameClient.NewUid()).ToArray();
+        var answered = new bool[uids.Length];
+        var firstAnswer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        async Task SendLane(int lane)
+        {
+            for (var i = lane; i < uids.Length; i += 8)
+            {
+                answered[i] = await Acknowledged(burst, GameClient.SendPath(uids[i], $"P{i}", 1000 + i));
+                firstAnswer.TrySetResult();
+            }
+        }
+        var lanes = Enumerable.Range(0, 8).Select(SendLane).ToArray();
+        await firstAnswer.Task;
+        await server.RestartAsync();
+        await Task.WhenAll(lanes);
+        var acknowledged = uids.Where((_, i) => answered[i]).ToHashSet();
+
+        Assert.NotEmpty(acknowledged);
+        foreach (var weekly in new[] { true, false })
+        {
+            var names = new List<string>();
+            for (var begin = 1; begin <= 401; begin += 100) names.AddRange((await server.DownloadAsync(weekly, uids[0], begin, 100)).Data.Select(row => row.Name));
+            var kept = names.Select(name => uids[int.Parse(name[1..], System.Globalization.CultureInfo.InvariantCulture)]).ToHashSet();
+            Assert.Superset(acknowledged, kept);
+        }
+    }
+
+    /// <summary>True only for a 200; a refused, reset or 503 answer means the client would try again later.</summary>
+    private static async Task<bool> Acknowledged(HttpClient http, string path)
+    {
+        try
+        {
+            using var answer = await http.GetAsync(path);
+            return answer.StatusCode == System.Net.HttpStatusCode.OK;
+        }
+        catch (HttpRequestException)
+        {
+            return false;
+        }
+    }
+
     [PostgresFact]
     public async Task Several_instances_started_together_on_one_PostgreSQL_serve_the_same_boards()
     {

@@ -18,17 +18,26 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task One_user_id_may_send_only_so_many_scores_a_minute_and_a_refused_one_is_not_kept()
+    public async Task One_user_id_may_send_only_so_many_scores_a_minute_a_refused_one_is_not_kept_and_the_allowance_refills()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.SubmissionsPerUserPerMinute = 2);
         var (busy, other) = (GameClient.NewUid(), GameClient.NewUid());
         await server.SubmitAsync(busy, "Busy", 100);
         await server.SubmitAsync(busy, "Busy", 200);
 
-        using var third = await server.GetAsync(GameClient.SendPath(busy, "Busy", 300));
-        Assert.Equal(HttpStatusCode.TooManyRequests, third.StatusCode);
+        Assert.Equal(HttpStatusCode.TooManyRequests, await StatusOf(GameClient.SendPath(busy, "Busy", 300)));
         await server.SubmitAsync(other, "Other", 50);
         Assert.Equal([200, 50], (await server.DownloadAsync(false, other)).Data.Select(row => row.V0));
+
+        server.Time.Advance(TimeSpan.FromSeconds(30));
+        Assert.Equal(HttpStatusCode.OK, await StatusOf(GameClient.SendPath(busy, "Busy", 400)));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await StatusOf(GameClient.SendPath(busy, "Busy", 500)));
+
+        async Task<HttpStatusCode> StatusOf(string path)
+        {
+            using var answer = await server.GetAsync(path);
+            return answer.StatusCode;
+        }
     }
 
     [Fact]
@@ -42,6 +51,30 @@ public sealed class ServiceBasicsTests
             statuses.Add(answer.StatusCode);
         }
         Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Behind_a_trusted_proxy_each_forwarded_client_has_its_own_allowance_and_otherwise_the_header_is_ignored(bool trusted)
+    {
+        await using var server = await RunningServer.StartAsync(configure: options =>
+        {
+            options.RateLimits.RequestsPerAddressPerMinute = 2;
+            if (trusted) options.TrustedProxies = ["127.0.0.1"];
+        });
+        async Task<HttpStatusCode> From(string client)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, "/app.php?g=48");
+            request.Headers.Add("X-Forwarded-For", client);
+            using var answer = await server.Http.SendAsync(request);
+            return answer.StatusCode;
+        }
+
+        Assert.Equal(HttpStatusCode.OK, await From("203.0.113.7"));
+        Assert.Equal(HttpStatusCode.OK, await From("203.0.113.7"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, await From("203.0.113.7"));
+        Assert.Equal(trusted ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, await From("198.51.100.9"));
     }
 
     [Fact]

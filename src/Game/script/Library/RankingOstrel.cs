@@ -69,6 +69,8 @@ public static class RankingOstrel
                 WebRequest.ClearCache(GetURLClearCache(false, App, stg));
                 WebRequest.ClearCache(GetURLClearCache(true, App, stg));
             }
+            // Without the address: it carries the player's id and the signature.
+            else Log.Write("The score was not sent: the ranking service did not answer in time, could not be reached or refused it.");
             callback?.Invoke(answer != null);
         });
     }

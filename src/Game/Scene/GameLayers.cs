@@ -1,0 +1,27 @@
+using HopHopCart.Engine.Physics;
+using HopHopCart.Engine.Scene;
+
+namespace HopHopCart.Game.Scene;
+
+/// <summary>
+/// The game's layers. Goods are carried over invisible planes ("HitPanel" in the store, "Achievement" in the
+/// room) that only the carrying rays see: nothing collides with them and a press goes through them.
+/// </summary>
+public static class GameLayers
+{
+    public const int HitPanel = 8;
+    public const int Achievement = 9;
+    public const int AchievementFloor = 10;
+    public const int Goods = 11;
+
+    public static void Register(World world)
+    {
+        LayerMask.SetName(HitPanel, "HitPanel");
+        LayerMask.SetName(Achievement, "Achievement");
+        LayerMask.SetName(AchievementFloor, "AchievementFloor");
+        LayerMask.SetName(Goods, "Goods");
+        foreach (var plane in (ReadOnlySpan<int>)[HitPanel, Achievement])
+            for (var other = 0; other < 32; other++) world.Physics.IgnoreLayerCollision(plane, other);
+        world.Pointer.TargetLayers = LayerMask.DefaultRaycastLayers & ~LayerMask.GetMask("HitPanel", "Achievement");
+    }
+}
