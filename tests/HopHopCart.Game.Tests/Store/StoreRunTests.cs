@@ -206,7 +206,7 @@ public sealed class StoreRunTests : GameTest
 
     private static (Vector3 Min, Vector3 Max) WorldBounds(ItemScript goods)
     {
-        var renderer = goods.GetComponent<MeshRenderer>()!;
+        var renderer = goods.GetComponentInChildren<MeshRenderer>()!;
         var points = renderer.Mesh!.Vertices.Select(v => renderer.Transform.TransformPoint(v)).ToList();
         return (points.Aggregate(Vector3.Min), points.Aggregate(Vector3.Max));
     }
