@@ -20,11 +20,11 @@ public sealed class PhysicsWorld(World world)
     public const float FixedDeltaTime = 1f / 60f;
 
     /// <summary>
-    /// Speed in units per second above which a body gets continuous collision detection for the next step. Slower, it
-    /// moves under a fifteenth of a unit per step, far less than it takes to pass a thin wall; goods settling in a
-    /// pile stay below it, which halves the cost of a busy basket.
+    /// Speed in units per second above which a body gets continuous collision detection for the next step. It stays
+    /// low on purpose: small goods shoved along by a settling pile at two or three units a second still squeeze
+    /// through a thin wall without it.
     /// </summary>
-    public const float CcdSpeed = 4f;
+    public const float CcdSpeed = 1f;
     /// <summary>Turning speed in radians per second above which a body gets continuous collision detection.</summary>
     public const float CcdSpin = 5f;
 
@@ -69,7 +69,12 @@ public sealed class PhysicsWorld(World world)
         }
     }
 
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// Off unless asked for: Jitter's threaded step orders its contacts differently from run to run, so a seed would
+    /// not replay its run, and now and then it let small fast goods through a thin floor. One thread steps a full
+    /// cart in a few milliseconds.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
@@ -176,9 +181,13 @@ public sealed class PhysicsWorld(World world)
 
     internal static Rigidbody? FindOwner(Transform transform)
     {
+        // Runs for every moved collider each frame: an indexed loop, as a foreach over the list interface allocates.
         for (var t = transform; t != null; t = t.Parent)
-            foreach (var component in t.GameObject.Components)
-                if (component is Rigidbody { Registered: true, IsDestroyed: false } body) return body;
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Registered: true, IsDestroyed: false } body) return body;
+        }
         return null;
     }
 

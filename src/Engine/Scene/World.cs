@@ -33,9 +33,7 @@ public sealed class World
         Audio = options.Audio ?? new SilentAudioOutput();
         Scheduler = new FrameScheduler(Clock);
         Tweens = new TweenRunner(Clock);
-        // The threaded solver orders contacts differently from run to run, so a seeded world steps on one thread
-        // and replays exactly.
-        Physics = new PhysicsWorld(this) { MultiThreaded = options.Seed == null };
+        Physics = new PhysicsWorld(this);
         Pointer = new PointerEvents(this);
         Ui = new UiSystem(this);
         Pointer.UiFirst = Ui.ProcessFrame;
@@ -164,8 +162,9 @@ public sealed class World
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
-            foreach (var component in obj.Components)
-                if (component is T match && !component.IsDestroyed) results.Add(match);
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T match && !components[i].IsDestroyed) results.Add(match);
         }
         return results;
     }

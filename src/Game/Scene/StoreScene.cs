@@ -214,11 +214,9 @@ internal static class StoreScene
     /// carried on it fall straight into the cart when let go above it; it touches nothing.</summary>
     private static void BuildHitPanel(World world, Transform root)
     {
-        var layer = LayerMask.NameToLayer("HitPanel");
         var panel = Node(world, "HitPanel", root, new Vector3(0, 0, PlayerEntry.Z));
-        panel.Layer = layer;
+        panel.Layer = GameLayers.HitPanel;
         panel.AddComponent(new BoxCollider { Size = new Vector3(120, 120, 0.05f) });
-        for (var other = 0; other < 32; other++) world.Physics.IgnoreLayerCollision(layer, other);
     }
 
     private static void BuildWalkingKeys(World world, Transform root, GameScript gs)
