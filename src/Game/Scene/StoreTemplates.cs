@@ -123,7 +123,7 @@ internal static class StoreTemplates
         {
             var goods = BuildGoods(world, name, group.Transform, new Vector3(side * GoodsSpacing, 0, 0), lookApart: true);
             goods.AddComponent<ItemScript>();
-            goods.AddComponent(new Art.GoodsFeedback { Look = goods.Transform.Find("Look") });
+            goods.AddComponent(new GoodsFeedback { Look = goods.Transform.Find("Look") });
         }
         return group;
     }
