@@ -69,12 +69,14 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
         Assert.Empty(logs);
     }
 
-    [Fact]
-    public async Task A_second_copy_of_the_game_uses_the_service_the_first_one_runs()
+    /// <summary>Both copies keep their data in the same folder, as two copies of the game on one machine do.</summary>
+    [Theory]
+    [InlineData("send")]
+    [InlineData("board")]
+    public async Task A_second_copy_uses_the_service_of_the_first_and_serves_it_itself_once_the_first_has_quit(string failedRequest)
     {
         var port = FreePort();
-        using var firstFolder = new TempFolder();
-        await using var first = EmbeddedRankingServer.StartInBackground(port, new RankingServerOptions { DataFolder = firstFolder.Path });
+        var first = EmbeddedRankingServer.StartInBackground(port, new RankingServerOptions { DataFolder = folder.Path });
         Assert.Equal(EmbeddedRankingState.Running, await first.Ready);
         GameSettings.Current = PointedAt($"http://127.0.0.1:{port}/r/");
         RankingOstrel.Initialize(48);
@@ -83,12 +85,20 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
         host.Step(2);
         await using var second = (await starting)!;
         Assert.Equal(EmbeddedRankingState.SharedWithAnotherCopy, await second.Ready);
-
         Assert.True(Send(777, 7));
-        using var http = new HttpClient();
-        var text = await http.GetStringAsync(RankingOstrel.GetURL(false, 48, 0, 1, 10, RankingOstrel.Uid!.Value));
-        Assert.Equal(777, Assert.Single(RankingOstrel.ParseData(text)).V0);
         Assert.Empty(logs);
+
+        await first.DisposeAsync();
+        if (failedRequest == "send") Assert.False(Send(888, 8));
+        else Assert.Null(Board());
+        Assert.Equal(EmbeddedRankingState.Running, await second.Ready);
+        Assert.Contains("this copy serves it from now on", Assert.Single(logs));
+
+        // What the first copy took is still there, and the send that failed was not sent again.
+        Assert.Equal(777, Board()!.Data.Single().V0);
+        Assert.True(Send(999, 9));
+        Assert.Equal(999, Board()!.Data.Single().V0);
+        Assert.Single(logs);
     }
 
     [Fact]
