@@ -32,7 +32,7 @@ public sealed class LocalRankingService : IAsyncDisposable
 
     public EmbeddedRankingState State => server.State;
 
-    /// <summary>Completes once the service runs here, runs in another copy, or could not be had.</summary>
+    /// <summary>Completes once the latest start has the service running here, finds it in another copy, or gives up.</summary>
     public Task<EmbeddedRankingState> Ready => server.Ready;
 
     /// <summary>
