@@ -221,6 +221,10 @@ public sealed class PhysicsWorld(World world)
             SubstepCount = substeps,
             // Two discovery passes catch what a dropped goods object meets; four cost three times as much in a burst.
             CcdIterations = 2,
+            // The regular solver takes contacts in the order of Jitter's pair table, whose hashing is seeded afresh
+            // in every process: the same scene then plays out a hair differently each launch and a seed does not
+            // replay. This one takes them in the order of their shapes.
+            SolveMode = Jitter2.SolveMode.Deterministic,
             NarrowPhaseFilter = contacts,
             BroadPhaseFilter = new LayerCollisionFilter(layers),
         };
