@@ -69,12 +69,7 @@ public sealed class PhysicsWorld(World world)
         }
     }
 
-    /// <summary>
-    /// Off unless asked for: Jitter's threaded step orders its contacts differently from run to run, so a seed would
-    /// not replay its run, and now and then it let small fast goods through a thin floor. One thread steps a full
-    /// cart in a few milliseconds.
-    /// </summary>
-    public bool MultiThreaded { get; set; }
+    public bool MultiThreaded { get; set; } = true;
 
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
