@@ -18,6 +18,7 @@ namespace HopHopCart.Bench;
 /// Run: dotnet run -c Release --project bench/HopHopCart.Bench -- --filter '*StoreFrameBench*'
 /// </summary>
 [Config(typeof(Config))]
+[MemoryDiagnoser]
 public class StoreFrameBench
 {
     private const int GoodsInCart = 40;

@@ -62,7 +62,7 @@ public class PhysicsCollisionTests
         var triggerLog = Record(trigger);
         host.Step();
         var objects = host.World.Objects.ToArray();
-        host.World.Physics.MultiThreaded = true;
+        host.World.Physics.MultiThreaded = false;
 
         host.World.Physics.WarmUp();
         var box = Box(host.World, "Box", new Vector3(0, 3, 0), new Vector3(0.5f), body: true);
@@ -70,7 +70,7 @@ public class PhysicsCollisionTests
 
         Assert.Equal(objects.Append(box), host.World.Objects);
         Assert.Equal(2, host.World.Physics.BodyCount);
-        Assert.True(host.World.Physics.MultiThreaded);
+        Assert.False(host.World.Physics.MultiThreaded);
         Assert.Equal(["Resting", "Box"], floorLog.Collisions);
         Assert.Equal(["Resting", "Box"], triggerLog.Triggers);
         Assert.InRange(resting.Transform.Position.Y, 0.2f, 0.3f);

@@ -41,8 +41,9 @@ public sealed class MeshCollider : Collider
 
     /// <summary>
     /// Measures the hull of <paramref name="mesh"/> at <paramref name="scale"/> ahead of time, as a collider on an
-    /// unrotated object of that scale will need it. Safe from any thread: a scene can have its hulls measured in the
-    /// background, so that its first copies appear without a hitch.
+    /// unrotated object of that scale will need it, so that a scene's first copies appear without a hitch. Call it on
+    /// the main thread: making a shape takes an id from Jitter, and ids taken in a varying order would keep a seeded
+    /// run from replaying.
     /// </summary>
     public static void Prepare(Mesh mesh, Vector3 scale)
     {

@@ -32,12 +32,16 @@ internal static class PhysicsWarmUp
         trigger.Transform.SetParent(root.Transform, worldPositionStays: false);
         trigger.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 2), Center = new Vector3(0, 0.5f, 0), IsTrigger = true });
 
+        var multiThreaded = physics.MultiThreaded;
         physics.SyncTransforms();
         for (var step = 0; step < 60; step++)
         {
+            // Both threading modes get compiled.
+            physics.MultiThreaded = step % 2 == 0;
             physics.StepOnce();
             physics.Raycast(new Ray(Origin + new Vector3(0, 20, 0), -Vector3.UnitY), out _);
         }
+        physics.MultiThreaded = multiThreaded;
         world.DestroyImmediate(root);
         physics.SyncTransforms();
         physics.ForgetMessages();

@@ -69,12 +69,7 @@ public sealed class PhysicsWorld(World world)
         }
     }
 
-    /// <summary>
-    /// Off unless asked for: Jitter's threaded step orders its contacts differently from run to run, so a seed would
-    /// not replay its run, and now and then it let small fast goods through a thin floor. One thread steps a full
-    /// cart in a few milliseconds.
-    /// </summary>
-    public bool MultiThreaded { get; set; }
+    public bool MultiThreaded { get; set; } = true;
 
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
@@ -221,6 +216,10 @@ public sealed class PhysicsWorld(World world)
             SubstepCount = substeps,
             // Two discovery passes catch what a dropped goods object meets; four cost three times as much in a burst.
             CcdIterations = 2,
+            // The regular solver takes contacts in the order of Jitter's pair table, whose hashing is seeded afresh
+            // in every process: the same scene then plays out a hair differently each launch and a seed does not
+            // replay. This one takes them in the order of their shapes.
+            SolveMode = Jitter2.SolveMode.Deterministic,
             NarrowPhaseFilter = contacts,
             BroadPhaseFilter = new LayerCollisionFilter(layers),
         };

@@ -39,9 +39,13 @@ internal static class GoodsRecipes
             .Sphere(V(0.2f, 0.3f, 0.02f), V(0.55f, 0.5f, 0.6f), C("#C09558"), 7, 4)
             .Sphere(V(-0.2f, 0.38f, -0.33f), V(0.07f, 0.06f, 0.03f), C("#8D6E4A"), 5, 3)
             .Sphere(V(0.12f, 0.25f, -0.3f), V(0.07f, 0.06f, 0.03f), C("#8D6E4A"), 5, 3),
-        ["onion"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.05f), P(0.2f, 0), P(0.42f, 0.15f), P(0.48f, 0.35f), P(0.38f, 0.58f),
-                P(0.15f, 0.78f), P(0.04f, 0.92f), P(0, 0.95f)], C("#D9A25B"), 10)
-            .Stalk(V(0, 0.9f, 0), 10, 0.12f, 0.025f, C("#A1793F")),
+        ["onion"] = b => b.Lathe(V(0, 0.06f, 0), [P(0, 0.05f), P(0.2f, 0), P(0.42f, 0.15f), P(0.48f, 0.35f), P(0.38f, 0.58f),
+                P(0.15f, 0.78f), P(0.04f, 0.92f), P(0, 0.95f)],
+                [C("#F0CF9A"), C("#E6B874"), C("#D9A25B"), C("#D39A52"), C("#C98A45"), C("#B87A3A"), C("#A86D32")], 10)
+            .Stalk(V(0, 0.96f, 0), 10, 0.12f, 0.025f, C("#A1793F"))
+            .Stalk(V(0, 0.08f, 0), 150, 0.08f, 0.012f, C("#EADBC0"), 4)
+            .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
+            .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4),
         ["grape"] = Grape,
         ["paprika"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f),
                 P(0.18f, 0.9f), P(0, 0.86f)], C("#E53935"), 8)
@@ -371,12 +375,14 @@ internal static class GoodsRecipes
 
     private static void Eggs(MeshBuilder b)
     {
-        b.Box(V(0, 0.09f, 0), V(1, 0.18f, 0.5f), C("#C9B8A0"))
-            .Box(V(0, 0.3f, 0.28f), V(1, 0.36f, 0.04f), C("#D7C9B3"), V(-15, 0, 0));
+        // A pale pulp carton with its lid folded back; the eggs stand in it, brown and white.
+        b.Box(V(0, 0.09f, 0), V(1, 0.18f, 0.5f), C("#F1E6D0"))
+            .Box(V(0, 0.3f, 0.3f), V(1, 0.4f, 0.04f), C("#F6EEDD"), V(-35, 0, 0));
+        Vector2[] egg = [P(0, 0), P(0.1f, 0.02f), P(0.135f, 0.12f), P(0.115f, 0.25f), P(0.06f, 0.32f), P(0, 0.34f)];
         for (var row = 0; row < 2; row++)
         for (var col = 0; col < 3; col++)
-            b.Sphere(V(-0.32f + col * 0.32f, 0.22f, -0.12f + row * 0.24f), V(0.26f, 0.32f, 0.26f),
-                (row + col) % 2 == 0 ? C("#FFF3DC") : C("#F6E2C0"), 6, 4);
+            b.Lathe(V(-0.32f + col * 0.32f, 0.1f, -0.12f + row * 0.24f), egg,
+                (row + col) % 2 == 0 ? C("#FFF8EC") : C("#F2C98F"), 6);
     }
 
     private static void Jar(MeshBuilder b, int segments, float radius, Color glass, Color lid, Color band, string word, Color ink)
@@ -423,12 +429,13 @@ internal static class GoodsRecipes
         b.FrontDisc(V(-0.3f, 0.2f, -0.254f), 0.03f, C("#FFD54F"), 6);
     }
 
-    private static void ToiletPaper(MeshBuilder b)
+    /// <summary>A roll turned a little aside, so that its side reads as well as its cardboard core, a sheet hanging down.</summary>
+    private static void ToiletPaper(MeshBuilder b) => b.Group(V(0, 0, 0), V(0, 32, 0), g =>
     {
-        b.Lathe(V(0, 0.4f, 0.25f), [P(0.12f, 0), P(0.4f, 0), P(0.4f, 0.5f), P(0.12f, 0.5f), P(0.12f, 0)],
-            [White, C("#F5F5F5"), White, C("#BCA07A")], 12, V(-90, 0, 0));
-        b.Box(V(0, 0.12f, -0.23f), V(0.42f, 0.24f, 0.012f), White);
-    }
+        g.Lathe(V(0, 0.4f, 0.25f), [P(0.12f, 0), P(0.4f, 0), P(0.4f, 0.5f), P(0.12f, 0.5f), P(0.12f, 0)],
+            [White, C("#EEF6FB"), White, C("#BCA07A")], 12, V(-90, 0, 0));
+        g.Box(V(0.405f, 0.2f, 0), V(0.012f, 0.4f, 0.48f), C("#F4F9FC"));
+    });
 
     private static void Scallop(MeshBuilder b)
     {

@@ -31,7 +31,7 @@ internal sealed class Synth(float[] buffer, int sampleRate, bool wrap)
     public void Bell(float start, float frequency, float gain, float decay = 0.6f)
     {
         var (body, shimmer) = (Fall(decay), Fall(decay * 0.5f));
-        var depth = 1.8f * MathF.Min(1, SampleRate / 16f / frequency);
+        var depth = 1.8f * MathF.Min(1, SampleRate / 24f / frequency);
         Voice(start, decay * 4, gain, t =>
             MathF.Sin(Tau * Fraction(frequency * t) + depth * shimmer.Next() * Sine(3.5f * frequency * t)) * body.Next());
     }

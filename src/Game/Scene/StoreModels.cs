@@ -160,10 +160,28 @@ internal static class StoreModels
             .Box(new Vector3(0, floorY + 4.3f, 0), new Vector3(9.4f, 0.3f, 2.9f), WoodDark)
             .Box(new Vector3(0, floorY + 2.4f, -1.32f), new Vector3(8.4f, 0.5f, 0.05f), Tomato)
             .Box(new Vector3(0, floorY + 0.25f, -1.32f), new Vector3(9f, 0.5f, 0.05f), Ink);
-        b.RoundedBox(new Vector3(3f, floorY + 5.1f, 0.2f), new Vector3(2.2f, 1.3f, 1.8f), 0.2f, Steel)
-         .Box(new Vector3(3f, floorY + 5.5f, -0.75f), new Vector3(1.6f, 0.5f, 0.1f), Display)
-         .Box(new Vector3(-2.5f, floorY + 4.55f, -0.2f), new Vector3(3.5f, 0.2f, 1.6f), Ink);
+        Register(b, new Vector3(3f, floorY + 4.45f, 0.2f));
+        b.Box(new Vector3(-2.5f, floorY + 4.55f, -0.2f), new Vector3(3.5f, 0.2f, 1.6f), Ink);
         return b.Build(name);
+    }
+
+    /// <summary>A till standing on <paramref name="foot"/>: the cash drawer, a sloping keypad with a few
+    /// coloured keys, the customer display on its tower and a paper roll.</summary>
+    private static void Register(MeshBuilder b, Vector3 foot)
+    {
+        b.RoundedBox(foot + new Vector3(0, 0.35f, 0), new Vector3(2.4f, 0.7f, 1.9f), 0.12f, Steel)
+            .Box(foot + new Vector3(0, 0.25f, -0.96f), new Vector3(2.1f, 0.05f, 0.04f), SteelDark)
+            .Box(foot + new Vector3(0, 0.42f, -0.97f), new Vector3(0.5f, 0.1f, 0.06f), SteelDark)
+            .Wedge(foot + new Vector3(-0.2f, 0.95f, -0.15f), new Vector3(1.8f, 0.5f, 1.3f), Steel);
+        Color[] keys = [Cream, Cream, Tomato, Cream, Cream, Mint, Cream, Cream, Sun];
+        for (var i = 0; i < keys.Length; i++)
+            b.Box(foot + new Vector3(-0.75f + i % 3 * 0.32f, 0.84f + i / 3 * 0.12f, -0.6f + i / 3 * 0.3f),
+                new Vector3(0.22f, 0.08f, 0.2f), keys[i], new Vector3(-21, 0, 0));
+        b.Box(foot + new Vector3(0.75f, 1.1f, 0.3f), new Vector3(0.25f, 0.8f, 0.25f), SteelDark)
+            .RoundedBox(foot + new Vector3(0.75f, 1.7f, 0.3f), new Vector3(1.1f, 0.6f, 0.35f), 0.08f, Steel)
+            .Box(foot + new Vector3(0.75f, 1.7f, 0.11f), new Vector3(0.9f, 0.4f, 0.04f), Display)
+            .Box(foot + new Vector3(0.75f, 1.7f, 0.085f), new Vector3(0.55f, 0.12f, 0.02f), Digits)
+            .Cylinder(foot + new Vector3(0.75f, 0.95f, 0.55f), 0.2f, 0.5f, Color.White, 10, new Vector3(0, 0, 90));
     }
 
     /// <summary>The cashier's money display: a dark screen in a frame on a pole, centred on its face.</summary>

@@ -76,6 +76,7 @@ internal static class StoreScene
         gs.Bg = bg;
 
         var builder = Node(world, "RackManager", bg.Transform, Vector3.Zero);
+        builder.AddComponent<GoodsColliderPreparation>();
         var rms = builder.AddComponent<RackManagerScript>();
         rms.ms = context.Manager;
         rms.rack_count = RackCount;

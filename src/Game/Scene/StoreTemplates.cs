@@ -56,9 +56,6 @@ internal static class StoreTemplates
 
     public static void Register(Resources resources)
     {
-        // Measuring a goods hull takes a few milliseconds; done in the background while the title shows, the first
-        // store is built without a hitch.
-        Task.Run(PrepareColliders);
         resources.Register("Rack", BuildRack);
         foreach (var item in ManagerScript.item_data)
         {
@@ -126,7 +123,7 @@ internal static class StoreTemplates
         {
             var goods = BuildGoods(world, name, group.Transform, new Vector3(side * GoodsSpacing, 0, 0), lookApart: true);
             goods.AddComponent<ItemScript>();
-            goods.AddComponent(new Art.GoodsFeedback { Look = goods.Transform.Find("Look") });
+            goods.AddComponent(new GoodsFeedback { Look = goods.Transform.Find("Look") });
         }
         return group;
     }
@@ -145,10 +142,8 @@ internal static class StoreTemplates
         return goods;
     }
 
-    private static void PrepareColliders()
-    {
-        foreach (var item in ManagerScript.item_data) MeshCollider.Prepare(ColliderMesh(item.name), new Vector3(GoodsScale));
-    }
+    /// <summary>Measures the collider of one goods kind ahead of its first copy.</summary>
+    public static void PrepareCollider(string name) => MeshCollider.Prepare(ColliderMesh(name), new Vector3(GoodsScale));
 
     private static Material GoodsMaterial(string name) => Materials.GetOrAdd(name, n => new Material(n, Color.White));
 

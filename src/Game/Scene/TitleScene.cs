@@ -125,7 +125,7 @@ internal static class TitleScene
         var button = Node(world, name, parent, position);
         var badge = Model(world, "Face", button.Transform, Badge(name, SideButtonRadius, face, rim, icon), Vector3.Zero);
         Pressable(button, Vector3.Zero, new Vector3(SideButtonRadius * 2.2f, SideButtonRadius * 2.2f, 0.6f), pushed);
-        button.AddComponent(new Art.PressBounce { Look = badge.Transform });
+        button.AddComponent(new PressBounce { Look = badge.Transform });
         Model(world, "CaptionTag", button.Transform, Plate(name + "Tag", new Vector2(2.4f, 0.55f), 0.2f, Color.White, Steel),
             new Vector3(0, -1.05f, 0.05f), unlit: true);
         TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -1.05f, -0.3f), 0.36f, Ink, bold: true);

@@ -1,6 +1,7 @@
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Settings;
 using HopHopCart.RankingServer.Settings;
+using Zem.WebRequest;
 
 namespace HopHopCart.RankingServer.Hosting;
 
@@ -8,17 +9,30 @@ namespace HopHopCart.RankingServer.Hosting;
 /// The ranking service the desktop game hosts for itself while its ranking address is the local default, so that
 /// Send and Ranking work on one machine. It starts after the first frame has been drawn, on a background thread,
 /// so the title never waits for it. When the port answers as something else, the game logs one line and stops
-/// sending scores, which then fail as they would without a network.
+/// sending scores, which then fail as they would without a network. When the service of another copy is in use
+/// and a request finds nothing listening any more, that copy has quit: this one starts the service in its place.
 /// </summary>
 public sealed class LocalRankingService : IAsyncDisposable
 {
-    private readonly EmbeddedRankingServer server;
+    private readonly World world;
+    private readonly int port;
+    private readonly RankingServerOptions options;
+    private readonly Action<string> log;
+    private volatile EmbeddedRankingServer server;
 
-    private LocalRankingService(EmbeddedRankingServer server) => this.server = server;
+    private LocalRankingService(World world, int port, RankingServerOptions options, Action<string> log)
+    {
+        this.world = world;
+        this.port = port;
+        this.options = options;
+        this.log = log;
+        server = Host();
+        WebRequest.ConnectionRefused += TakeOverWhenGone;
+    }
 
     public EmbeddedRankingState State => server.State;
 
-    /// <summary>Completes once the service runs here, runs in another copy, or could not be had.</summary>
+    /// <summary>Completes once the latest start has the service running here, finds it in another copy, or gives up.</summary>
     public Task<EmbeddedRankingState> Ready => server.Ready;
 
     /// <summary>
@@ -38,30 +52,45 @@ public sealed class LocalRankingService : IAsyncDisposable
         world.MainThread.Post(() => world.MainThread.Post(() =>
         {
             var signature = GameSettings.Current.Signature;
-            Task.Run(() => started.SetResult(Start(world, port, dataFolder, signature, log)));
+            var options = new RankingServerOptions
+            {
+                DataFolder = dataFolder,
+                SignatureSeed = signature?.Seed,
+                SignatureMultiplier = signature?.Multiplier,
+            };
+            Task.Run(() => started.SetResult(new LocalRankingService(world, port, options, log)));
         }));
         return started.Task;
     }
 
-    public ValueTask DisposeAsync() => server.DisposeAsync();
-
-    private static LocalRankingService Start(World world, int port, string dataFolder, SignatureConstants? signature, Action<string> log)
+    public ValueTask DisposeAsync()
     {
-        var options = new RankingServerOptions
-        {
-            DataFolder = dataFolder,
-            SignatureSeed = signature?.Seed,
-            SignatureMultiplier = signature?.Multiplier,
-        };
-        var server = EmbeddedRankingServer.StartInBackground(port, options, line => world.MainThread.Post(() => log(line)));
-        server.Ready.ContinueWith(ready => world.MainThread.Post(() => Settle(server, log)), TaskScheduler.Default);
-        return new LocalRankingService(server);
+        WebRequest.ConnectionRefused -= TakeOverWhenGone;
+        return server.DisposeAsync();
     }
 
-    private static void Settle(EmbeddedRankingServer server, Action<string> log)
+    private EmbeddedRankingServer Host()
     {
-        if (server.Serves) return;
-        log(server.Problem ?? "The local ranking service is off.");
-        if (server.State == EmbeddedRankingState.PortTaken) GameSettings.Current = GameSettings.Current.WithoutScoreSending();
+        var started = EmbeddedRankingServer.StartInBackground(port, options, line => world.MainThread.Post(() => log(line)));
+        started.Ready.ContinueWith(ready => world.MainThread.Post(() => Settle(started)), TaskScheduler.Default);
+        return started;
+    }
+
+    /// <summary>Runs on the main thread and only hands the start over; the request that failed stays failed.</summary>
+    private void TakeOverWhenGone(string url)
+    {
+        if (server.State != EmbeddedRankingState.SharedWithAnotherCopy || !IsThisService(url)) return;
+        log("The copy of the game that served the local ranking has stopped; this copy serves it from now on.");
+        server = Host();
+    }
+
+    private bool IsThisService(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && address.IsLoopback && address.Port == port;
+
+    private void Settle(EmbeddedRankingServer started)
+    {
+        if (started.Serves) return;
+        log(started.Problem ?? "The local ranking service is off.");
+        if (started.State == EmbeddedRankingState.PortTaken) GameSettings.Current = GameSettings.Current.WithoutScoreSending();
     }
 }

@@ -114,7 +114,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal((1, 2), (first.GetProperty("number_played").GetInt32(), again.GetProperty("number_played").GetInt32()));
     }
 
-    [Fact(Skip = "Since the latest store and art changes two processes with one seed now and then end one goods apart: a busy basket drifts by a hair between processes.")]
+    [Fact]
     public void OneSeedPlaysOneRunInEveryProcess()
     {
         var runs = Enumerable.Range(0, 4).Select(i => Autoplay(folder.CreateSubdirectory("run" + i).FullName)).Distinct();

@@ -46,6 +46,24 @@ public class GoodsModelsTests
     }
 
     [Theory]
+    [MemberData(nameof(Catalogue))]
+    public void ColliderReachesEveryPartOfTheSilhouette(string name)
+    {
+        // Seen from any side, the collider's outline may fall short of the model's by only a sliver, so that a
+        // stalk, handle or husk is never a part the pointer or the cart passes through.
+        var vertices = GoodsModels.Create(name).Vertices;
+        var points = GoodsModels.ColliderPoints(name);
+        var random = new Random(8);
+        for (var i = 0; i < 300; i++)
+        {
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            var model = vertices.Max(v => Vector3.Dot(v, direction));
+            var hull = points.Max(p => Vector3.Dot(p, direction));
+            Assert.True(model - hull < 0.06f * GoodsModels.Size, $"{name}: the collider falls {model - hull:0.000} short towards {direction}");
+        }
+    }
+
+    [Theory]
     [InlineData("milk", "MILK")]
     [InlineData("jam", "JAM")]
     [InlineData("cola", "COLA")]

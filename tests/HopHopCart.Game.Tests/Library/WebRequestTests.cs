@@ -109,6 +109,35 @@ public sealed class WebRequestTests : LibraryFixture
         Assert.Null(Fetch(url));
     }
 
+    [Theory]
+    [InlineData("nothing listens", true)]
+    [InlineData("/status/500", false)]
+    [InlineData("/board", false)]
+    [InlineData("not an address", false)]
+    public void OnlyAnAddressWhereNothingListensIsReportedRefusedOnTheMainThreadBeforeTheAnswer(string kind, bool refused)
+    {
+        var url = kind switch
+        {
+            "nothing listens" => $"http://127.0.0.1:{TestHttpServer.FreePort()}/x",
+            "not an address" => kind,
+            _ => Url(kind),
+        };
+        var answered = false;
+        var reports = new List<(string url, bool answered, int thread)>();
+        void Report(string address) => reports.Add((address, answered, Environment.CurrentManagedThreadId));
+        WebRequest.ConnectionRefused += Report;
+        try
+        {
+            WebRequest.RequestCallBack(url, null, false, _ => answered = true);
+            Assert.True(StepUntilAnswered(() => answered), "no answer arrived");
+        }
+        finally
+        {
+            WebRequest.ConnectionRefused -= Report;
+        }
+        Assert.Equal(refused ? [(url, false, Environment.CurrentManagedThreadId)] : [], reports);
+    }
+
     [Fact]
     public void SlowServerTimesOutToNull()
     {

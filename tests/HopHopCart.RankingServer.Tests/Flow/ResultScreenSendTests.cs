@@ -119,15 +119,5 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
         host.Click(new Vector2(screen.X, screen.Y));
     }
 
-    /// <summary>Steps a frame each time the answer of a real request has been posted back; ten seconds at most.</summary>
-    private void StepUntilAnswered(Func<bool> condition)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition() && waited.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            SpinWait.SpinUntil(() => host.World.MainThread.PendingCount > 0, TimeSpan.FromSeconds(10) - waited.Elapsed);
-            host.Step();
-        }
-        Assert.True(condition(), "no answer arrived");
-    }
+    private void StepUntilAnswered(Func<bool> condition) => Assert.True(host.StepUntilAnswered(condition), "no answer arrived");
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using HopHopCart.Engine.Hosting;
@@ -58,11 +57,9 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
         Assert.Equal(EmbeddedRankingState.Running, await service.Ready);
 
         RankingOstrel.Name = "Tester";
-        Assert.True(await SendAsync(1234, 12));
-        RankingOstrel.WR? board = null;
-        RankingOstrel.Request(true, 0, 1, 100, page => board = page);
-        await StepUntilAsync(() => board != null);
-        Assert.Equal(("Tester", 1234, 12), (board!.Data.Single().Name, board.Data[0].V0, board.Data[0].V2));
+        Assert.True(Send(1234, 12));
+        var row = Board()!.Data.Single();
+        Assert.Equal(("Tester", 1234, 12), (row.Name, row.V0, row.V2));
 
         using var browser = new HttpClient();
         var page = await browser.GetStringAsync(RankingOstrel.GetBrowserURL(48, 0, RankingOstrel.Uid!.Value, false));
@@ -72,12 +69,14 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
         Assert.Empty(logs);
     }
 
-    [Fact]
-    public async Task A_second_copy_of_the_game_uses_the_service_the_first_one_runs()
+    /// <summary>Both copies keep their data in the same folder, as two copies of the game on one machine do.</summary>
+    [Theory]
+    [InlineData("send")]
+    [InlineData("board")]
+    public async Task A_second_copy_uses_the_service_of_the_first_and_serves_it_itself_once_the_first_has_quit(string failedRequest)
     {
         var port = FreePort();
-        using var firstFolder = new TempFolder();
-        await using var first = EmbeddedRankingServer.StartInBackground(port, new RankingServerOptions { DataFolder = firstFolder.Path });
+        var first = EmbeddedRankingServer.StartInBackground(port, new RankingServerOptions { DataFolder = folder.Path });
         Assert.Equal(EmbeddedRankingState.Running, await first.Ready);
         GameSettings.Current = PointedAt($"http://127.0.0.1:{port}/r/");
         RankingOstrel.Initialize(48);
@@ -86,12 +85,20 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
         host.Step(2);
         await using var second = (await starting)!;
         Assert.Equal(EmbeddedRankingState.SharedWithAnotherCopy, await second.Ready);
-
-        Assert.True(await SendAsync(777, 7));
-        using var http = new HttpClient();
-        var text = await http.GetStringAsync(RankingOstrel.GetURL(false, 48, 0, 1, 10, RankingOstrel.Uid!.Value));
-        Assert.Equal(777, Assert.Single(RankingOstrel.ParseData(text)).V0);
+        Assert.True(Send(777, 7));
         Assert.Empty(logs);
+
+        await first.DisposeAsync();
+        if (failedRequest == "send") Assert.False(Send(888, 8));
+        else Assert.Null(Board());
+        Assert.Equal(EmbeddedRankingState.Running, await second.Ready);
+        Assert.Contains("this copy serves it from now on", Assert.Single(logs));
+
+        // What the first copy took is still there, and the send that failed was not sent again.
+        Assert.Equal(777, Board()!.Data.Single().V0);
+        Assert.True(Send(999, 9));
+        Assert.Equal(999, Board()!.Data.Single().V0);
+        Assert.Single(logs);
     }
 
     [Fact]
@@ -105,32 +112,30 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
         host.Step(2);
         await using var service = (await starting)!;
         Assert.Equal(EmbeddedRankingState.PortTaken, await service.Ready);
-        await StepUntilAsync(() => logs.Count > 0);
+        Assert.True(host.StepUntilAnswered(() => logs.Count > 0), "nothing was logged");
         host.Step(3);
 
         Assert.Contains("taken by another program", Assert.Single(logs));
-        Assert.False(await SendAsync(1234, 12));
+        Assert.False(Send(1234, 12));
         Assert.DoesNotContain(foreign.RequestLines, line => line.Contains("send_week", StringComparison.Ordinal));
     }
 
-    private async Task<bool> SendAsync(int money, int goods)
+    private bool Send(int money, int goods)
     {
         bool? sent = null;
         RankingOstrel.SendScore(0, money, 0, goods, 0, ok => sent = ok);
-        await StepUntilAsync(() => sent != null);
+        Assert.True(host.StepUntilAnswered(() => sent != null), "no answer arrived");
         return sent!.Value;
     }
 
-    /// <summary>Steps frames while real requests travel; gives up after ten seconds of waiting.</summary>
-    private async Task StepUntilAsync(Func<bool> condition)
+    /// <summary>The player's all-time board, or null when it could not be had.</summary>
+    private RankingOstrel.WR? Board()
     {
-        var waited = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(10), "no answer within ten seconds");
-            host.Step();
-            await Task.Delay(1);
-        }
+        var answered = false;
+        RankingOstrel.WR? board = null;
+        RankingOstrel.Request(false, 0, 1, 100, page => (answered, board) = (true, page));
+        Assert.True(host.StepUntilAnswered(() => answered), "no answer arrived");
+        return board;
     }
 
     private static GameSettings PointedAt(string rankingBaseUrl) =>

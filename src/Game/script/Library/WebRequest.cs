@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Reactive.Disposables;
 using System.Reactive.Linq;
 using System.Text;
@@ -24,6 +25,12 @@ public static class WebRequest
     };
 
     private static readonly List<Cache> CacheList = new();
+
+    /// <summary>
+    /// Raised on the main thread, just before the answer's callback, with the address of a request that failed
+    /// because nothing listened at its host and port.
+    /// </summary>
+    public static event Action<string>? ConnectionRefused;
 
     /// <summary>Seconds before a request started from now on gives up.</summary>
     public static int DefaultRequestTimeoutSec { get; set; } = 30;
@@ -94,17 +101,18 @@ public static class WebRequest
         var timeout = TimeSpan.FromSeconds(Math.Max(1, DefaultRequestTimeoutSec));
         _ = SendAsync(url, post_data, timeout).ContinueWith(task =>
         {
-            var text = task.IsCompletedSuccessfully ? task.Result : null;
+            var (text, refused) = task.IsCompletedSuccessfully ? task.Result : default;
             mainThread.Post(() =>
             {
+                if (refused) ConnectionRefused?.Invoke(url);
                 if (text != null && cache) CacheList.Add(new Cache(url, post_data, text));
                 callback?.Invoke(text);
             });
         }, TaskScheduler.Default);
     }
 
-    /// <summary>The body, or null on any failure. Never throws.</summary>
-    private static async Task<string?> SendAsync(string url, string? post_data, TimeSpan timeout)
+    /// <summary>The body, or null on any failure, and whether nothing listened. Never throws.</summary>
+    private static async Task<(string? text, bool refused)> SendAsync(string url, string? post_data, TimeSpan timeout)
     {
         using var cancel = new CancellationTokenSource(timeout);
         try
@@ -114,13 +122,17 @@ public static class WebRequest
             if (!string.IsNullOrWhiteSpace(post_data))
                 request.Content = new StringContent(post_data, Encoding.UTF8, "application/x-www-form-urlencoded");
             using var response = await Client.SendAsync(request, cancel.Token).ConfigureAwait(false);
-            if ((int)response.StatusCode >= 400) return null;
-            return await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+            if ((int)response.StatusCode >= 400) return (null, false);
+            return (await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false), false);
+        }
+        catch (HttpRequestException e) when (e.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused })
+        {
+            return (null, true);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidOperationException
                                       or UriFormatException or ArgumentException or IOException or DecoderFallbackException)
         {
-            return null;
+            return (null, false);
         }
     }
 

@@ -4,8 +4,9 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
+using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game.Art;
+namespace HopHopCart.Game;
 
 /// <summary>
 /// Watches a goods object and answers with feedback, never touching its state: a soft squash of its look when

@@ -2,8 +2,9 @@ using System.Numerics;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
+using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game.Art;
+namespace HopHopCart.Game;
 
 /// <summary>
 /// Sinks a button's look while the pointer holds it and springs it back on release. Put it on the object with

@@ -3,8 +3,9 @@ using System.Numerics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game.Art;
+namespace HopHopCart.Game;
 
 /// <summary>
 /// Soft shadows on the room's floor straight under every goods object that moves under physics, smaller and

@@ -3,8 +3,9 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
+using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game.Art;
+namespace HopHopCart.Game;
 
 /// <summary>
 /// A price that pops up on a little yellow tag, like the ones under the slots, floats higher, shrinks away and
