@@ -100,8 +100,7 @@ public sealed class EncryptPrefsTests : LibraryFixture
     [Fact]
     public void IntWrapperReadsOnceAndSavesOnlyWhenAsked()
     {
-        using var folder = new TempFolder();
-        World.Prefs = new PreferenceStore(folder.File("prefs.json"));
+        var prefsFile = UsePrefsFile();
         EncryptPrefs.SetInt("coins", 3);
 
         var coins = new EncryptPrefsInt("coins", auto_save: false);
@@ -111,31 +110,30 @@ public sealed class EncryptPrefsTests : LibraryFixture
 
         coins.Value = 9;
         Assert.Equal(4, EncryptPrefs.GetInt("coins"));
-        Assert.False(File.Exists(folder.File("prefs.json")));
+        Assert.False(File.Exists(prefsFile));
 
         coins.Save();
         Assert.Equal(9, EncryptPrefs.GetInt("coins"));
-        Assert.Equal(9, ReadBack(folder, "coins"));
+        Assert.Equal(9, ReadBack(prefsFile, "coins"));
     }
 
     [Fact]
     public void IntWrapperWithAutoSaveWritesEveryChangeAndUntouchedOneWritesNothing()
     {
-        using var folder = new TempFolder();
-        World.Prefs = new PreferenceStore(folder.File("prefs.json"));
+        var prefsFile = UsePrefsFile();
 
         new EncryptPrefsInt("untouched", auto_save: true).Save();
-        Assert.False(File.Exists(folder.File("prefs.json")));
+        Assert.False(File.Exists(prefsFile));
 
         new EncryptPrefsInt("lives", auto_save: true).Value = 2;
-        Assert.Equal(2, ReadBack(folder, "lives"));
+        Assert.Equal(2, ReadBack(prefsFile, "lives"));
     }
 
     /// <summary>Reads a record through a fresh store loaded from the saved file.</summary>
-    private int ReadBack(TempFolder folder, string key)
+    private int ReadBack(string prefsFile, string key)
     {
         var saved = World.Prefs;
-        World.Prefs = new PreferenceStore(folder.File("prefs.json"));
+        World.Prefs = new PreferenceStore(prefsFile);
         try { return EncryptPrefs.GetInt(key); }
         finally { World.Prefs = saved; }
     }

@@ -26,6 +26,17 @@ public abstract class LibraryFixture : IDisposable
     protected World World => Host.World;
     protected PreferenceStore Prefs => World.Prefs;
 
+    private TempFolder? prefsFolder;
+
+    /// <summary>Keeps the world's preferences in a file of a fresh folder, removed after the test; the file's path.</summary>
+    protected string UsePrefsFile()
+    {
+        prefsFolder ??= new TempFolder();
+        var path = prefsFolder.File("prefs.json");
+        World.Prefs = new PreferenceStore(path);
+        return path;
+    }
+
     /// <summary>
     /// Steps frames until the condition holds, waiting between frames (bounded) for background work to post its
     /// result, so that answers from a real socket arrive without a fixed sleep.
@@ -47,6 +58,7 @@ public abstract class LibraryFixture : IDisposable
     {
         ResetStatics();
         Log.Print = true;
+        prefsFolder?.Dispose();
         GC.SuppressFinalize(this);
     }
 

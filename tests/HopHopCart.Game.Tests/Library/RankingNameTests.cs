@@ -1,4 +1,3 @@
-using HopHopCart.Engine.Platform;
 using Zem.EncryptPrefs;
 
 namespace HopHopCart.Game.Tests.Library;
@@ -62,14 +61,13 @@ public sealed class RankingNameTests : LibraryFixture
     [Fact]
     public void ConstructionRestoresTheStoredNameAndSaves()
     {
-        using var folder = new TempFolder();
-        World.Prefs = new PreferenceStore(folder.File("prefs.json"));
+        var prefsFile = UsePrefsFile();
         EncryptPrefs.SetString("RankingName", "ホプホプ");
 
         var name = new RankingName("RankingName", 20);
         Assert.Equal("ホプホプ", name.Value);
         Assert.Equal(20, name.Limit);
-        Assert.True(File.Exists(folder.File("prefs.json")));
+        Assert.True(File.Exists(prefsFile));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using HopHopCart.Engine.Platform;
 using Zem.EncryptPrefs;
 
 namespace HopHopCart.Game.Tests.Library;
@@ -68,15 +67,14 @@ public sealed class RankingUidTests : LibraryFixture
     [InlineData("abcd-fghij")]
     public void ReplacesAMissingOrMalformedIdAndWritesItWithoutSaving(string? stored)
     {
-        using var folder = new TempFolder();
-        World.Prefs = new PreferenceStore(folder.File("prefs.json"));
+        var prefsFile = UsePrefsFile();
         if (stored != null) EncryptPrefs.SetString("RankingUid", stored);
 
         var uid = new RankingUid();
         Assert.True(RankingUid.Validate(uid.Value));
         Assert.NotEqual(stored, uid.Value);
         Assert.Equal(uid.Value, EncryptPrefs.GetString("RankingUid"));
-        Assert.False(File.Exists(folder.File("prefs.json")));
+        Assert.False(File.Exists(prefsFile));
     }
 
     [Fact]
