@@ -33,9 +33,7 @@ public sealed class World
         Audio = options.Audio ?? new SilentAudioOutput();
         Scheduler = new FrameScheduler(Clock);
         Tweens = new TweenRunner(Clock);
-        // The threaded solver orders contacts differently from run to run, so a seeded world steps on one thread
-        // and replays exactly.
-        Physics = new PhysicsWorld(this) { MultiThreaded = options.Seed == null };
+        Physics = new PhysicsWorld(this);
         Pointer = new PointerEvents(this);
         Ui = new UiSystem(this);
         Pointer.UiFirst = Ui.ProcessFrame;

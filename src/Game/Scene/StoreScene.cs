@@ -23,8 +23,6 @@ internal static class StoreScene
     /// <summary>Racks in the store: the last walking step stops at -109, clear of the cashier at -123.</summary>
     public const int RackCount = 8;
 
-    private static readonly Vector3 BgHome = new(0, 0, 10);
-    private static readonly Vector3 PlayerEntry = new(-15, 0, 4);
     private const float DoorX = 12f;
     private const float DoorWidth = 6f;
     private const float DoorHeight = 10f;
@@ -72,7 +70,7 @@ internal static class StoreScene
     private static void BuildScenery(SceneContext context, GameScript gs)
     {
         var world = context.World;
-        var bg = Node(world, "Bg", null, BgHome);
+        var bg = Node(world, "Bg", null, GameScript.BgHome);
         gs.Bg = bg;
 
         var builder = Node(world, "RackManager", bg.Transform, Vector3.Zero);
@@ -170,7 +168,7 @@ internal static class StoreScene
     /// </summary>
     private static void BuildPlayer(World world, Transform root, GameScript gs)
     {
-        var player = Node(world, "Player", root, PlayerEntry);
+        var player = Node(world, "Player", root, GameScript.PlayerEntry);
         gs.Player = player;
         Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, FloorY, 3.8f));
         Art.CharacterModels.AddFigureShadow(player, FloorY);
@@ -215,7 +213,7 @@ internal static class StoreScene
     /// carried on it fall straight into the cart when let go above it; it touches nothing.</summary>
     private static void BuildHitPanel(World world, Transform root)
     {
-        var panel = Node(world, "HitPanel", root, new Vector3(0, 0, PlayerEntry.Z));
+        var panel = Node(world, "HitPanel", root, new Vector3(0, 0, GameScript.PlayerEntry.Z));
         panel.Layer = GameLayers.HitPanel;
         panel.AddComponent(new BoxCollider { Size = new Vector3(120, 120, 0.05f) });
     }

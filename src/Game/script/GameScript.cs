@@ -18,8 +18,9 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
     public static Vector3 StartPos = new(-35.5f, 0, 10);
     public static Vector3 EndPos = new(-123f, 0, 10);
 
-    private static readonly Vector3 BgHome = new(0, 0, 10);
-    private static readonly Vector3 PlayerEntry = new(-15, 0, 4);
+    /// <summary>Where the backdrop and the shopper stand at the start of every run; the scene places them there too.</summary>
+    public static readonly Vector3 BgHome = new(0, 0, 10);
+    public static readonly Vector3 PlayerEntry = new(-15, 0, 4);
     private const float EntranceSeconds = 1f;
     private const float CarefullyEntranceSeconds = 2f;
     private const float HopHopSeconds = 30f;
