@@ -34,9 +34,14 @@ internal static class StoreScene
     // Keys and result buttons float in front of everything, low on the screen.
     private const float KeyZ = -4f;
     private const float KeyRowY = -7.9f;
+    /// <summary>Step keys' centres: their rims keep a small margin inside the narrowest (9:16) view.</summary>
+    private const float StepKeyX = 3.6f;
     private static readonly Vector3 StepKeySize = new(2.8f, 1.1f, 1.4f);
     private static readonly Vector3 CashierKeySize = new(3.4f, 0.55f, 1.4f);
     private const float CashierKeyRestingScaleY = 2f;
+    /// <summary>Caption height over a key's centre, in key heights: the camera looks down on the keys, so the
+    /// lit face it sees sits above the centre and the dark lower bevel below it.</summary>
+    private const float KeyCaptionRise = 0.3f;
     private const float ResultRowY = -6.9f;
     /// <summary>Off the left edge of the view: the ranking button slides in from here along the row.</summary>
     private const float RankingStartX = -17f;
@@ -220,9 +225,9 @@ internal static class StoreScene
 
     private static void BuildWalkingKeys(World world, Transform root, GameScript gs)
     {
-        gs.ButtonMoveBack = WalkKey(world, root, "ButtonMoveBack", new Vector3(-3.75f, KeyRowY, KeyZ), StepKeySize, 1f,
+        gs.ButtonMoveBack = WalkKey(world, root, "ButtonMoveBack", new Vector3(-StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
             Sky, SkyDark, "BACK", "もどる", gs.ButtonMoveBackPush);
-        gs.ButtonMoveForward = WalkKey(world, root, "ButtonMoveForward", new Vector3(3.75f, KeyRowY, KeyZ), StepKeySize, 1f,
+        gs.ButtonMoveForward = WalkKey(world, root, "ButtonMoveForward", new Vector3(StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
             Mint, MintDark, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
         gs.ButtonCashier = WalkKey(world, root, "ButtonCashier", new Vector3(0, KeyRowY, KeyZ), CashierKeySize, CashierKeyRestingScaleY,
             Tomato, TomatoDark, "CASHIER", "レジへ", gs.ButtonCashierPush);
@@ -235,7 +240,7 @@ internal static class StoreScene
         var key = Model(world, name, root, Key(name, size, top, rim), position);
         key.Transform.LocalScale = new Vector3(1, restingScaleY, 1);
         Pressable(key, Vector3.Zero, size, pushed);
-        var caption = Node(world, "Caption", key.Transform, new Vector3(0, 0.05f, -size.Z / 2 - 0.05f));
+        var caption = Node(world, "Caption", key.Transform, new Vector3(0, size.Y * KeyCaptionRise, -size.Z / 2 - 0.05f));
         caption.Transform.LocalScale = new Vector3(1, 1 / restingScaleY, 1);
         TwoLanguageText(world, "Text", caption.Transform, en, ja, Vector3.Zero, 0.55f, Cream, bold: true);
         key.SetActive(false);

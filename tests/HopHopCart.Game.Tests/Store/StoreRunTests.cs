@@ -113,6 +113,35 @@ public sealed class StoreRunTests : GameTest
         Assert.True(Game.Cart.GetComponent<BoxCollider>()!.Enabled);
     }
 
+    [Fact]
+    public void WalkingKeysSitInsideTheViewLeftToRightWithTheirCaptionsOnTheLitUpperFace()
+    {
+        const float margin = 15;
+        run.Start(MODE_TYPE.CAREFULLY);
+        session.Click(Game.ButtonMoveForward);
+        session.Seconds(0.5f);
+
+        var camera = Camera.Main!;
+        var screen = session.World.Screen;
+        var lastRight = 0f;
+        foreach (var key in new[] { Game.ButtonMoveBack, Game.ButtonCashier, Game.ButtonMoveForward })
+        {
+            Assert.True(key.ActiveInHierarchy, key.Name);
+            var drawn = key.GetComponent<MeshRenderer>()!.Mesh!.Vertices
+                .Select(v => camera.WorldToScreenPoint(key.Transform.TransformPoint(v))).ToList();
+            var (left, right) = (drawn.Min(p => p.X), drawn.Max(p => p.X));
+            var (bottom, top) = (drawn.Min(p => p.Y), drawn.Max(p => p.Y));
+            Assert.InRange(left, Math.Max(margin, lastRight), screen.Width - margin);
+            Assert.InRange(right, left, screen.Width - margin);
+            Assert.InRange(bottom, margin, screen.Height - margin);
+            lastRight = right;
+
+            var caption = camera.WorldToScreenPoint(key.Transform.Find("Caption")!.Position);
+            Assert.InRange(caption.X, left + (right - left) * 0.45f, left + (right - left) * 0.55f);
+            Assert.InRange(caption.Y, (bottom + top) / 2, top);
+        }
+    }
+
     private (bool Forward, bool Back, bool Cashier) Keys() =>
         (Game.ButtonMoveForward.ActiveInHierarchy, Game.ButtonMoveBack.ActiveInHierarchy, Game.ButtonCashier.ActiveInHierarchy);
 
