@@ -22,6 +22,6 @@ public static class GameLayers
         LayerMask.SetName(Goods, "Goods");
         foreach (var plane in (ReadOnlySpan<int>)[HitPanel, Achievement])
             for (var other = 0; other < 32; other++) world.Physics.IgnoreLayerCollision(plane, other);
-        world.Pointer.TargetLayers = LayerMask.DefaultRaycastLayers & ~LayerMask.GetMask("HitPanel", "Achievement");
+        world.Pointer.TargetLayers = LayerMask.DefaultRaycastLayers & ~(1 << HitPanel | 1 << Achievement);
     }
 }
