@@ -5,13 +5,13 @@ namespace HopHopCart.Engine.Tests;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("hophop-prefs-").FullName;
+    private readonly TempFolder folder = new();
     private readonly List<string> logged = new();
-    private readonly StoppedClock clock = new(new DateTimeOffset(2026, 12, 23, 2, 30, 15, TimeSpan.Zero));
+    private readonly ManualClock clock = new(new DateTimeOffset(2026, 12, 23, 2, 30, 15, TimeSpan.Zero));
 
-    private string File => Path.Combine(folder, "prefs.json");
+    private string File => folder.File("prefs.json");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     private PreferenceStore Open() => new(File, logged.Add, clock);
 
@@ -123,10 +123,4 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     private sealed class SimulatedCrash : Exception;
-
-    private sealed class StoppedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-    }
 }

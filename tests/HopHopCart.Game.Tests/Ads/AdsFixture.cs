@@ -2,7 +2,6 @@ using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Tests.Library;
 
 namespace HopHopCart.Game.Tests.Ads;
 

@@ -3,7 +3,6 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
-using HopHopCart.Game.Tests.Library;
 
 namespace HopHopCart.Game.Tests.Ads;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
-using HopHopCart.Game.Tests.Library;
 using static HopHopCart.Game.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Store;

@@ -6,7 +6,7 @@ namespace HopHopCart.RankingServer.Tests.Hosting;
 
 public sealed class TokenBucketsTests
 {
-    private readonly ManualTime time = new(RunningServer.Monday);
+    private readonly ManualClock time = new(RunningServer.Monday);
 
     [Fact]
     public void A_bucket_refills_with_the_clock_and_never_beyond_its_size()

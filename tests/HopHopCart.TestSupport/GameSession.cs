@@ -4,10 +4,10 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game;
 using HopHopCart.Game.Scene;
-using HopHopCart.Game.Tests.Library;
 
-namespace HopHopCart.Game.Tests;
+namespace HopHopCart.TestSupport;
 
 /// <summary>
 /// One launch of the whole game, headless: the real scene on a preference file, started by its first frame. A
