@@ -50,7 +50,7 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_score_sent_from_the_result_screen_tops_both_boards_and_the_ranking_button_takes_the_send_buttons_place()
+    public async Task AScoreSentFromTheResultScreenTopsBothBoardsAndTheRankingButtonTakesTheSendButtonsPlace()
     {
         PlayToTheResultScreen();
         Game.TotalMoney = 2480;
@@ -77,7 +77,7 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Cancel_keeps_the_stored_name_and_with_the_service_down_the_send_button_comes_back_with_the_new_name()
+    public async Task CancelKeepsTheStoredNameAndWithTheServiceDownTheSendButtonComesBackWithTheNewName()
     {
         PlayToTheResultScreen();
         var stored = RankingOstrel.Name;
