@@ -377,14 +377,24 @@ public sealed class StoreRunTests : GameTest
         Assert.Equal(StoreSceneRacks, session.World.FindObjectsOfType<RackScript>().Count);
     }
 
-    [Fact]
-    public void GoodsLetGoOutsideTheWindowDropsInsteadOfStayingHeld()
+    /// <summary>
+    /// Let go outside the window, the goods drop. When the button is pressed again before the next frame, the frame
+    /// holds a new press and no end to the carry, so the pointer path never releases the goods: they drop once the
+    /// game sees no finger on them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GoodsLetGoOutsideTheWindowDropsInsteadOfStayingHeld(bool pressedAgainInTheSameFrame)
     {
         run.Start(MODE_TYPE.CAREFULLY);
         var goods = run.ReachableGoods().First();
         session.Host.PressMouse(StoreRun.ScreenOf(goods.GameObject));
         session.Host.Step();
         session.Host.ReleaseMouse(new Vector2(-40, 300));
+        if (pressedAgainInTheSameFrame) session.Host.PressMouse(run.FloorPoint);
+        session.Host.Step();
+        session.Host.ReleaseMouse(run.FloorPoint);
         session.Host.Step();
 
         Assert.Equal(ItemScript.STATE_TYPE.BASKET, goods.state);
