@@ -3,6 +3,7 @@ using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Art;
 using static HopHopCart.Game.Scene.SceneParts;
 
 namespace HopHopCart.Game.Scene;
@@ -17,7 +18,7 @@ public static class GameScene
     public const float CameraPitch = 10f;
     public const float CameraDistance = 30f;
     public const float OrthographicSize = 9.6f;
-    private static readonly Color Sky = Color.FromHex("#FFF6DF");
+    private static readonly Color Sky = Palette.WarmCream;
 
     public static SceneContext Build(World world, GameSounds? sounds = null)
     {
