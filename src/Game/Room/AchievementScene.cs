@@ -101,7 +101,7 @@ internal static class AchievementScene
         view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
         view.AddComponent<BackKeyScript>().Pressed += room.ButtonAchievementBackPush;
 
-        var halfHeight = GameScene.OrthographicSize * ViewScale;
+        var halfHeight = ManagerScript.BaseOrthographicSize * ViewScale;
         var halfWidth = halfHeight * 9 / 16;
         var top = halfHeight - 0.3f;
         var header = Node(world, "Top", view.Transform, Vector3.Zero).Transform;

@@ -61,7 +61,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public AudioClip? se_drop;
     public AudioClip? se_clearing;
     public AudioClip? se_money;
-    public float move = -10.5f;
+    public float move = -RackManagerScript.RackSpacing;
     public int carefully_pos;
     /// <summary>Where the ranking button waits, off screen on the result buttons' row, until it slides into the send button's place.</summary>
     public Vector3 ranking_start_pos;

@@ -29,7 +29,8 @@ internal static class StoreScene
     private const float DoorWidth = 6f;
     private const float DoorHeight = 10f;
     private const float FrontZ = 3.3f;
-    private const float CashierX = 123f;
+    /// <summary>The cashier stands where the walk ends.</summary>
+    private static readonly float CashierX = -GameScript.EndPos.X;
     private const float StoreEndX = 138f;
     private const float WelcomeBoardWidth = 7.5f;
 
