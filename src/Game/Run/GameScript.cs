@@ -6,7 +6,6 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Engine.UI;
-using HopHopCart.Game.Share;
 
 namespace HopHopCart.Game;
 
@@ -80,7 +79,6 @@ public sealed class GameScript : SceneSingleton<GameScript>
     private ScoreSender? score_sender;
 
     private ScoreSender Sender => score_sender ??= new ScoreSender(sds, ButtonSendranking, ButtonRanking);
-
 
     protected override void Awake()
     {

@@ -5,7 +5,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Settings;
 
-namespace HopHopCart.Game.Share;
+namespace HopHopCart.Game;
 
 /// <summary>The result photo: the screen without its buttons, with the logo, saved and handed to the share sheet.</summary>
 public sealed class PhotoOffer : Behaviour
