@@ -1,6 +1,7 @@
 using HopHopCart.Desktop.Hosting;
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Hosting;
+using HopHopCart.Engine.Platform;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
 
@@ -22,6 +23,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.HelpText);
             return 0;
         }
+        Log.IncludeDebug = options.Debug;
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
         {
