@@ -36,7 +36,8 @@ public static class Program
         }
         GameSettings.Current = GameSettings.Load(folders.Preferences);
         IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot();
-        if (options.Headless) return HeadlessRunner.Run(options, folders, boot);
-        return WindowHost.Run(options, folders, options.TestScene ? boot : new LocalRankingBoot(boot, Path.Combine(folders.Data, "ranking")));
+        using var signals = new QuitSignals();
+        if (options.Headless) return HeadlessRunner.Run(options, folders, boot, signals);
+        return WindowHost.Run(options, folders, options.TestScene ? boot : new LocalRankingBoot(boot, Path.Combine(folders.Data, "ranking")), signals);
     }
 }
