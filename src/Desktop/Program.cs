@@ -9,7 +9,7 @@ namespace HopHopCart.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 done, 1 no display, no usable data folder or a file asked for not written, 2 a bad command line.</summary>
+    /// <summary>Exit codes: 0 done, 1 no display, a data folder it cannot make or read, or a file asked for not written, 2 a bad command line.</summary>
     public static int Main(string[] args)
     {
         var (options, error) = DesktopOptions.Parse(args);
@@ -25,13 +25,9 @@ public static class Program
         }
         Log.IncludeDebug = options.Debug;
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        try
+        if (folders.Prepare() is { } problem)
         {
-            folders.Create();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"HopHop Cart: cannot use the data folder '{folders.Data}': {e.Message}");
+            Console.Error.WriteLine($"HopHop Cart: {problem}");
             return 1;
         }
         GameSettings.Current = GameSettings.Load(folders.Preferences);

@@ -3,20 +3,18 @@ using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
 
 namespace HopHopCart.Desktop.Hosting;
 
 /// <summary>
 /// The engine world as both hosts start and end it: preferences and files in the data folders, the desktop
-/// platform.
+/// platform; the game settings are read once, before either host starts.
 /// </summary>
 internal static class WorldSetup
 {
     public static World Create(DesktopOptions options, DataFolders folders, IDesktopWindow? window, IAudioOutput audio,
         int viewWidth, int viewHeight)
     {
-        GameSettings.Current = GameSettings.Load(folders.Preferences);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HopHopCart.Game.Settings;
 
 namespace HopHopCart.Game.Tests.Library;
@@ -85,6 +86,19 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal("https://studio.example", settings.StudioBaseUrl);
         Assert.Single(log);
     }
+
+    [Fact]
+    public void AFifoInPlaceOfTheFileIsNeverWaitedOn()
+    {
+        Assert.Equal(0, MakeFifo(folder.File(GameSettings.FileName), 0b110_000_000));
+        var loading = Task.Run(Load);
+        Assert.True(loading.Wait(TimeSpan.FromSeconds(30)), "reading the settings waits on the FIFO");
+        Assert.Equal("http://127.0.0.1:8048/r/", loading.Result.RankingBaseUrl);
+        Assert.Contains("not a regular file", Assert.Single(log));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
 
     [Theory]
     [InlineData("RankingBaseUrl", "HOPHOPCART_RANKING_BASE_URL")]
