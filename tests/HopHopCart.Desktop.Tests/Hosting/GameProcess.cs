@@ -49,17 +49,19 @@ internal static class GameProcess
             process.BeginErrorReadLine();
         }
 
-        /// <summary>Waits until the game has written a line (to either stream) that contains <paramref name="text"/>.</summary>
-        public void WaitForLine(string text, TimeSpan timeout)
+        /// <summary>Waits until the game has written a line (to either stream) that contains one of the texts; returns that text.</summary>
+        public string WaitForLine(TimeSpan timeout, params string[] texts)
         {
             var deadline = DateTime.UtcNow + timeout;
             lock (output)
             {
-                while (!output.Concat(error).Any(line => line.Contains(text, StringComparison.Ordinal)))
+                while (true)
                 {
+                    var lines = output.Concat(error).ToList();
+                    if (texts.FirstOrDefault(text => lines.Any(line => line.Contains(text, StringComparison.Ordinal))) is { } found) return found;
                     var left = deadline - DateTime.UtcNow;
                     if (process.HasExited || left <= TimeSpan.Zero || !Monitor.Wait(output, left))
-                        throw new TimeoutException($"the game did not write \"{text}\"; it wrote:\n{string.Join('\n', output.Concat(error))}");
+                        throw new TimeoutException($"the game wrote none of \"{string.Join("\", \"", texts)}\"; it wrote:\n{string.Join('\n', lines)}");
                 }
             }
         }

@@ -13,6 +13,8 @@ public sealed class QuitTests : IDisposable
     private const int SigHup = 1;
     private const int SigInt = 2;
     private const int SigTerm = 15;
+    private const string ServingHere = "The local ranking service is running in this copy of the game.";
+    private const string ServedElsewhere = "The local ranking service of another copy of the game is in use.";
     private static readonly TimeSpan Generous = TimeSpan.FromMinutes(1);
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("hophop-quit-");
@@ -26,7 +28,7 @@ public sealed class QuitTests : IDisposable
     public void ASignalQuitsTheHeadlessGameWithZeroAndKeepsItsRankingId(int signal)
     {
         using var game = GameProcess.Start(["--data-dir", folder.FullName, "--headless", "--debug"]);
-        game.WaitForLine("Ads SDK initialization completed.", Generous);
+        game.WaitForLine(Generous, "Ads SDK initialization completed.");
         game.Signal(signal);
         var result = game.WaitForExit(Generous);
 
@@ -42,8 +44,7 @@ public sealed class QuitTests : IDisposable
     [InlineData("close button")]
     public void ASignalOrTheCloseButtonQuitsTheWindowedGameWithZeroAfterItsRankingServiceStops(string how)
     {
-        using var game = GameProcess.Start(["--data-dir", folder.FullName, "--debug"]);
-        game.WaitForLine("The local ranking service is running in this copy of the game.", Generous);
+        using var game = StartServingItsOwnRanking();
         var uid = RankingUid.Create();
         Assert.True(Submit(uid, 1234), "the local ranking service did not take the score");
 
@@ -55,6 +56,23 @@ public sealed class QuitTests : IDisposable
         Assert.True(RankingUid.Validate(StoredRankingId()), "the ranking id made at this launch was not written");
         Assert.Equal(1234, SubmittedScore(uid));
         Assert.DoesNotContain("did not stop in time", result.Error);
+    }
+
+    /// <summary>
+    /// The game in a window once it serves the local ranking itself. On a shared machine another copy (another
+    /// developer's tests) may hold the port for a while; then that launch is quit and the game started again.
+    /// </summary>
+    private GameProcess.Running StartServingItsOwnRanking()
+    {
+        for (var launch = 1; ; launch++)
+        {
+            var game = GameProcess.Start(["--data-dir", folder.FullName, "--debug"]);
+            if (game.WaitForLine(Generous, ServingHere, ServedElsewhere) == ServingHere) return game;
+            game.Signal(SigTerm);
+            game.WaitForExit(Generous);
+            game.Dispose();
+            Assert.True(launch < 10, "another copy of the game kept serving the local ranking over ten launches");
+        }
     }
 
     [Fact]
