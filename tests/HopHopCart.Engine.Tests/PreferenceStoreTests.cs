@@ -161,15 +161,14 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("folder")]
     [InlineData("fifo")]
-    public void AFolderOrAFifoInPlaceOfTheFileIsSetAsideWithoutWaitingOnIt(string kind)
+    public async Task AFolderOrAFifoInPlaceOfTheFileIsSetAsideWithoutWaitingOnIt(string kind)
     {
         if (kind == "folder") Directory.CreateDirectory(File);
         else Assert.Equal(0, MakeFifo(File, 0b110_000_000));
         var expectedAside = File + ".damaged-20261223-023015";
 
-        var opening = Task.Run(Open);
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(30)), "opening the preferences waits on the FIFO");
-        var store = opening.Result;
+        // A generous limit: opening the FIFO for reading would wait for a writer that never comes.
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Empty(store.Keys);
         Assert.Contains(expectedAside, Assert.Single(logged));
         Assert.True(Path.Exists(expectedAside));

@@ -1,9 +1,11 @@
+using System.Runtime.Versioning;
 using HopHopCart.Desktop.Tests.Hosting;
 using HopHopCart.Engine.Platform;
 
 namespace HopHopCart.Desktop.Tests.Platform;
 
 /// <summary>A data folder the player's account cannot use as it should, tried with the real game and real permissions.</summary>
+[SupportedOSPlatform("linux")]
 public sealed class DataFolderTests : IDisposable
 {
     private const UnixFileMode Open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute |

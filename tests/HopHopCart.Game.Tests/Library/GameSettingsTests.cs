@@ -88,12 +88,12 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void AFifoInPlaceOfTheFileIsNeverWaitedOn()
+    public async Task AFifoInPlaceOfTheFileIsNeverWaitedOn()
     {
         Assert.Equal(0, MakeFifo(folder.File(GameSettings.FileName), 0b110_000_000));
-        var loading = Task.Run(Load);
-        Assert.True(loading.Wait(TimeSpan.FromSeconds(30)), "reading the settings waits on the FIFO");
-        Assert.Equal("http://127.0.0.1:8048/r/", loading.Result.RankingBaseUrl);
+        // A generous limit: opening the FIFO for reading would wait for a writer that never comes.
+        var settings = await Task.Run(Load).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal("http://127.0.0.1:8048/r/", settings.RankingBaseUrl);
         Assert.Contains("not a regular file", Assert.Single(log));
     }
 
