@@ -139,6 +139,20 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void ASettingThatDoesNotFitIsLoggedOnceAndTheAdsReadyLineOnlyWithDebug()
+    {
+        var result = GameProcess.Run(["--data-dir", folder.FullName, "--headless", "--frames", "30"],
+            environment => environment["HOPHOPCART_HOUSE_ADS"] = "maybe");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        var lines = result.Error.Split('\n');
+        Assert.Single(lines, line => line.Contains("Setting HouseAds from the environment does not fit and is ignored."));
+        Assert.DoesNotContain(lines, line => line.Contains("Ads SDK initialization completed."));
+
+        var debug = Run("--headless", "--frames", "30", "--debug");
+        Assert.Contains("Ads SDK initialization completed.", debug.Error);
+    }
+
+    [Fact]
     public void HelpListsTheOptionsAndExitsWithZero()
     {
         var result = GameProcess.Run(["--help"]);
