@@ -130,7 +130,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = Open();
         Assert.Equal((4200, "ja"), (store.GetInt("HighestScore"), store.GetString("Lang")));
         Assert.Empty(logged);
-        Assert.Single(Directory.GetFiles(folder));
+        Assert.Single(Directory.GetFiles(folder.Path));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var again = Open();
         Assert.Equal((4200, "ja"), (again.GetInt("HighestScore"), again.GetString("Lang")));
         Assert.Single(logged);
-        Assert.Equal(2, Directory.GetFiles(folder).Length);
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
     }
 
     [Theory]

@@ -141,7 +141,7 @@ public sealed class ExecutableTests : IDisposable
     [Fact]
     public void ASettingThatDoesNotFitIsLoggedOnceAndTheAdsReadyLineOnlyWithDebug()
     {
-        var result = GameProcess.Run(["--data-dir", folder.FullName, "--headless", "--frames", "30"],
+        var result = GameProcess.Run(["--data-dir", folder.Path, "--headless", "--frames", "30"],
             environment => environment["HOPHOPCART_HOUSE_ADS"] = "maybe");
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         var lines = result.Error.Split('\n');
