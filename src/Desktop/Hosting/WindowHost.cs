@@ -47,6 +47,7 @@ internal static class WindowHost
         {
             var start = clock.Elapsed.TotalSeconds;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var collectedBefore = GcCounts.Now();
             var delta = frame == 0 ? 1.0 / 60 : Math.Min(start - last, MaxFrameSeconds);
             last = start;
             layout = window.Layout;
@@ -73,11 +74,12 @@ internal static class WindowHost
                 stats.FirstSceneFrameMilliseconds ??= SinceProcessStart();
                 if (frame == 1) processorAfterFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
                 stats.Add((drawn - start) * 1000, (simulated - start) * 1000, (drawn - simulated) * 1000, renderer.DrawCalls,
-                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, boot.Screen(world), GcCounts.Now() - collectedBefore);
             }
             if (lastFrame) break;
             WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);
         }
+        stats?.MemoryBytes = MemoryNow();
         WorldSetup.Quit(world, boot);
         if (stats != null)
         {
@@ -102,6 +104,12 @@ internal static class WindowHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(StartColor);
         Raylib.EndDrawing();
+    }
+
+    private static (long, long) MemoryNow()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (process.WorkingSet64, process.PeakWorkingSet64);
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

@@ -55,6 +55,10 @@ public sealed class GameBoot : IGameBoot
             world.Coroutines.Start(store.PrepareStore(), null, world.Clock);
         }));
 
+    private static readonly string[] ScreenNames = ["title", "run entrance", "run", "result", "settings", "room"];
+
+    public string Screen(World world) => ScreenNames[(int)ManagerScript.state_type];
+
     private static GameSounds Sounds(SoundBank bank) => new()
     {
         Button = bank.Button, CartBig = bank.CartBig, Pick = bank.Pick, Drop = bank.Drop, Money = bank.Register,
