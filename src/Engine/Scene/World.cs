@@ -159,6 +159,14 @@ public sealed class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = true) where T : class
     {
         var results = new List<T>();
+        FindObjectsOfType(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>Fills the given list instead of a new one, for callers that look every frame.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = true) where T : class
+    {
+        results.Clear();
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
@@ -166,7 +174,6 @@ public sealed class World
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is T match && !components[i].IsDestroyed) results.Add(match);
         }
-        return results;
     }
 
     internal void Register(GameObject obj) => objects.Add(obj);
