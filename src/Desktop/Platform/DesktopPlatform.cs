@@ -8,6 +8,9 @@ namespace HopHopCart.Desktop.Platform;
 /// <summary>The desktop's answers to what the game asks of the device.</summary>
 public sealed class DesktopPlatform(DataFolders folders, IDesktopWindow? window) : PlatformServices
 {
+    /// <summary>The window, once it is open: the host builds the scene while the window opens.</summary>
+    public IDesktopWindow? Window { get; set; } = window;
+
     private readonly string language = Locale.SystemLanguage(Environment.GetEnvironmentVariable);
 
     public override string SystemLanguage => language;
@@ -46,14 +49,14 @@ public sealed class DesktopPlatform(DataFolders folders, IDesktopWindow? window)
 
     public override bool SetClipboardText(string text)
     {
-        if (window == null) return false;
-        window.SetClipboardText(text);
+        if (Window == null) return false;
+        Window.SetClipboardText(text);
         return true;
     }
 
-    public override string GetClipboardText() => window?.GetClipboardText() ?? "";
+    public override string GetClipboardText() => Window?.GetClipboardText() ?? "";
 
-    public override bool CaptureScreenshot(string path) => window?.RequestCapture(path) ?? false;
+    public override bool CaptureScreenshot(string path) => Window?.RequestCapture(path) ?? false;
 
     internal static string AssemblyVersion(Assembly assembly)
     {
