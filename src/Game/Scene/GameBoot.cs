@@ -3,6 +3,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
 using HopHopCart.Game.Autoplay;
+using Zem.Encrypt;
 
 namespace HopHopCart.Game.Scene;
 
@@ -16,6 +17,8 @@ public sealed class GameBoot : IGameBoot
 {
     // The music takes longer to synthesize than the window takes to open, so it starts as soon as the boot exists.
     private readonly Task<SoundBank> sounds = Task.Run(SoundBank.Synthesize);
+    // The first encryption loads the system's crypto library; the title's first frame reads the player's id with it.
+    private readonly Task crypto = Task.Run(() => Encrypt.EncryptToString("warm-up", "warm-up"));
     private StartupDriver? driver;
 
     public void Build(World world, GameBootOptions options)
