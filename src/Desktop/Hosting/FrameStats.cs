@@ -27,8 +27,8 @@ public sealed class FrameStats
     public double? FirstSceneFrameMilliseconds { get; set; }
     /// <summary>Processor time of every thread (a software renderer's too) per frame after the first: cost that a busy machine does not hide.</summary>
     public double? ProcessorMillisecondsPerFrame { get; set; }
-    /// <summary>The process's resident memory after the last frame, and its peak.</summary>
-    public (long Resident, long Peak)? MemoryBytes { get; set; }
+    /// <summary>The process's resident memory after the last frame, its peak, and the managed heap's share of it.</summary>
+    public (long Resident, long Peak, long ManagedHeap)? MemoryBytes { get; set; }
 
     public void Add(double frameMs, double simulationMs, double drawingMs, int calls, long allocatedBytes = 0,
         string screen = "", GcCounts collected = default)
@@ -67,7 +67,8 @@ public sealed class FrameStats
         text.AppendLine(string.Create(c, $"managed memory allocated per frame (bytes): median {Percentile(allocated, 0.5):0}, p95 {Percentile(allocated, 0.95):0}"));
         text.AppendLine($"collections: {Sum(collections)}");
         if (MemoryBytes is { } memory)
-            text.AppendLine(string.Create(c, $"resident memory at exit (MB): {memory.Resident / 1048576.0:0.0}, peak {memory.Peak / 1048576.0:0.0}"));
+            text.AppendLine(string.Create(c,
+                $"resident memory at exit (MB): {memory.Resident / 1048576.0:0.0}, peak {memory.Peak / 1048576.0:0.0}, managed heap {memory.ManagedHeap / 1048576.0:0.0}"));
         foreach (var name in screens.Skip(1).Distinct().Where(name => name.Length > 0)) ScreenLine(name);
         return text.ToString().TrimEnd();
 

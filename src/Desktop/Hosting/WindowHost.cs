@@ -121,10 +121,10 @@ internal static class WindowHost
         Raylib.EndDrawing();
     }
 
-    private static (long, long) MemoryNow()
+    private static (long, long, long) MemoryNow()
     {
         using var process = Process.GetCurrentProcess();
-        return (process.WorkingSet64, process.PeakWorkingSet64);
+        return (process.WorkingSet64, process.PeakWorkingSet64, GC.GetGCMemoryInfo().HeapSizeBytes);
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
