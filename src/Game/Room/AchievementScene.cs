@@ -25,6 +25,8 @@ internal static class AchievementScene
     // A view 18 units wide: a row of six slots three apart with room for the goods at both ends.
     private const float ViewScale = 18f / (GameScene.OrthographicSize * 2 * 9 / 16);
     private const float LabelDepth = 8f;
+    // The smallest lines: 10 px tall at 1280x720, whose view is 720 px tall.
+    private const float SmallText = 10f / 720 * GameScene.OrthographicSize * 2 * ViewScale;
     // The plaque, the buttons' captions and the tally take this much of the view's top.
     private const float HeaderHeight = 5.6f;
 
@@ -138,8 +140,8 @@ internal static class AchievementScene
             new Vector3(0, top - 2.3f, LabelDepth + 0.9f));
         TwoLanguageText(world, "Heading", header, "Collection", "コレクション", new Vector3(0, top - 0.95f, LabelDepth), 0.95f, Tomato, bold: true);
         room.HighestScore = TwoLanguageText(world, "HighestScore", header, "", "", new Vector3(0, top - 2.55f, LabelDepth), 0.6f, Ink, bold: true);
-        room.HighestCount = TwoLanguageText(world, "HighestCount", header, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
-        room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", header, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
+        room.HighestCount = TwoLanguageText(world, "HighestCount", header, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), SmallText, Ink);
+        room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", header, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), SmallText, Ink);
 
         var tally = Model(world, "CollectionCount", header, Plate("Tally", new Vector2(6.4f, 0.95f), 0.3f, Sun, SunDark),
             new Vector3(0, top - 5.05f, LabelDepth));
@@ -159,7 +161,7 @@ internal static class AchievementScene
         const float radius = 1.05f;
         var button = Model(world, name, parent, Badge(name, radius, face, rim, icon), localPosition);
         Pressable(button, Vector3.Zero, new Vector3(radius * 2.3f, radius * 2.3f, 0.6f), pushed);
-        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -radius - 0.45f, -0.2f), 0.42f, Ink, bold: true);
+        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -radius - 0.45f, -0.2f), SmallText, Ink, bold: true);
     }
 
     /// <summary>Planks across the view.</summary>
