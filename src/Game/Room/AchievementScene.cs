@@ -24,10 +24,10 @@ internal static class AchievementScene
     private const float CameraPitch = 46f;
     private const float CameraDistance = 80f;
     // A view 18 units wide: a row of six slots three apart with room for the goods at both ends.
-    private const float ViewScale = 18f / (GameScene.OrthographicSize * 2 * 9 / 16);
+    private const float ViewScale = 18f / (ManagerScript.BaseOrthographicSize * 2 * 9 / 16);
     private const float LabelDepth = 8f;
     // The smallest lines: 10 px tall at 1280x720, whose view is 720 px tall.
-    private const float SmallText = 10f / 720 * GameScene.OrthographicSize * 2 * ViewScale;
+    private const float SmallText = 10f / 720 * ManagerScript.BaseOrthographicSize * 2 * ViewScale;
     // The plaque, the buttons' captions and the tally take this much of the view's top.
     private const float HeaderHeight = 5.6f;
 
