@@ -69,16 +69,16 @@ public sealed unsafe class SceneShader : IDisposable
                 float width = max(fwidth(distance) * 0.75, 0.004);
                 return smoothstep(vEdge - width, vEdge + width, distance);
             }
-            float width = 0.25 * footprint / 8.0;
+            float width = 0.25 * footprint / 4.0;
             float covered = 0.0;
-            for (int i = 0; i < 4; i++) {
-                for (int j = 0; j < 4; j++) {
-                    vec2 offset = (vec2(i, j) + 0.5) / 4.0 - 0.5;
+            for (int i = 0; i < 2; i++) {
+                for (int j = 0; j < 2; j++) {
+                    vec2 offset = (vec2(i, j) + 0.5) / 2.0 - 0.5;
                     float d = textureLod(uAtlas, uv + offset.x * acrossX + offset.y * acrossY, 0.0).r;
                     covered += smoothstep(vEdge - width, vEdge + width, d);
                 }
             }
-            return covered / 16.0;
+            return covered / 4.0;
         }
 
         void main() {
