@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using HopHopCart.Engine.Platform;
+using HopHopCart.Ranking;
 
 namespace HopHopCart.Game.Settings;
 
@@ -17,8 +18,8 @@ public sealed class GameSettings
     public const int DefaultPort = 8048;
     private const string LocalRoot = "http://127.0.0.1:8048";
     private const int MaxFileBytes = 1 << 20;
-    private const string SeedName = "SignatureSeed";
-    private const string MultiplierName = "SignatureMultiplier";
+    private const string SeedName = ScoreSignature.SeedSetting;
+    private const string MultiplierName = ScoreSignature.MultiplierSetting;
     private const string On = "on";
     private const string Off = "off";
 
@@ -76,7 +77,7 @@ public sealed class GameSettings
     public string RankingUidKey { get; private set; } = "RankingUid";
 
     /// <summary>The score signature's secret (SignatureSeed, SignatureMultiplier); null switches sending off.</summary>
-    public SignatureConstants? Signature { get; private set; } = new(0x2F6B9A31, 0x045D9F3B);
+    public SignatureConstants? Signature { get; private set; } = ScoreSignature.BuiltIn;
 
     internal static void ResetForTests() => Current = new GameSettings();
 

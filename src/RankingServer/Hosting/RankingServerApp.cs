@@ -1,4 +1,5 @@
 using System.Net;
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Boards;
 using HopHopCart.RankingServer.Requests;
 using HopHopCart.RankingServer.Settings;
@@ -70,6 +71,7 @@ public static class RankingServerApp
         services.AddSingleton<SubmissionClock>();
         services.AddSingleton(setup.Rules ?? GameRankingRules.FromOptions(options));
         services.AddSingleton<SubmissionReader>();
+        services.AddSingleton(new SubmissionLimit(options.RateLimits, setup.Time));
         services.AddSingleton<RankingDatabase>(_ => string.IsNullOrWhiteSpace(options.PostgresConnectionString)
             ? new SqliteRankingDatabase(options.DataFolder)
             : new PostgresRankingDatabase(options.PostgresConnectionString));
@@ -109,9 +111,9 @@ public static class RankingServerApp
     private static void Map(WebApplication app)
     {
         app.MapGet("/health", (HttpContext context, HealthEndpoint health) => health.HandleAsync(context));
-        app.MapGet("/r/send_week.php", (HttpContext context, SubmitEndpoint submit) => submit.HandleAsync(context));
-        app.MapGet("/r/get_week.php", (HttpContext context, BoardDownloadEndpoint download) => download.HandleAsync(context, true));
-        app.MapGet("/r/get_all.php", (HttpContext context, BoardDownloadEndpoint download) => download.HandleAsync(context, false));
+        app.MapGet(RankingWire.Directory + RankingWire.SubmitFile, (HttpContext context, SubmitEndpoint submit) => submit.HandleAsync(context));
+        app.MapGet(RankingWire.Directory + RankingWire.WeeklyBoardFile, (HttpContext context, BoardDownloadEndpoint download) => download.HandleAsync(context, true));
+        app.MapGet(RankingWire.Directory + RankingWire.AllTimeBoardFile, (HttpContext context, BoardDownloadEndpoint download) => download.HandleAsync(context, false));
         app.MapGet("/r/{app}/view.php", (HttpContext context, string app, BoardPageEndpoint page) => page.HandleAsync(context, app));
         app.MapGet("/r/rank{app}.php", (HttpContext context, string app, BoardPageEndpoint page) => page.HandleAsync(context, app));
         app.MapGet("/j.html", (HttpContext context, StudioPageEndpoint studio) => studio.Handle(context, true));

@@ -1,4 +1,5 @@
 using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
 
 namespace HopHopCart.Game.Tests.Library;
 

@@ -1,3 +1,4 @@
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Tests.Support;
 using Microsoft.Data.Sqlite;
 using Npgsql;
@@ -44,7 +45,7 @@ public sealed class StandaloneTests
         Assert.Contains("\"postgresql\"", await http.GetStringAsync("/health"));
         (await http.GetAsync(GameClient.SendPath(uid, "Ann", 1000))).EnsureSuccessStatusCode();
         (await http.GetAsync("/r/send_week.php?a=1")).Dispose();
-        Assert.Single(RankingOstrel.ParseData(await http.GetStringAsync(GameClient.DownloadPath(true, uid))));
+        Assert.Single(BoardText.ParseData(await http.GetStringAsync(GameClient.DownloadPath(true, uid))));
         server.Kill();
 
         Assert.Contains("Ranking storage postgresql ready", server.Output);

@@ -1,4 +1,5 @@
 using System.Net;
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using Microsoft.AspNetCore.Builder;
@@ -84,7 +85,7 @@ public sealed class RunningServer : IAsyncDisposable
     }
 
     /// <summary>A board page read by the game's own parser.</summary>
-    public async Task<RankingOstrel.WR> DownloadAsync(bool weekly, string uid, int begin = 1, int count = 100) =>
+    public async Task<WR> DownloadAsync(bool weekly, string uid, int begin = 1, int count = 100) =>
         new(await GetTextAsync(GameClient.DownloadPath(weekly, uid, begin, count)));
 
     /// <summary>Both boards of stage 0, asserting that neither holds a row.</summary>
