@@ -32,7 +32,7 @@ public static class Program
             Console.Error.WriteLine($"HopHop Cart: cannot use the data folder '{folders.Data}': {e.Message}");
             return 1;
         }
-        GameSettings.Current = GameSettings.Load(folders.Preferences);
+        GameSettings.Current = GameSettings.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
         IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot();
         if (options.Headless) return HeadlessRunner.Run(options, folders, boot);
         return WindowHost.Run(options, folders, options.TestScene ? boot : new LocalRankingBoot(boot, Path.Combine(folders.Data, "ranking")));

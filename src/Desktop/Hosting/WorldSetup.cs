@@ -12,7 +12,7 @@ internal static class WorldSetup
     public static World Create(DesktopOptions options, DataFolders folders, IDesktopWindow? window, IAudioOutput audio,
         int viewWidth, int viewHeight)
     {
-        GameSettings.Current = GameSettings.Load(folders.Preferences);
+        GameSettings.Current = GameSettings.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
