@@ -61,7 +61,7 @@ public sealed class ItemScript : Behaviour
     /// <summary>Without a pointer on the hit panel the object stays where it was last carried.</summary>
     private void FollowPointer()
     {
-        if (GameScript.TryGetTouchPositionHitPanel(out var point)) Transform.Position = point;
+        if (HitPanel.TryPointUnderTouch(out var point)) Transform.Position = point;
     }
 
     protected override void OnCollisionEnter(Collision collision)
