@@ -30,7 +30,7 @@ public static class StudioPages
         {
             foreach (var text in (PageText[])[english, PageText.Japanese])
             {
-                html.Append("<div class=\"card home\" lang=\"").Append(text.Lang).Append("\"><div class=\"about\"><p>")
+                html.Append("<div class=\"card\" lang=\"").Append(text.Lang).Append("\"><div class=\"about\"><p>")
                     .Append(HtmlLayout.Encode(text.Tagline)).Append("</p></div><div class=\"actions\">");
                 foreach (var app in apps)
                 {
