@@ -16,11 +16,11 @@ public sealed class NameRulesTests
     [InlineData("\u0301\u0301\u0301", "\u0301\u0301")]
     [InlineData("a\u0301\u0301\u0301b\u0301\u0301\u0301", "a\u0301\u0301b\u0301\u0301")]
     [InlineData("か\u3099\u3099\u3099", "か\u3099\u3099")]
-    public void Hidden_characters_and_marks_beyond_two_per_letter_are_dropped(string name, string kept) =>
+    public void HiddenCharactersAndMarksBeyondTwoPerLetterAreDropped(string name, string kept) =>
         Assert.Equal(kept, NameRules.DropHidden(name));
 
     [Fact]
-    public void Broken_surrogates_are_dropped_and_whole_pairs_kept()
+    public void BrokenSurrogatesAreDroppedAndWholePairsKept()
     {
         // Built in code: attribute strings cannot carry a lone surrogate.
         Assert.Equal("🛒x", NameRules.DropHidden("🛒" + '\uD800' + "x"));
@@ -34,6 +34,6 @@ public sealed class NameRulesTests
     [InlineData("abcdefghij\u200B\u200B\u200B\u200B\u200B\u200Bklmnopqrst", "abcdefghijklmnopqrst")]
     [InlineData("\u202Efuck", "*")]
     [InlineData("fu\u200Bck", "*")]
-    public void Cleaning_drops_hidden_characters_before_the_width_limit_and_the_filter(string name, string cleaned) =>
+    public void CleaningDropsHiddenCharactersBeforeTheWidthLimitAndTheFilter(string name, string cleaned) =>
         Assert.Equal(cleaned, NameRules.Clean(name, NameRules.Width));
 }

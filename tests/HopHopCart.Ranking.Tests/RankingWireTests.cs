@@ -15,13 +15,13 @@ public sealed class RankingWireTests
     [InlineData("OK then", false)]
     [InlineData("<html><body>OK</body></html>", false)]
     [InlineData("OK\n<html>", false)]
-    public void Only_the_services_acknowledgement_counts_as_a_kept_score(string? body, bool kept) =>
+    public void OnlyTheServicesAcknowledgementCountsAsAKeptScore(string? body, bool kept) =>
         Assert.Equal(kept, RankingWire.IsSuccessAnswer(body));
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_written_board_page_reads_back_as_written(bool weekly)
+    public void AWrittenBoardPageReadsBackAsWritten(bool weekly)
     {
         var text = new StringBuilder();
         BoardText.AppendHeader(text, weekly, 11, 2, 20261221);
@@ -36,7 +36,7 @@ public sealed class RankingWireTests
     }
 
     [Fact]
-    public void Board_page_addresses_keep_the_application_in_three_digits()
+    public void BoardPageAddressesKeepTheApplicationInThreeDigits()
     {
         Assert.Equal("048/view.php", RankingWire.BoardPage(48, old: false));
         Assert.Equal("rank048.php", RankingWire.BoardPage(48, old: true));

@@ -11,7 +11,7 @@ namespace HopHopCart.RankingServer.Tests.Hosting;
 public sealed class ServiceBasicsTests
 {
     [Theory, OnSqlite, OnPostgres]
-    public async Task Health_names_the_service_and_its_storage(Backend backend)
+    public async Task HealthNamesTheServiceAndItsStorage(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         using var health = JsonDocument.Parse(await server.GetTextAsync("/health"));
@@ -21,7 +21,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task One_user_id_may_send_only_so_many_scores_a_minute_a_refused_one_is_not_kept_and_the_allowance_refills()
+    public async Task OneUserIdMaySendOnlySoManyScoresAMinuteARefusedOneIsNotKeptAndTheAllowanceRefills()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.SubmissionsPerUserPerMinute = 2);
         var (busy, other) = (GameClient.NewUid(), GameClient.NewUid());
@@ -44,7 +44,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task One_client_address_may_make_only_so_many_requests_a_minute()
+    public async Task OneClientAddressMayMakeOnlySoManyRequestsAMinute()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.RequestsPerAddressPerMinute = 3);
         var statuses = new List<HttpStatusCode>();
@@ -59,7 +59,7 @@ public sealed class ServiceBasicsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task Behind_a_trusted_proxy_each_forwarded_client_has_its_own_allowance_and_otherwise_the_header_is_ignored(bool trusted)
+    public async Task BehindATrustedProxyEachForwardedClientHasItsOwnAllowanceAndOtherwiseTheHeaderIsIgnored(bool trusted)
     {
         await using var server = await RunningServer.StartAsync(configure: options =>
         {
@@ -81,7 +81,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task Bad_settings_stop_the_service_before_it_starts()
+    public async Task BadSettingsStopTheServiceBeforeItStarts()
     {
         await Assert.ThrowsAsync<RankingStartException>(() => RunningServer.StartAsync(configure: options => options.TimeZone = "Nowhere/Atlantis"));
         await Assert.ThrowsAsync<RankingStartException>(() => RunningServer.StartAsync(configure: options => options.MaxPageRows = 0));
@@ -100,11 +100,11 @@ public sealed class ServiceBasicsTests
     [InlineData("http://203.0.113.5:8048", false)]
     [InlineData("http://ranking.example.org:80", false)]
     [InlineData("not an address", false)]
-    public void Only_loopback_addresses_count_as_staying_on_this_machine(string address, bool local) =>
+    public void OnlyLoopbackAddressesCountAsStayingOnThisMachine(string address, bool local) =>
         Assert.Equal(local, ListenAddresses.IsLocal(address));
 
     [Fact]
-    public async Task Beyond_loopback_the_built_in_signature_pair_needs_the_setting_that_allows_it_and_an_own_pair_needs_none()
+    public async Task BeyondLoopbackTheBuiltInSignaturePairNeedsTheSettingThatAllowsItAndAnOwnPairNeedsNone()
     {
         using var folder = new TempFolder();
         var refused = await Assert.ThrowsAsync<RankingStartException>(() => StartOnEveryInterface(folder, _ => { }));
@@ -135,7 +135,7 @@ public sealed class ServiceBasicsTests
     [InlineData("America/New_York", "2026-12-21T05:00:00Z", 20261221)]
     [InlineData("Europe/Berlin", "2026-03-29T12:00:00Z", 20260323)]
     [InlineData("Europe/Berlin", "2026-03-29T22:00:00Z", 20260330)]
-    public void Weeks_begin_on_Monday_at_midnight_in_the_configured_zone(string zone, string instant, long stamp)
+    public void WeeksBeginOnMondayAtMidnightInTheConfiguredZone(string zone, string instant, long stamp)
     {
         var calendar = new WeekCalendar(TimeProvider.System, WeekCalendar.FindZone(zone));
         var at = DateTimeOffset.Parse(instant, System.Globalization.CultureInfo.InvariantCulture);
@@ -148,7 +148,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task The_weekly_board_follows_the_configured_zone()
+    public async Task TheWeeklyBoardFollowsTheConfiguredZone()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.TimeZone = "Asia/Tokyo");
         var uid = GameClient.NewUid();

@@ -14,7 +14,7 @@ public sealed class StandaloneTests
         ["--Ranking:RateLimits:SubmissionsPerUserPerMinute", "0", "--Ranking:RateLimits:RequestsPerAddressPerMinute", "0"];
 
     [Fact]
-    public async Task Every_acknowledged_submission_is_on_disk_even_when_the_process_is_killed()
+    public async Task EveryAcknowledgedSubmissionIsOnDiskEvenWhenTheProcessIsKilled()
     {
         using var folder = new TempFolder();
         using var server = await StandaloneProcess.StartAsync(new Dictionary<string, string>(), ["--Ranking:DataFolder", folder.Path, .. NoRateLimits]);
@@ -35,7 +35,7 @@ public sealed class StandaloneTests
     }
 
     [PostgresFact]
-    public async Task On_PostgreSQL_the_connection_string_comes_from_the_environment_and_its_password_is_never_written()
+    public async Task OnPostgreSqlTheConnectionStringComesFromTheEnvironmentAndItsPasswordIsNeverWritten()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         var password = new NpgsqlConnectionStringBuilder(schema.ConnectionString).Password;
@@ -55,7 +55,7 @@ public sealed class StandaloneTests
     }
 
     [Fact]
-    public async Task Started_from_another_folder_it_reads_the_settings_beside_its_executable_and_keeps_its_data_there()
+    public async Task StartedFromAnotherFolderItReadsTheSettingsBesideItsExecutableAndKeepsItsDataThere()
     {
         using var elsewhere = new TempFolder();
         using var data = new TempFolder();
@@ -78,7 +78,7 @@ public sealed class StandaloneTests
     }
 
     [Fact]
-    public async Task A_port_already_in_use_ends_the_start_with_one_line_and_exit_code_1()
+    public async Task APortAlreadyInUseEndsTheStartWithOneLineAndExitCode1()
     {
         using var taken = new TcpListener(IPAddress.Loopback, 0);
         taken.Start();
@@ -99,7 +99,7 @@ public sealed class StandaloneTests
     [InlineData("http://0.0.0.0:0")]
     [InlineData("http://[::]:0")]
     [InlineData("http://*:0")]
-    public async Task On_a_public_address_the_built_in_signature_pair_is_refused_in_one_line_naming_the_settings(string address)
+    public async Task OnAPublicAddressTheBuiltInSignaturePairIsRefusedInOneLineNamingTheSettings(string address)
     {
         using var folder = new TempFolder();
         var (exitCode, output, error) = await StandaloneProcess.RunToExitAsync(folder.Path, new Dictionary<string, string>(),

@@ -8,7 +8,7 @@ namespace HopHopCart.RankingServer.Tests.Pages;
 public sealed partial class FrontPageTests
 {
     [Fact]
-    public async Task The_front_page_links_the_weekly_and_the_all_time_board_in_both_languages_and_each_link_opens_its_tab()
+    public async Task TheFrontPageLinksTheWeeklyAndTheAllTimeBoardInBothLanguagesAndEachLinkOpensItsTab()
     {
         await using var server = await RunningServer.StartAsync();
         var page = await server.GetTextAsync("/");
@@ -34,7 +34,7 @@ public sealed partial class FrontPageTests
     [InlineData("/j.html?g=48")]
     [InlineData("/app.php?g=48&lang=en")]
     [InlineData("/j.html?g=47")]
-    public async Task Every_page_forbids_scripts_and_framing_sniffing_and_the_referrer(string path)
+    public async Task EveryPageForbidsScriptsAndFramingSniffingAndTheReferrer(string path)
     {
         await using var server = await RunningServer.StartAsync();
         using var answer = await server.GetAsync(path);

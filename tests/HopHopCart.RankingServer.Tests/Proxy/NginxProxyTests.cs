@@ -18,7 +18,7 @@ public sealed class NginxProxyTests
     private static Uri Proxy => TestEnvironment.NginxRoot!;
 
     [NginxFact]
-    public async Task Submissions_downloads_and_board_pages_work_through_the_proxy()
+    public async Task SubmissionsDownloadsAndBoardPagesWorkThroughTheProxy()
     {
         await using var server = await StartBehindProxy(_ => { });
         using var http = ClientFrom("127.0.0.2", Proxy);
@@ -32,7 +32,7 @@ public sealed class NginxProxyTests
     }
 
     [NginxFact]
-    public async Task The_forwarded_address_is_believed_from_the_proxy_and_a_client_cannot_choose_it()
+    public async Task TheForwardedAddressIsBelievedFromTheProxyAndAClientCannotChooseIt()
     {
         await using var server = await StartBehindProxy(options => options.RateLimits.RequestsPerAddressPerMinute = 2);
 
@@ -44,7 +44,7 @@ public sealed class NginxProxyTests
     }
 
     [NginxFact]
-    public async Task The_pages_security_headers_arrive_and_the_proxy_holds_requests_to_the_games_size()
+    public async Task ThePagesSecurityHeadersArriveAndTheProxyHoldsRequestsToTheGamesSize()
     {
         await using var server = await StartBehindProxy(_ => { });
         using var http = ClientFrom("127.0.0.2", Proxy);

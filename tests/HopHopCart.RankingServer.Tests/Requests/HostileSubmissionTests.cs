@@ -10,7 +10,7 @@ public sealed class HostileSubmissionTests
     [InlineData("/r/Send_Week.php")]
     [InlineData("/r/send_week.php/")]
     [InlineData("/R/SEND_WEEK.PHP")]
-    public async Task No_spelling_of_the_submit_address_gets_past_the_per_player_limit(string spelling)
+    public async Task NoSpellingOfTheSubmitAddressGetsPastThePerPlayerLimit(string spelling)
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.SubmissionsPerUserPerMinute = 6);
         var uid = GameClient.NewUid();
@@ -27,7 +27,7 @@ public sealed class HostileSubmissionTests
     [Theory]
     [InlineData("bad signature")]
     [InlineData("other values")]
-    public async Task Submissions_failing_their_signature_with_a_victims_id_do_not_spend_the_victims_allowance(string forgery)
+    public async Task SubmissionsFailingTheirSignatureWithAVictimsIdDoNotSpendTheVictimsAllowance(string forgery)
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.SubmissionsPerUserPerMinute = 6);
         var victim = GameClient.NewUid();
@@ -49,7 +49,7 @@ public sealed class HostileSubmissionTests
     [InlineData("%e2%80%8b%e2%80%8b")]
     [InlineData("%e2%80%ae%ef%bb%bf")]
     [InlineData("%e2%81%a0%00+%e2%80%8d")]
-    public async Task A_name_that_is_empty_once_hidden_characters_are_dropped_is_refused(string escapedName)
+    public async Task ANameThatIsEmptyOnceHiddenCharactersAreDroppedIsRefused(string escapedName)
     {
         await using var server = await RunningServer.StartAsync();
         var (status, body) = await RawHttp.GetAsync(server.Root, GameClient.RawSendPath(GameClient.NewUid(), escapedName, 1000, 0, 10));
@@ -59,7 +59,7 @@ public sealed class HostileSubmissionTests
     }
 
     [Fact]
-    public async Task Spoofing_characters_are_dropped_and_a_smear_of_marks_is_cut_to_two_per_letter()
+    public async Task SpoofingCharactersAreDroppedAndASmearOfMarksIsCutToTwoPerLetter()
     {
         await using var server = await RunningServer.StartAsync();
         var uid = GameClient.NewUid();
