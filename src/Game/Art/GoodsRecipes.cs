@@ -62,17 +62,18 @@ internal static class GoodsRecipes
         ["banana"] = b => Banana(b, V(0, 0, 0)).Group(V(0.05f, 0.08f, 0.14f), V(0, 0, 4), g => Banana(g, Vector3.Zero)),
         ["pumpkin"] = b => b.Sphere(V(0, 0.33f, 0), V(1, 0.66f, 1), Pumpkin, 12, 5, default, C("#E65100"))
             .Frustum(V(0, 0.7f, 0), 0.07f, 0.05f, 0.16f, C("#6D8B3A"), 6, V(0, 0, -12)),
-        // A bunch, not a plant: pale stem ends under the leaves and the shop's tape round the stalks.
-        ["spinach"] = b => b.Frustum(V(0, 0.05f, 0), 0.08f, 0.1f, 0.1f, C("#C5D99A"), 6)
-            .Stalk(V(0, 0.08f, 0), -30, 0.35f, 0.02f, C("#AED581"))
-            .Stalk(V(0, 0.08f, 0), 30, 0.35f, 0.02f, C("#AED581"))
-            .Sprout(V(-0.01f, 0.25f, 0), -40, 0.55f, 0.24f, DarkGreen)
-            .Sprout(V(0, 0.25f, 0), -12, 0.65f, 0.26f, Grass, 20)
-            .Sprout(V(0, 0.25f, 0), 12, 0.62f, 0.26f, DarkGreen, -20)
-            .Sprout(V(0.01f, 0.25f, 0), 40, 0.55f, 0.24f, Grass)
-            .Torus(V(0, 0.2f, 0), 0.06f, 0.02f, Palette.AppleRed, 8, 4)
-            .Paint(p => p.FrontRect(V(0, 0.22f, -0.05f), P(0.36f, 0.08f), Palette.White)
-                .Word("SPINACH", V(0, 0.22f, -0.052f), 0.05f, DarkGreen)),
+        // A bunch as the shop sells it, not a plant: long pale stalks gathered over pink root ends, the leaves
+        // standing up from them, and the shop's tape round the middle.
+        ["spinach"] = b => b.Frustum(V(0, 0.03f, 0), 0.035f, 0.06f, 0.06f, C("#E57391"), 6)
+            .Stalk(V(0, 0.05f, 0), -9, 0.5f, 0.022f, C("#C5E1A5"))
+            .Stalk(V(0, 0.05f, 0), 0, 0.52f, 0.022f, C("#AED581"))
+            .Stalk(V(0, 0.05f, 0), 9, 0.5f, 0.022f, C("#C5E1A5"))
+            .Sprout(V(-0.08f, 0.46f, 0), -28, 0.55f, 0.3f, DarkGreen)
+            .Sprout(V(0, 0.5f, 0), -8, 0.62f, 0.32f, Grass, 20)
+            .Sprout(V(0, 0.5f, 0), 10, 0.6f, 0.32f, DarkGreen, -20)
+            .Sprout(V(0.08f, 0.46f, 0), 28, 0.55f, 0.3f, Grass)
+            .Paint(p => p.FrontRect(V(0, 0.3f, -0.03f), P(0.32f, 0.08f), Palette.White)
+                .Word("SPINACH", V(0, 0.3f, -0.032f), 0.05f, DarkGreen)),
         ["springonion"] = SpringOnion,
         ["radish"] = b => b.Lathe(V(0.32f, 0.17f, 0), [P(0, 0), P(0.16f, 0), P(0.17f, 0.12f), P(0.16f, 0.4f),
                 P(0.12f, 0.66f), P(0.06f, 0.8f), P(0, 0.84f)],
