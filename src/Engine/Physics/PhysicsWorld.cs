@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using HopHopCart.Engine.Scene;
@@ -137,6 +138,9 @@ public sealed class PhysicsWorld(World world)
 
     /// <summary>Runs the hot paths once on a throwaway scene far below the world, so the first run has no hitch.</summary>
     public void WarmUp() => PhysicsWarmUp.Run(this);
+
+    /// <summary>The same warm-up as a coroutine, a few steps a frame, so that no frame behind a title is long.</summary>
+    public IEnumerator WarmingUp(int stepsPerFrame) => PhysicsWarmUp.Spread(this, stepsPerFrame);
 
     internal void Register(Collider collider)
     {

@@ -46,15 +46,18 @@ public sealed class GameBoot : IGameBoot
         if (driver?.AutoplayMode is { } mode) Console.WriteLine(AutoplayReport.Line(mode));
     }
 
+    private const int WarmUpStepsPerFrame = 4;
+
     /// <summary>
     /// The first physics steps of a process compile their code (50-80 ms at the first drop into the cart when
     /// measured here), and the first store measures the hulls of its goods. Both are paid once the title is on
-    /// screen, the store one piece a frame, so the run stays smooth. Posted twice: frame 1 is drawn by then.
+    /// screen, a few steps and one store piece a frame, so neither the title nor the run hitches. Posted twice:
+    /// frame 1 is drawn by then.
     /// </summary>
     private static void WarmUpBehindTheTitle(World world, RackManagerScript store) =>
         world.MainThread.Post(() => world.MainThread.Post(() =>
         {
-            world.Physics.WarmUp();
+            world.Coroutines.Start(world.Physics.WarmingUp(WarmUpStepsPerFrame), null, world.Clock);
             world.Coroutines.Start(store.PrepareStore(), null, world.Clock);
         }));
 
