@@ -5,18 +5,24 @@ public sealed record DataFolders(string Preferences, string Data)
 {
     public const string AppFolder = "hophopcart";
 
+    /// <summary>What the game can make again but keeps to start faster (the synthesized sounds); made when first written.</summary>
+    public string? Cache { get; init; }
+
     public static DataFolders Resolve(string? dataDir, Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(dataDir))
         {
             var full = Path.GetFullPath(dataDir);
-            return new DataFolders(full, full);
+            return new DataFolders(full, full) { Cache = Path.Combine(full, "cache") };
         }
         var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         string Base(string variable, string fallback) =>
             environment(variable) is { Length: > 0 } v && Path.IsPathRooted(v) ? v : Path.Combine(home, fallback);
         return new DataFolders(Path.Combine(Base("XDG_CONFIG_HOME", ".config"), AppFolder),
-            Path.Combine(Base("XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolder));
+            Path.Combine(Base("XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolder))
+        {
+            Cache = Path.Combine(Base("XDG_CACHE_HOME", ".cache"), AppFolder),
+        };
     }
 
     public string PreferencesFile => Path.Combine(Preferences, "prefs.json");

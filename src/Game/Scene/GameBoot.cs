@@ -15,11 +15,14 @@ namespace HopHopCart.Game.Scene;
 /// </summary>
 public sealed class GameBoot : IGameBoot
 {
-    // The music takes longer to synthesize than the window takes to open, so it starts as soon as the boot exists.
-    private readonly Task<SoundBank> sounds = Task.Run(SoundBank.Synthesize);
+    // The music takes longer to synthesize than the window takes to open, so it starts as soon as the boot exists,
+    // and is kept in the cache folder (when there is one) for the next start.
+    private readonly Task<SoundBank> sounds;
     // The first encryption loads the system's crypto library; the title's first frame reads the player's id with it.
     private readonly Task crypto = Task.Run(() => Encrypt.EncryptToString("warm-up", "warm-up"));
     private StartupDriver? driver;
+
+    public GameBoot(string? soundCacheFolder = null) => sounds = Task.Run(() => SoundBank.Load(soundCacheFolder));
 
     public void Build(World world, GameBootOptions options)
     {
