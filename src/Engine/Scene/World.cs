@@ -21,6 +21,7 @@ public sealed class World
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private bool objectsNeedCompaction;
+    private bool collectAfterFrame;
 
     public World(WorldOptions? options = null)
     {
@@ -84,6 +85,20 @@ public sealed class World
         Lifecycle.LateUpdate();
         FlushDestroys();
         Input.EndFrame();
+        if (collectAfterFrame) CollectGarbage();
+    }
+
+    /// <summary>
+    /// Asks for a garbage collection once this frame's work is done. For a frame that is long by design (a scene
+    /// built at once): its garbage goes with it, and the play that follows starts with the collector's whole
+    /// allowance instead of meeting a collection part way.
+    /// </summary>
+    public void CollectGarbageAfterFrame() => collectAfterFrame = true;
+
+    private void CollectGarbage()
+    {
+        collectAfterFrame = false;
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 
     /// <summary>Holds back Awake/OnEnable while a factory builds and wires a hierarchy.</summary>
