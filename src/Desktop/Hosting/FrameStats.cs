@@ -76,7 +76,8 @@ public sealed class FrameStats
             text.AppendLine(string.Create(c,
                 $"{name}: median {Percentile(samples, 0.5):0.00}, p95 {Percentile(samples, 0.95):0.00}, p99 {Percentile(samples, 0.99):0.00}, max {(samples.Count == 0 ? 0 : samples.Max()):0.00}"));
 
-        // The first frame builds the scene and is counted as start-up, not as a frame of its screen.
+        // The first frame builds the scene and is counted as start-up, not as a frame of its screen. The frame that
+        // enters a screen may build it at once; the collections after it are the ones play meets.
         void ScreenLine(string name)
         {
             var frames = Enumerable.Range(1, Count - 1).Where(i => screens[i] == name).ToArray();
@@ -85,7 +86,7 @@ public sealed class FrameStats
             text.AppendLine(string.Create(c,
                 $"screen {name}: {frames.Length} frames; frame (ms) median {Percentile(times, 0.5):0.00}, p99 {Percentile(times, 0.99):0.00}, p99.9 {Percentile(times, 0.999):0.00}, max {times.Max():0.00}; " +
                 $"allocated per frame (bytes) median {Percentile(bytes, 0.5):0}, p95 {Percentile(bytes, 0.95):0}, max {bytes.Max():0}, total {bytes.Sum():0}; " +
-                $"collections {Sum(frames.Select(i => collections[i]))}"));
+                $"collections {Sum(frames.Select(i => collections[i]))}, after entering {Sum(frames.Where(i => screens[i - 1] == name).Select(i => collections[i]))}"));
         }
     }
 

@@ -42,8 +42,8 @@ public class FrameStatsTests
         Assert.Contains("collections: gen0 4, gen1 1, gen2 1", report);
         Assert.Contains("resident memory at exit (MB): 150.0, peak 170.0, managed heap 40.0", report);
         Assert.Contains("screen title: 1000 frames; frame (ms) median 4.00, p99 4.00, p99.9 4.00, max 50.00; " +
-            "allocated per frame (bytes) median 0, p95 100, max 100, total 50000; collections gen0 0, gen1 0, gen2 0", report);
+            "allocated per frame (bytes) median 0, p95 100, max 100, total 50000; collections gen0 0, gen1 0, gen2 0, after entering gen0 0, gen1 0, gen2 0", report);
         Assert.Contains("screen run: 2 frames; frame (ms) median 6.00, p99 8.00, p99.9 8.00, max 8.00; " +
-            "allocated per frame (bytes) median 32, p95 64, max 64, total 96; collections gen0 3, gen1 0, gen2 1", report);
+            "allocated per frame (bytes) median 32, p95 64, max 64, total 96; collections gen0 3, gen1 0, gen2 1, after entering gen0 1, gen1 0, gen2 0", report);
     }
 }
