@@ -45,25 +45,65 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         await pending.Done.Task;
     }
 
+    /// <summary>
+    /// Near the top by OFFSET; further down the counts lead to the score, slot and place of the page's first row,
+    /// and the page reads on from there through the order index, all in one snapshot.
+    /// </summary>
     public async Task<IReadOnlyList<BoardRow>> ReadPageAsync(BoardKey board, int offset, int count, CancellationToken cancellation)
     {
         await using var connection = await database.OpenReaderAsync(cancellation);
-        await using var command = BoardCommand(connection, RankingSql.Page, board);
-        Add(command, "@count", count);
-        Add(command, "@offset", offset);
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        var rows = new List<BoardRow>(count);
-        while (await reader.ReadAsync(cancellation)) rows.Add(ReadRow(reader));
+        if (offset < RankingSql.DirectOffsetLimit)
+            return await ReadRowsAsync(connection, null, RankingSql.Page, board, [("@count", count), ("@offset", offset)], cancellation);
+        await using var snapshot = await database.BeginSnapshotAsync(connection, cancellation);
+        var band = await LocateAsync(connection, snapshot, RankingSql.BandAt, board, offset, [], cancellation);
+        if (band == null) return [];
+        var score = await LocateAsync(connection, snapshot, RankingSql.ScoreAt, board, band.Value.Left, [("@band", band.Value.Key)], cancellation);
+        if (score == null) return [];
+        var v0 = (int)score.Value.Key;
+        var slot = await LocateAsync(connection, snapshot, RankingSql.SlotAt, board, score.Value.Left, [("@v0", v0)], cancellation);
+        if (slot == null) return [];
+        var rows = await ReadRowsAsync(connection, snapshot, RankingSql.PageInScore, board,
+            [("@v0", v0), ("@slot", slot.Value.Key), ("@count", count), ("@offset", slot.Value.Left)], cancellation);
+        if (rows.Count < count)
+            rows.AddRange(await ReadRowsAsync(connection, snapshot, RankingSql.PageBelowScore, board, [("@v0", v0), ("@count", count - rows.Count)], cancellation));
+        await snapshot.CommitAsync(cancellation);
         return rows;
     }
 
     public async Task<RankedRow?> FindPlayerAsync(BoardKey board, string uid, CancellationToken cancellation)
     {
         await using var connection = await database.OpenReaderAsync(cancellation);
-        await using var command = BoardCommand(connection, RankingSql.Player, board);
-        Add(command, "@uid", uid);
+        await using var command = BoardCommand(connection, null, RankingSql.Player, board, [("@uid", uid)]);
         await using var reader = await command.ExecuteReaderAsync(cancellation);
         return await reader.ReadAsync(cancellation) ? new RankedRow(reader.GetInt64(6), ReadRow(reader)) : null;
+    }
+
+    public async Task<IReadOnlyList<BoardKey>> FindWeeklyBoardsBeforeAsync(long week, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenReaderAsync(cancellation);
+        await using var command = connection.CreateCommand();
+        command.CommandText = RankingSql.WeeklyBoardsBefore;
+        Add(command, "@week", week);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var boards = new List<BoardKey>();
+        while (await reader.ReadAsync(cancellation)) boards.Add(new BoardKey(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2)));
+        return boards;
+    }
+
+    /// <summary>Queued behind the submissions already waiting, so a removal holds the writer for one small step at most.</summary>
+    public async Task<bool> RemoveSomeAsync(BoardKey board, CancellationToken cancellation)
+    {
+        var pending = new PendingWrite(board);
+        try
+        {
+            await queue.Writer.WriteAsync(pending, cancellation);
+        }
+        catch (ChannelClosedException)
+        {
+            return false;
+        }
+        await pending.Done.Task;
+        return pending.Removed;
     }
 
     public async Task<bool> IsHealthyAsync(CancellationToken cancellation)
@@ -97,10 +137,61 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         var batch = new List<PendingWrite>(MaxBatch);
         while (await queue.Reader.WaitToReadAsync())
         {
-            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var pending)) batch.Add(pending);
-            await CommitAsync(batch);
-            batch.Clear();
+            while (batch.Count < MaxBatch && queue.Reader.TryPeek(out var next) && next.Removal == null && queue.Reader.TryRead(out var pending))
+                batch.Add(pending);
+            if (batch.Count > 0)
+            {
+                await CommitAsync(batch);
+                batch.Clear();
+            }
+            else if (queue.Reader.TryRead(out var removal))
+            {
+                await RemoveAsync(removal);
+            }
         }
+    }
+
+    private async Task RemoveAsync(PendingWrite removal)
+    {
+        try
+        {
+            writerConnection ??= await database.OpenWriterAsync(CancellationToken.None);
+            await using var transaction = await writerConnection.BeginTransactionAsync();
+            removal.Removed = await IsRemovalTurnAsync(transaction) && await RemoveStepAsync(transaction, removal.Removal!.Value);
+            await transaction.CommitAsync();
+            removal.Done.TrySetResult();
+        }
+        catch (Exception e)
+        {
+            if (writerConnection != null) await writerConnection.DisposeAsync();
+            writerConnection = null;
+            removal.Done.TrySetException(e);
+        }
+    }
+
+    private async Task<bool> IsRemovalTurnAsync(DbTransaction transaction)
+    {
+        if (database.RemovalTurn == null) return true;
+        await using var command = writerConnection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = database.RemovalTurn;
+        return Convert.ToBoolean(await command.ExecuteScalarAsync());
+    }
+
+    /// <summary>Rows first, then the counts of a few scores, then the bands, which mark the board as still there.</summary>
+    private async Task<bool> RemoveStepAsync(DbTransaction transaction, BoardKey board)
+    {
+        foreach (var statements in RankingSql.RemovalSteps)
+        {
+            var removed = 0;
+            foreach (var sql in statements)
+            {
+                await using var command = BoardCommand(writerConnection!, transaction, sql, board, []);
+                removed += await command.ExecuteNonQueryAsync();
+            }
+            if (removed > 0) return true;
+        }
+        return false;
     }
 
     /// <summary>When a group fails, each write is tried alone, so one bad write cannot sink the others.</summary>
@@ -199,13 +290,35 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
 
     private static object[] UpsertValues(ScoreSubmission s, long week) => [s.App, s.Stage, week, s.Uid, s.Name, s.V0, s.V1, s.V2, s.V3, s.Submitted];
 
-    private static DbCommand BoardCommand(DbConnection connection, string sql, BoardKey board)
+    /// <summary>Whichever of the key and the rows left over the counts found for the row at the offset, or null past the end.</summary>
+    private static async Task<(long Key, int Left)?> LocateAsync(DbConnection connection, DbTransaction snapshot, string sql, BoardKey board,
+        int offset, (string, object)[] values, CancellationToken cancellation)
+    {
+        await using var command = BoardCommand(connection, snapshot, sql, board, [.. values, ("@offset", offset)]);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        if (!await reader.ReadAsync(cancellation)) return null;
+        return (Convert.ToInt64(reader.GetValue(0)), offset - (int)reader.GetInt64(1));
+    }
+
+    private static async Task<List<BoardRow>> ReadRowsAsync(DbConnection connection, DbTransaction? snapshot, string sql, BoardKey board,
+        (string, object)[] values, CancellationToken cancellation)
+    {
+        await using var command = BoardCommand(connection, snapshot, sql, board, values);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var rows = new List<BoardRow>();
+        while (await reader.ReadAsync(cancellation)) rows.Add(ReadRow(reader));
+        return rows;
+    }
+
+    private static DbCommand BoardCommand(DbConnection connection, DbTransaction? transaction, string sql, BoardKey board, (string, object)[] values)
     {
         var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         Add(command, "@app", board.App);
         Add(command, "@stage", board.Stage);
         Add(command, "@week", board.Week);
+        foreach (var (name, value) in values) Add(command, name, value);
         return command;
     }
 
@@ -221,9 +334,16 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
     private static BoardRow ReadRow(DbDataReader reader) =>
         new(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5));
 
-    private sealed class PendingWrite(ScoreSubmission submission)
+    /// <summary>A submission to commit with others, or one removal step of an old board, which goes alone.</summary>
+    private sealed class PendingWrite
     {
-        public ScoreSubmission Submission { get; } = submission;
+        public PendingWrite(ScoreSubmission submission) => Submission = submission;
+
+        public PendingWrite(BoardKey removal) => Removal = removal;
+
+        public ScoreSubmission Submission { get; } = null!;
+        public BoardKey? Removal { get; }
+        public bool Removed { get; set; }
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

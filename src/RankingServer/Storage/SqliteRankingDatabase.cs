@@ -38,12 +38,34 @@ public sealed class SqliteRankingDatabase : RankingDatabase
         return connection;
     }
 
+    public override ValueTask<DbTransaction> BeginSnapshotAsync(DbConnection reader, CancellationToken cancellation) =>
+        // Deferred: the first read fixes the snapshot, and no write lock is taken.
+        ValueTask.FromResult<DbTransaction>(((SqliteConnection)reader).BeginTransaction(deferred: true));
+
     public override async Task CreateSchemaAsync(DbConnection writer, CancellationToken cancellation)
     {
         await using var transaction = await writer.BeginTransactionAsync(cancellation);
-        foreach (var statement in RankingSql.Schema) await ExecuteAsync(writer, transaction, statement, cancellation);
+        await CreateTablesAsync(writer, transaction, null, cancellation);
         await transaction.CommitAsync(cancellation);
     }
+
+    /// <summary>One process owns the file and its one writer.</summary>
+    public override string? RemovalTurn => null;
+
+    protected override IEnumerable<string> CountTriggers =>
+    [
+        $"""
+        CREATE TRIGGER IF NOT EXISTS ranking_scores_counted_insert AFTER INSERT ON ranking_scores BEGIN
+        {string.Join('\n', RankingSql.CountChange("NEW", 1, "0"))}
+        END
+        """,
+        $"""
+        CREATE TRIGGER IF NOT EXISTS ranking_scores_counted_update AFTER UPDATE OF v0, submitted ON ranking_scores
+        WHEN OLD.v0 <> NEW.v0 OR OLD.submitted <> NEW.submitted BEGIN
+        {string.Join('\n', [.. RankingSql.CountChange("OLD", -1, "0"), .. RankingSql.CountChange("NEW", 1, "0")])}
+        END
+        """,
+    ];
 
     /// <summary>Pooled connections keep the file open; let it go so the folder can be moved or removed.</summary>
     public override ValueTask DisposeAsync()
