@@ -77,26 +77,39 @@ public sealed class PostgresRankingDatabase : RankingDatabase
 
     public override string RemovalTurn => $"SELECT pg_try_advisory_xact_lock({RemovalLock})";
 
+    public override string GroupUpsert => RankingSql.GroupUpsert;
+
+    /// <summary>
+    /// Statement triggers over the changed rows: a group's changes to one count become one update, where a trigger a
+    /// row would update a band's count row once for each of its players and leave a version of it behind each time.
+    /// </summary>
     protected override IEnumerable<string> CountTriggers =>
     [
-        $"""
-        CREATE OR REPLACE FUNCTION ranking_scores_count() RETURNS trigger LANGUAGE plpgsql AS $$
+        CountFunction("ranking_scores_count_insert", "SELECT app, stage, week, v0, submitted, 1 AS delta FROM new_rows"),
+        CountFunction("ranking_scores_count_update", """
+            SELECT app, stage, week, v0, submitted, 1 AS delta FROM new_rows
+            UNION ALL SELECT app, stage, week, v0, submitted, -1 AS delta FROM old_rows
+            """),
+        """
+        CREATE OR REPLACE TRIGGER ranking_scores_counted_insert AFTER INSERT ON ranking_scores
+        REFERENCING NEW TABLE AS new_rows FOR EACH STATEMENT EXECUTE FUNCTION ranking_scores_count_insert()
+        """,
+        """
+        CREATE OR REPLACE TRIGGER ranking_scores_counted_update AFTER UPDATE ON ranking_scores
+        REFERENCING OLD TABLE AS old_rows NEW TABLE AS new_rows FOR EACH STATEMENT EXECUTE FUNCTION ranking_scores_count_update()
+        """,
+    ];
+
+    /// <summary>A rewritten row counts -1 at its old place and +1 at its new; where both are one place they cancel out.</summary>
+    private static string CountFunction(string name, string changes) => $"""
+        CREATE OR REPLACE FUNCTION {name}() RETURNS trigger LANGUAGE plpgsql AS $$
         DECLARE
             writer_shard integer := COALESCE(NULLIF(current_setting('{ShardSetting}', true), ''), '0')::integer;
         BEGIN
-            IF TG_OP = 'UPDATE' THEN
-                IF OLD.v0 = NEW.v0 AND OLD.submitted = NEW.submitted THEN RETURN NULL; END IF;
-                {string.Join('\n', RankingSql.CountChange("OLD", -1, "writer_shard"))}
-            END IF;
-            {string.Join('\n', RankingSql.CountChange("NEW", 1, "writer_shard"))}
+            {string.Join('\n', RankingSql.CountChanges(changes, "writer_shard"))}
             RETURN NULL;
         END $$
-        """,
-        """
-        CREATE OR REPLACE TRIGGER ranking_scores_counted AFTER INSERT OR UPDATE OF v0, submitted ON ranking_scores
-        FOR EACH ROW EXECUTE FUNCTION ranking_scores_count()
-        """,
-    ];
+        """;
 
     public override ValueTask DisposeAsync() => source.DisposeAsync();
 

@@ -27,6 +27,9 @@ public abstract class RankingDatabase : IAsyncDisposable
     /// </summary>
     public abstract string? RemovalTurn { get; }
 
+    /// <summary>The statement that writes a whole group of rows at once (<see cref="RankingSql.GroupUpsert"/>), or null to write row by row.</summary>
+    public abstract string? GroupUpsert { get; }
+
     /// <summary>The database's own statements that create the triggers keeping the counts.</summary>
     protected abstract IEnumerable<string> CountTriggers { get; }
 

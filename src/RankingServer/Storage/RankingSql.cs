@@ -71,10 +71,10 @@ public static class RankingSql
     public const string HasUncountedRows = "SELECT EXISTS (SELECT 1 FROM ranking_scores) AND NOT EXISTS (SELECT 1 FROM ranking_band_counts)";
 
     /// <summary>
-    /// The three counts of the row <paramref name="row"/> (NEW or OLD in a trigger) changed by
-    /// <paramref name="delta"/> in the writer's <paramref name="shard"/>: one statement each, for a trigger body.
+    /// The three counts of the row <paramref name="row"/> (NEW or OLD in a row trigger) changed by
+    /// <paramref name="delta"/> in <paramref name="shard"/>: one statement each, for a trigger body.
     /// </summary>
-    public static string[] CountChange(string row, int delta, string shard) =>
+    public static string[] CountRow(string row, int delta, string shard) =>
     [
         CountUpsert("ranking_band_counts", "band", $"{row}.v0 / {BandWidth}", row, delta, shard),
         CountUpsert("ranking_score_counts", "v0", $"{row}.v0", row, delta, shard),
@@ -86,14 +86,46 @@ public static class RankingSql
         ON CONFLICT (app, stage, week, {keys}, shard) DO UPDATE SET players = {table}.players + excluded.players;
         """;
 
-    /// <summary>Only a strictly better V0 replaces a player's row, so an equal score keeps its earlier time.</summary>
-    public const string Upsert = """
-        INSERT INTO ranking_scores (app, stage, week, uid, name, v0, v1, v2, v3, submitted)
-        VALUES (@app, @stage, @week, @uid, @name, @v0, @v1, @v2, @v3, @submitted)
+    /// <summary>
+    /// The three counts changed by <paramref name="changes"/>, a query of rows (app, stage, week, v0, submitted,
+    /// delta), each count once: one statement each, for a statement trigger's body.
+    /// </summary>
+    public static string[] CountChanges(string changes, string shard) =>
+    [
+        CountSum("ranking_band_counts", "band", $"v0 / {BandWidth}", changes, shard),
+        CountSum("ranking_score_counts", "v0", "v0", changes, shard),
+        CountSum("ranking_slot_counts", "v0, slot", $"v0, submitted / {SlotTicks}", changes, shard),
+    ];
+
+    private static string CountSum(string table, string keys, string values, string changes, string shard) => $"""
+        INSERT INTO {table} (app, stage, week, {keys}, shard, players)
+        SELECT app, stage, week, {values}, {shard}, SUM(delta) FROM ({changes}) changes
+        GROUP BY app, stage, week, {values} HAVING SUM(delta) <> 0
+        ON CONFLICT (app, stage, week, {keys}, shard) DO UPDATE SET players = {table}.players + excluded.players;
+        """;
+
+    private const string KeepBest = """
         ON CONFLICT (app, stage, week, uid) DO UPDATE SET
             name = excluded.name, v0 = excluded.v0, v1 = excluded.v1, v2 = excluded.v2, v3 = excluded.v3,
             submitted = excluded.submitted
         WHERE excluded.v0 > ranking_scores.v0
+        """;
+
+    /// <summary>Only a strictly better V0 replaces a player's row, so an equal score keeps its earlier time.</summary>
+    public const string Upsert = $"""
+        INSERT INTO ranking_scores (app, stage, week, uid, name, v0, v1, v2, v3, submitted)
+        VALUES (@app, @stage, @week, @uid, @name, @v0, @v1, @v2, @v3, @submitted)
+        {KeepBest}
+        """;
+
+    /// <summary>
+    /// PostgreSQL: a whole group in one statement, each parameter an array with one element a row, each row's key
+    /// once. One statement lets the count triggers run once for the group.
+    /// </summary>
+    public const string GroupUpsert = $"""
+        INSERT INTO ranking_scores (app, stage, week, uid, name, v0, v1, v2, v3, submitted)
+        SELECT * FROM unnest(@app, @stage, @week, @uid, @name, @v0, @v1, @v2, @v3, @submitted)
+        {KeepBest}
         """;
 
     private const string Board = "app = @app AND stage = @stage AND week = @week";
@@ -105,29 +137,18 @@ public static class RankingSql
         LIMIT @count OFFSET @offset
         """;
 
-    /// <summary>The band holding the row at @offset, with the number of rows in the bands before it.</summary>
-    public const string BandAt = $"""
-        SELECT band, ahead FROM (
-            SELECT band, CAST(SUM(SUM(players)) OVER (ORDER BY band DESC) - SUM(players) AS BIGINT) AS ahead, SUM(players) AS here
-            FROM ranking_band_counts WHERE {Board} GROUP BY band) bands
-        WHERE ahead + here > @offset ORDER BY band DESC LIMIT 1
+    /// <summary>Players per band, best band first: the reader adds them up until it reaches the page's first row.</summary>
+    public const string Bands = $"SELECT band, SUM(players) FROM ranking_band_counts WHERE {Board} GROUP BY band ORDER BY band DESC";
+
+    /// <summary>Players per score of band @band, best first.</summary>
+    public static readonly string Scores = $"""
+        SELECT v0, SUM(players) FROM ranking_score_counts
+        WHERE {Board} AND v0 >= @band * {BandWidth} AND v0 < (@band + 1) * {BandWidth}
+        GROUP BY v0 ORDER BY v0 DESC
         """;
 
-    /// <summary>The score holding the row at @offset of band @band, with the number of its rows before that score.</summary>
-    public static readonly string ScoreAt = $"""
-        SELECT v0, ahead FROM (
-            SELECT v0, CAST(SUM(SUM(players)) OVER (ORDER BY v0 DESC) - SUM(players) AS BIGINT) AS ahead, SUM(players) AS here
-            FROM ranking_score_counts WHERE {Board} AND v0 >= @band * {BandWidth} AND v0 < (@band + 1) * {BandWidth} GROUP BY v0) scores
-        WHERE ahead + here > @offset ORDER BY v0 DESC LIMIT 1
-        """;
-
-    /// <summary>The slot holding the row at @offset among the rows of score @v0, with the number of them before that slot.</summary>
-    public const string SlotAt = $"""
-        SELECT slot, ahead FROM (
-            SELECT slot, CAST(SUM(SUM(players)) OVER (ORDER BY slot) - SUM(players) AS BIGINT) AS ahead, SUM(players) AS here
-            FROM ranking_slot_counts WHERE {Board} AND v0 = @v0 GROUP BY slot) slots
-        WHERE ahead + here > @offset ORDER BY slot LIMIT 1
-        """;
+    /// <summary>Players per slot of score @v0, earliest first.</summary>
+    public const string Slots = $"SELECT slot, SUM(players) FROM ranking_slot_counts WHERE {Board} AND v0 = @v0 GROUP BY slot ORDER BY slot";
 
     /// <summary>Rows of score @v0 from slot @slot on, skipping @offset of them.</summary>
     public static readonly string PageInScore = $"""
@@ -157,7 +178,7 @@ public static class RankingSql
              WHERE c.app = s.app AND c.stage = s.stage AND c.week = s.week AND c.v0 = s.v0 AND c.slot < s.submitted / {SlotTicks})
           + (SELECT COUNT(*) FROM ranking_scores o
              WHERE o.app = s.app AND o.stage = s.stage AND o.week = s.week AND o.v0 = s.v0
-               AND o.submitted >= s.submitted / {SlotTicks} * {SlotTicks}
+               AND o.submitted >= s.submitted / {SlotTicks} * {SlotTicks} AND o.submitted <= s.submitted
                AND (o.submitted < s.submitted OR (o.submitted = s.submitted AND o.uid < s.uid)))
           + 1
         FROM ranking_scores s

@@ -55,12 +55,12 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         if (offset < RankingSql.DirectOffsetLimit)
             return await ReadRowsAsync(connection, null, RankingSql.Page, board, [("@count", count), ("@offset", offset)], cancellation);
         await using var snapshot = await database.BeginSnapshotAsync(connection, cancellation);
-        var band = await LocateAsync(connection, snapshot, RankingSql.BandAt, board, offset, [], cancellation);
+        var band = await LocateAsync(connection, snapshot, RankingSql.Bands, board, offset, [], cancellation);
         if (band == null) return [];
-        var score = await LocateAsync(connection, snapshot, RankingSql.ScoreAt, board, band.Value.Left, [("@band", band.Value.Key)], cancellation);
+        var score = await LocateAsync(connection, snapshot, RankingSql.Scores, board, band.Value.Left, [("@band", band.Value.Key)], cancellation);
         if (score == null) return [];
         var v0 = (int)score.Value.Key;
-        var slot = await LocateAsync(connection, snapshot, RankingSql.SlotAt, board, score.Value.Left, [("@v0", v0)], cancellation);
+        var slot = await LocateAsync(connection, snapshot, RankingSql.Slots, board, score.Value.Left, [("@v0", v0)], cancellation);
         if (slot == null) return [];
         var rows = await ReadRowsAsync(connection, snapshot, RankingSql.PageInScore, board,
             [("@v0", v0), ("@slot", slot.Value.Key), ("@count", count), ("@offset", slot.Value.Left)], cancellation);
@@ -237,7 +237,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             await using var transaction = await writerConnection.BeginTransactionAsync();
             var rows = batch.OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal)
                 .SelectMany(p => new[] { (p.Submission, p.Submission.Week), (p.Submission, WeekCalendar.AllTime) });
-            if (writerConnection.CanCreateBatch) await WriteInOneRoundTripAsync(writerConnection, transaction, rows);
+            if (database.GroupUpsert != null) await WriteInOneStatementAsync(writerConnection, transaction, database.GroupUpsert, rows);
             else await WriteRowByRowAsync(writerConnection, transaction, rows);
             await transaction.CommitAsync();
         }
@@ -250,26 +250,44 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         }
     }
 
-    /// <summary>A database across the network (PostgreSQL) gets the whole group at once rather than a round trip a row.</summary>
-    private static async Task WriteInOneRoundTripAsync(DbConnection connection, DbTransaction transaction, IEnumerable<(ScoreSubmission, long)> rows)
+    /// <summary>The group as one statement whose parameters are arrays, a row a player and board.</summary>
+    private static async Task WriteInOneStatementAsync(DbConnection connection, DbTransaction transaction, string sql, IEnumerable<(ScoreSubmission, long)> rows)
     {
-        await using var group = connection.CreateBatch();
-        group.Transaction = transaction;
+        var kept = OneRowAPlayer(rows);
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        Add(command, "@app", kept.Select(row => row.Submission.App).ToArray());
+        Add(command, "@stage", kept.Select(row => row.Submission.Stage).ToArray());
+        Add(command, "@week", kept.Select(row => row.Week).ToArray());
+        Add(command, "@uid", kept.Select(row => row.Submission.Uid).ToArray());
+        Add(command, "@name", kept.Select(row => row.Submission.Name).ToArray());
+        Add(command, "@v0", kept.Select(row => row.Submission.V0).ToArray());
+        Add(command, "@v1", kept.Select(row => row.Submission.V1).ToArray());
+        Add(command, "@v2", kept.Select(row => row.Submission.V2).ToArray());
+        Add(command, "@v3", kept.Select(row => row.Submission.V3).ToArray());
+        Add(command, "@submitted", kept.Select(row => row.Submission.Submitted).ToArray());
+        await command.ExecuteNonQueryAsync();
+    }
+
+    /// <summary>A player's rows for one board merged into the one that writing them in turn would leave: the earliest of the best score.</summary>
+    private static List<(ScoreSubmission Submission, long Week)> OneRowAPlayer(IEnumerable<(ScoreSubmission, long)> rows)
+    {
+        var kept = new List<(ScoreSubmission Submission, long Week)>();
+        var places = new Dictionary<(int, int, long, string), int>();
         foreach (var (submission, week) in rows)
         {
-            var command = group.CreateBatchCommand();
-            command.CommandText = RankingSql.Upsert;
-            var values = UpsertValues(submission, week);
-            for (var i = 0; i < UpsertNames.Length; i++)
+            if (!places.TryGetValue((submission.App, submission.Stage, week, submission.Uid), out var place))
             {
-                var parameter = command.CreateParameter();
-                parameter.ParameterName = UpsertNames[i];
-                parameter.Value = values[i];
-                command.Parameters.Add(parameter);
+                places[(submission.App, submission.Stage, week, submission.Uid)] = kept.Count;
+                kept.Add((submission, week));
             }
-            group.BatchCommands.Add(command);
+            else if (submission.V0 > kept[place].Submission.V0)
+            {
+                kept[place] = (submission, week);
+            }
         }
-        await group.ExecuteNonQueryAsync();
+        return kept;
     }
 
     private static async Task WriteRowByRowAsync(DbConnection connection, DbTransaction transaction, IEnumerable<(ScoreSubmission, long)> rows)
@@ -290,14 +308,23 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
 
     private static object[] UpsertValues(ScoreSubmission s, long week) => [s.App, s.Stage, week, s.Uid, s.Name, s.V0, s.V1, s.V2, s.V3, s.Submitted];
 
-    /// <summary>Whichever of the key and the rows left over the counts found for the row at the offset, or null past the end.</summary>
+    /// <summary>
+    /// Adds up the players of each group (band, score or slot) in board order until the group holding the row at
+    /// <paramref name="offset"/>: its key and the rows of it before that row; null past the end.
+    /// </summary>
     private static async Task<(long Key, int Left)?> LocateAsync(DbConnection connection, DbTransaction snapshot, string sql, BoardKey board,
         int offset, (string, object)[] values, CancellationToken cancellation)
     {
-        await using var command = BoardCommand(connection, snapshot, sql, board, [.. values, ("@offset", offset)]);
+        await using var command = BoardCommand(connection, snapshot, sql, board, values);
         await using var reader = await command.ExecuteReaderAsync(cancellation);
-        if (!await reader.ReadAsync(cancellation)) return null;
-        return (Convert.ToInt64(reader.GetValue(0)), offset - (int)reader.GetInt64(1));
+        long ahead = 0;
+        while (await reader.ReadAsync(cancellation))
+        {
+            var players = Convert.ToInt64(reader.GetValue(1));
+            if (ahead + players > offset) return (Convert.ToInt64(reader.GetValue(0)), (int)(offset - ahead));
+            ahead += players;
+        }
+        return null;
     }
 
     private static async Task<List<BoardRow>> ReadRowsAsync(DbConnection connection, DbTransaction? snapshot, string sql, BoardKey board,

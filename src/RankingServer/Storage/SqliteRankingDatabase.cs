@@ -52,17 +52,20 @@ public sealed class SqliteRankingDatabase : RankingDatabase
     /// <summary>One process owns the file and its one writer.</summary>
     public override string? RemovalTurn => null;
 
+    /// <summary>In the same process, a statement a row costs no round trip, and triggers a row cost no more than one for all.</summary>
+    public override string? GroupUpsert => null;
+
     protected override IEnumerable<string> CountTriggers =>
     [
         $"""
         CREATE TRIGGER IF NOT EXISTS ranking_scores_counted_insert AFTER INSERT ON ranking_scores BEGIN
-        {string.Join('\n', RankingSql.CountChange("NEW", 1, "0"))}
+        {string.Join('\n', RankingSql.CountRow("NEW", 1, "0"))}
         END
         """,
         $"""
         CREATE TRIGGER IF NOT EXISTS ranking_scores_counted_update AFTER UPDATE OF v0, submitted ON ranking_scores
         WHEN OLD.v0 <> NEW.v0 OR OLD.submitted <> NEW.submitted BEGIN
-        {string.Join('\n', [.. RankingSql.CountChange("OLD", -1, "0"), .. RankingSql.CountChange("NEW", 1, "0")])}
+        {string.Join('\n', [.. RankingSql.CountRow("OLD", -1, "0"), .. RankingSql.CountRow("NEW", 1, "0")])}
         END
         """,
     ];

@@ -24,10 +24,11 @@ public sealed class BoardOrderTests
         var random = new Random(17);
         var uids = Enumerable.Range(0, 2600).Select(_ => NewUid(random)).ToArray();
         // Rounds of submissions: players come back with better, equal or worse scores, so rows move between
-        // scores and slots; equal times within a round make the user id decide.
+        // scores and slots; equal times make the user id decide; some players send twice in one group.
         for (var round = 0; round < 3; round++)
         {
-            var sent = uids.Where(_ => random.Next(4) > 0).Select(uid => Submission(uid, random)).ToArray();
+            var sent = uids.Where(_ => random.Next(4) > 0)
+                .SelectMany(uid => Enumerable.Range(0, random.Next(10) == 0 ? 2 : 1).Select(_ => Submission(uid, random))).ToArray();
             await Task.WhenAll(sent.Select(s => open.Store.SubmitAsync(s, CancellationToken.None)));
             foreach (var submission in sent) board.Apply(submission);
         }
