@@ -15,7 +15,7 @@ namespace HopHopCart.RankingServer.Storage;
 /// </remarks>
 public static class RankingSql
 {
-    public const int BandWidth = 1024;
+    public const int BandWidth = 128;
 
     /// <summary>2^36 ticks, about 1 h 55 min.</summary>
     public const long SlotTicks = 68_719_476_736;

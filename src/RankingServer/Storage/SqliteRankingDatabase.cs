@@ -34,7 +34,7 @@ public sealed class SqliteRankingDatabase : RankingDatabase
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancellation);
-        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000;", cancellation);
+        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000; PRAGMA cache_size = -65536; PRAGMA mmap_size = 268435456;", cancellation);
         return connection;
     }
 
