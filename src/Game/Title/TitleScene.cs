@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
 
@@ -98,8 +99,8 @@ internal static class TitleScene
     {
         var player = Node(world, "DummyPlayer", parent, FigurePosition);
         player.Transform.LocalScale = Vector3.One * FigureScale;
-        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, -8.35f, 3.8f));
-        Art.CharacterModels.AddFigureShadow(player, -8.35f);
+        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, StoreScene.FloorY, 3.8f));
+        Art.CharacterModels.AddFigureShadow(player, StoreScene.FloorY);
         Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
         var basket = Model(world, "DummyBasket", player.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, -6, 0));
         return (player, basket);

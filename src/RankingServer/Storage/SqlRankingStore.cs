@@ -270,7 +270,10 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         await command.ExecuteNonQueryAsync();
     }
 
-    /// <summary>A player's rows for one board merged into the one that writing them in turn would leave: the earliest of the best score.</summary>
+    /// <summary>
+    /// A player's rows for one board merged into the one that writing them in turn would leave: the earliest of the
+    /// best score, under the latest name.
+    /// </summary>
     private static List<(ScoreSubmission Submission, long Week)> OneRowAPlayer(IEnumerable<(ScoreSubmission, long)> rows)
     {
         var kept = new List<(ScoreSubmission Submission, long Week)>();
@@ -282,9 +285,10 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
                 places[(submission.App, submission.Stage, week, submission.Uid)] = kept.Count;
                 kept.Add((submission, week));
             }
-            else if (submission.V0 > kept[place].Submission.V0)
+            else
             {
-                kept[place] = (submission, week);
+                var best = submission.V0 > kept[place].Submission.V0 ? submission : kept[place].Submission;
+                kept[place] = (best with { Name = submission.Name }, week);
             }
         }
         return kept;

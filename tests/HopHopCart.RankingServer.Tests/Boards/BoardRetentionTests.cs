@@ -13,7 +13,7 @@ public sealed class BoardRetentionTests
     public async Task Weekly_boards_past_the_kept_weeks_go_while_newer_weeks_and_the_all_time_board_stay(Backend backend)
     {
         await using var open = await OpenStore.CreateAsync(backend);
-        var time = new ManualTime(RunningServer.Monday);
+        var time = new ManualClock(RunningServer.Monday);
         var weeks = new WeekCalendar(time, TimeZoneInfo.Utc);
         var retention = new BoardRetention(new RankingServerOptions { KeepWeeks = 8 }, open.Store, weeks, time, NullLogger<BoardRetention>.Instance);
         long[] expired = [WeekBefore(weeks, 12), WeekBefore(weeks, 9)];
@@ -41,7 +41,7 @@ public sealed class BoardRetentionTests
     public async Task Keeping_zero_weeks_keeps_every_board()
     {
         await using var open = await OpenStore.CreateAsync(Backend.Sqlite);
-        var time = new ManualTime(RunningServer.Monday);
+        var time = new ManualClock(RunningServer.Monday);
         var weeks = new WeekCalendar(time, TimeZoneInfo.Utc);
         var old = WeekBefore(weeks, 30);
         await open.Store.SubmitAsync(new ScoreSubmission(48, 0, old, "P000000001", "Ann", 100, 0, 1, 0, 1), CancellationToken.None);

@@ -24,7 +24,7 @@ public sealed class BoardOrderTests
         var random = new Random(17);
         var uids = Enumerable.Range(0, 2600).Select(_ => NewUid(random)).ToArray();
         // Rounds of submissions: players come back with better, equal or worse scores, so rows move between
-        // scores and slots; equal times make the user id decide; some players send twice in one group.
+        // scores and slots; equal times make the user id decide; some players send twice in one group, and names change.
         for (var round = 0; round < 3; round++)
         {
             var sent = uids.Where(_ => random.Next(4) > 0)
@@ -69,12 +69,12 @@ public sealed class BoardOrderTests
         Assert.Equal(rows.Skip(1050).Take(100), await open.Store.ReadPageAsync(Weekly, 1050, 100, CancellationToken.None));
     }
 
-    /// <summary>Scores from a few values in several bands, times over a day and a half (many slots), a tenth of them at one instant.</summary>
+    /// <summary>Scores from a few values in several bands, times over a day and a half (many slots), a tenth of them at one instant, one of three names.</summary>
     private static ScoreSubmission Submission(string uid, Random random)
     {
         var v0 = random.Next(6) * RankingSql.BandWidth + random.Next(8) * 37;
         var submitted = random.Next(10) == 0 ? Start + 5 * RankingSql.SlotTicks : Start + random.NextInt64(18 * RankingSql.SlotTicks);
-        return new ScoreSubmission(48, 0, Week, uid, "P" + uid[..4], v0, random.Next(2), Math.Max(1, v0 / 100), 0, submitted);
+        return new ScoreSubmission(48, 0, Week, uid, $"P{uid[..4]}-{random.Next(3)}", v0, random.Next(2), Math.Max(1, v0 / 100), 0, submitted);
     }
 
     /// <summary>The top, both sides of the OFFSET limit, the first rows of slots and scores, random places, the end and past it.</summary>
@@ -116,9 +116,10 @@ public sealed class BoardOrderTests
     {
         private readonly Dictionary<string, ScoreSubmission> best = [];
 
+        /// <summary>The better score takes the row; any accepted submission brings its name.</summary>
         public void Apply(ScoreSubmission submission)
         {
-            if (!best.TryGetValue(submission.Uid, out var kept) || submission.V0 > kept.V0) best[submission.Uid] = submission;
+            best[submission.Uid] = best.TryGetValue(submission.Uid, out var kept) && submission.V0 <= kept.V0 ? kept with { Name = submission.Name } : submission;
         }
 
         public List<BoardRow> Ordered() =>
