@@ -6,6 +6,8 @@ namespace HopHopCart.RankingServer.Storage;
 /// <summary>
 /// One file in the data folder, in WAL mode so readers never wait for the writer. The writer syncs every
 /// commit (synchronous FULL): a commit that returned is on disk, and grouping commits keeps that cheap.
+/// The writer checkpoints every 10,000 pages of log rather than SQLite's 1,000: a board's hot pages (its counts,
+/// the upper levels of its indexes) are written many times between two checkpoints and copied into the file once.
 /// </summary>
 public sealed class SqliteRankingDatabase : RankingDatabase
 {
@@ -34,7 +36,7 @@ public sealed class SqliteRankingDatabase : RankingDatabase
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancellation);
-        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000; PRAGMA cache_size = -65536; PRAGMA mmap_size = 268435456;", cancellation);
+        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 10000;", cancellation);
         return connection;
     }
 
