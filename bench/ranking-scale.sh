@@ -69,7 +69,7 @@ wrk_run() {
 
 wrk_measured() {
   local pids=$1; shift
-  wrk_run 5 "$@" >/dev/null
+  wrk_run 20 "$@" >/dev/null
   local before; before=$(cpu_ticks $pids)
   read -r requests rate failed < <(wrk_run "$SECONDS_PER_RUN" "$@")
   local after; after=$(cpu_ticks $pids)
