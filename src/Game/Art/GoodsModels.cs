@@ -29,9 +29,11 @@ public static class GoodsModels
         ["cupnoodle"] = "NOODLE", ["jam"] = "JAM", ["honey"] = "HONEY", ["cornflakes"] = "FLAKES", ["crisps"] = "CRISPS",
         ["milk"] = "MILK", ["butter"] = "BUTTER", ["coffeebeans"] = "COFFEE", ["tealeaves"] = "TEA",
         ["detergent"] = "WASH", ["cola"] = "COLA", ["water"] = "WATER", ["soda"] = "SODA",
+        ["cupicecream"] = "ICE", ["softener"] = "SOFT", ["shampoo"] = "SHAMPOO", ["conditioner"] = "RINSE",
+        ["greentea"] = "TEA",
     };
 
-    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Built = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Model>> Built = new();
     private static readonly ConcurrentDictionary<string, Lazy<Vector3[]>> Hulls = new();
 
     public static bool Contains(string name) => GoodsRecipes.All.ContainsKey(name);
@@ -41,7 +43,7 @@ public static class GoodsModels
     {
         if (!Contains(catalogueName))
             throw new ArgumentException($"No goods model is named \"{catalogueName}\".", nameof(catalogueName));
-        return Built.GetOrAdd(catalogueName, name => new Lazy<Mesh>(() => BuildModel(name))).Value;
+        return Built.GetOrAdd(catalogueName, name => new Lazy<Model>(() => BuildModel(name))).Value.Mesh;
     }
 
     /// <summary>The word printed on the package by the model itself (already part of the mesh), or null.</summary>
@@ -49,20 +51,25 @@ public static class GoodsModels
 
     /// <summary>
     /// A few dozen points whose convex hull wraps the model closely: the outermost vertex in each of a spread of
-    /// directions. Far cheaper for a convex collider than every vertex of the flat-shaded mesh.
+    /// directions. Far cheaper for a convex collider than every vertex of the flat-shaded mesh. Only the solid
+    /// counts: paint (labels, veins) never changes how goods collide.
     /// </summary>
     public static Vector3[] ColliderPoints(string catalogueName)
     {
-        var mesh = Create(catalogueName);
-        return Hulls.GetOrAdd(catalogueName, _ => new Lazy<Vector3[]>(() => SupportPoints(mesh.Vertices))).Value;
+        Create(catalogueName);
+        var solid = Built[catalogueName].Value.Solid;
+        return Hulls.GetOrAdd(catalogueName, _ => new Lazy<Vector3[]>(() => SupportPoints(solid))).Value;
     }
 
-    internal static Mesh BuildModel(string name)
+    private static Model BuildModel(string name)
     {
         var builder = new MeshBuilder();
         GoodsRecipes.All[name](builder);
-        return builder.FitToBase(Size).Build(name);
+        builder.FitToBase(Size);
+        return new Model(builder.Build(name), builder.SolidPositions());
     }
+
+    private sealed record Model(Mesh Mesh, Vector3[] Solid);
 
     internal static Vector3[] SupportPoints(IReadOnlyList<Vector3> vertices)
     {

@@ -51,10 +51,7 @@ internal static class GoodsRecipes
             .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
             .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4),
         ["grape"] = Grape,
-        ["paprika"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f),
-                P(0.18f, 0.9f), P(0, 0.86f)], Palette.AppleRed, 8)
-            .Cylinder(V(0, 0.9f, 0), 0.12f, 0.06f, Grass, 6)
-            .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6),
+        ["paprika"] = Paprika,
         ["cabbage"] = b => b.Sphere(V(0, 0.42f, 0), V(0.9f, 0.82f, 0.9f), Palette.PaleGreen, 10, 6)
             .Sphere(V(-0.2f, 0.35f, -0.18f), V(0.62f, 0.68f, 0.3f), Lime, 7, 5, V(0, 35, 12))
             .Sphere(V(0.22f, 0.35f, -0.16f), V(0.62f, 0.66f, 0.3f), C("#8BC34A"), 7, 5, V(0, -35, -12))
@@ -62,14 +59,7 @@ internal static class GoodsRecipes
         ["banana"] = b => Banana(b, V(0, 0, 0)).Group(V(0.05f, 0.08f, 0.14f), V(0, 0, 4), g => Banana(g, Vector3.Zero)),
         ["pumpkin"] = b => b.Sphere(V(0, 0.33f, 0), V(1, 0.66f, 1), Pumpkin, 12, 5, default, C("#E65100"))
             .Frustum(V(0, 0.7f, 0), 0.07f, 0.05f, 0.16f, C("#6D8B3A"), 6, V(0, 0, -12)),
-        ["spinach"] = b => b.Frustum(V(0, 0.05f, 0), 0.08f, 0.1f, 0.1f, C("#D0506A"), 6)
-            .Stalk(V(0, 0.08f, 0), -30, 0.35f, 0.02f, C("#AED581"))
-            .Stalk(V(0, 0.08f, 0), 30, 0.35f, 0.02f, C("#AED581"))
-            .Sprout(V(-0.01f, 0.25f, 0), -40, 0.55f, 0.24f, DarkGreen)
-            .Sprout(V(0, 0.25f, 0), -12, 0.65f, 0.26f, Grass, 20)
-            .Sprout(V(0, 0.25f, 0), 12, 0.62f, 0.26f, DarkGreen, -20)
-            .Sprout(V(0.01f, 0.25f, 0), 40, 0.55f, 0.24f, Grass)
-            .Torus(V(0, 0.2f, 0), 0.06f, 0.02f, Palette.AppleRed, 8, 4),
+        ["spinach"] = Spinach,
         ["springonion"] = SpringOnion,
         ["radish"] = b => b.Lathe(V(0.32f, 0.17f, 0), [P(0, 0), P(0.16f, 0), P(0.17f, 0.12f), P(0.16f, 0.4f),
                 P(0.12f, 0.66f), P(0.06f, 0.8f), P(0, 0.84f)],
@@ -107,7 +97,8 @@ internal static class GoodsRecipes
             .Lathe(V(0, 0.46f, 0), [P(0.37f, 0), P(0.37f, 0.05f)], Palette.White, 12)
             .Sphere(V(0, 0.54f, 0), V(0.7f, 0.4f, 0.7f), Dough, 10, 5)
             .Sphere(V(0.08f, 0.7f, -0.05f), V(0.26f, 0.14f, 0.26f), Rose, 6, 4)
-            .Box(V(-0.12f, 0.8f, 0.05f), V(0.08f, 0.34f, 0.02f), C("#E6C48F"), V(0, 0, 25)),
+            .Box(V(-0.12f, 0.8f, 0.05f), V(0.08f, 0.34f, 0.02f), C("#E6C48F"), V(0, 0, 25))
+            .Paint(p => p.Word("ICE", V(0, 0.22f, -0.312f), 0.1f, C("#C2185B"))),
         ["jam"] = b => Jar(b, 10, 0.34f, C("#C2185B"), C("#E53950"), Palette.WarmCream, "JAM", C("#C2185B")),
         ["honey"] = b => Jar(b, 6, 0.36f, C("#F2A81D"), C("#8D5A1E"), Palette.WarmCream, "HONEY", C("#8D5A1E")),
         ["cornflakes"] = Cornflakes,
@@ -155,11 +146,17 @@ internal static class GoodsRecipes
             .Sprout(V(0.16f, 0.27f, -0.31f), -40, 0.14f, 0.07f, C("#66BB6A")),
         ["shellfish"] = Scallop,
         ["detergent"] = Detergent,
-        ["softener"] = b => PumpOrCapBottle(b, C("#F8A8C8"), C("#B39DDB"), false)
+        ["softener"] = b => PumpOrCapBottle(b, C("#F8A8C8"), Palette.White, C("#B39DDB"), false)
             .FrontDisc(V(0, 0.33f, -0.27f), 0.07f, C("#F06292"), 8)
-            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Lemon, 6),
-        ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), Palette.White, true),
-        ["conditioner"] = b => PumpOrCapBottle(b, C("#F3C6A5"), C("#C0895E"), true),
+            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Lemon, 6)
+            .ShoulderLabel("SOFT", Palette.White, C("#7E57C2"))
+            .Paint(p => p.Box(V(0, 0.315f, -0.273f), V(0.1f, 0.115f, 0.002f), Palette.Sky)
+                .Box(V(-0.065f, 0.35f, -0.273f), V(0.075f, 0.04f, 0.002f), Palette.Sky, V(0, 0, 30))
+                .Box(V(0.065f, 0.35f, -0.273f), V(0.075f, 0.04f, 0.002f), Palette.Sky, V(0, 0, -30))),
+        ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), C("#80CBC4"), Palette.White, true)
+            .ShoulderLabel("SHAMPOO", Palette.White, C("#00796B")),
+        ["conditioner"] = b => PumpOrCapBottle(b, C("#F3C6A5"), C("#E8A87C"), C("#C0895E"), true)
+            .ShoulderLabel("RINSE", Palette.WarmCream, C("#8D5A3A")),
         ["cup"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.28f, 0), P(0.3f, 0.03f), P(0.3f, 0.6f), P(0.26f, 0.6f),
                 P(0.26f, 0.06f), P(0, 0.06f)], [C("#FFC107"), C("#FFC107"), C("#FFC107"), Palette.White, Palette.WarmCream, Palette.WarmCream], 12)
             .Torus(V(0.32f, 0.32f, 0), 0.13f, 0.04f, C("#FFC107"), 10, 4, V(90, 0, 0)),
@@ -173,7 +170,8 @@ internal static class GoodsRecipes
         ["orangejuice"] = b => JuiceBrick(b, Palette.JuiceOrange, g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, Palette.Orange, Palette.LeafGreen)),
         ["applejuice"] = b => JuiceBrick(b, C("#F2C744"), g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, Palette.AppleRed, Palette.LeafGreen)),
         ["greentea"] = b => PetBottle(b, Palette.PaleGreen, DarkGreen, Grass, null, C("#A5D6A7"))
-            .Sprout(V(0, 0.3f, -0.235f), -30, 0.16f, 0.08f, C("#A5D6A7")),
+            .Sprout(V(0, 0.3f, -0.235f), -30, 0.16f, 0.08f, C("#A5D6A7"))
+            .Paint(p => p.Word("TEA", V(0, 0.235f, -0.228f), 0.08f, Palette.White)),
         ["cola"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.22f, 0), P(0.25f, 0.05f), P(0.25f, 0.75f), P(0.21f, 0.8f), P(0, 0.8f)],
                 [Silver, Silver, Palette.SignalRed, Silver, Silver], 12)
             .Word("COLA", V(0, 0.42f, -0.26f), 0.14f, Palette.White)
@@ -190,6 +188,45 @@ internal static class GoodsRecipes
             b.Sphere(V(berries[i].X, berries[i].Y, i % 2 == 0 ? -0.05f : 0.05f), V(0.25f, 0.27f, 0.25f),
                 i % 3 == 0 ? C("#8E44AD") : C("#6A1B9A"), 5, 4);
         b.Stalk(V(0, 0.85f, 0), 10, 0.16f, 0.025f, StemBrown).Sprout(V(0.02f, 0.92f, 0), -70, 0.28f, 0.16f, Palette.LeafGreen);
+    }
+
+    /// <summary>
+    /// A bunch tied with tape: pale stalks from a pink root crown, dark spade leaves with pale midribs. The crown
+    /// is painted over a stalk-coloured base so that the bunch never reads as a plant in its pot.
+    /// </summary>
+    private static void Spinach(MeshBuilder b)
+    {
+        var stalk = C("#D7E8B0");
+        b.Frustum(V(0, 0.05f, 0), 0.08f, 0.1f, 0.1f, stalk, 6)
+            .Stalk(V(0, 0.08f, 0), -30, 0.35f, 0.02f, stalk)
+            .Stalk(V(0, 0.08f, 0), 30, 0.35f, 0.02f, stalk);
+        (float X, float AngleZ, float Length, float Width, Color Color, float TurnY)[] leaves =
+            [(-0.01f, -40, 0.55f, 0.24f, DarkGreen, 0), (0, -12, 0.65f, 0.26f, Grass, 20),
+                (0, 12, 0.62f, 0.26f, DarkGreen, -20), (0.01f, 40, 0.55f, 0.24f, Grass, 0)];
+        foreach (var leaf in leaves)
+            b.Sprout(V(leaf.X, 0.25f, 0), leaf.AngleZ, leaf.Length, leaf.Width, leaf.Color, leaf.TurnY);
+        b.Torus(V(0, 0.2f, 0), 0.06f, 0.02f, Palette.Blue, 8, 4);
+        foreach (var leaf in leaves)
+            b.Vein(V(leaf.X, 0.25f, 0), leaf.AngleZ, leaf.Length, leaf.Width, Palette.PaleGreen, leaf.TurnY);
+        b.Paint(p =>
+        {
+            // One pink crown per plant of the bunch, a lumpy cluster where a pot would have a clean rim.
+            (float X, float Y, float Z)[] crowns = [(-0.075f, 0.05f, -0.02f), (0, 0.05f, -0.03f), (0.075f, 0.05f, -0.02f)];
+            foreach (var (x, y, z) in crowns) p.Sphere(V(x, y, z), V(0.12f, 0.1f, 0.1f), C("#E0607A"), 5, 3);
+        });
+    }
+
+    /// <summary>A bell pepper: its lobes parted by creases from shoulder to foot, so it is never a tomato.</summary>
+    private static void Paprika(MeshBuilder b)
+    {
+        Vector2[] profile = [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f), P(0.18f, 0.9f), P(0, 0.86f)];
+        b.Lathe(V(0, 0, 0), profile, Palette.AppleRed, 8)
+            .Cylinder(V(0, 0.9f, 0), 0.12f, 0.06f, Grass, 6)
+            .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6);
+        // Along the two front corners of the eight-sided body; the front corner itself is the outermost point.
+        Vector3[] crease = [V(0.39f, 0.1f, 0), V(0.44f, 0.18f, 0), V(0.47f, 0.55f, 0), V(0.42f, 0.82f, 0), V(0.3f, 0.86f, 0)];
+        foreach (var turn in new[] { 45f, 135f })
+            b.Paint(p => p.Group(Vector3.Zero, V(0, turn, 0), g => g.Bent(crease, [0.02f, 0.025f, 0.025f, 0.02f, 0.015f], Crimson, 4)));
     }
 
     private static MeshBuilder Banana(MeshBuilder b, Vector3 at) =>
@@ -468,10 +505,10 @@ internal static class GoodsRecipes
         foreach (var (x, y, r) in bubbles) b.FrontDisc(V(x, y, -0.181f), r, IceBlue, 6);
     }
 
-    private static MeshBuilder PumpOrCapBottle(MeshBuilder b, Color body, Color top, bool pump)
+    private static MeshBuilder PumpOrCapBottle(MeshBuilder b, Color body, Color band, Color top, bool pump)
     {
         b.Lathe(V(0, 0, 0), [P(0, 0), P(0.2f, 0), P(0.25f, 0.08f), P(0.26f, 0.2f), P(0.26f, 0.46f), P(0.24f, 0.6f),
-            P(0.16f, 0.68f), P(0, 0.7f)], [body, body, body, Palette.White, body, body, body], 10);
+            P(0.16f, 0.68f), P(0, 0.7f)], [body, body, body, band, body, body, body], 10);
         if (pump)
             b.Cylinder(V(0, 0.72f, 0), 0.09f, 0.06f, top, 8)
                 .Cylinder(V(0, 0.8f, 0), 0.025f, 0.12f, top, 5)
@@ -481,6 +518,19 @@ internal static class GoodsRecipes
             b.Cylinder(V(0, 0.76f, 0), 0.15f, 0.14f, top, 10);
         return b;
     }
+
+    /// <summary>
+    /// A sticker with a word on the bottle's shoulder. The front of the band below is the outermost face of the
+    /// bottle, so paint there would widen the goods; the shoulder leans back and leaves room.
+    /// </summary>
+    private static MeshBuilder ShoulderLabel(this MeshBuilder b, string word, Color sticker, Color ink) => b.Paint(p =>
+    {
+        // A sleeve just outside the shoulder, and the word kept to the front so that it never floats off the sides.
+        p.Lathe(V(0, 0, 0), [P(0.2587f, 0.49f), P(0.2459f, 0.58f)], sticker, 10);
+        const float height = 0.07f, width = 0.28f;
+        var squeeze = MathF.Min(1, width / (BlockLetters.PixelWidth(word) * height / 5));
+        p.Group(V(0, 0.535f, -0.2468f), Vector3.Zero, V(squeeze, 1, 1), g => g.Word(word, Vector3.Zero, height, ink));
+    });
 
     private static void JuiceBrick(MeshBuilder b, Color body, Action<MeshBuilder> icon)
     {
