@@ -28,13 +28,14 @@ public static class GoodsModels
     {
         ["cupnoodle"] = "NOODLE", ["jam"] = "JAM", ["honey"] = "HONEY", ["cornflakes"] = "FLAKES", ["crisps"] = "CRISPS",
         ["milk"] = "MILK", ["butter"] = "BUTTER", ["coffeebeans"] = "COFFEE", ["tealeaves"] = "TEA",
-        ["detergent"] = "WASH", ["cola"] = "COLA", ["water"] = "WATER", ["soda"] = "SODA",
-        ["cupicecream"] = "ICE", ["softener"] = "SOFT", ["shampoo"] = "SHAMPOO", ["conditioner"] = "RINSE",
-        ["greentea"] = "TEA",
+        ["detergent"] = "WASH", ["cola"] = "COLA", ["water"] = "WATER", ["soda"] = "SODA", ["spinach"] = "SPINACH",
+        ["softener"] = "SOFTENER", ["shampoo"] = "SHAMPOO", ["conditioner"] = "CONDITIONER",
+        ["cupicecream"] = "ICE", ["greentea"] = "TEA",
     };
 
-    private static readonly ConcurrentDictionary<string, Lazy<Model>> Built = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Built = new();
     private static readonly ConcurrentDictionary<string, Lazy<Vector3[]>> Hulls = new();
+    private static readonly ConcurrentDictionary<string, Vector3[]> Shapes = new();
 
     public static bool Contains(string name) => GoodsRecipes.All.ContainsKey(name);
 
@@ -43,7 +44,7 @@ public static class GoodsModels
     {
         if (!Contains(catalogueName))
             throw new ArgumentException($"No goods model is named \"{catalogueName}\".", nameof(catalogueName));
-        return Built.GetOrAdd(catalogueName, name => new Lazy<Model>(() => BuildModel(name))).Value.Mesh;
+        return Built.GetOrAdd(catalogueName, name => new Lazy<Mesh>(() => BuildModel(name))).Value;
     }
 
     /// <summary>The word printed on the package by the model itself (already part of the mesh), or null.</summary>
@@ -51,25 +52,31 @@ public static class GoodsModels
 
     /// <summary>
     /// A few dozen points whose convex hull wraps the model closely: the outermost vertex in each of a spread of
-    /// directions. Far cheaper for a convex collider than every vertex of the flat-shaded mesh. Only the solid
-    /// counts: paint (labels, veins) never changes how goods collide.
+    /// directions. Far cheaper for a convex collider than every vertex of the flat-shaded mesh.
     /// </summary>
     public static Vector3[] ColliderPoints(string catalogueName)
     {
         Create(catalogueName);
-        var solid = Built[catalogueName].Value.Solid;
-        return Hulls.GetOrAdd(catalogueName, _ => new Lazy<Vector3[]>(() => SupportPoints(solid))).Value;
+        return Hulls.GetOrAdd(catalogueName, name => new Lazy<Vector3[]>(() => SupportPoints(Shapes[name]))).Value;
     }
 
-    private static Model BuildModel(string name)
+    /// <summary>The bounds of the model's shape, the words painted on it left out: what stands, fits and collides.</summary>
+    public static (Vector3 Min, Vector3 Max) ShapeBounds(string catalogueName)
+    {
+        Create(catalogueName);
+        var shape = Shapes[catalogueName];
+        return (shape.Aggregate(Vector3.Min), shape.Aggregate(Vector3.Max));
+    }
+
+    internal static Mesh BuildModel(string name)
     {
         var builder = new MeshBuilder();
         GoodsRecipes.All[name](builder);
         builder.FitToBase(Size);
-        return new Model(builder.Build(name), builder.SolidPositions());
+        // The hull wraps the shape only: words and labels painted on it never change how the goods collide.
+        Shapes[name] = builder.ShapePositions();
+        return builder.Build(name);
     }
-
-    private sealed record Model(Mesh Mesh, Vector3[] Solid);
 
     internal static Vector3[] SupportPoints(IReadOnlyList<Vector3> vertices)
     {

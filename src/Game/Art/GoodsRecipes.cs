@@ -59,7 +59,18 @@ internal static class GoodsRecipes
         ["banana"] = b => Banana(b, V(0, 0, 0)).Group(V(0.05f, 0.08f, 0.14f), V(0, 0, 4), g => Banana(g, Vector3.Zero)),
         ["pumpkin"] = b => b.Sphere(V(0, 0.33f, 0), V(1, 0.66f, 1), Pumpkin, 12, 5, default, C("#E65100"))
             .Frustum(V(0, 0.7f, 0), 0.07f, 0.05f, 0.16f, C("#6D8B3A"), 6, V(0, 0, -12)),
-        ["spinach"] = Spinach,
+        // A bunch as the shop sells it, not a plant: long pale stalks gathered over pink root ends, the leaves
+        // standing up from them, and the shop's tape round the middle.
+        ["spinach"] = b => b.Frustum(V(0, 0.03f, 0), 0.035f, 0.06f, 0.06f, C("#E57391"), 6)
+            .Stalk(V(0, 0.05f, 0), -9, 0.5f, 0.022f, C("#C5E1A5"))
+            .Stalk(V(0, 0.05f, 0), 0, 0.52f, 0.022f, C("#AED581"))
+            .Stalk(V(0, 0.05f, 0), 9, 0.5f, 0.022f, C("#C5E1A5"))
+            .Sprout(V(-0.08f, 0.46f, 0), -28, 0.55f, 0.3f, DarkGreen)
+            .Sprout(V(0, 0.5f, 0), -8, 0.62f, 0.32f, Grass, 20)
+            .Sprout(V(0, 0.5f, 0), 10, 0.6f, 0.32f, DarkGreen, -20)
+            .Sprout(V(0.08f, 0.46f, 0), 28, 0.55f, 0.3f, Grass)
+            .Paint(p => p.FrontRect(V(0, 0.3f, -0.03f), P(0.32f, 0.08f), Palette.White)
+                .Word("SPINACH", V(0, 0.3f, -0.032f), 0.05f, DarkGreen)),
         ["springonion"] = SpringOnion,
         ["radish"] = b => b.Lathe(V(0.32f, 0.17f, 0), [P(0, 0), P(0.16f, 0), P(0.17f, 0.12f), P(0.16f, 0.4f),
                 P(0.12f, 0.66f), P(0.06f, 0.8f), P(0, 0.84f)],
@@ -146,17 +157,14 @@ internal static class GoodsRecipes
             .Sprout(V(0.16f, 0.27f, -0.31f), -40, 0.14f, 0.07f, C("#66BB6A")),
         ["shellfish"] = Scallop,
         ["detergent"] = Detergent,
-        ["softener"] = b => PumpOrCapBottle(b, C("#F8A8C8"), Palette.White, C("#B39DDB"), false)
+        ["softener"] = b => PumpOrCapBottle(b, C("#F8A8C8"), C("#B39DDB"), false)
             .FrontDisc(V(0, 0.33f, -0.27f), 0.07f, C("#F06292"), 8)
             .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Lemon, 6)
-            .ShoulderLabel("SOFT", Palette.White, C("#7E57C2"))
-            .Paint(p => p.Box(V(0, 0.315f, -0.273f), V(0.1f, 0.115f, 0.002f), Palette.Sky)
-                .Box(V(-0.065f, 0.35f, -0.273f), V(0.075f, 0.04f, 0.002f), Palette.Sky, V(0, 0, 30))
-                .Box(V(0.065f, 0.35f, -0.273f), V(0.075f, 0.04f, 0.002f), Palette.Sky, V(0, 0, -30))),
-        ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), C("#80CBC4"), Palette.White, true)
-            .ShoulderLabel("SHAMPOO", Palette.White, C("#00796B")),
-        ["conditioner"] = b => PumpOrCapBottle(b, C("#F3C6A5"), C("#E8A87C"), C("#C0895E"), true)
-            .ShoulderLabel("RINSE", Palette.WarmCream, C("#8D5A3A")),
+            .Paint(p => p.WordAround("SOFTENER", 0.235f, BottleRadius, 0.065f, C("#AD1457"))),
+        ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), Palette.White, true)
+            .Paint(p => p.WordAround("SHAMPOO", 0.33f, BottleRadius, 0.085f, C("#00695C"))),
+        ["conditioner"] = b => PumpOrCapBottle(b, C("#F3C6A5"), C("#C0895E"), true)
+            .Paint(p => p.WordAround("CONDITIONER", 0.33f, BottleRadius, 0.055f, C("#8D5A33"))),
         ["cup"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.28f, 0), P(0.3f, 0.03f), P(0.3f, 0.6f), P(0.26f, 0.6f),
                 P(0.26f, 0.06f), P(0, 0.06f)], [C("#FFC107"), C("#FFC107"), C("#FFC107"), Palette.White, Palette.WarmCream, Palette.WarmCream], 12)
             .Torus(V(0.32f, 0.32f, 0), 0.13f, 0.04f, C("#FFC107"), 10, 4, V(90, 0, 0)),
@@ -190,37 +198,11 @@ internal static class GoodsRecipes
         b.Stalk(V(0, 0.85f, 0), 10, 0.16f, 0.025f, StemBrown).Sprout(V(0.02f, 0.92f, 0), -70, 0.28f, 0.16f, Palette.LeafGreen);
     }
 
-    /// <summary>
-    /// A bunch tied with tape: pale stalks from a pink root crown, dark spade leaves with pale midribs. The crown
-    /// is painted over a stalk-coloured base so that the bunch never reads as a plant in its pot.
-    /// </summary>
-    private static void Spinach(MeshBuilder b)
-    {
-        var stalk = C("#D7E8B0");
-        b.Frustum(V(0, 0.05f, 0), 0.08f, 0.1f, 0.1f, stalk, 6)
-            .Stalk(V(0, 0.08f, 0), -30, 0.35f, 0.02f, stalk)
-            .Stalk(V(0, 0.08f, 0), 30, 0.35f, 0.02f, stalk);
-        (float X, float AngleZ, float Length, float Width, Color Color, float TurnY)[] leaves =
-            [(-0.01f, -40, 0.55f, 0.24f, DarkGreen, 0), (0, -12, 0.65f, 0.26f, Grass, 20),
-                (0, 12, 0.62f, 0.26f, DarkGreen, -20), (0.01f, 40, 0.55f, 0.24f, Grass, 0)];
-        foreach (var leaf in leaves)
-            b.Sprout(V(leaf.X, 0.25f, 0), leaf.AngleZ, leaf.Length, leaf.Width, leaf.Color, leaf.TurnY);
-        b.Torus(V(0, 0.2f, 0), 0.06f, 0.02f, Palette.Blue, 8, 4);
-        foreach (var leaf in leaves)
-            b.Vein(V(leaf.X, 0.25f, 0), leaf.AngleZ, leaf.Length, leaf.Width, Palette.PaleGreen, leaf.TurnY);
-        b.Paint(p =>
-        {
-            // One pink crown per plant of the bunch, a lumpy cluster where a pot would have a clean rim.
-            (float X, float Y, float Z)[] crowns = [(-0.075f, 0.05f, -0.02f), (0, 0.05f, -0.03f), (0.075f, 0.05f, -0.02f)];
-            foreach (var (x, y, z) in crowns) p.Sphere(V(x, y, z), V(0.12f, 0.1f, 0.1f), C("#E0607A"), 5, 3);
-        });
-    }
-
     /// <summary>A bell pepper: its lobes parted by creases from shoulder to foot, so it is never a tomato.</summary>
     private static void Paprika(MeshBuilder b)
     {
-        Vector2[] profile = [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f), P(0.18f, 0.9f), P(0, 0.86f)];
-        b.Lathe(V(0, 0, 0), profile, Palette.AppleRed, 8)
+        b.Lathe(V(0, 0, 0), [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f), P(0.18f, 0.9f),
+                P(0, 0.86f)], Palette.AppleRed, 8)
             .Cylinder(V(0, 0.9f, 0), 0.12f, 0.06f, Grass, 6)
             .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6);
         // Along the two front corners of the eight-sided body; the front corner itself is the outermost point.
@@ -505,10 +487,13 @@ internal static class GoodsRecipes
         foreach (var (x, y, r) in bubbles) b.FrontDisc(V(x, y, -0.181f), r, IceBlue, 6);
     }
 
-    private static MeshBuilder PumpOrCapBottle(MeshBuilder b, Color body, Color band, Color top, bool pump)
+    // The bottles' white band runs from 0.2 to 0.46 up, at this radius.
+    private const float BottleRadius = 0.26f;
+
+    private static MeshBuilder PumpOrCapBottle(MeshBuilder b, Color body, Color top, bool pump)
     {
-        b.Lathe(V(0, 0, 0), [P(0, 0), P(0.2f, 0), P(0.25f, 0.08f), P(0.26f, 0.2f), P(0.26f, 0.46f), P(0.24f, 0.6f),
-            P(0.16f, 0.68f), P(0, 0.7f)], [body, body, body, band, body, body, body], 10);
+        b.Lathe(V(0, 0, 0), [P(0, 0), P(0.2f, 0), P(0.25f, 0.08f), P(BottleRadius, 0.2f), P(BottleRadius, 0.46f), P(0.24f, 0.6f),
+            P(0.16f, 0.68f), P(0, 0.7f)], [body, body, body, Palette.White, body, body, body], 10);
         if (pump)
             b.Cylinder(V(0, 0.72f, 0), 0.09f, 0.06f, top, 8)
                 .Cylinder(V(0, 0.8f, 0), 0.025f, 0.12f, top, 5)
@@ -518,19 +503,6 @@ internal static class GoodsRecipes
             b.Cylinder(V(0, 0.76f, 0), 0.15f, 0.14f, top, 10);
         return b;
     }
-
-    /// <summary>
-    /// A sticker with a word on the bottle's shoulder. The front of the band below is the outermost face of the
-    /// bottle, so paint there would widen the goods; the shoulder leans back and leaves room.
-    /// </summary>
-    private static MeshBuilder ShoulderLabel(this MeshBuilder b, string word, Color sticker, Color ink) => b.Paint(p =>
-    {
-        // A sleeve just outside the shoulder, and the word kept to the front so that it never floats off the sides.
-        p.Lathe(V(0, 0, 0), [P(0.2587f, 0.49f), P(0.2459f, 0.58f)], sticker, 10);
-        const float height = 0.07f, width = 0.28f;
-        var squeeze = MathF.Min(1, width / (BlockLetters.PixelWidth(word) * height / 5));
-        p.Group(V(0, 0.535f, -0.2468f), Vector3.Zero, V(squeeze, 1, 1), g => g.Word(word, Vector3.Zero, height, ink));
-    });
 
     private static void JuiceBrick(MeshBuilder b, Color body, Action<MeshBuilder> icon)
     {

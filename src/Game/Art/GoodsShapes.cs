@@ -9,21 +9,12 @@ internal static class GoodsShapes
     /// <summary>A flat leaf whose base sits at <paramref name="origin"/>, leaning by <paramref name="angleZ"/>
     /// degrees from upright (negative leans towards +x).</summary>
     public static MeshBuilder Sprout(this MeshBuilder b, Vector3 origin, float angleZ, float length, float width,
-        Color color, float turnY = 0) =>
-        b.Leaf(origin, angleZ, new Vector3(width, length, width * 0.3f), color, turnY, 6, 4);
-
-    /// <summary>The pale midrib of the <see cref="Sprout"/> leaf given the same placement, painted through both
-    /// of its faces.</summary>
-    public static MeshBuilder Vein(this MeshBuilder b, Vector3 origin, float angleZ, float length, float width,
-        Color color, float turnY = 0) =>
-        b.Paint(p => p.Leaf(origin, angleZ, new Vector3(width * 0.14f, length * 0.85f, width * 0.3f + 0.012f), color, turnY, 4, 3));
-
-    private static MeshBuilder Leaf(this MeshBuilder b, Vector3 origin, float angleZ, Vector3 size, Color color, float turnY,
-        int segments, int rings)
+        Color color, float turnY = 0)
     {
         var direction = Direction(angleZ);
         var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnY * MathF.PI / 180));
-        return b.Sphere(origin + turned * (size.Y / 2), size, color, segments, rings, new Vector3(0, turnY, angleZ));
+        return b.Sphere(origin + turned * (length / 2), new Vector3(width, length, width * 0.3f), color, 6, 4,
+            new Vector3(0, turnY, angleZ));
     }
 
     /// <summary>A thin upright stalk from <paramref name="origin"/>, leaning like <see cref="Sprout"/>.</summary>
@@ -64,6 +55,26 @@ internal static class GoodsShapes
     public static MeshBuilder Word(this MeshBuilder b, string text, Vector3 center, float height, Color color)
     {
         BlockLetters.Write(b, text, center, height, color);
+        return b;
+    }
+
+    /// <summary>
+    /// A word printed round a round package of <paramref name="radius"/>, centred on its front at height
+    /// <paramref name="y"/>: each letter flat on the surface where it stands, so the word follows the curve.
+    /// </summary>
+    public static MeshBuilder WordAround(this MeshBuilder b, string text, float y, float radius, float height, Color color)
+    {
+        var pixel = height / 5;
+        var arc = -BlockLetters.PixelWidth(text) * pixel / 2;
+        var standOff = radius + 0.004f;
+        foreach (var letter in text)
+        {
+            var width = BlockLetters.PixelWidth(letter.ToString()) * pixel;
+            var angle = (arc + width / 2) / radius;
+            b.Group(new Vector3(MathF.Sin(angle) * standOff, 0, -MathF.Cos(angle) * standOff), new Vector3(0, -angle * 180 / MathF.PI, 0),
+                g => BlockLetters.Write(g, letter.ToString(), new Vector3(0, y, 0), height, color));
+            arc += width + pixel;
+        }
         return b;
     }
 

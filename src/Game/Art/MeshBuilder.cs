@@ -14,9 +14,10 @@ public sealed class MeshBuilder
 {
     private readonly List<Vector3> positions = [];
     private readonly List<Color> colors = [];
-    private readonly List<bool> painted = [];
     private readonly Stack<Matrix4x4> groups = new([Matrix4x4.Identity]);
-    private int paintDepth;
+    // Vertices painted on the surface: drawn, but no part of the shape that is measured or collides.
+    private readonly List<bool> painted = [];
+    private bool painting;
 
     public int TriangleCount => positions.Count / 3;
 
@@ -30,25 +31,26 @@ public sealed class MeshBuilder
         if (m.GetDeterminant() < 0) (tb, tc, colorB, colorC) = (tc, tb, colorC, colorB);
         positions.AddRange([ta, tb, tc]);
         colors.AddRange([colorA, colorB, colorC]);
-        painted.AddRange(Enumerable.Repeat(paintDepth > 0, 3));
+        painted.AddRange([painting, painting, painting]);
         return this;
     }
 
     /// <summary>
-    /// Adds what <paramref name="paint"/> makes as paint on the solid: drawn like the rest, but left out of
-    /// <see cref="FitToBase"/> and of <see cref="SolidPositions"/>, so that a label or a vein changes neither
-    /// the fit nor a collider taken from the solid. Keep paint within the solid's bounds.
+    /// Adds what <paramref name="build"/> makes as paint on the surface (a label, a printed word): it shows, but
+    /// <see cref="FitToBase"/> and <see cref="ShapePositions"/> leave it out, so a collider made from the shape keeps
+    /// its form whatever is painted on it.
     /// </summary>
-    public MeshBuilder Paint(Action<MeshBuilder> paint)
+    public MeshBuilder Paint(Action<MeshBuilder> build)
     {
-        paintDepth++;
-        try { paint(this); }
-        finally { paintDepth--; }
+        var outer = painting;
+        painting = true;
+        try { build(this); }
+        finally { painting = outer; }
         return this;
     }
 
-    /// <summary>The vertices of the solid, without its paint, in the order they were added.</summary>
-    public Vector3[] SolidPositions() => positions.Where((_, i) => !painted[i]).ToArray();
+    /// <summary>The positions built so far that belong to the shape, paint left out.</summary>
+    public Vector3[] ShapePositions() => positions.Where((_, i) => !painted[i]).ToArray();
 
     /// <summary>Adds what <paramref name="build"/> makes, moved, turned and scaled as one piece.</summary>
     public MeshBuilder Group(Vector3 offset, Vector3 rotation, Vector3 scale, Action<MeshBuilder> build)
@@ -332,22 +334,22 @@ public sealed class MeshBuilder
         {
             subMeshes[index] = Enumerable.Range(all.positions.Count, part.positions.Count).ToArray();
             all.positions.AddRange(part.positions);
-            all.colors.AddRange(part.colors);
             all.painted.AddRange(part.painted);
+            all.colors.AddRange(part.colors);
         }
         var mesh = all.Build(name);
         mesh.SetSubMeshes(subMeshes);
         return mesh;
     }
 
-    /// <summary>Moves everything built so far so that the solid's bounds sit centred on x/z with the base at
-    /// y = 0 and the largest extent equal to <paramref name="largest"/>; paint moves with it.</summary>
+    /// <summary>Moves everything built so far so that its bounds sit centred on x/z with the base at y = 0 and
+    /// the largest extent equal to <paramref name="largest"/>.</summary>
     public MeshBuilder FitToBase(float largest)
     {
-        var solid = SolidPositions();
-        if (solid.Length == 0) return this;
-        var min = solid.Aggregate(Vector3.Min);
-        var max = solid.Aggregate(Vector3.Max);
+        var shape = ShapePositions();
+        if (shape.Length == 0) return this;
+        var min = shape.Aggregate(Vector3.Min);
+        var max = shape.Aggregate(Vector3.Max);
         var extent = max - min;
         var scale = largest / MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
         var anchor = new Vector3((min.X + max.X) / 2, min.Y, (min.Z + max.Z) / 2);
