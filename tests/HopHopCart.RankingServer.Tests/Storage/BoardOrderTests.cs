@@ -48,6 +48,30 @@ public sealed class BoardOrderTests
         Assert.Null(await open.Store.FindPlayerAsync(Weekly, "0000000000", CancellationToken.None));
     }
 
+    [PostgresFact]
+    public async Task Two_instances_writing_at_once_keep_counts_that_rank_as_the_sorted_board()
+    {
+        await using var open = await OpenStore.CreateAsync(Backend.Postgres);
+        await using var other = await open.AnotherStoreAsync();
+        SqlRankingStore[] instances = [open.Store, other];
+        var board = new SortedBoard();
+        var random = new Random(29);
+        var uids = Enumerable.Range(0, 1800).Select(_ => NewUid(random)).ToArray();
+        // Each round sends every player to one instance or the other, both writing at once into the same counts.
+        for (var round = 0; round < 3; round++)
+        {
+            var sent = uids.Select(uid => (Instance: random.Next(2), Submission: Submission(uid, random))).ToArray();
+            await Task.WhenAll(sent.Select(s => instances[s.Instance].SubmitAsync(s.Submission, CancellationToken.None)));
+            foreach (var (_, submission) in sent) board.Apply(submission);
+        }
+
+        var rows = board.Ordered();
+        foreach (var i in Enumerable.Range(0, 60).Select(_ => random.Next(rows.Count)))
+            Assert.Equal(new RankedRow(i + 1, rows[i]), await other.FindPlayerAsync(Weekly, rows[i].Uid, CancellationToken.None));
+        foreach (var offset in (int[])[0, RankingSql.DirectOffsetLimit, rows.Count / 2, rows.Count - 50])
+            Assert.Equal(rows.Skip(offset).Take(100), await open.Store.ReadPageAsync(AllTime, offset, 100, CancellationToken.None));
+    }
+
     [Theory, OnSqlite, OnPostgres]
     public async Task A_board_written_before_the_counts_existed_is_counted_when_the_service_starts(Backend backend)
     {

@@ -36,6 +36,14 @@ public sealed class OpenStore : IAsyncDisposable
         return open;
     }
 
+    /// <summary>A second store on the same database, as a second instance of the service has; the caller disposes it.</summary>
+    public async Task<SqlRankingStore> AnotherStoreAsync()
+    {
+        var store = new SqlRankingStore(NewDatabase(), NullLogger<SqlRankingStore>.Instance);
+        await store.InitializeAsync(CancellationToken.None);
+        return store;
+    }
+
     public async ValueTask DisposeAsync()
     {
         await Store.DisposeAsync();
