@@ -201,7 +201,7 @@ public static class RankingSql
     public const int RemovalScores = 20;
 
     /// <summary>
-    /// The steps that remove an old board, in order: a step runs while its first statement finds something. The
+    /// The steps that remove an old board, in order: each call runs the first step that still finds something. The
     /// band counts go last, so that a board half removed is still found and finished.
     /// </summary>
     public static readonly string[][] RemovalSteps =
