@@ -59,8 +59,11 @@ public sealed partial class NginxInFront : IDisposable
     private async Task WriteConfigurationAsync(IReadOnlyList<int> instancePorts)
     {
         var tmp = Directory.CreateDirectory(folder.File("tmp"));
-        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
-        File.SetUnixFileMode(tmp.FullName, (UnixFileMode)0b111_111_111);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_101_101);
+            File.SetUnixFileMode(tmp.FullName, (UnixFileMode)0b111_111_111);
+        }
         Directory.CreateDirectory(folder.File("acme"));
         WriteCertificate();
 
