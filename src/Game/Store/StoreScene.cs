@@ -167,22 +167,15 @@ internal static class StoreScene
     }
 
     /// <summary>
-    /// The shopper behind the cart. The basket hangs from a holder 5.2 below the cart so that the enlarged basket
-    /// (placed 2 lower and 1.5 times as tall) keeps its floor where the normal one has it, and grows upwards.
-    /// The cart's box is the counting volume: from just above the basket floor to far above.
+    /// The shopper behind the cart (see <see cref="ShopperFigure"/>). The cart's box is the counting volume: from
+    /// just above the basket floor to far above.
     /// </summary>
     private static void BuildPlayer(World world, Transform root, GameScript gs)
     {
         var player = Node(world, "Player", root, GameScript.PlayerEntry);
         gs.Player = player;
-        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, FloorY, 3.8f));
-        Art.CharacterModels.AddFigureShadow(player, FloorY);
-        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
-
-        var holder = Node(world, "BasketHolder", player.Transform, new Vector3(0, -5.2f, 0));
-        var basket = Node(world, "Basket", holder.Transform, new Vector3(0, -6, 0));
+        var (_, _, basket, model) = ShopperFigure.Build(world, player, "Basket");
         gs.Basket = basket;
-        var model = Model(world, "BasketModel", basket.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, 5.2f, 0));
         BasketWalls(world, model.Transform);
 
         // The box rises from its origin, so both cart sizes count from just above the basket floor.

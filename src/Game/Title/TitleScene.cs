@@ -98,11 +98,7 @@ internal static class TitleScene
     {
         var player = Node(world, "DummyPlayer", parent, FigurePosition);
         player.Transform.LocalScale = Vector3.One * FigureScale;
-        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, -8.35f, 3.8f));
-        Art.CharacterModels.AddFigureShadow(player, -8.35f);
-        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
-        var basket = Model(world, "DummyBasket", player.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, -6, 0));
-        return (player, basket);
+        return (player, ShopperFigure.Build(world, player, "DummyBasket").Basket);
     }
 
     private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,

@@ -174,7 +174,7 @@ public sealed class TitleScript : Behaviour
     {
         if (!CartUpgradeAvailable) return;
         DummyBasket.Transform.ScaleTo(BigBasketScale, 0.5f);
-        DummyBasket.Transform.MoveY(BigBasketHeight, 0.5f);
+        DummyBasket.Transform.LocalMoveY(BigBasketHeight, 0.5f);
         ManagerScript.CartType = 1;
         ManagerScript.TotalPoint -= ManagerScript.cart_big_point;
         ButtonPointCartBiggerTextUpdate();

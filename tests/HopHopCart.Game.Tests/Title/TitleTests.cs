@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
+using HopHopCart.Game.Art;
 using static HopHopCart.Game.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Title;
@@ -141,6 +142,62 @@ public sealed class TitleTests : FolderGameTest
         game.Title.TitleStart();
         Assert.Equal(0, CartType);
         Assert.Equal(Vector3.One, game.Title.DummyBasket.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void TheBigBasketGrowsUpwardsOnItsHolderUnderTheHandleAndClearOfTheVersionLine()
+    {
+        var figure = game.Title.DummyPlayer.Transform;
+        var normal = BoundsIn(figure, BasketModel());
+        Assert.True(BasketStaysAboveTheVersionLine(), "the normal basket reaches down to the version line");
+
+        TotalPoint = 10;
+        game.Click(game.Title.ButtonPointCartBigger);
+        game.Seconds(0.6f);
+
+        Assert.Equal(new Vector3(0, -8, 0), game.Title.DummyBasket.Transform.LocalPosition);
+        var big = BoundsIn(figure, BasketModel());
+        Assert.Equal(normal.Min.Y, big.Min.Y, 3);
+        Assert.Equal((normal.Max.Y - normal.Min.Y) * 1.5f, big.Max.Y - big.Min.Y, 3);
+        // Centred under the handle, the shopper's hands on either side of it at the height of the handle bar.
+        var hands = figure.InverseTransformPoint(Shopper().Transform.TransformPoint(CharacterModels.ShopperHands));
+        Assert.Equal(0, (big.Min.X + big.Max.X) / 2, 3);
+        Assert.InRange(hands.Y, big.Min.Y, big.Max.Y);
+        Assert.True(BasketStaysAboveTheVersionLine(), "the big basket reaches down to the version line");
+    }
+
+    private MeshRenderer BasketModel() => game.Title.DummyBasket.GetComponentInChildren<MeshRenderer>()!;
+
+    private MeshRenderer Shopper() => game.Title.DummyPlayer.Transform.Find("Shopper")!.GameObject.GetComponent<MeshRenderer>()!;
+
+    /// <summary>The renderer's mesh bounds in the space of <paramref name="space"/>.</summary>
+    private static (Vector3 Min, Vector3 Max) BoundsIn(HopHopCart.Engine.Scene.Transform space, MeshRenderer renderer)
+    {
+        var toSpace = renderer.Transform.LocalToWorldMatrix * space.WorldToLocalMatrix;
+        var (min, max) = Corners(renderer).Aggregate((Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue)),
+            (box, c) => (Vector3.Min(box.Min, Vector3.Transform(c, toSpace)), Vector3.Max(box.Max, Vector3.Transform(c, toSpace))));
+        return (min, max);
+    }
+
+    private static IEnumerable<Vector3> Corners(MeshRenderer renderer)
+    {
+        var (min, max) = renderer.Mesh!.Bounds;
+        for (var i = 0; i < 8; i++)
+            yield return new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+    }
+
+    /// <summary>Through a whole turn of the figure, the basket is drawn above the top of the version line.</summary>
+    private bool BasketStaysAboveTheVersionLine()
+    {
+        var version = game.Title.Version.Transform.Find("en")!.GameObject.GetComponent<TextMesh>()!;
+        var versionTop = Camera.Main!.WorldToScreenPoint(version.Transform.Position + new Vector3(0, version.CharacterSize / 2, 0)).Y;
+        for (var step = 0; step < 12; step++, game.Seconds(0.5f))
+        {
+            var basket = BasketModel();
+            var lowest = Corners(basket).Min(c => Camera.Main!.WorldToScreenPoint(basket.Transform.TransformPoint(c)).Y);
+            if (lowest <= versionTop) return false;
+        }
+        return true;
     }
 
     [Fact]
