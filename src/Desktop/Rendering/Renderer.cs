@@ -107,11 +107,33 @@ public sealed class Renderer : IDisposable
         shader.UseFull();
         transparent.Upload(batcher.Transparent);
         Rlgl.DisableDepthMask();
-        Draw(transparent, Matrix4x4.Identity, viewProjection, 0, batcher.OverlayStart);
+        DrawTransparent(viewProjection);
         Rlgl.DisableDepthTest();
         Draw(transparent, Matrix4x4.Identity, viewProjection, batcher.OverlayStart, batcher.Transparent.Count - batcher.OverlayStart);
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The transparent parts before the overlays, back to front. A part that shows its nearest surface only lays
+    /// down its depth first and is then drawn where that depth is (the depth test passes equal depths), so its
+    /// hidden layers never blend in.
+    /// </summary>
+    private void DrawTransparent(in Matrix4x4 viewProjection)
+    {
+        var next = 0;
+        foreach (var (first, count) in batcher.NearestSurfaceRuns)
+        {
+            Draw(transparent, Matrix4x4.Identity, viewProjection, next, first - next);
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.EnableDepthMask();
+            Draw(transparent, Matrix4x4.Identity, viewProjection, first, count);
+            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.DisableDepthMask();
+            Draw(transparent, Matrix4x4.Identity, viewProjection, first, count);
+            next = first + count;
+        }
+        Draw(transparent, Matrix4x4.Identity, viewProjection, next, batcher.OverlayStart - next);
     }
 
     private void DrawSolidThenText(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, int textStart, int count)

@@ -174,8 +174,9 @@ internal static class StoreScene
     {
         var player = Node(world, "Player", root, GameScript.PlayerEntry);
         gs.Player = player;
-        var (_, _, basket, model) = ShopperFigure.Build(world, player, "Basket");
+        var (shopper, frame, basket, model) = ShopperFigure.Build(world, player, "Basket");
         gs.Basket = basket;
+        player.AddComponent(new FigureSeeThrough { Parts = [[shopper], [frame, model]], Racks = gs.RackManager });
         BasketWalls(world, model.Transform);
 
         // The box rises from its origin, so both cart sizes count from just above the basket floor.
