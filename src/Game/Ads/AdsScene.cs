@@ -2,6 +2,7 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Art;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Settings;
 using HopHopCart.Game.Share;
@@ -23,13 +24,11 @@ internal static class AdsScene
 
     // The game's own palette, so a card reads as part of the game.
     private static readonly Color Backdrop = new(0.11f, 0.09f, 0.08f, 0.96f);
-    private static readonly Color Cream = ScreenModels.Cream;
-    private static readonly Color Ink = ScreenModels.Ink;
-    private static readonly Color Orange = ScreenModels.Tomato;
-    private static readonly Color Green = ScreenModels.Mint;
-    private static readonly Color Blue = ScreenModels.Sky;
-    private static readonly Color Pink = ScreenModels.Grape;
-    private static readonly Color Grey = ScreenModels.StoneDark;
+    private static readonly Color Orange = Palette.Tomato;
+    private static readonly Color Green = Palette.Mint;
+    private static readonly Color Blue = Palette.Sky;
+    private static readonly Color Pink = Palette.Grape;
+    private static readonly Color Grey = Palette.StoneDark;
     private static readonly Color DotGrey = Color.FromHex("#E8DFD2");
     private static readonly Color PanelGrey = new(0.93f, 0.93f, 0.93f);
 
@@ -95,13 +94,13 @@ internal static class AdsScene
         script.Brand = Text(Box(band, "Brand", Top, new Vector2(800, 70), new Vector2(0, -56)), 42, Color.White);
         script.Headline = Text(Box(band, "Headline", Center, new Vector2(840, 140), new Vector2(0, -30)), 84, Color.White, bold: true);
         var (corner, cornerLabel) = Button(band, "CornerClose", new Vector2(1, 1), new Vector2(110, 110), new Vector2(-24, -24),
-            new Color(1, 1, 1, 0.9f), 72, Ink);
+            new Color(1, 1, 1, 0.9f), 72, Palette.Ink);
         cornerLabel.Text = "×";
         script.CornerClose = corner;
 
         script.BodyPosition = new Vector2(0, 100);
         script.BodyPositionWithoutMeter = new Vector2(0, -40);
-        script.Body = Text(Box(card, "Body", Center, new Vector2(840, 420), script.BodyPosition), 50, Ink);
+        script.Body = Text(Box(card, "Body", Center, new Vector2(840, 420), script.BodyPosition), 50, Palette.Ink);
         var meter = Box(card, "Meter", Center, new Vector2(760, 240), new Vector2(0, -250));
         script.Dots = new Image[ManagerScript.item_data.Length];
         for (var i = 0; i < script.Dots.Length; i++)
@@ -139,7 +138,7 @@ internal static class AdsScene
     private static GameObject Panel(GameObject safe, Vector2 size, Vector2 position)
     {
         var panel = Box(safe, "Panel", Center, size, position);
-        Paint(panel, Cream, 56);
+        Paint(panel, Palette.Cream, 56);
         return panel;
     }
 
@@ -147,13 +146,13 @@ internal static class AdsScene
     {
         var (script, root, safe) = Sheet<SharePanelScript>(world, "SharePanel", ShareOrder, "Sheet");
         var panel = Panel(safe, new Vector2(940, 1680), Vector2.Zero);
-        script.Title = Text(Box(panel, "Title", Top, new Vector2(860, 100), new Vector2(0, -50)), 64, Ink, bold: true);
+        script.Title = Text(Box(panel, "Title", Top, new Vector2(860, 100), new Vector2(0, -50)), 64, Palette.Ink, bold: true);
         Paint(Box(panel, "Frame", Top, new Vector2(474, 834), new Vector2(0, -163)), Color.White, 12);
         script.Photo = Box(panel, "Photo", Top, new Vector2(450, 800), new Vector2(0, -180)).AddComponent<RawImage>();
-        script.Message = Text(Box(panel, "Message", Top, new Vector2(880, 70), new Vector2(0, -1010)), 48, Ink, bold: true);
+        script.Message = Text(Box(panel, "Message", Top, new Vector2(880, 70), new Vector2(0, -1010)), 48, Palette.Ink, bold: true);
         // Smaller than the message, so that a longer studio address still fits across the panel.
-        script.Link = Text(Box(panel, "Link", Top, new Vector2(880, 60), new Vector2(0, -1085)), 34, ScreenModels.SkyDark);
-        script.Status = Text(Box(panel, "Status", Top, new Vector2(880, 60), new Vector2(0, -1190)), 40, ScreenModels.MintDark, bold: true);
+        script.Link = Text(Box(panel, "Link", Top, new Vector2(880, 60), new Vector2(0, -1085)), 34, Palette.SkyDark);
+        script.Status = Text(Box(panel, "Status", Top, new Vector2(880, 60), new Vector2(0, -1190)), 40, Palette.MintDark, bold: true);
         var (copy, copyLabel) = Button(panel, "Copy", Bottom, new Vector2(400, 140), new Vector2(-215, 210), Orange, 54, Color.White);
         var (open, openLabel) = Button(panel, "Open", Bottom, new Vector2(400, 140), new Vector2(215, 210), Blue, 50, Color.White);
         var (close, closeLabel) = Button(panel, "Close", Bottom, new Vector2(600, 130), new Vector2(0, 50), Grey, 52, Color.White);
@@ -162,7 +161,7 @@ internal static class AdsScene
         (script.Close, script.CloseLabel) = (close.GetComponent<Button>()!, closeLabel);
         script.Root = root;
         root.AddComponent<BackKeyScript>().Pressed += script.Hide;
-        (script.Done, script.Failed) = (ScreenModels.MintDark, ScreenModels.TomatoDark);
+        (script.Done, script.Failed) = (Palette.MintDark, Palette.TomatoDark);
         root.SetActive(false);
         return script;
     }
@@ -171,8 +170,8 @@ internal static class AdsScene
     {
         var (script, root, safe) = Sheet<ConsentFormScript>(world, "ConsentForm", ConsentOrder, "Form");
         var panel = Panel(safe, new Vector2(920, 1360), Vector2.Zero);
-        script.Title = Text(Box(panel, "Title", Top, new Vector2(840, 120), new Vector2(0, -70)), 72, Ink, bold: true);
-        script.Body = Text(Box(panel, "Body", Center, new Vector2(840, 700), new Vector2(0, 110)), 50, Ink);
+        script.Title = Text(Box(panel, "Title", Top, new Vector2(840, 120), new Vector2(0, -70)), 72, Palette.Ink, bold: true);
+        script.Body = Text(Box(panel, "Body", Center, new Vector2(840, 700), new Vector2(0, 110)), 50, Palette.Ink);
         var (agree, agreeLabel) = Button(panel, "Agree", Bottom, new Vector2(700, 150), new Vector2(0, 220), Green, 56, Color.White);
         var (refuse, refuseLabel) = Button(panel, "Refuse", Bottom, new Vector2(700, 130), new Vector2(0, 60), Grey, 50, Color.White);
         script.Agree = agree.GetComponent<Button>()!;

@@ -21,7 +21,8 @@ public partial class ManagerScript : Behaviour
     public const int cart_big_point = 10;
 
     private const float TallScreenRatio = 1.7777778f;
-    private const float BaseOrthographicSize = 9.6f;
+    /// <summary>The camera's half height on a 9:16 screen; taller screens see more.</summary>
+    public const float BaseOrthographicSize = 9.6f;
 
     public static int Sound;
     public static int HighestScore;

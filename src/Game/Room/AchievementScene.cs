@@ -5,6 +5,7 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
+using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
 
@@ -40,7 +41,7 @@ internal static class AchievementScene
     private static readonly Color Wood = Color.FromHex("#E9B97E");
     private static readonly Color WoodDark = Color.FromHex("#D9A56A");
     private static readonly Color WoodSeam = Color.FromHex("#C48E55");
-    private static readonly Color Mat = Color.FromHex("#FFF1D6");
+    private static readonly Color Mat = Palette.Linen;
     private static readonly Color MatRim = Color.FromHex("#F2A65A");
     private static readonly Color Shadow = Color.FromHex("#3B3450");
 
@@ -100,7 +101,7 @@ internal static class AchievementScene
         view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
         view.AddComponent<BackKeyScript>().Pressed += room.ButtonAchievementBackPush;
 
-        var halfHeight = GameScene.OrthographicSize * ViewScale;
+        var halfHeight = ManagerScript.BaseOrthographicSize * ViewScale;
         var halfWidth = halfHeight * 9 / 16;
         var top = halfHeight - 0.3f;
         var header = Node(world, "Top", view.Transform, Vector3.Zero).Transform;

@@ -5,15 +5,16 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Engine.UI;
 
 namespace HopHopCart.Game;
 
 /// <summary>
-/// The run controller: starts a run from the title, builds the store, plays the entrance, moves the store past
-/// the shopper (rack by rack, or scrolling on its own) and hands over to the checkout at the cashier. The
-/// checkout, the tally and the result view are in the other part of this class.
+/// The run controller: starts a run from the title, owns the run's state and scene references, and wires the
+/// run's behaviours together: the entrance, the walking keys, the checkout with its tally and point award, the
+/// result view and its offers (photo, rewarded card, score sending). Its button handlers are the entry points.
 /// </summary>
-public sealed partial class GameScript : SceneSingleton<GameScript>
+public sealed class GameScript : SceneSingleton<GameScript>
 {
     public static Vector3 StartPos = new(-35.5f, 0, 10);
     public static Vector3 EndPos = new(-123f, 0, 10);
@@ -21,13 +22,6 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
     /// <summary>Where the backdrop and the shopper stand at the start of every run; the scene places them there too.</summary>
     public static readonly Vector3 BgHome = new(0, 0, 10);
     public static readonly Vector3 PlayerEntry = new(-15, 0, 4);
-    private const float EntranceSeconds = 1f;
-    private const float CarefullyEntranceSeconds = 2f;
-    private const float HopHopSeconds = 30f;
-    private const float StepSeconds = 0.1f;
-    private const float CashierWalkSeconds = 1f;
-    private const float DoorDelay = 0.5f;
-    private const float DoorSeconds = 0.5f;
 
     public GameObject Player = null!;
     public GameObject Cart = null!;
@@ -66,10 +60,25 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
     public AudioClip? se_drop;
     public AudioClip? se_clearing;
     public AudioClip? se_money;
-    public float move = -10.5f;
+    public float move = -RackManagerScript.RackSpacing;
     public int carefully_pos;
     /// <summary>Where the ranking button waits, off screen on the result buttons' row, until it slides into the send button's place.</summary>
     public Vector3 ranking_start_pos;
+    public GameObject PhotoHide = null!;
+    public GameObject TitleLogoObj = null!;
+    public Image AdBg = null!;
+    public Image AdBg2 = null!;
+
+    internal RunEntrance Entrance = null!;
+    internal WalkingKeys Walking = null!;
+    internal Checkout Checkout = null!;
+    internal ResultView ResultView = null!;
+    internal RewardCard RewardCard = null!;
+    internal PhotoOffer Photo = null!;
+
+    private ScoreSender? score_sender;
+
+    private ScoreSender Sender => score_sender ??= new ScoreSender(sds, ButtonSendranking, ButtonRanking);
 
     protected override void Awake()
     {
@@ -77,7 +86,7 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
         animation_time = [0.1f, 0.5f];
     }
 
-    protected override void Update() => OfferReward();
+    protected override void Update() => RewardCard.Offer();
 
     /// <summary>Starts a run when the title asks for one; ignored on any other screen.</summary>
     public void GameActive()
@@ -87,7 +96,7 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
         ManagerScript.state_type = ManagerScript.STATE_TYPE.START;
         Bg.Transform.Position = BgHome;
         Player.Transform.SetPositionAndRotation(PlayerEntry, Quaternion.Identity);
-        ReturnPickupItem();
+        ResultView.ReturnPickupItem();
         ms.PickupItem.Position = Vector3.Zero;
         RackManager.GameInit();
         GameStart();
@@ -99,7 +108,7 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
         ManagerScript.state_type = ManagerScript.STATE_TYPE.GAME;
         TotalMoney = 0;
         ItemNumber = 0;
-        counting_open = false;
+        Checkout.BeginRun();
         SetText(CashierText, TotalMoney);
         Cart.GetComponent<BoxCollider>()!.Enabled = false;
         SizeCart();
@@ -111,103 +120,31 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
             hidden.SetActive(false);
         reward_flag = 0;
 
-        PlayEntrance();
+        Entrance.Play(Walking.Show, ResultStart);
         ms.SetBGM();
     }
 
     private void SizeCart()
     {
-        if (ManagerScript.CartType == 1)
-        {
-            Basket.Transform.LocalScale = new Vector3(1, 1.5f, 1.5f);
-            Basket.Transform.LocalPosition = new Vector3(0, -8, 0);
-            Cart.Transform.LocalScale = new Vector3(3.8505f, 22, 5.5f);
-            ms.DataSave();
-        }
-        else
-        {
-            Basket.Transform.LocalScale = Vector3.One;
-            Basket.Transform.LocalPosition = new Vector3(0, -6, 0);
-            Cart.Transform.LocalScale = new Vector3(3.8505f, 20.08677f, 4.2009f);
-        }
+        var enlarged = ManagerScript.CartType == 1;
+        (enlarged ? CartSize.Enlarged : CartSize.Normal).Apply(Basket, Cart);
+        // The points spent on the enlarged cart stay spent even if the run is cut short.
+        if (enlarged) ms.DataSave();
     }
 
-    /// <summary>The shopper rolls in, the doors slide open and the store moves to the first rack (or scrolls on).</summary>
-    private void PlayEntrance()
-    {
-        var sequence = Tween.Sequence();
-        sequence.Join(Player.Transform.MoveX(0, EntranceSeconds).SetEase(Ease.Linear));
-        sequence.Join(ManagerScript.mode == ManagerScript.MODE_TYPE.CAREFULLY
-            ? Bg.Transform.MoveX(StartPos.X, CarefullyEntranceSeconds).SetEase(Ease.Linear).OnComplete(ShowWalkingButtons)
-            : Bg.Transform.MoveX(EndPos.X, HopHopSeconds).SetEase(Ease.Linear).OnComplete(ResultStart));
+    public void ButtonMoveForwardPush() => Walking.Forward();
 
-        var left = AutomaticDoor[0].Transform;
-        var right = AutomaticDoor[1].Transform;
-        left.LocalPosition = new Vector3(16, -5.99f, 0.5f);
-        right.LocalPosition = new Vector3(16, -5.99f, -11.5f);
-        sequence.Insert(DoorDelay, left.LocalMoveZ(12.6f, DoorSeconds));
-        sequence.Insert(DoorDelay, right.LocalMoveZ(-31.5f, DoorSeconds));
-    }
+    public void ButtonMoveBackPush() => Walking.Back();
 
-    private void ShowWalkingButtons()
-    {
-        ButtonMoveForward.SetActive(true);
-        ButtonMoveBack.SetActive(false);
-        ButtonCashier.SetActive(true);
-        carefully_pos = 0;
-    }
-
-    public void ButtonMoveForwardPush()
-    {
-        PlayButtonSound();
-        PressAnimation(ButtonMoveForward.Transform, 0.8f, 1f);
-        if (carefully_pos < RackManager.rack_count - 1)
-        {
-            carefully_pos++;
-            WalkToStep();
-            ButtonMoveBack.SetActive(true);
-        }
-        if (carefully_pos == RackManager.rack_count - 1) ButtonMoveForward.SetActive(false);
-    }
-
-    public void ButtonMoveBackPush()
-    {
-        PlayButtonSound();
-        PressAnimation(ButtonMoveBack.Transform, 0.8f, 1f);
-        if (carefully_pos > 0)
-        {
-            carefully_pos--;
-            WalkToStep();
-            ButtonMoveForward.SetActive(true);
-        }
-        if (carefully_pos == 0) ButtonMoveBack.SetActive(false);
-    }
-
-    public void ButtonCashierPush()
-    {
-        PlayButtonSound();
-        ButtonMoveForward.SetActive(false);
-        ButtonMoveBack.SetActive(false);
-        ButtonCashier.SetActive(false);
-        PressAnimation(ButtonCashier.Transform, 1f, 2f);
-        Bg.Transform.MoveX(EndPos.X, CashierWalkSeconds).SetEase(Ease.Linear).OnComplete(ResultStart);
-    }
-
-    // Step tweens are never stopped: the newest one ends last and decides where the store stands.
-    private void WalkToStep() =>
-        Bg.Transform.MoveX(StartPos.X + move * carefully_pos, StepSeconds).SetEase(Ease.Linear);
-
-    private void PressAnimation(Transform button, float pressed, float rest) =>
-        button.ScaleY(pressed, animation_time[0]).SetEase(Ease.OutSine).OnComplete(() =>
-            button.ScaleY(rest, animation_time[1]).SetEase(Ease.OutSine));
+    public void ButtonCashierPush() => Walking.ToCashier(ResultStart);
 
     public void SoundPick() => PlaySound(se_pick);
 
     public void SoundDrop() => PlaySound(se_drop);
 
-    private void PlayButtonSound() => PlaySound(se_button);
+    internal void PlayButtonSound() => PlaySound(se_button);
 
-    private void PlaySound(AudioClip? clip)
+    internal void PlaySound(AudioClip? clip)
     {
         if (ManagerScript.Sound == 1) se.PlayOneShot(clip);
     }
@@ -220,7 +157,56 @@ public sealed partial class GameScript : SceneSingleton<GameScript>
         ms.ItemGeFlag(name);
     }
 
-    private static void SetText(GameObject label, int value)
+    /// <summary>The point on the hit panel under the touch, or the zero vector when the ray misses it.</summary>
+    public static Vector3 GetTouchPositionHitPanel() => HitPanel.PointUnderTouch();
+
+    /// <summary>The walk has reached the cashier: the cart's volume counts what lies in it, and the tally follows.</summary>
+    public void ResultStart() => Checkout.Open(Result);
+
+    public void Result() => Checkout.Close(ResultCartOnly);
+
+    /// <summary>The store slides away and the shopper rises and spins in front of the radial, with the counted goods.</summary>
+    public void ResultCartOnly() => ResultView.Slide();
+
+    public void ButtonHomePush()
+    {
+        PlayButtonSound();
+        ResultView.Close();
+        RackManager.DestroyRack();
+        Bg.Transform.Position = BgHome;
+        ButtonHome.SetActive(false);
+        score_sender?.EndRun();
+        Checkout.EndRun();
+        ResultView.ReturnPickupItem();
+        GameObject.SetActive(false);
+        ms.StopBGM();
+        if (ais.IsLoaded) ais.Show(Title.TitleStart);
+        else Title.TitleStart();
+    }
+
+    public void ButtonSendrankingPush()
+    {
+        PlayButtonSound();
+        Sender.Open(TotalMoney, ManagerScript.CartType, ItemNumber);
+    }
+
+    public void ButtonRankingPush()
+    {
+        PlayButtonSound();
+        RankingOstrel.ShowBrowser(0, false);
+    }
+
+    public void ButtonPhotoPush() => Photo.Take(Share);
+
+    public void Share(string imgPath) => Photo.Share(imgPath, TotalMoney);
+
+    public void ButtonAdPush() => RewardCard.Show(GetRewarded, AdClose);
+
+    public void GetRewarded() => RewardCard.Grant();
+
+    public void AdClose() => RewardCard.Closed();
+
+    internal static void SetText(GameObject label, int value)
     {
         var text = label.GetComponentInChildren<TextMesh>(includeInactive: true);
         if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture);

@@ -10,7 +10,7 @@ public sealed class ResultCheckScript : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!gs.counting_open) return;
+        if (!gs.Checkout.CountingOpen) return;
         var item = other.GameObject.GetComponent<ItemScript>();
         if (item == null || !item.ResultCheck()) return;
         gs.AddTotalMoney(other.GameObject.Name);

@@ -13,8 +13,6 @@ namespace HopHopCart.Game.Scene;
 /// </summary>
 internal static class ShopperFigure
 {
-    /// <summary>Local height of the normal basket's object on its holder.</summary>
-    public const float BasketHeight = -6f;
     private const float HolderDrop = 5.2f;
     private static readonly Vector3 ShopperPosition = new(0, StoreScene.FloorY, 3.8f);
 
@@ -24,9 +22,9 @@ internal static class ShopperFigure
     {
         var shopper = Model(world, "Shopper", figure.Transform, Art.CharacterModels.Shopper(), ShopperPosition);
         Art.CharacterModels.AddFigureShadow(figure, StoreScene.FloorY);
-        var frame = Model(world, "CartFrame", figure.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, BasketHeight, 0));
+        var frame = Model(world, "CartFrame", figure.Transform, Art.CharacterModels.CartFrame(), CartSize.Normal.BasketPosition);
         var holder = Node(world, "BasketHolder", figure.Transform, new Vector3(0, -HolderDrop, 0));
-        var basket = Node(world, basketName, holder.Transform, new Vector3(0, BasketHeight, 0));
+        var basket = Node(world, basketName, holder.Transform, CartSize.Normal.BasketPosition);
         var model = Model(world, "BasketModel", basket.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, HolderDrop, 0));
         return (shopper.GetComponent<MeshRenderer>()!, frame.GetComponent<MeshRenderer>()!, basket, model.GetComponent<MeshRenderer>()!);
     }

@@ -119,7 +119,10 @@ public sealed class GameSettings
         if (!File.Exists(path)) return;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException("the file is larger than 1 MB");
+            // FIFOs and devices report no length: such a file is never opened, so reading never blocks.
+            var length = new FileInfo(path).Length;
+            if (length == 0) throw new InvalidDataException("the file is empty or is not a regular file");
+            if (length > MaxFileBytes) throw new InvalidDataException("the file is larger than 1 MB");
             using var document = JsonDocument.Parse(File.ReadAllBytes(path));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file does not hold one JSON object");
             ApplyJson(document.RootElement, log);

@@ -31,7 +31,8 @@ public sealed class ItemScript : Behaviour
     protected override void Update()
     {
         if (state != STATE_TYPE.GET) return;
-        // A release the pointer path never delivered (focus lost, button let go outside the window) still drops it.
+        // A release the pointer path never delivered still drops it: let go outside the window and pressed again
+        // within one frame, the carry's press gives way to the new one without a release of its own.
         if (ManagerScript.GetTouch() is ManagerScript.TouchInfo.None or ManagerScript.TouchInfo.Ended)
         {
             ItemRelease();
@@ -63,7 +64,7 @@ public sealed class ItemScript : Behaviour
     /// <summary>Without a pointer on the hit panel the object stays where it was last carried.</summary>
     private void FollowPointer()
     {
-        if (GameScript.TryGetTouchPositionHitPanel(out var point)) Transform.Position = point;
+        if (HitPanel.TryPointUnderTouch(out var point)) Transform.Position = point;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -16,8 +15,6 @@ public sealed class PricePop : Behaviour
 {
     /// <summary>The gap between pops started in the same moment.</summary>
     public const float RippleSeconds = 0.12f;
-    private static readonly Color TagYellow = Color.FromHex("#FFC93C"), Ink = Color.FromHex("#2B2B35");
-    private static readonly ConcurrentDictionary<int, Mesh> Tags = new();
 
     private Vector3 start;
     private float age;
@@ -34,16 +31,11 @@ public sealed class PricePop : Behaviour
         tag.Transform.SetParent(pop.Transform, worldPositionStays: false);
         tag.Transform.LocalPosition = new Vector3(0, 0.04f * size, 0.08f);
         tag.Transform.LocalScale = new Vector3(size);
-        tag.AddComponent(new MeshRenderer { Mesh = Tag(value.Length), Material = new Material("PriceTag", Color.White) { Unlit = true } });
-        pop.AddComponent(new TextMesh { Text = value, CharacterSize = size, Color = Ink, Bold = true });
+        tag.AddComponent(new MeshRenderer { Mesh = StoreProps.PricePopTag(value.Length), Material = new Material("PriceTag", Color.White) { Unlit = true } });
+        pop.AddComponent(new TextMesh { Text = value, CharacterSize = size, Color = Palette.DarkInk, Bold = true });
         pop.AddComponent(new PricePop { Delay = waiting * RippleSeconds });
         return pop;
     }
-
-    /// <summary>A tag for a number of <paramref name="digits"/> at character size 1, facing -z.</summary>
-    private static Mesh Tag(int digits) => Tags.GetOrAdd(digits, n => new MeshBuilder()
-        .RoundedBox(Vector3.Zero, new Vector3(0.62f * n + 0.5f, 1.2f, 0.1f), 0.1f, TagYellow)
-        .Build("PopTag" + n));
 
     protected override void Start() => start = Transform.Position;
 

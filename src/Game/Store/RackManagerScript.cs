@@ -11,7 +11,8 @@ namespace HopHopCart.Game;
 public partial class RackManagerScript : Behaviour
 {
     private const int CategoryCount = (int)ITEM_CATEGORY_TYPE.MAX;
-    private const float RackSpacing = 10.5f;
+    /// <summary>From one rack to the next along the walk: one walking step.</summary>
+    public const float RackSpacing = 10.5f;
     private const float RackHeight = -6f;
     private const float RackDepth = 3f;
     private static readonly Vector3 RehearsalPlace = new(0, -5000, 0);

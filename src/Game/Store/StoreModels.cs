@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Art;
+using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.ScreenModels;
 
 namespace HopHopCart.Game.Scene;
@@ -11,7 +12,7 @@ internal static class StoreModels
 {
     public static readonly Color Wood = Color.FromHex("#E8C9A0");
     public static readonly Color WoodDark = Color.FromHex("#C99E6E");
-    public static readonly Color Wall = Color.FromHex("#FFF1D6");
+    public static readonly Color Wall = Palette.Linen;
     public static readonly Color TileA = Color.FromHex("#F4F1EA");
     public static readonly Color TileB = Color.FromHex("#DCEFE6");
     public static readonly Color Pavement = Color.FromHex("#CFCBC4");

@@ -4,6 +4,7 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
+using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
 using static HopHopCart.Game.Scene.StoreModels;
@@ -27,7 +28,8 @@ internal static class StoreScene
     private const float DoorWidth = 6f;
     private const float DoorHeight = 10f;
     private const float FrontZ = 3.3f;
-    private const float CashierX = 123f;
+    /// <summary>The cashier stands where the walk ends.</summary>
+    private static readonly float CashierX = -GameScript.EndPos.X;
     private const float StoreEndX = 138f;
     private const float WelcomeBoardWidth = 7.5f;
 
@@ -61,6 +63,7 @@ internal static class StoreScene
         gs.se_drop = context.Sounds.Drop;
         gs.se_money = context.Sounds.Money;
         gs.se_clearing = context.Sounds.Clearing;
+        AddRunBehaviours(game, gs);
 
         StoreTemplates.Register(world.Resources);
         var root = game.Transform;
@@ -70,6 +73,30 @@ internal static class StoreScene
         BuildWalkingKeys(world, root, gs);
         BuildResultView(world, root, gs);
         game.SetActive(false);
+    }
+
+    /// <summary>The run's behaviours sit beside the run controller on its object; each reaches the run through it.</summary>
+    public static void AddRunBehaviours(GameObject game, GameScript gs)
+    {
+        gs.Entrance = game.AddComponent<RunEntrance>();
+        gs.Entrance.run = gs;
+        gs.Walking = game.AddComponent<WalkingKeys>();
+        gs.Walking.run = gs;
+        var tally = game.AddComponent<CashierTally>();
+        tally.run = gs;
+        var points = game.AddComponent<PointAward>();
+        points.run = gs;
+        gs.Checkout = game.AddComponent<Checkout>();
+        gs.Checkout.run = gs;
+        gs.Checkout.Tally = tally;
+        gs.Checkout.Points = points;
+        gs.ResultView = game.AddComponent<ResultView>();
+        gs.ResultView.run = gs;
+        gs.RewardCard = game.AddComponent<RewardCard>();
+        gs.RewardCard.run = gs;
+        gs.RewardCard.Points = points;
+        gs.Photo = game.AddComponent<PhotoOffer>();
+        gs.Photo.run = gs;
     }
 
     private static void BuildScenery(SceneContext context, GameScript gs)
@@ -122,8 +149,8 @@ internal static class StoreScene
 
         // Panel 0 closes [12, 15] and opens to [24.1, 27.1]; panel 1 closes [9, 12] and opens to [-11, -8].
         var frame = Node(world, "AutomaticDoor", bg, new Vector3(17.5f, 0, 19.5f), new Vector3(0, 90, 0));
-        gs.AutomaticDoor[0] = DoorPanel(world, frame.Transform, "AutomaticDoor0", new Vector3(16, -5.99f, 0.5f), -6f);
-        gs.AutomaticDoor[1] = DoorPanel(world, frame.Transform, "AutomaticDoor1", new Vector3(16, -5.99f, -11.5f), 3f);
+        gs.AutomaticDoor[0] = DoorPanel(world, frame.Transform, "AutomaticDoor0", RunEntrance.DoorClosed[0], -6f);
+        gs.AutomaticDoor[1] = DoorPanel(world, frame.Transform, "AutomaticDoor1", RunEntrance.DoorClosed[1], 3f);
     }
 
     private static GameObject DoorPanel(World world, Transform frame, string name, Vector3 position, float fromZ)
@@ -181,7 +208,7 @@ internal static class StoreScene
 
         // The box rises from its origin, so both cart sizes count from just above the basket floor.
         var cart = Node(world, "Cart", player.Transform, new Vector3(0, -7.05f, 0));
-        cart.Transform.LocalScale = new Vector3(3.8505f, 20.08677f, 4.2009f);
+        cart.Transform.LocalScale = CartSize.Normal.VolumeScale;
         cart.AddComponent(new BoxCollider { Center = new Vector3(0, 0.5f, 0), IsTrigger = true, Enabled = false });
         cart.AddComponent<ResultCheckScript>().gs = gs;
         gs.Cart = cart;

@@ -17,10 +17,6 @@ namespace HopHopCart.Game;
 public sealed class TitleScript : Behaviour
 {
     private static readonly Color CaptionColor = new(0.9490197f, 0.6078432f, 0.1882353f);
-    private static readonly Vector3 NormalBasketScale = Vector3.One;
-    private static readonly Vector3 NormalBasketPosition = new(0, -6, 0);
-    private static readonly Vector3 BigBasketScale = new(1, 1.5f, 1.5f);
-    private const float BigBasketHeight = -8f;
     private const float SpinSeconds = 6f;
 
     public GameObject Title = null!;
@@ -56,8 +52,8 @@ public sealed class TitleScript : Behaviour
         ShowStartingLook();
         GameObject.SetActive(true);
         ManagerScript.state_type = ManagerScript.STATE_TYPE.TITLE;
-        DummyBasket.Transform.LocalScale = NormalBasketScale;
-        DummyBasket.Transform.LocalPosition = NormalBasketPosition;
+        DummyBasket.Transform.LocalScale = CartSize.Normal.BasketScale;
+        DummyBasket.Transform.LocalPosition = CartSize.Normal.BasketPosition;
         ManagerScript.CartType = 0;
         ButtonPointCartBiggerTextUpdate();
         var version = Application.Version;
@@ -173,8 +169,9 @@ public sealed class TitleScript : Behaviour
     public void ButtonPointCartBiggerPush()
     {
         if (!CartUpgradeAvailable) return;
-        DummyBasket.Transform.ScaleTo(BigBasketScale, 0.5f);
-        DummyBasket.Transform.LocalMoveY(BigBasketHeight, 0.5f);
+        // The run's enlarged basket: on its holder under the figure's scale, so the local height is the one to tween.
+        DummyBasket.Transform.ScaleTo(CartSize.Enlarged.BasketScale, 0.5f);
+        DummyBasket.Transform.LocalMoveY(CartSize.Enlarged.BasketPosition.Y, 0.5f);
         ManagerScript.CartType = 1;
         ManagerScript.TotalPoint -= ManagerScript.cart_big_point;
         ButtonPointCartBiggerTextUpdate();

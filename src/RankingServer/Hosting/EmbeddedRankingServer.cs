@@ -44,6 +44,7 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
 
     public string RootAddress => $"http://127.0.0.1:{port}";
 
+    /// <param name="port">The loopback port to serve on.</param>
     /// <param name="options">The service's settings; its data folder holds the SQLite file.</param>
     /// <param name="log">Receives the service's warnings and errors as single lines.</param>
     public static EmbeddedRankingServer StartInBackground(int port, RankingServerOptions options, Action<string>? log = null) =>

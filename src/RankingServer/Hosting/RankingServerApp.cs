@@ -37,6 +37,8 @@ public static class RankingServerApp
             ContentRootPath = AppContext.BaseDirectory,
         });
         builder.Configuration.Sources.Clear();
+        // Otherwise SIGTERM and Ctrl+C would stop the service and leave the program it lives in running.
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         if (setup.Logging != null)
         {
             builder.Logging.ClearProviders();

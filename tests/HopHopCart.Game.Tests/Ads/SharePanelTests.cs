@@ -1,5 +1,6 @@
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
+using HopHopCart.Game.Art;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Share;
 
@@ -34,7 +35,7 @@ public sealed class SharePanelTests : AdsFixture
         Host.ClickUi(Panel.Copy);
         Assert.Equal("Score 1234 #HopHopCart http://127.0.0.1:8048/j.html?g=48&lang=en", Device.Clipboard);
         Assert.Equal(copied, Panel.Status.Text);
-        Assert.Equal(ScreenModels.MintDark, Panel.Status.Color);
+        Assert.Equal(Palette.MintDark, Panel.Status.Color);
         Host.ClickUi(Panel.Open);
         Assert.Equal(["file:///tmp/hophop/image.png"], Device.OpenedUrls);
         Host.ClickUi(Panel.Close);
@@ -56,7 +57,7 @@ public sealed class SharePanelTests : AdsFixture
         Host.ClickUi(Panel.Open);
         Assert.Equal(["The clipboard did not take the share text."], Log.Lines);
         Assert.Equal("Could not open the photo.", Panel.Status.Text);
-        Assert.Equal(ScreenModels.TomatoDark, Panel.Status.Color);
+        Assert.Equal(Palette.TomatoDark, Panel.Status.Color);
         Assert.True(Panel.IsShowing);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HopHopCart.Game.Settings;
 
 namespace HopHopCart.Game.Tests.Library;
@@ -85,6 +86,19 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal("https://studio.example", settings.StudioBaseUrl);
         Assert.Single(log);
     }
+
+    [Fact]
+    public async Task AFifoInPlaceOfTheFileIsNeverWaitedOn()
+    {
+        Assert.Equal(0, MakeFifo(folder.File(GameSettings.FileName), 0b110_000_000));
+        // A generous limit: opening the FIFO for reading would wait for a writer that never comes.
+        var settings = await Task.Run(Load).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal("http://127.0.0.1:8048/r/", settings.RankingBaseUrl);
+        Assert.Contains("not a regular file", Assert.Single(log));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
 
     [Theory]
     [InlineData("RankingBaseUrl", "HOPHOPCART_RANKING_BASE_URL")]

@@ -34,7 +34,7 @@ public sealed class FigureSeeThroughTests : FolderGameTest
         var checkedFrames = 0;
         var restingFrames = 0;
         var lastBgX = float.NaN;
-        while (!game.Game.counting_open)
+        while (!game.Game.Checkout.CountingOpen)
         {
             game.Host.Step();
             Assert.True(game.Host.World.Clock.FrameCount < 60 * 60, "the run never reached the cashier");

@@ -6,7 +6,7 @@ namespace HopHopCart.RankingServer.Tests.Boards;
 public sealed class BoardTests
 {
     [Theory, OnSqlite, OnPostgres]
-    public async Task Scores_appear_on_the_weekly_and_the_all_time_board_at_their_rank(Backend backend)
+    public async Task ScoresAppearOnTheWeeklyAndTheAllTimeBoardAtTheirRank(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var (ann, bob, cho) = (GameClient.NewUid(), GameClient.NewUid(), GameClient.NewUid());
@@ -28,7 +28,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task A_better_score_replaces_the_players_row_and_a_worse_one_does_not(Backend backend)
+    public async Task ABetterScoreReplacesThePlayersRowAndAWorseOneDoesNot(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var uid = GameClient.NewUid();
@@ -42,7 +42,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Equal_scores_rank_by_the_earlier_submission(Backend backend)
+    public async Task EqualScoresRankByTheEarlierSubmission(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var (ann, bob, cho) = (GameClient.NewUid(), GameClient.NewUid(), GameClient.NewUid());
@@ -55,7 +55,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task A_new_week_starts_empty_while_the_all_time_board_keeps_the_run(Backend backend)
+    public async Task ANewWeekStartsEmptyWhileTheAllTimeBoardKeepsTheRun(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var uid = GameClient.NewUid();
@@ -75,7 +75,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Pages_start_at_b_and_hold_at_most_e_rows_and_never_more_than_a_hundred(Backend backend)
+    public async Task PagesStartAtBAndHoldAtMostERowsAndNeverMoreThanAHundred(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var uid = GameClient.NewUid();
@@ -100,7 +100,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Every_acknowledged_submission_is_still_there_after_a_restart(Backend backend)
+    public async Task EveryAcknowledgedSubmissionIsStillThereAfterARestart(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var uids = Enumerable.Range(0, 300).Select(_ => GameClient.NewUid()).ToArray();
@@ -115,7 +115,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task A_shutdown_in_the_middle_of_a_burst_keeps_every_acknowledged_submission(Backend backend)
+    public async Task AShutdownInTheMiddleOfABurstKeepsEveryAcknowledgedSubmission(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         // A client of its own, so that the server's stop, not the client's, ends the requests in flight.
@@ -162,7 +162,7 @@ public sealed class BoardTests
     }
 
     [PostgresFact]
-    public async Task Several_instances_started_together_on_one_PostgreSQL_serve_the_same_boards()
+    public async Task SeveralInstancesStartedTogetherOnOnePostgreSqlServeTheSameBoards()
     {
         var servers = await RunningServer.StartInstancesAsync(3, Backend.Postgres);
         try

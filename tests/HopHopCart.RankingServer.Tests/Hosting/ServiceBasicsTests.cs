@@ -8,7 +8,7 @@ namespace HopHopCart.RankingServer.Tests.Hosting;
 public sealed class ServiceBasicsTests
 {
     [Theory, OnSqlite, OnPostgres]
-    public async Task Health_names_the_service_and_its_storage(Backend backend)
+    public async Task HealthNamesTheServiceAndItsStorage(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         using var health = JsonDocument.Parse(await server.GetTextAsync("/health"));
@@ -18,7 +18,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task One_user_id_may_send_only_so_many_scores_a_minute_a_refused_one_is_not_kept_and_the_allowance_refills()
+    public async Task OneUserIdMaySendOnlySoManyScoresAMinuteARefusedOneIsNotKeptAndTheAllowanceRefills()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.SubmissionsPerUserPerMinute = 2);
         var (busy, other) = (GameClient.NewUid(), GameClient.NewUid());
@@ -41,7 +41,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task One_client_address_may_make_only_so_many_requests_a_minute()
+    public async Task OneClientAddressMayMakeOnlySoManyRequestsAMinute()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.RequestsPerAddressPerMinute = 3);
         var statuses = new List<HttpStatusCode>();
@@ -56,7 +56,7 @@ public sealed class ServiceBasicsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task Behind_a_trusted_proxy_each_forwarded_client_has_its_own_allowance_and_otherwise_the_header_is_ignored(bool trusted)
+    public async Task BehindATrustedProxyEachForwardedClientHasItsOwnAllowanceAndOtherwiseTheHeaderIsIgnored(bool trusted)
     {
         await using var server = await RunningServer.StartAsync(configure: options =>
         {
@@ -78,7 +78,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task Bad_settings_stop_the_service_before_it_starts()
+    public async Task BadSettingsStopTheServiceBeforeItStarts()
     {
         await Assert.ThrowsAsync<InvalidOperationException>(() => RunningServer.StartAsync(configure: options => options.TimeZone = "Nowhere/Atlantis"));
         await Assert.ThrowsAsync<InvalidOperationException>(() => RunningServer.StartAsync(configure: options => options.MaxPageRows = 0));
@@ -94,7 +94,7 @@ public sealed class ServiceBasicsTests
     [InlineData("America/New_York", "2026-12-21T05:00:00Z", 20261221)]
     [InlineData("Europe/Berlin", "2026-03-29T12:00:00Z", 20260323)]
     [InlineData("Europe/Berlin", "2026-03-29T22:00:00Z", 20260330)]
-    public void Weeks_begin_on_Monday_at_midnight_in_the_configured_zone(string zone, string instant, long stamp)
+    public void WeeksBeginOnMondayAtMidnightInTheConfiguredZone(string zone, string instant, long stamp)
     {
         var calendar = new WeekCalendar(TimeProvider.System, WeekCalendar.FindZone(zone));
         var at = DateTimeOffset.Parse(instant, System.Globalization.CultureInfo.InvariantCulture);
@@ -107,7 +107,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task The_weekly_board_follows_the_configured_zone()
+    public async Task TheWeeklyBoardFollowsTheConfiguredZone()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.TimeZone = "Asia/Tokyo");
         var uid = GameClient.NewUid();

@@ -11,7 +11,7 @@ public sealed class StandaloneTests
         ["--Ranking:RateLimits:SubmissionsPerUserPerMinute", "0", "--Ranking:RateLimits:RequestsPerAddressPerMinute", "0"];
 
     [Fact]
-    public async Task Every_acknowledged_submission_is_on_disk_even_when_the_process_is_killed()
+    public async Task EveryAcknowledgedSubmissionIsOnDiskEvenWhenTheProcessIsKilled()
     {
         using var folder = new TempFolder();
         using var server = await StandaloneProcess.StartAsync(new Dictionary<string, string>(), ["--Ranking:DataFolder", folder.Path, .. NoRateLimits]);
@@ -32,7 +32,7 @@ public sealed class StandaloneTests
     }
 
     [PostgresFact]
-    public async Task On_PostgreSQL_the_connection_string_comes_from_the_environment_and_its_password_is_never_written()
+    public async Task OnPostgreSqlTheConnectionStringComesFromTheEnvironmentAndItsPasswordIsNeverWritten()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         var password = new NpgsqlConnectionStringBuilder(schema.ConnectionString).Password;

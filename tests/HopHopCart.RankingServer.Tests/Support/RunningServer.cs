@@ -22,7 +22,7 @@ public sealed class RunningServer : IAsyncDisposable
     private readonly PostgresSchema? schema;
     private WebApplication app;
 
-    private RunningServer(WebApplication app, RankingServerOptions options, ManualTime time, TempFolder? folder, PostgresSchema? schema)
+    private RunningServer(WebApplication app, RankingServerOptions options, ManualClock time, TempFolder? folder, PostgresSchema? schema)
     {
         this.app = app;
         this.folder = folder;
@@ -33,7 +33,7 @@ public sealed class RunningServer : IAsyncDisposable
     }
 
     public HttpClient Http { get; private set; }
-    public ManualTime Time { get; }
+    public ManualClock Time { get; }
     public RankingServerOptions Options { get; }
     public Uri Root => Http.BaseAddress!;
 
@@ -52,7 +52,7 @@ public sealed class RunningServer : IAsyncDisposable
             RateLimits = new RateLimitOptions { SubmissionsPerUserPerMinute = 0, RequestsPerAddressPerMinute = 0 },
         };
         configure?.Invoke(options);
-        var time = new ManualTime(Monday);
+        var time = new ManualClock(Monday);
         var apps = await Task.WhenAll(Enumerable.Range(0, count).Select(_ => LaunchAsync(options, time)));
         return apps.Select((app, i) => i == 0 ? new RunningServer(app, options, time, folder, schema) : new RunningServer(app, options, time, null, null)).ToArray();
     }
@@ -104,7 +104,7 @@ public sealed class RunningServer : IAsyncDisposable
         folder?.Dispose();
     }
 
-    private static async Task<WebApplication> LaunchAsync(RankingServerOptions options, ManualTime time)
+    private static async Task<WebApplication> LaunchAsync(RankingServerOptions options, ManualClock time)
     {
         var app = RankingServerApp.Create(new RankingServerSetup
         {
