@@ -43,7 +43,7 @@ public sealed class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(view.X, view.BottomY, view.Width, view.Height);
         var camera = Camera.Main;
-        ClearView(view, camera?.Background ?? Color.Black);
+        ClearView(view, camera?.Backdrop ?? Color.Black, camera?.Background ?? Color.Black);
         shader.Begin(Atlas.TextureId, LightDirection, Ambient, KeyLight);
         if (camera != null) DrawScene(world, camera, view);
         DrawUi(world, view, hostLabels);
@@ -53,9 +53,10 @@ public sealed class Renderer : IDisposable
         Rlgl.Viewport(0, 0, view.WindowWidth, view.WindowHeight);
     }
 
-    private static void ClearView(ViewLayout view, Color background)
+    private static void ClearView(ViewLayout view, Color backdrop, Color background)
     {
-        Rlgl.ClearColor(0, 0, 0, 255);
+        var b = SceneVertex.Pack(backdrop);
+        Rlgl.ClearColor((byte)b, (byte)(b >> 8), (byte)(b >> 16), 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, view.BottomY, view.Width, view.Height);

@@ -19,8 +19,13 @@ internal static class TitleScene
     private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
     private static readonly Vector3 KeySize = new(4.7f, 0.75f, 2.2f);
     private const float KeyRestingScaleY = 2f;
-    private static readonly Vector3 FigurePosition = new(0, -1.2f, 2);
-    private const float FigureScale = 0.8f;
+    // Small enough, and turning about its own middle, that in a whole turn it passes behind none of the side
+    // buttons; its feet stay on the title's floor line.
+    private const float FigureScale = 0.6f;
+    private const float FigureFeetY = -7.88f;
+    private static readonly Vector3 FigurePosition = new(0, FigureFeetY - StoreScene.FloorY * FigureScale, 2);
+    /// <summary>The turning axis behind the basket's centre: midway between the big cart's front and the shopper's back.</summary>
+    private const float FigureMiddleZ = 0.9f;
     private static readonly Vector3 CartUpgradePosition = new(-3.55f, -0.3f, FrontZ);
     // In front of the spinning figure, so it never hides a button.
     private const float FrontZ = -3f;
@@ -94,12 +99,13 @@ internal static class TitleScene
         return logo;
     }
 
-    /// <summary>The shopper behind the cart; the figure turns about the basket's vertical axis.</summary>
+    /// <summary>The shopper behind the cart; the figure turns about the vertical axis through its middle.</summary>
     private static (GameObject player, GameObject basket) BuildFigure(World world, Transform parent)
     {
         var player = Node(world, "DummyPlayer", parent, FigurePosition);
         player.Transform.LocalScale = Vector3.One * FigureScale;
-        return (player, ShopperFigure.Build(world, player, "DummyBasket").Basket);
+        var figure = Node(world, "Figure", player.Transform, new Vector3(0, 0, -FigureMiddleZ));
+        return (player, ShopperFigure.Build(world, figure, "DummyBasket").Basket);
     }
 
     private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,

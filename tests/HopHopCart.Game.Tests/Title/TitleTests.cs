@@ -166,9 +166,39 @@ public sealed class TitleTests : FolderGameTest
         Assert.True(BasketStaysAboveTheVersionLine(), "the big basket reaches down to the version line");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSpinningShopperNeverPassesBehindTheSideButtons(bool bigCart)
+    {
+        if (bigCart)
+        {
+            TotalPoint = 10;
+            game.Click(game.Title.ButtonPointCartBigger);
+        }
+        var figure = game.Title.DummyPlayer.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Name is "Shopper" or "CartFrame" or "BasketModel").ToList();
+        var buttons = new[] { "ButtonRanking", "ButtonAchievement", "ButtonSetting", "ButtonMoreApps" }
+            .SelectMany(name => game.World.Find(name)!.GetComponentsInChildren<MeshRenderer>()).ToList();
+        for (var step = 0; step < 24; step++, game.Seconds(0.25f))
+            foreach (var part in figure)
+            foreach (var button in buttons)
+                Assert.False(Overlap(ScreenRect(part), ScreenRect(button)),
+                    $"{part.GameObject.Name} passes behind {button.Transform.Parent!.GameObject.Name} at {step * 0.25f} s");
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenRect(MeshRenderer renderer)
+    {
+        var points = Corners(renderer).Select(c => Camera.Main!.WorldToScreenPoint(renderer.Transform.TransformPoint(c))).ToList();
+        return (new Vector2(points.Min(p => p.X), points.Min(p => p.Y)), new Vector2(points.Max(p => p.X), points.Max(p => p.Y)));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     private MeshRenderer BasketModel() => game.Title.DummyBasket.GetComponentInChildren<MeshRenderer>()!;
 
-    private MeshRenderer Shopper() => game.Title.DummyPlayer.Transform.Find("Shopper")!.GameObject.GetComponent<MeshRenderer>()!;
+    private MeshRenderer Shopper() => game.Title.DummyPlayer.Transform.Find("Figure/Shopper")!.GameObject.GetComponent<MeshRenderer>()!;
 
     /// <summary>The renderer's mesh bounds in the space of <paramref name="space"/>.</summary>
     private static (Vector3 Min, Vector3 Max) BoundsIn(HopHopCart.Engine.Scene.Transform space, MeshRenderer renderer)
