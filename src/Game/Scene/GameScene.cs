@@ -30,6 +30,7 @@ public static class GameScene
             BuildCamera(context);
             BuildManager(context);
             context.Achievement = AchievementScene.Build(world, context.Sounds.Button).GameObject;
+            context.BrowserNote = BrowserNoteScene.Build(world);
             TitleScene.Build(context);
             SettingScene.Build(context);
             context.SendDialog = SendDialogScene.Build(context);

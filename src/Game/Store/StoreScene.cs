@@ -56,6 +56,7 @@ internal static class StoreScene
         var gs = game.AddComponent<GameScript>();
         context.Game = gs;
         gs.ms = context.Manager;
+        gs.Note = context.BrowserNote;
         gs.Title = context.Title;
         gs.se = game.AddComponent<AudioSource>();
         gs.se_button = context.Sounds.Button;

@@ -50,6 +50,7 @@ internal static class TitleScene
         title.Achievement = context.Achievement;
         title.se_button = context.Sounds.Button;
         title.se_big = context.Sounds.CartBig;
+        title.Note = context.BrowserNote;
 
         title.TitleText = BuildLogo(world, root.Transform);
         (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);

@@ -37,6 +37,7 @@ public sealed class TitleScript : Behaviour
     public AudioSource se = null!;
     public AudioClip? se_button;
     public AudioClip? se_big;
+    public BrowserNote Note = null!;
     public Vector3 ButtonPlayCarefullyInitPos;
     public Vector3 ButtonPlayHopHopInitPos;
 
@@ -117,7 +118,7 @@ public sealed class TitleScript : Behaviour
     public void ButtonRankingPush()
     {
         PlayButtonSound();
-        RankingOstrel.ShowBrowser(0, false);
+        Note.Show(RankingOstrel.ShowBrowser(0, false));
     }
 
     public void ButtonAchievementPush()
@@ -139,7 +140,7 @@ public sealed class TitleScript : Behaviour
     public void ButtonMoreAppsPush()
     {
         PlayButtonSound();
-        Application.OpenUrl(MoreAppsUrl(Application.Kind, LocalizeScript.LanguageCode, GameSettings.Current));
+        Note.Show(Application.OpenUrl(MoreAppsUrl(Application.Kind, LocalizeScript.LanguageCode, GameSettings.Current)));
     }
 
     internal static string MoreAppsUrl(RuntimePlatformKind platform, string languageCode, GameSettings settings)

@@ -258,6 +258,38 @@ public sealed class TitleTests : FolderGameTest
         Assert.Equal(2, game.Audio.OneShotNames.Count(n => n == "button"));
     }
 
+    [Theory]
+    [InlineData("ButtonRanking", "en", true, "Opened in your browser")]
+    [InlineData("ButtonMoreApps", "ja", true, "ブラウザでひらきました")]
+    [InlineData("ButtonMoreApps", "en", false, "Could not open the browser")]
+    [InlineData("ButtonRanking", "ja", false, "ブラウザをひらけませんでした")]
+    public void PagesSentToTheBrowserAreAnnouncedInTheGameForAMoment(string button, string language, bool opens, string note)
+    {
+        var device = new GameSession(Folder.File("device.json"), platform: new Browser(opens));
+        LocalizeScript.LanguageCode = language;
+        var shown = device.Scene.BrowserNote;
+        Assert.False(shown.GameObject.ActiveSelf);
+
+        device.Click(button);
+        Assert.True(shown.GameObject.ActiveInHierarchy);
+        Assert.Equal(note, shown.Text.Text);
+        device.Seconds(BrowserNote.ShowSeconds - 0.1f);
+        Assert.True(shown.GameObject.ActiveInHierarchy);
+        device.Seconds(0.2f);
+        Assert.False(shown.GameObject.ActiveInHierarchy);
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+    }
+
+    /// <summary>A desktop whose system handler opens every page, or none.</summary>
+    private sealed class Browser(bool opens) : PlatformServices
+    {
+        public override bool OpenUrl(string url)
+        {
+            base.OpenUrl(url);
+            return opens;
+        }
+    }
+
     private string CaptionText(string language) =>
         game.Title.ButtonPointCartBiggerText.Transform.Find(language)!.GameObject.GetComponent<TextMesh>()!.Text;
 
