@@ -248,23 +248,24 @@ internal static class StoreScene
     private static void BuildWalkingKeys(World world, Transform root, GameScript gs)
     {
         gs.ButtonMoveBack = WalkKey(world, root, "ButtonMoveBack", new Vector3(-StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
-            Sky, SkyDark, "BACK", "もどる", gs.ButtonMoveBackPush);
+            Sky, SkyDark, Ink, "BACK", "もどる", gs.ButtonMoveBackPush);
         gs.ButtonMoveForward = WalkKey(world, root, "ButtonMoveForward", new Vector3(StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
-            Mint, MintDark, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
+            Mint, MintDark, Ink, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
         gs.ButtonCashier = WalkKey(world, root, "ButtonCashier", new Vector3(0, KeyRowY, KeyZ), CashierKeySize, CashierKeyRestingScaleY,
-            Tomato, TomatoDark, "CASHIER", "レジへ", gs.ButtonCashierPush);
+            KeyRed, KeyRedDark, Cream, "CASHIER", "レジへ", gs.ButtonCashierPush);
     }
 
-    /// <summary>A key whose caption sits on its front and squashes with it, drawn to undo the resting scale.</summary>
+    /// <summary>A key whose caption sits on its front and squashes with it, drawn to undo the resting scale. Light
+    /// faces take ink captions and deep ones cream, so that every caption reads at 4.5:1 or more.</summary>
     private static GameObject WalkKey(World world, Transform root, string name, Vector3 position, Vector3 size, float restingScaleY,
-        Color top, Color rim, string en, string ja, Action pushed)
+        Color top, Color rim, Color ink, string en, string ja, Action pushed)
     {
         var key = Model(world, name, root, Key(name, size, top, rim), position);
         key.Transform.LocalScale = new Vector3(1, restingScaleY, 1);
         Pressable(key, Vector3.Zero, size, pushed);
         var caption = Node(world, "Caption", key.Transform, new Vector3(0, size.Y * KeyCaptionRise, -size.Z / 2 - 0.05f));
         caption.Transform.LocalScale = new Vector3(1, 1 / restingScaleY, 1);
-        TwoLanguageText(world, "Text", caption.Transform, en, ja, Vector3.Zero, 0.55f, Cream, bold: true);
+        TwoLanguageText(world, "Text", caption.Transform, en, ja, Vector3.Zero, 0.55f, ink, bold: true);
         key.SetActive(false);
         return key;
     }

@@ -56,9 +56,9 @@ internal static class TitleScene
         (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);
 
         title.ButtonPlayCarefully = BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition,
-            Mint, MintDark, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
+            Mint, MintDark, Ink, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
         title.ButtonPlayHopHop = BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition,
-            Tomato, TomatoDark, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
+            Sun, SunDark, Ink, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
 
         title.CartBigger = CartBadge("CartBigger", available: true);
         title.CartBigger_a = CartBadge("CartBigger_a", available: false);
@@ -109,8 +109,9 @@ internal static class TitleScene
         return (player, ShopperFigure.Build(world, figure, "DummyBasket").Basket);
     }
 
+    /// <summary>A play key; the HOPHOP key is sunny rather than red, so that it stands apart from the red shop front.</summary>
     private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,
-        Color rim, string en, string enLine, string ja, string jaLine, Action pushed)
+        Color rim, Color ink, string en, string enLine, string ja, string jaLine, Action pushed)
     {
         var key = Model(world, name, parent, Key(name, KeySize, top, rim), position);
         key.Transform.LocalScale = new Vector3(1, KeyRestingScaleY, 1);
@@ -118,8 +119,8 @@ internal static class TitleScene
         // The caption sits on the key's front and squashes with it; it is drawn at half height to undo the rest scale.
         var caption = Node(world, "Caption", key.Transform, new Vector3(0, 0.05f, -KeySize.Z / 2 - 0.05f));
         caption.Transform.LocalScale = new Vector3(1, 1 / KeyRestingScaleY, 1);
-        TwoLanguageText(world, "Mode", caption.Transform, en, ja, new Vector3(0, 0.2f, 0), 0.62f, Cream, bold: true);
-        TwoLanguageText(world, "Line", caption.Transform, enLine, jaLine, new Vector3(0, -0.38f, 0), 0.34f, Cream);
+        TwoLanguageText(world, "Mode", caption.Transform, en, ja, new Vector3(0, 0.36f, 0), 0.6f, ink, bold: true);
+        TwoLanguageText(world, "Line", caption.Transform, enLine, jaLine, new Vector3(0, -0.12f, 0), 0.34f, ink, bold: true);
         return key;
     }
 

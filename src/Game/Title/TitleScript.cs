@@ -17,6 +17,8 @@ namespace HopHopCart.Game;
 public sealed class TitleScript : Behaviour
 {
     private static readonly Color CaptionColor = new(0.9490197f, 0.6078432f, 0.1882353f);
+    // Dimmed, the caption turns a faded chalk rather than half transparent: it still reads at 4.5:1 on the board.
+    private static readonly Color DimCaptionColor = Color.FromHex("#BFA27C");
     private const float SpinSeconds = 6f;
 
     public GameObject Title = null!;
@@ -163,7 +165,7 @@ public sealed class TitleScript : Behaviour
             "Make cart big with \n" + price + " points\n( Current points " + points + " )",
             price + "ポイントを\nつかって\nカートを大きく\n( 現在のポイント " + points + " )");
         var available = CartUpgradeAvailable;
-        SceneText.SetBothColor(ButtonPointCartBiggerText, CaptionColor.WithAlpha(available ? 1f : 0.5f));
+        SceneText.SetBothColor(ButtonPointCartBiggerText, available ? CaptionColor : DimCaptionColor);
         if (ButtonPointCartBigger.GetComponent<MeshRenderer>() is { } shape) shape.Mesh = available ? CartBigger : CartBigger_a;
     }
 

@@ -242,7 +242,8 @@ public sealed class TitleTests : FolderGameTest
         Assert.Same(game.Title.CartBigger_a, MeshOf(game.Title.ButtonPointCartBigger));
         Assert.Equal("10ポイントを\nつかって\nカートを大きく\n( 現在のポイント 9 )", CaptionText("ja"));
         var caption = game.Title.ButtonPointCartBiggerText.Transform.Find("en")!.GameObject.GetComponent<TextMesh>()!;
-        Assert.Equal(new Color(0.9490197f, 0.6078432f, 0.1882353f, 0.5f), caption.Color);
+        // Dimmed to a faded chalk that still reads on the board, rather than the orange at half alpha.
+        Assert.Equal(Color.FromHex("#BFA27C"), caption.Color);
     }
 
     [Fact]
