@@ -248,9 +248,9 @@ internal static class StoreScene
     private static void BuildWalkingKeys(World world, Transform root, GameScript gs)
     {
         gs.ButtonMoveBack = WalkKey(world, root, "ButtonMoveBack", new Vector3(-StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
-            Sky, SkyDark, Ink, "BACK", "もどる", gs.ButtonMoveBackPush);
+            Sky, SkyDark, DarkInk, "BACK", "もどる", gs.ButtonMoveBackPush);
         gs.ButtonMoveForward = WalkKey(world, root, "ButtonMoveForward", new Vector3(StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
-            Mint, MintDark, Ink, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
+            Mint, MintDark, DarkInk, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
         gs.ButtonCashier = WalkKey(world, root, "ButtonCashier", new Vector3(0, KeyRowY, KeyZ), CashierKeySize, CashierKeyRestingScaleY,
             KeyRed, KeyRedDark, Cream, "CASHIER", "レジへ", gs.ButtonCashierPush);
     }

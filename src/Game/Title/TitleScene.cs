@@ -19,6 +19,7 @@ internal static class TitleScene
     private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
     private static readonly Vector3 KeySize = new(4.7f, 0.75f, 2.2f);
     private const float KeyRestingScaleY = 2f;
+    private const float PlayKeyRoundness = 0.15f;
     // Small enough, and turning about its own middle, that in a whole turn it passes behind none of the side
     // buttons; its feet stay on the title's floor line.
     private const float FigureScale = 0.6f;
@@ -56,9 +57,9 @@ internal static class TitleScene
         (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);
 
         title.ButtonPlayCarefully = BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition,
-            Mint, MintDark, Ink, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
+            Mint, MintDark, DarkInk, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
         title.ButtonPlayHopHop = BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition,
-            Sun, SunDark, Ink, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
+            Sun, SunDark, DarkInk, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
 
         title.CartBigger = CartBadge("CartBigger", available: true);
         title.CartBigger_a = CartBadge("CartBigger_a", available: false);
@@ -113,7 +114,7 @@ internal static class TitleScene
     private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,
         Color rim, Color ink, string en, string enLine, string ja, string jaLine, Action pushed)
     {
-        var key = Model(world, name, parent, Key(name, KeySize, top, rim), position);
+        var key = Model(world, name, parent, Key(name, KeySize, top, rim, PlayKeyRoundness), position);
         key.Transform.LocalScale = new Vector3(1, KeyRestingScaleY, 1);
         Pressable(key, Vector3.Zero, KeySize, pushed);
         // The caption sits on the key's front and squashes with it; it is drawn at half height to undo the rest scale.
