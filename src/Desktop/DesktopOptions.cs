@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when --size chose the window's size.</summary>
+    public bool SizeGiven { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool Stats { get; init; }
@@ -54,7 +56,7 @@ public sealed record DesktopOptions
           --autoplay MODE         a built-in player plays one run: carefully or hophop
           --open BUTTON           after start-up press a title button: settings, collection or cart
                                   (the bigger cart, when the points allow; then --autoplay plays with it)
-          --contact-sheet PATH    save a picture of every goods model
+          --contact-sheet PATH    save a picture of every goods model (at 1080x1920 unless --size says otherwise)
           --export-audio DIR      save every sound and piece of music as WAV files
           --test-scene            draw the window's test scene instead of the game
 
@@ -121,6 +123,9 @@ public sealed record DesktopOptions
             return (null, "--contact-sheet needs a window; it cannot be used with --headless (see --help)");
         if (options.Autoplay != null && options.Open is "settings" or "collection" && !options.Help)
             return (null, $"--open {options.Open} leaves the title; it cannot be used with --autoplay (see --help)");
+        // The sheet is laid out for its own size; a smaller window would shrink its labels below legibility.
+        if (options.ContactSheet != null && !options.SizeGiven)
+            options = options with { Width = Game.Art.ContactSheet.PixelWidth, Height = Game.Art.ContactSheet.PixelHeight };
         return (options, null);
     }
 
@@ -138,7 +143,7 @@ public sealed record DesktopOptions
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
             w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
-            return options with { Width = w, Height = h };
+            return options with { Width = w, Height = h, SizeGiven = true };
         throw new OptionException($"--size needs WIDTHxHEIGHT in pixels (at least 90x160), not '{text}'");
     }
 

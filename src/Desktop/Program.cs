@@ -30,7 +30,7 @@ public static class Program
             Console.Error.WriteLine($"HopHop Cart: {problem}");
             return 1;
         }
-        GameSettings.Current = GameSettings.Load(folders.Preferences);
+        GameSettings.Current = GameSettings.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
         IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot();
         using var signals = new QuitSignals();
         if (options.Headless) return HeadlessRunner.Run(options, folders, boot, signals);

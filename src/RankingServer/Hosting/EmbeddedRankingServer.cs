@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Http.Json;
 using HopHopCart.RankingServer.Settings;
-using Microsoft.AspNetCore.Connections;
 
 namespace HopHopCart.RankingServer.Hosting;
 
@@ -74,7 +73,7 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
             started = true;
             return Settle(EmbeddedRankingState.Running, null);
         }
-        catch (Exception e) when (IsAddressInUse(e))
+        catch (Exception e) when (RankingServerApp.IsAddressInUse(e))
         {
             await DropAppAsync();
             return await IsOurServiceAsync(ProbeAttempts)
@@ -92,13 +91,6 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
     private void ForwardOnceStarted(string line)
     {
         if (started) log?.Invoke(line);
-    }
-
-    private static bool IsAddressInUse(Exception? e)
-    {
-        for (; e != null; e = e.InnerException)
-            if (e is AddressInUseException) return true;
-        return false;
     }
 
     private EmbeddedRankingState Settle(EmbeddedRankingState final, string? problem)

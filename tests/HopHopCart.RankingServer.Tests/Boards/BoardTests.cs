@@ -1,3 +1,4 @@
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Tests.Support;
 
 namespace HopHopCart.RankingServer.Tests.Boards;
@@ -28,13 +29,14 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task ABetterScoreReplacesThePlayersRowAndAWorseOneDoesNot(Backend backend)
+    public async Task ABetterScoreReplacesThePlayersRowAndAWorseOneOnlyRenamesIt(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var uid = GameClient.NewUid();
         await server.SubmitAsync(uid, "First", 1000);
         await server.SubmitAsync(uid, "Worse", 500);
-        Assert.Equal([("First", 1000, 0, 10)], Rows(await server.DownloadAsync(true, uid)));
+        foreach (var weekly in new[] { true, false })
+            Assert.Equal([("Worse", 1000, 0, 10)], Rows(await server.DownloadAsync(weekly, uid)));
 
         await server.SubmitAsync(uid, "Better", 2500, v1: 1);
         foreach (var weekly in new[] { true, false })
@@ -42,7 +44,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task EqualScoresRankByTheEarlierSubmission(Backend backend)
+    public async Task EqualScoresRankByTheEarlierSubmissionWhateverTheNameSentSince(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var (ann, bob, cho) = (GameClient.NewUid(), GameClient.NewUid(), GameClient.NewUid());
@@ -51,7 +53,7 @@ public sealed class BoardTests
         await server.SubmitAsync(ann, "Ann again", 1000);
         await server.SubmitAsync(cho, "Cho", 1000);
 
-        Assert.Equal(["Ann", "Bob", "Cho"], (await server.DownloadAsync(false, cho)).Data.Select(row => row.Name));
+        Assert.Equal(["Ann again", "Bob", "Cho"], (await server.DownloadAsync(false, cho)).Data.Select(row => row.Name));
     }
 
     [Theory, OnSqlite, OnPostgres]
@@ -192,6 +194,6 @@ public sealed class BoardTests
         }
     }
 
-    private static (string, int, int, int)[] Rows(RankingOstrel.WR board) =>
+    private static (string, int, int, int)[] Rows(WR board) =>
         board.Data.Select(row => (row.Name, row.V0, row.V1, row.V2)).ToArray();
 }

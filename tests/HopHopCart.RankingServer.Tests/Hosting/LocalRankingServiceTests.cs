@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
+using HopHopCart.Desktop.Hosting;
 using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using HopHopCart.RankingServer.Tests.Support;
@@ -129,10 +131,10 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
     }
 
     /// <summary>The player's all-time board, or null when it could not be had.</summary>
-    private RankingOstrel.WR? Board()
+    private WR? Board()
     {
         var answered = false;
-        RankingOstrel.WR? board = null;
+        WR? board = null;
         RankingOstrel.Request(false, 0, 1, 100, page => (answered, board) = (true, page));
         Assert.True(host.StepUntilAnswered(() => answered), "no answer arrived");
         return board;

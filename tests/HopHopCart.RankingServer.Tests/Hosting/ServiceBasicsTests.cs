@@ -1,6 +1,9 @@
 using System.Net;
 using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
 using HopHopCart.RankingServer.Boards;
+using HopHopCart.RankingServer.Hosting;
+using HopHopCart.RankingServer.Settings;
 using HopHopCart.RankingServer.Tests.Support;
 
 namespace HopHopCart.RankingServer.Tests.Hosting;
@@ -80,8 +83,46 @@ public sealed class ServiceBasicsTests
     [Fact]
     public async Task BadSettingsStopTheServiceBeforeItStarts()
     {
-        await Assert.ThrowsAsync<InvalidOperationException>(() => RunningServer.StartAsync(configure: options => options.TimeZone = "Nowhere/Atlantis"));
-        await Assert.ThrowsAsync<InvalidOperationException>(() => RunningServer.StartAsync(configure: options => options.MaxPageRows = 0));
+        await Assert.ThrowsAsync<RankingStartException>(() => RunningServer.StartAsync(configure: options => options.TimeZone = "Nowhere/Atlantis"));
+        await Assert.ThrowsAsync<RankingStartException>(() => RunningServer.StartAsync(configure: options => options.MaxPageRows = 0));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8048", true)]
+    [InlineData("http://localhost:5000", true)]
+    [InlineData("https://[::1]:443", true)]
+    [InlineData("http://127.9.0.1:80/", true)]
+    [InlineData("http://unix:/run/hophopcart/ranking.sock", true)]
+    [InlineData("http://0.0.0.0:8048", false)]
+    [InlineData("http://[::]:8048", false)]
+    [InlineData("http://*:80", false)]
+    [InlineData("http://+:80", false)]
+    [InlineData("http://203.0.113.5:8048", false)]
+    [InlineData("http://ranking.example.org:80", false)]
+    [InlineData("not an address", false)]
+    public void OnlyLoopbackAddressesCountAsStayingOnThisMachine(string address, bool local) =>
+        Assert.Equal(local, ListenAddresses.IsLocal(address));
+
+    [Fact]
+    public async Task BeyondLoopbackTheBuiltInSignaturePairNeedsTheSettingThatAllowsItAndAnOwnPairNeedsNone()
+    {
+        using var folder = new TempFolder();
+        var refused = await Assert.ThrowsAsync<RankingStartException>(() => StartOnEveryInterface(folder, _ => { }));
+        Assert.Contains("Ranking__SignatureSeed", refused.Message);
+        Assert.DoesNotContain("\n", refused.Message);
+
+        await (await StartOnEveryInterface(folder, options => options.AllowBuiltInSignature = true)).DisposeAsync();
+        await (await StartOnEveryInterface(folder, options => (options.SignatureSeed, options.SignatureMultiplier) = (12345, 777))).DisposeAsync();
+        await (await StartOnEveryInterface(folder, options => options.SignatureSeed = 12345)).DisposeAsync();
+    }
+
+    private static async Task<WebApplication> StartOnEveryInterface(TempFolder folder, Action<RankingServerOptions> configure)
+    {
+        var options = new RankingServerOptions { DataFolder = folder.Path };
+        configure(options);
+        var app = RankingServerApp.Create(new RankingServerSetup { Options = options, Listen = new IPEndPoint(IPAddress.Any, 0), Logging = _ => { } });
+        await app.StartAsync();
+        return app;
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Tests.Support;
 
 namespace HopHopCart.RankingServer.Tests.Requests;
@@ -72,7 +73,7 @@ public sealed class SubmissionCheckTests
         await using var server = await RunningServer.StartAsync(configure: options => (options.SignatureSeed, options.SignatureMultiplier) = (12345, 777));
         var path = Valid();
         var nonce = int.Parse(GameClient.ValueOf(path, "a"), CultureInfo.InvariantCulture);
-        var signature = RankingOstrel.SendSignature(nonce, 48, 0, 1000, 0, 10, 0, new HopHopCart.Game.Settings.SignatureConstants(12345, 777));
+        var signature = RankingOstrel.SendSignature(nonce, 48, 0, 1000, 0, 10, 0, new SignatureConstants(12345, 777));
 
         Assert.Equal(400, (await RawHttp.GetAsync(server.Root, path)).Status);
         Assert.Equal(200, (await RawHttp.GetAsync(server.Root, GameClient.With(path, "b", signature.ToString(CultureInfo.InvariantCulture)))).Status);

@@ -1,10 +1,11 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Settings;
+using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using Zem.WebRequest;
 
-namespace HopHopCart.RankingServer.Hosting;
+namespace HopHopCart.Desktop.Hosting;
 
 /// <summary>
 /// The ranking service the desktop game hosts for itself while its ranking address is the local default, so that
