@@ -45,6 +45,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public GameObject CashierText = null!;
     public SendDialogScript sds = null!;
     public ManagerScript ms = null!;
+    public BrowserNote Note = null!;
     public AdInterstitial ais = null!;
     public AdReward ars = null!;
     public int TotalMoney;
@@ -194,7 +195,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void ButtonRankingPush()
     {
         PlayButtonSound();
-        RankingOstrel.ShowBrowser(0, false);
+        Note.Show(RankingOstrel.ShowBrowser(0, false));
     }
 
     public void ButtonPhotoPush() => Photo.Take(Share);

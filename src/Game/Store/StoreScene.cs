@@ -56,6 +56,7 @@ internal static class StoreScene
         var gs = game.AddComponent<GameScript>();
         context.Game = gs;
         gs.ms = context.Manager;
+        gs.Note = context.BrowserNote;
         gs.Title = context.Title;
         gs.se = game.AddComponent<AudioSource>();
         gs.se_button = context.Sounds.Button;
@@ -194,22 +195,16 @@ internal static class StoreScene
     }
 
     /// <summary>
-    /// The shopper behind the cart. The basket hangs from a holder 5.2 below the cart so that the enlarged basket
-    /// (placed 2 lower and 1.5 times as tall) keeps its floor where the normal one has it, and grows upwards.
-    /// The cart's box is the counting volume: from just above the basket floor to far above.
+    /// The shopper behind the cart (see <see cref="ShopperFigure"/>). The cart's box is the counting volume: from
+    /// just above the basket floor to far above.
     /// </summary>
     private static void BuildPlayer(World world, Transform root, GameScript gs)
     {
         var player = Node(world, "Player", root, GameScript.PlayerEntry);
         gs.Player = player;
-        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, FloorY, 3.8f));
-        Art.CharacterModels.AddFigureShadow(player, FloorY);
-        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
-
-        var holder = Node(world, "BasketHolder", player.Transform, new Vector3(0, -5.2f, 0));
-        var basket = Node(world, "Basket", holder.Transform, CartSize.Normal.BasketPosition);
+        var (shopper, frame, basket, model) = ShopperFigure.Build(world, player, "Basket");
         gs.Basket = basket;
-        var model = Model(world, "BasketModel", basket.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, 5.2f, 0));
+        player.AddComponent(new FigureSeeThrough { Parts = [[shopper], [frame, model]], Racks = gs.RackManager });
         BasketWalls(world, model.Transform);
 
         // The box rises from its origin, so both cart sizes count from just above the basket floor.
@@ -253,23 +248,24 @@ internal static class StoreScene
     private static void BuildWalkingKeys(World world, Transform root, GameScript gs)
     {
         gs.ButtonMoveBack = WalkKey(world, root, "ButtonMoveBack", new Vector3(-StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
-            Sky, SkyDark, "BACK", "もどる", gs.ButtonMoveBackPush);
+            Sky, SkyDark, DarkInk, "BACK", "もどる", gs.ButtonMoveBackPush);
         gs.ButtonMoveForward = WalkKey(world, root, "ButtonMoveForward", new Vector3(StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
-            Mint, MintDark, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
+            Mint, MintDark, DarkInk, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
         gs.ButtonCashier = WalkKey(world, root, "ButtonCashier", new Vector3(0, KeyRowY, KeyZ), CashierKeySize, CashierKeyRestingScaleY,
-            Tomato, TomatoDark, "CASHIER", "レジへ", gs.ButtonCashierPush);
+            KeyRed, KeyRedDark, Cream, "CASHIER", "レジへ", gs.ButtonCashierPush);
     }
 
-    /// <summary>A key whose caption sits on its front and squashes with it, drawn to undo the resting scale.</summary>
+    /// <summary>A key whose caption sits on its front and squashes with it, drawn to undo the resting scale. Light
+    /// faces take ink captions and deep ones cream, so that every caption reads at 4.5:1 or more.</summary>
     private static GameObject WalkKey(World world, Transform root, string name, Vector3 position, Vector3 size, float restingScaleY,
-        Color top, Color rim, string en, string ja, Action pushed)
+        Color top, Color rim, Color ink, string en, string ja, Action pushed)
     {
         var key = Model(world, name, root, Key(name, size, top, rim), position);
         key.Transform.LocalScale = new Vector3(1, restingScaleY, 1);
         Pressable(key, Vector3.Zero, size, pushed);
         var caption = Node(world, "Caption", key.Transform, new Vector3(0, size.Y * KeyCaptionRise, -size.Z / 2 - 0.05f));
         caption.Transform.LocalScale = new Vector3(1, 1 / restingScaleY, 1);
-        TwoLanguageText(world, "Text", caption.Transform, en, ja, Vector3.Zero, 0.55f, Cream, bold: true);
+        TwoLanguageText(world, "Text", caption.Transform, en, ja, Vector3.Zero, 0.55f, ink, bold: true);
         key.SetActive(false);
         return key;
     }
