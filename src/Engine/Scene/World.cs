@@ -98,7 +98,7 @@ public sealed class World
     private void CollectGarbage()
     {
         collectAfterFrame = false;
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
     /// <summary>Holds back Awake/OnEnable while a factory builds and wires a hierarchy.</summary>
