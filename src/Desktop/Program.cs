@@ -22,6 +22,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.HelpText);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"HopHop Cart {DesktopPlatform.AssemblyVersion(typeof(Program).Assembly)}");
+            return 0;
+        }
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
         {

@@ -49,6 +49,7 @@ public class DesktopOptionsTests
     [InlineData("--open must be settings or collection, not 'title'", "--open", "title")]
     [InlineData("--screenshot needs a path", "--screenshot=")]
     [InlineData("--stats takes no value", "--stats=yes")]
+    [InlineData("--version takes no value", "--version=2")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
     [InlineData("--contact-sheet needs a window", "--headless", "--contact-sheet", "x.png")]
     public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
@@ -63,7 +64,7 @@ public class DesktopOptionsTests
     [Fact]
     public void HelpNamesEveryOption()
     {
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--size", "--data-dir", "--seed", "--stats",
+        foreach (var option in new[] { "--help", "--version", "--headless", "--frames", "--screenshot", "--size", "--data-dir", "--seed", "--stats",
                      "--fps", "--autoplay", "--open", "--contact-sheet", "--export-audio" })
             Assert.Contains(option, DesktopOptions.HelpText);
     }
