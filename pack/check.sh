@@ -51,9 +51,15 @@ no_dotnet_path=$(printf '%s' "$PATH" | tr ':' '\n' | while read -r dir; do
 done)
 # A private mount namespace with an empty folder over the .NET installation: a framework-dependent build
 # would find it there even with PATH and DOTNET_ROOT cleared.
-without_dotnet() {
-  unshare -m --propagation private sh -c 'mount -t tmpfs -o size=1m empty "$1" && shift && exec "$@"' \
-    sh "$dotnet_home" env -u DOTNET_ROOT -u DOTNET_HOST_PATH PATH="$no_dotnet_path" "$@"
+without_dotnet() { in_namespace -m "$@"; }
+# The same, in a network namespace of its own too: another copy of the game on this machine cannot answer for it.
+alone_without_dotnet() { in_namespace -mn "$@"; }
+in_namespace() {
+  local flags=$1
+  shift
+  unshare "$flags" --propagation private sh -c \
+    'case $1 in *n*) ip link set lo up ;; esac && mount -t tmpfs -o size=1m empty "$2" && shift 2 && exec "$@"' \
+    sh "$flags" "$dotnet_home" env -u DOTNET_ROOT -u DOTNET_HOST_PATH PATH="$no_dotnet_path" "$@"
 }
 check "inside the check, dotnet is out of reach" \
   without_dotnet sh -c '! command -v dotnet >/dev/null && [ -z "$(ls -A "$1")" ] && [ -z "${DOTNET_ROOT:-}" ]' sh "$dotnet_home"
@@ -70,18 +76,8 @@ without_dotnet xvfb-run -a -s "-screen 0 1280x1024x24" "$game/HopHopCart" --fram
 check "linux-x64 window draws a picture that is not flat" python3 pack/picture_varies.py "$work/shot.png"
 
 # The ranking service the game hosts, its framework trimmed, still starts, keeps its SQLite file and answers.
-without_dotnet xvfb-run -a -s "-screen 0 1280x1024x24" "$game/HopHopCart" --frames 900 --size 180x320 \
-  --data-dir "$work/data-service" >"$work/service.log" 2>&1 &
-window=$!
-health=""
-for _ in $(seq 60); do
-  health=$(curl -fsS --max-time 2 http://127.0.0.1:8048/health 2>/dev/null) && break
-  sleep 0.5
-done
-studio=$(curl -sS -o /dev/null -w '%{http_code}' --max-time 5 'http://127.0.0.1:8048/j.html?g=48&lang=en' 2>/dev/null || true)
-wait $window || true
-check "the game's own ranking service answers (health: ${health:-none}, studio page: ${studio:-none})" sh -c \
-  'echo "$1" | grep -q "\"ok\"" && [ "$2" = 200 ] && [ -n "$(ls -A "$3/ranking" 2>/dev/null)" ]' sh "$health" "$studio" "$work/data-service"
+answer=$(alone_without_dotnet pack/check-service.sh "$game/HopHopCart" "$work/data-service") && serves=yes || serves=no
+check "the game's own ranking service answers ($answer)" test $serves = yes
 
 # Installed as a user: into a home of its own, nothing outside it touched.
 home=$work/home
