@@ -16,12 +16,12 @@ public static class CharacterModels
     public const float ShopperHeight = 5.9f;
     public const float WheelBottom = -2.35f;
 
-    private static readonly Color Skin = C("#FFD7B5"), Blush = C("#FF9E9E"), Hair = C("#6B4226"), Shirt = C("#5BC0EB"),
-        Trousers = C("#3D5A80"), Shoes = C("#4A3B35"), Apron = C("#2EC4B6"), ApronPocket = C("#24A396"),
-        Cap = C("#FF7A6B"), CapBrim = C("#E0584A"), Eye = C("#2B2B35"), White = C("#FFFFFF");
+    private static readonly Color Skin = C("#FFD7B5"), Blush = C("#FF9E9E"), Hair = C("#6B4226"), Shirt = Palette.Sky,
+        Trousers = C("#3D5A80"), Shoes = Palette.Ink, Apron = Palette.Teal, ApronPocket = C("#24A396"),
+        Cap = Palette.Coral, CapBrim = Palette.CoralDark, Eye = Palette.DarkInk;
 
-    private static readonly Color Wire = C("#E94F37"), WireLight = C("#FF8A70"), Frame = C("#8D99A6"),
-        Tyre = C("#3A3A44"), Hub = C("#D7DEE4"), Handle = C("#FFC93C");
+    private static readonly Color Wire = C("#E94F37"), WireLight = C("#FF8A70"), Frame = Palette.SteelDark,
+        Tyre = C("#3A3A44"), Hub = Palette.Steel, Handle = Palette.Sun;
 
     /// <summary>The store's shopper: a round head under a coral cap, an apron over the shirt, arms reaching forward.</summary>
     public static Mesh Shopper()
@@ -34,7 +34,7 @@ public static class CharacterModels
             b.Capsule(new Vector3(0.85f * side, 3.7f, -0.75f), 0.22f, 1.3f, Shirt, 8, new Vector3(85, 0, 0));
             b.Sphere(ShopperHands with { X = ShopperHands.X * side }, 0.38f, Skin, 8, 6);
             b.Sphere(new Vector3(0.32f * side, 4.95f, -0.86f), new Vector3(0.22f, 0.32f, 0.1f), Eye, 8, 6);
-            b.Sphere(new Vector3(0.35f * side, 5.04f, -0.91f), new Vector3(0.09f, 0.1f, 0.04f), White, 5, 3);
+            b.Sphere(new Vector3(0.35f * side, 5.04f, -0.91f), new Vector3(0.09f, 0.1f, 0.04f), Palette.White, 5, 3);
             b.Sphere(new Vector3(0.6f * side, 4.62f, -0.74f), new Vector3(0.3f, 0.16f, 0.1f), Blush, 8, 6);
             b.Sphere(new Vector3(0.9f * side, 4.95f, 0), new Vector3(0.2f, 0.36f, 0.3f), Skin, 6, 4);
         }

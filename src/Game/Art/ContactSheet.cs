@@ -18,7 +18,7 @@ public static class ContactSheet
     private const float ViewWidth = ViewHalfHeight * 2 * 9 / 16;
     private const float HeaderHeight = 0.9f;
     private const float GoodsSize = 1.05f;
-    private static readonly Color Background = Color.FromHex("#FFF6DF");
+    private static readonly Color Background = Palette.WarmCream;
 
     public static int Rows => (GoodsModels.Names.Count + Columns - 1) / Columns;
 
@@ -35,7 +35,7 @@ public static class ContactSheet
         heading.AddComponent(new TextMesh
         {
             Text = $"HopHop Cart: all {GoodsModels.Names.Count} goods", CharacterSize = 0.42f, Bold = true,
-            Color = StoreProps.Ink,
+            Color = Palette.DarkInk,
         });
 
         var cell = new Vector2(ViewWidth / Columns, (ViewHalfHeight * 2 - HeaderHeight) / Rows);
@@ -66,7 +66,7 @@ public static class ContactSheet
         var label = new GameObject(world, "Name");
         label.Transform.SetParent(root.Transform, worldPositionStays: false);
         label.Transform.LocalPosition = new Vector3(0, -cell.Y / 2 + 0.2f, -1);
-        label.AddComponent(new TextMesh { Text = name, CharacterSize = 0.2f, Color = StoreProps.Ink });
+        label.AddComponent(new TextMesh { Text = name, CharacterSize = 0.2f, Color = Palette.DarkInk });
     }
 
     private static GameObject Child(GameObject parent, string name, Mesh mesh, Vector3 position)

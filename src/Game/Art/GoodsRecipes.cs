@@ -10,31 +10,35 @@ namespace HopHopCart.Game.Art;
 /// </summary>
 internal static class GoodsRecipes
 {
-    private static readonly Color LeafGreen = C("#4CAF50"), DarkGreen = C("#2E7D32"), StemBrown = C("#7A4E2D");
-    private static readonly Color White = C("#FFFFFF"), Cream = C("#FFF6DF"), Ink = C("#2B2B35"), Silver = C("#D5DAE0");
+    private static readonly Color DarkGreen = C("#2E7D32"), StemBrown = C("#7A4E2D"), Silver = C("#D5DAE0");
+    // Colours more than one recipe takes; a recipe's own colours stay in the recipe.
+    private static readonly Color Grass = C("#388E3C"), Forest = C("#1B5E20"), Crimson = C("#C62828"),
+        Lime = C("#9CCC65"), Lemon = C("#FFEB3B"), Cocoa = C("#5D4037"), Aqua = C("#4FC3F7"),
+        Charcoal = C("#263238"), Cobalt = C("#1E88E5"), Dough = C("#FFF3D6"), Pumpkin = C("#F57C00"),
+        Rose = C("#F48FB1"), IceBlue = C("#81D4FA"), LeafLight = C("#7CB342"), Navy = C("#1565C0");
 
     public static readonly IReadOnlyDictionary<string, Action<MeshBuilder>> All = new Dictionary<string, Action<MeshBuilder>>
     {
         ["orange"] = b => b.Sphere(V(0, 0.47f, 0), V(1, 0.94f, 1), C("#FF9A1F"), 10, 7)
             .Stalk(V(0, 0.9f, 0), 0, 0.1f, 0.035f, StemBrown)
-            .Sprout(V(0.03f, 0.96f, 0), -70, 0.36f, 0.17f, LeafGreen),
+            .Sprout(V(0.03f, 0.96f, 0), -70, 0.36f, 0.17f, Palette.LeafGreen),
         ["apple"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.08f), P(0.3f, 0), P(0.47f, 0.25f), P(0.5f, 0.5f), P(0.42f, 0.8f),
-                P(0.2f, 0.9f), P(0, 0.8f)], C("#E53935"), 10)
+                P(0.2f, 0.9f), P(0, 0.8f)], Palette.AppleRed, 10)
             .Stalk(V(0, 0.78f, 0), -15, 0.24f, 0.03f, StemBrown)
-            .Sprout(V(0.05f, 0.95f, 0), -65, 0.3f, 0.15f, LeafGreen),
+            .Sprout(V(0.05f, 0.95f, 0), -65, 0.3f, 0.15f, Palette.LeafGreen),
         ["lemon"] = b => b.Sphere(V(0, 0.34f, 0), V(0.68f, 1, 0.68f), C("#FFE03A"), 10, 6, V(0, 0, 90))
             .Cone(V(0.52f, 0.34f, 0), 0.1f, 0.12f, C("#F5D020"), 8, V(0, 0, -90))
             .Cone(V(-0.52f, 0.34f, 0), 0.1f, 0.12f, C("#F5D020"), 8, V(0, 0, 90)),
-        ["watermelon"] = b => b.Sphere(V(0, 0.4f, 0), V(0.8f, 1, 0.8f), C("#43A047"), 12, 6, V(0, 0, 90), C("#1B5E20"))
+        ["watermelon"] = b => b.Sphere(V(0, 0.4f, 0), V(0.8f, 1, 0.8f), Palette.Green, 12, 6, V(0, 0, 90), Forest)
             .Stalk(V(0.48f, 0.42f, 0), -70, 0.1f, 0.025f, StemBrown),
         ["corn"] = Corn,
         ["pear"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.02f), P(0.25f, 0), P(0.42f, 0.15f), P(0.45f, 0.32f), P(0.36f, 0.5f),
                 P(0.24f, 0.66f), P(0.19f, 0.8f), P(0.1f, 0.92f), P(0, 0.93f)], C("#CDDC39"), 10)
             .Stalk(V(0, 0.9f, 0), 20, 0.14f, 0.025f, StemBrown),
-        ["carrot"] = b => b.Cone(V(-0.05f, 0.17f, 0), 0.17f, 0.8f, C("#FB8C00"), 8, V(0, 0, 90))
-            .Sprout(V(0.36f, 0.2f, 0), -35, 0.42f, 0.09f, LeafGreen)
+        ["carrot"] = b => b.Cone(V(-0.05f, 0.17f, 0), 0.17f, 0.8f, Palette.Orange, 8, V(0, 0, 90))
+            .Sprout(V(0.36f, 0.2f, 0), -35, 0.42f, 0.09f, Palette.LeafGreen)
             .Sprout(V(0.36f, 0.2f, 0), -60, 0.45f, 0.09f, DarkGreen)
-            .Sprout(V(0.36f, 0.2f, 0), -85, 0.38f, 0.09f, LeafGreen),
+            .Sprout(V(0.36f, 0.2f, 0), -85, 0.38f, 0.09f, Palette.LeafGreen),
         ["potato"] = b => b.Sphere(V(-0.1f, 0.3f, 0), V(0.8f, 0.58f, 0.7f), C("#C8A165"), 8, 5)
             .Sphere(V(0.2f, 0.3f, 0.02f), V(0.55f, 0.5f, 0.6f), C("#C09558"), 7, 4)
             .Sphere(V(-0.2f, 0.38f, -0.33f), V(0.07f, 0.06f, 0.03f), C("#8D6E4A"), 5, 3)
@@ -48,37 +52,37 @@ internal static class GoodsRecipes
             .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4),
         ["grape"] = Grape,
         ["paprika"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f),
-                P(0.18f, 0.9f), P(0, 0.86f)], C("#E53935"), 8)
-            .Cylinder(V(0, 0.9f, 0), 0.12f, 0.06f, C("#388E3C"), 6)
-            .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, C("#2E7D32"), 6),
-        ["cabbage"] = b => b.Sphere(V(0, 0.42f, 0), V(0.9f, 0.82f, 0.9f), C("#C5E1A5"), 10, 6)
-            .Sphere(V(-0.2f, 0.35f, -0.18f), V(0.62f, 0.68f, 0.3f), C("#9CCC65"), 7, 5, V(0, 35, 12))
+                P(0.18f, 0.9f), P(0, 0.86f)], Palette.AppleRed, 8)
+            .Cylinder(V(0, 0.9f, 0), 0.12f, 0.06f, Grass, 6)
+            .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6),
+        ["cabbage"] = b => b.Sphere(V(0, 0.42f, 0), V(0.9f, 0.82f, 0.9f), Palette.PaleGreen, 10, 6)
+            .Sphere(V(-0.2f, 0.35f, -0.18f), V(0.62f, 0.68f, 0.3f), Lime, 7, 5, V(0, 35, 12))
             .Sphere(V(0.22f, 0.35f, -0.16f), V(0.62f, 0.66f, 0.3f), C("#8BC34A"), 7, 5, V(0, -35, -12))
-            .Sphere(V(0, 0.33f, 0.24f), V(0.7f, 0.62f, 0.3f), C("#9CCC65"), 7, 5),
+            .Sphere(V(0, 0.33f, 0.24f), V(0.7f, 0.62f, 0.3f), Lime, 7, 5),
         ["banana"] = b => Banana(b, V(0, 0, 0)).Group(V(0.05f, 0.08f, 0.14f), V(0, 0, 4), g => Banana(g, Vector3.Zero)),
-        ["pumpkin"] = b => b.Sphere(V(0, 0.33f, 0), V(1, 0.66f, 1), C("#F57C00"), 12, 5, default, C("#E65100"))
+        ["pumpkin"] = b => b.Sphere(V(0, 0.33f, 0), V(1, 0.66f, 1), Pumpkin, 12, 5, default, C("#E65100"))
             .Frustum(V(0, 0.7f, 0), 0.07f, 0.05f, 0.16f, C("#6D8B3A"), 6, V(0, 0, -12)),
         ["spinach"] = b => b.Frustum(V(0, 0.05f, 0), 0.08f, 0.1f, 0.1f, C("#D0506A"), 6)
             .Stalk(V(0, 0.08f, 0), -30, 0.35f, 0.02f, C("#AED581"))
             .Stalk(V(0, 0.08f, 0), 30, 0.35f, 0.02f, C("#AED581"))
             .Sprout(V(-0.01f, 0.25f, 0), -40, 0.55f, 0.24f, DarkGreen)
-            .Sprout(V(0, 0.25f, 0), -12, 0.65f, 0.26f, C("#388E3C"), 20)
+            .Sprout(V(0, 0.25f, 0), -12, 0.65f, 0.26f, Grass, 20)
             .Sprout(V(0, 0.25f, 0), 12, 0.62f, 0.26f, DarkGreen, -20)
-            .Sprout(V(0.01f, 0.25f, 0), 40, 0.55f, 0.24f, C("#388E3C"))
-            .Torus(V(0, 0.2f, 0), 0.06f, 0.02f, C("#E53935"), 8, 4),
+            .Sprout(V(0.01f, 0.25f, 0), 40, 0.55f, 0.24f, Grass)
+            .Torus(V(0, 0.2f, 0), 0.06f, 0.02f, Palette.AppleRed, 8, 4),
         ["springonion"] = SpringOnion,
         ["radish"] = b => b.Lathe(V(0.32f, 0.17f, 0), [P(0, 0), P(0.16f, 0), P(0.17f, 0.12f), P(0.16f, 0.4f),
                 P(0.12f, 0.66f), P(0.06f, 0.8f), P(0, 0.84f)],
-                [C("#C5E1A5"), C("#E6EEC8"), White, White, White, White], 8, V(0, 0, 90))
-            .Sprout(V(0.34f, 0.2f, 0), -40, 0.45f, 0.12f, LeafGreen)
+                [Palette.PaleGreen, C("#E6EEC8"), Palette.White, Palette.White, Palette.White, Palette.White], 8, V(0, 0, 90))
+            .Sprout(V(0.34f, 0.2f, 0), -40, 0.45f, 0.12f, Palette.LeafGreen)
             .Sprout(V(0.34f, 0.2f, 0), -65, 0.5f, 0.12f, DarkGreen)
-            .Sprout(V(0.34f, 0.2f, 0), -88, 0.42f, 0.12f, LeafGreen),
-        ["broccoli"] = b => b.Frustum(V(0, 0.2f, 0), 0.12f, 0.09f, 0.4f, C("#9CCC65"), 6)
-            .Sphere(V(0, 0.66f, 0), V(0.46f, 0.4f, 0.46f), C("#2E7D32"), 6, 4)
-            .Sphere(V(-0.24f, 0.55f, 0), V(0.36f, 0.32f, 0.36f), C("#388E3C"), 6, 4)
-            .Sphere(V(0.24f, 0.55f, 0), V(0.36f, 0.32f, 0.36f), C("#388E3C"), 6, 4)
-            .Sphere(V(0, 0.55f, -0.2f), V(0.36f, 0.32f, 0.36f), C("#43A047"), 6, 4)
-            .Sphere(V(0, 0.55f, 0.2f), V(0.36f, 0.32f, 0.36f), C("#2E7D32"), 6, 4),
+            .Sprout(V(0.34f, 0.2f, 0), -88, 0.42f, 0.12f, Palette.LeafGreen),
+        ["broccoli"] = b => b.Frustum(V(0, 0.2f, 0), 0.12f, 0.09f, 0.4f, Lime, 6)
+            .Sphere(V(0, 0.66f, 0), V(0.46f, 0.4f, 0.46f), DarkGreen, 6, 4)
+            .Sphere(V(-0.24f, 0.55f, 0), V(0.36f, 0.32f, 0.36f), Grass, 6, 4)
+            .Sphere(V(0.24f, 0.55f, 0), V(0.36f, 0.32f, 0.36f), Grass, 6, 4)
+            .Sphere(V(0, 0.55f, -0.2f), V(0.36f, 0.32f, 0.36f), Palette.Green, 6, 4)
+            .Sphere(V(0, 0.55f, 0.2f), V(0.36f, 0.32f, 0.36f), DarkGreen, 6, 4),
         ["muskmelon"] = b => b.Sphere(V(0, 0.45f, 0), V(0.9f, 0.88f, 0.9f), C("#C5D6A0"), 12, 6, default, C("#AFC387"))
             .Stalk(V(0, 0.85f, 0), 0, 0.14f, 0.03f, C("#8D7B4A"))
             .Cylinder(V(0, 0.98f, 0), 0.025f, 0.24f, C("#8D7B4A"), 5, V(0, 0, 90)),
@@ -95,39 +99,39 @@ internal static class GoodsRecipes
         ["ham"] = Ham,
 
         ["plainbread"] = PlainBread,
-        ["bread"] = b => b.Capsule(V(0, 0.13f, 0), 0.13f, 1, C("#D99A48"), 8, V(0, 0, 90))
-            .Box(V(-0.28f, 0.24f, -0.04f), V(0.15f, 0.03f, 0.05f), C("#F3CE8A"), V(-30, 30, 0))
-            .Box(V(-0.05f, 0.25f, -0.04f), V(0.15f, 0.03f, 0.05f), C("#F3CE8A"), V(-30, 30, 0))
-            .Box(V(0.18f, 0.25f, -0.04f), V(0.15f, 0.03f, 0.05f), C("#F3CE8A"), V(-30, 30, 0)),
-        ["cupicecream"] = b => b.Frustum(V(0, 0.24f, 0), 0.26f, 0.36f, 0.48f, C("#F8BBD0"), 12)
-            .Lathe(V(0, 0.46f, 0), [P(0.37f, 0), P(0.37f, 0.05f)], White, 12)
-            .Sphere(V(0, 0.54f, 0), V(0.7f, 0.4f, 0.7f), C("#FFF3D6"), 10, 5)
-            .Sphere(V(0.08f, 0.7f, -0.05f), V(0.26f, 0.14f, 0.26f), C("#F48FB1"), 6, 4)
+        ["bread"] = b => b.Capsule(V(0, 0.13f, 0), 0.13f, 1, Palette.Crust, 8, V(0, 0, 90))
+            .Box(V(-0.28f, 0.24f, -0.04f), V(0.15f, 0.03f, 0.05f), Palette.Biscuit, V(-30, 30, 0))
+            .Box(V(-0.05f, 0.25f, -0.04f), V(0.15f, 0.03f, 0.05f), Palette.Biscuit, V(-30, 30, 0))
+            .Box(V(0.18f, 0.25f, -0.04f), V(0.15f, 0.03f, 0.05f), Palette.Biscuit, V(-30, 30, 0)),
+        ["cupicecream"] = b => b.Frustum(V(0, 0.24f, 0), 0.26f, 0.36f, 0.48f, Palette.Pink, 12)
+            .Lathe(V(0, 0.46f, 0), [P(0.37f, 0), P(0.37f, 0.05f)], Palette.White, 12)
+            .Sphere(V(0, 0.54f, 0), V(0.7f, 0.4f, 0.7f), Dough, 10, 5)
+            .Sphere(V(0.08f, 0.7f, -0.05f), V(0.26f, 0.14f, 0.26f), Rose, 6, 4)
             .Box(V(-0.12f, 0.8f, 0.05f), V(0.08f, 0.34f, 0.02f), C("#E6C48F"), V(0, 0, 25)),
-        ["jam"] = b => Jar(b, 10, 0.34f, C("#C2185B"), C("#E53950"), Cream, "JAM", C("#C2185B")),
-        ["honey"] = b => Jar(b, 6, 0.36f, C("#F2A81D"), C("#8D5A1E"), Cream, "HONEY", C("#8D5A1E")),
+        ["jam"] = b => Jar(b, 10, 0.34f, C("#C2185B"), C("#E53950"), Palette.WarmCream, "JAM", C("#C2185B")),
+        ["honey"] = b => Jar(b, 6, 0.36f, C("#F2A81D"), C("#8D5A1E"), Palette.WarmCream, "HONEY", C("#8D5A1E")),
         ["cornflakes"] = Cornflakes,
         ["cupnoodle"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.26f, 0), P(0.29f, 0.22f), P(0.32f, 0.46f), P(0.36f, 0.66f),
-                P(0.37f, 0.7f), P(0, 0.7f)], [White, White, C("#D32F2F"), White, White, Silver], 12)
+                P(0.37f, 0.7f), P(0, 0.7f)], [Palette.White, Palette.White, C("#D32F2F"), Palette.White, Palette.White, Silver], 12)
             .Box(V(0.3f, 0.74f, -0.05f), V(0.14f, 0.02f, 0.14f), Silver, V(0, 20, -25))
-            .Word("NOODLE", V(0, 0.34f, -0.33f), 0.1f, C("#FFD54F")),
-        ["crisps"] = b => b.RoundedBox(V(0, 0.5f, 0), V(0.75f, 0.9f, 0.3f), 0.12f, C("#E53935"))
+            .Word("NOODLE", V(0, 0.34f, -0.33f), 0.1f, Palette.Yellow),
+        ["crisps"] = b => b.RoundedBox(V(0, 0.5f, 0), V(0.75f, 0.9f, 0.3f), 0.12f, Palette.AppleRed)
             .Box(V(0, 0.96f, 0), V(0.76f, 0.08f, 0.12f), C("#B71C1C"))
             .Box(V(0, 0.04f, 0), V(0.76f, 0.08f, 0.12f), C("#B71C1C"))
-            .FrontOval(V(0, 0.4f, -0.158f), P(0.5f, 0.36f), C("#FFE082"))
+            .FrontOval(V(0, 0.4f, -0.158f), P(0.5f, 0.36f), Palette.PaleYellow)
             .Sphere(V(-0.08f, 0.38f, -0.16f), V(0.16f, 0.12f, 0.03f), C("#F9A825"), 6, 3, V(0, 0, 20))
             .Sphere(V(0.1f, 0.44f, -0.16f), V(0.16f, 0.12f, 0.03f), C("#F9A825"), 6, 3, V(0, 0, -15))
-            .Word("CRISPS", V(0, 0.72f, -0.162f), 0.12f, White),
+            .Word("CRISPS", V(0, 0.72f, -0.162f), 0.12f, Palette.White),
         ["chocolate"] = Chocolate,
         ["cookie"] = Cookie,
         ["doughnut"] = b => b.Group(V(0, 0.15f, 0), V(-35, 0, 0), Doughnut),
         ["pizza"] = b => b.Group(V(0, 0.05f, 0), V(-55, 0, 0), Pizza),
 
-        ["milk"] = b => Carton(b, White, C("#1E6FD9"), "MILK"),
+        ["milk"] = b => Carton(b, Palette.White, C("#1E6FD9"), "MILK"),
         ["egg"] = b => b.Group(V(0, 0, 0), V(-20, 0, 0), Eggs),
         ["cupcoffee"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.24f, 0), P(0.27f, 0.22f), P(0.31f, 0.52f), P(0.34f, 0.75f),
                 P(0.37f, 0.77f), P(0.37f, 0.82f), P(0.3f, 0.88f), P(0, 0.88f)],
-                [White, White, C("#A1683A"), White, C("#5D4037"), C("#5D4037"), White, White], 12)
+                [Palette.White, Palette.White, C("#A1683A"), Palette.White, Cocoa, Cocoa, Palette.White, Palette.White], 12)
             .FrontDisc(V(0, 0.37f, -0.3f), 0.07f, C("#EBD5B3"), 8),
         ["butter"] = b => b.RoundedBox(V(0, 0.2f, 0), V(0.9f, 0.4f, 0.5f), 0.03f, C("#FFE27A"))
             .Box(V(0, 0.2f, 0), V(0.92f, 0.08f, 0.52f), C("#E8B923"))
@@ -143,38 +147,38 @@ internal static class GoodsRecipes
             .FrontRect(V(0, 0.42f, -0.152f), P(0.5f, 0.42f), C("#3E2723"))
             .Sphere(V(-0.08f, 0.52f, -0.16f), V(0.11f, 0.15f, 0.03f), C("#8D5A3A"), 6, 3, V(0, 0, 20))
             .Sphere(V(0.08f, 0.52f, -0.16f), V(0.11f, 0.15f, 0.03f), C("#8D5A3A"), 6, 3, V(0, 0, -20))
-            .Word("COFFEE", V(0, 0.34f, -0.16f), 0.09f, Cream),
+            .Word("COFFEE", V(0, 0.34f, -0.16f), 0.09f, Palette.WarmCream),
         ["tealeaves"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.3f, 0), P(0.3f, 0.22f), P(0.3f, 0.5f), P(0.3f, 0.62f), P(0, 0.62f)],
-                [C("#1B5E20"), C("#1B5E20"), Cream, C("#1B5E20"), C("#1B5E20")], 12)
+                [Forest, Forest, Palette.WarmCream, Forest, Forest], 12)
             .Cylinder(V(0, 0.68f, 0), 0.31f, 0.14f, C("#D4AF37"), 12)
-            .Word("TEA", V(0, 0.36f, -0.31f), 0.14f, C("#1B5E20"))
+            .Word("TEA", V(0, 0.36f, -0.31f), 0.14f, Forest)
             .Sprout(V(0.16f, 0.27f, -0.31f), -40, 0.14f, 0.07f, C("#66BB6A")),
         ["shellfish"] = Scallop,
         ["detergent"] = Detergent,
         ["softener"] = b => PumpOrCapBottle(b, C("#F8A8C8"), C("#B39DDB"), false)
             .FrontDisc(V(0, 0.33f, -0.27f), 0.07f, C("#F06292"), 8)
-            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, C("#FFEB3B"), 6),
-        ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), White, true),
+            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Lemon, 6),
+        ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), Palette.White, true),
         ["conditioner"] = b => PumpOrCapBottle(b, C("#F3C6A5"), C("#C0895E"), true),
         ["cup"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.28f, 0), P(0.3f, 0.03f), P(0.3f, 0.6f), P(0.26f, 0.6f),
-                P(0.26f, 0.06f), P(0, 0.06f)], [C("#FFC107"), C("#FFC107"), C("#FFC107"), White, Cream, Cream], 12)
+                P(0.26f, 0.06f), P(0, 0.06f)], [C("#FFC107"), C("#FFC107"), C("#FFC107"), Palette.White, Palette.WarmCream, Palette.WarmCream], 12)
             .Torus(V(0.32f, 0.32f, 0), 0.13f, 0.04f, C("#FFC107"), 10, 4, V(90, 0, 0)),
         ["bowl"] = b => b.Group(V(0, 0, 0), V(-20, 0, 0), g => g.Lathe(V(0, 0, 0), [P(0, 0), P(0.2f, 0), P(0.2f, 0.06f),
                 P(0.4f, 0.22f), P(0.49f, 0.4f), P(0.5f, 0.46f), P(0.46f, 0.46f), P(0.38f, 0.26f), P(0, 0.1f)],
-            [C("#283593"), C("#283593"), C("#283593"), C("#283593"), White, White, White, White], 12)),
+            [C("#283593"), C("#283593"), C("#283593"), C("#283593"), Palette.White, Palette.White, Palette.White, Palette.White], 12)),
         ["dish"] = b => b.Group(V(0, 0.5f, 0), V(-70, 0, 0), g => g.Lathe(V(0, 0, 0), [P(0, 0), P(0.3f, 0), P(0.5f, 0.08f),
                 P(0.47f, 0.09f), P(0.42f, 0.06f), P(0.3f, 0.03f), P(0, 0.03f)],
-            [White, White, C("#1E88E5"), C("#1E88E5"), White, White], 14)),
+            [Palette.White, Palette.White, Cobalt, Cobalt, Palette.White, Palette.White], 14)),
 
-        ["orangejuice"] = b => JuiceBrick(b, C("#FF9800"), g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, C("#FB8C00"), LeafGreen)),
-        ["applejuice"] = b => JuiceBrick(b, C("#F2C744"), g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, C("#E53935"), LeafGreen)),
-        ["greentea"] = b => PetBottle(b, C("#C5E1A5"), C("#2E7D32"), C("#388E3C"), null, C("#A5D6A7"))
+        ["orangejuice"] = b => JuiceBrick(b, Palette.JuiceOrange, g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, Palette.Orange, Palette.LeafGreen)),
+        ["applejuice"] = b => JuiceBrick(b, C("#F2C744"), g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, Palette.AppleRed, Palette.LeafGreen)),
+        ["greentea"] = b => PetBottle(b, Palette.PaleGreen, DarkGreen, Grass, null, C("#A5D6A7"))
             .Sprout(V(0, 0.3f, -0.235f), -30, 0.16f, 0.08f, C("#A5D6A7")),
         ["cola"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.22f, 0), P(0.25f, 0.05f), P(0.25f, 0.75f), P(0.21f, 0.8f), P(0, 0.8f)],
-                [Silver, Silver, C("#D50000"), Silver, Silver], 12)
-            .Word("COLA", V(0, 0.42f, -0.26f), 0.14f, White)
+                [Silver, Silver, Palette.SignalRed, Silver, Silver], 12)
+            .Word("COLA", V(0, 0.42f, -0.26f), 0.14f, Palette.White)
             .Box(V(0.02f, 0.82f, 0.02f), V(0.08f, 0.01f, 0.12f), C("#9EA7B0")),
-        ["water"] = b => PetBottle(b, C("#E1F5FE"), C("#4FC3F7"), C("#1565C0"), "WATER", C("#0D47A1")),
+        ["water"] = b => PetBottle(b, C("#E1F5FE"), Aqua, Navy, "WATER", C("#0D47A1")),
         ["soda"] = Soda,
     };
 
@@ -185,7 +189,7 @@ internal static class GoodsRecipes
         for (var i = 0; i < berries.Length; i++)
             b.Sphere(V(berries[i].X, berries[i].Y, i % 2 == 0 ? -0.05f : 0.05f), V(0.25f, 0.27f, 0.25f),
                 i % 3 == 0 ? C("#8E44AD") : C("#6A1B9A"), 5, 4);
-        b.Stalk(V(0, 0.85f, 0), 10, 0.16f, 0.025f, StemBrown).Sprout(V(0.02f, 0.92f, 0), -70, 0.28f, 0.16f, LeafGreen);
+        b.Stalk(V(0, 0.85f, 0), 10, 0.16f, 0.025f, StemBrown).Sprout(V(0.02f, 0.92f, 0), -70, 0.28f, 0.16f, Palette.LeafGreen);
     }
 
     private static MeshBuilder Banana(MeshBuilder b, Vector3 at) =>
@@ -197,18 +201,18 @@ internal static class GoodsRecipes
     private static void Corn(MeshBuilder b) => b.Group(V(0, 0, 0), V(0, 0, 24), g =>
     {
         g.Sprout(V(-0.34f, 0.22f, 0.08f), -66, 0.6f, 0.24f, C("#689F38"), -15)
-            .Capsule(V(0.08f, 0.21f, 0), 0.17f, 0.84f, C("#FFD54F"), 8, V(0, 0, 90))
+            .Capsule(V(0.08f, 0.21f, 0), 0.17f, 0.84f, Palette.Yellow, 8, V(0, 0, 90))
             .Cylinder(V(-0.38f, 0.21f, 0), 0.05f, 0.14f, C("#9E9D24"), 5, V(0, 0, 90));
         foreach (var (y, shift) in new[] { (0.31f, 0f), (0.21f, 0.05f), (0.11f, 0f) })
             for (var i = 0; i < 5; i++)
                 g.FrontDisc(V(-0.1f + shift + i * 0.1f, y, y == 0.21f ? -0.175f : -0.145f), 0.032f, C("#F2B705"), 6);
-        g.Sprout(V(-0.34f, 0.2f, -0.1f), -108, 0.56f, 0.24f, C("#7CB342"), 15);
+        g.Sprout(V(-0.34f, 0.2f, -0.1f), -108, 0.56f, 0.24f, LeafLight, 15);
     });
 
     /// <summary>A bunch of three: white shanks with a tuft of roots, each opening into leaves that fan upwards.</summary>
     private static void SpringOnion(MeshBuilder b)
     {
-        Color[] bands = [White, White, C("#E6F2CF"), C("#9CCC65")];
+        Color[] bands = [Palette.White, Palette.White, C("#E6F2CF"), Lime];
         (float Z, float Lift, float Fan)[] stems = [(-0.07f, 0, 0), (0.07f, 0.02f, 12), (0, 0.12f, 24)];
         foreach (var (z, lift, fan) in stems)
         {
@@ -216,7 +220,7 @@ internal static class GoodsRecipes
             b.Lathe(V(-0.38f, y, z), [P(0, 0), P(0.075f, 0), P(0.08f, 0.12f), P(0.07f, 0.4f), P(0.065f, 0.62f), P(0, 0.62f)],
                 bands, 6, V(0, 0, -90));
             b.Sprout(V(0.22f, y, z), -58 + fan, 0.55f, 0.14f, C("#558B2F"))
-                .Sprout(V(0.22f, y, z), -80 + fan, 0.5f, 0.13f, C("#7CB342"));
+                .Sprout(V(0.22f, y, z), -80 + fan, 0.5f, 0.13f, LeafLight);
         }
         foreach (var angle in new[] { 70f, 110f })
             b.Stalk(V(-0.4f, 0.12f, 0), angle, 0.16f, 0.018f, C("#D8C9A3"), 4);
@@ -228,22 +232,22 @@ internal static class GoodsRecipes
             .Sphere(V(-0.02f, 0.2f, -0.012f), V(0.66f, 0.22f, 0.17f), C("#DDE7F0"), 8, 4)
             .Prism(V(0.44f, 0.25f, 0), [P(-0.06f, 0), P(0.16f, 0.17f), P(0.12f, 0), P(0.16f, -0.17f)], 0.04f, C("#3D6FA8"))
             .Prism(V(0, 0.43f, 0), [P(-0.16f, -0.04f), P(0.12f, -0.04f), P(-0.04f, 0.08f)], 0.03f, C("#3D6FA8"))
-            .Sphere(V(-0.25f, 0.29f, -0.075f), V(0.09f, 0.09f, 0.03f), White, 6, 4)
-            .Sphere(V(-0.255f, 0.29f, -0.09f), V(0.045f, 0.045f, 0.02f), Ink, 5, 3);
+            .Sphere(V(-0.25f, 0.29f, -0.075f), V(0.09f, 0.09f, 0.03f), Palette.White, 6, 4)
+            .Sphere(V(-0.255f, 0.29f, -0.09f), V(0.045f, 0.045f, 0.02f), Palette.DarkInk, 5, 3);
     }
 
     private static void Sushi(MeshBuilder b)
     {
-        b.RoundedBox(V(0, 0.04f, 0), V(1, 0.08f, 0.42f), 0.02f, C("#263238"));
+        b.RoundedBox(V(0, 0.04f, 0), V(1, 0.08f, 0.42f), 0.02f, Charcoal);
         (float X, Color Topping)[] pieces = [(-0.32f, C("#FF8A5C")), (0, C("#D63A4A")), (0.32f, C("#FFD84A"))];
         foreach (var (x, topping) in pieces)
         {
             b.RoundedBox(V(x, 0.15f, 0), V(0.26f, 0.14f, 0.17f), 0.04f, C("#FFFDF4"));
             b.RoundedBox(V(x, 0.24f, 0), V(0.3f, 0.05f, 0.2f), 0.015f, topping);
         }
-        b.Box(V(0.32f, 0.2f, 0), V(0.07f, 0.16f, 0.21f), Ink);
+        b.Box(V(0.32f, 0.2f, 0), V(0.07f, 0.16f, 0.21f), Palette.DarkInk);
         b.Prism(V(-0.16f, 0.16f, 0), [P(-0.03f, -0.07f), P(0.03f, -0.07f), P(0.04f, 0.06f), P(0, 0.1f), P(-0.04f, 0.06f)],
-            0.18f, C("#43A047"));
+            0.18f, Palette.Green);
     }
 
     private static void Shrimp(MeshBuilder b)
@@ -254,23 +258,23 @@ internal static class GoodsRecipes
         b.Bent(points, [0.12f, 0.14f, 0.13f, 0.11f, 0.08f, 0.05f], C("#FF8A65"), 6);
         var tail = points[^1];
         b.Prism(tail + V(-0.02f, -0.04f, 0), [P(0, 0.02f), P(-0.16f, -0.12f), P(-0.02f, -0.06f), P(0.1f, -0.14f)], 0.04f, C("#F4511E"));
-        b.Sphere(points[0] + V(0.02f, 0.06f, -0.1f), V(0.05f, 0.05f, 0.03f), Ink, 5, 3);
+        b.Sphere(points[0] + V(0.02f, 0.06f, -0.1f), V(0.05f, 0.05f, 0.03f), Palette.DarkInk, 5, 3);
         b.Stalk(points[0] + V(0, 0.02f, 0), 40, 0.35f, 0.01f, C("#E64A19"), 4);
         b.Stalk(points[0] + V(0, 0.02f, 0), 65, 0.3f, 0.01f, C("#E64A19"), 4);
     }
 
     private static void Crab(MeshBuilder b)
     {
-        var shell = C("#E53935");
+        var shell = Palette.AppleRed;
         b.Sphere(V(0, 0.25f, 0), V(0.7f, 0.3f, 0.5f), shell, 10, 5);
         foreach (var side in new[] { -1f, 1f })
         {
             b.Stalk(V(side * 0.1f, 0.33f, -0.14f), -side * 10, 0.14f, 0.018f, shell, 4);
-            b.Sphere(V(side * 0.12f, 0.48f, -0.14f), V(0.07f, 0.07f, 0.07f), Ink, 5, 3);
+            b.Sphere(V(side * 0.12f, 0.48f, -0.14f), V(0.07f, 0.07f, 0.07f), Palette.DarkInk, 5, 3);
             b.Sphere(V(side * 0.42f, 0.36f, -0.18f), V(0.22f, 0.18f, 0.16f), shell, 6, 4);
-            b.Wedge(V(side * 0.5f, 0.48f, -0.2f), V(0.05f, 0.12f, 0.08f), C("#C62828"), V(0, 0, side * -20));
+            b.Wedge(V(side * 0.5f, 0.48f, -0.2f), V(0.05f, 0.12f, 0.08f), Crimson, V(0, 0, side * -20));
             for (var leg = 0; leg < 3; leg++)
-                b.Cylinder(V(side * 0.42f, 0.16f, 0.02f + leg * 0.1f), 0.025f, 0.3f, C("#C62828"), 4, V(0, 0, side * 60));
+                b.Cylinder(V(side * 0.42f, 0.16f, 0.02f + leg * 0.1f), 0.025f, 0.3f, Crimson, 4, V(0, 0, side * 60));
         }
     }
 
@@ -279,7 +283,7 @@ internal static class GoodsRecipes
         b.RoundedBox(V(0, 0.04f, 0), V(1, 0.08f, 0.72f), 0.03f, C("#F4F4F0"));
         Vector2[] outline = [P(-0.38f, -0.1f), P(-0.3f, -0.26f), P(0, -0.29f), P(0.3f, -0.22f), P(0.4f, 0), P(0.32f, 0.22f),
             P(0.05f, 0.28f), P(-0.28f, 0.2f)];
-        b.Prism(V(0, 0.14f, 0), outline, 0.12f, C("#C62828"), V(90, 0, 0), C("#A31F1F"));
+        b.Prism(V(0, 0.14f, 0), outline, 0.12f, Crimson, V(90, 0, 0), C("#A31F1F"));
         b.Box(V(-0.1f, 0.205f, 0.18f), V(0.5f, 0.012f, 0.06f), C("#FFE0D6"), V(0, -15, 0));
         b.Box(V(0.05f, 0.205f, -0.05f), V(0.4f, 0.012f, 0.04f), C("#F8BBB0"), V(0, 25, 0));
     }
@@ -295,10 +299,10 @@ internal static class GoodsRecipes
             b.Box(V(-0.12f + i * 0.16f, 0.42f, -0.33f), V(0.03f, 0.4f, 0.02f), C("#B24E45"), V(0, 0, 35));
             b.Box(V(-0.12f + i * 0.16f, 0.42f, -0.33f), V(0.03f, 0.4f, 0.02f), C("#B24E45"), V(0, 0, -35));
         }
-        b.Frustum(V(0.27f, 0.36f, 0), 0.13f, 0.09f, 0.1f, White, 8, V(0, 0, -90))
-            .Cylinder(V(0.4f, 0.36f, 0), 0.055f, 0.2f, Cream, 6, V(0, 0, -90))
-            .Sphere(V(0.52f, 0.4f, 0), V(0.1f, 0.1f, 0.1f), Cream, 6, 4)
-            .Sphere(V(0.52f, 0.32f, 0), V(0.1f, 0.1f, 0.1f), Cream, 6, 4);
+        b.Frustum(V(0.27f, 0.36f, 0), 0.13f, 0.09f, 0.1f, Palette.White, 8, V(0, 0, -90))
+            .Cylinder(V(0.4f, 0.36f, 0), 0.055f, 0.2f, Palette.WarmCream, 6, V(0, 0, -90))
+            .Sphere(V(0.52f, 0.4f, 0), V(0.1f, 0.1f, 0.1f), Palette.WarmCream, 6, 4)
+            .Sphere(V(0.52f, 0.32f, 0), V(0.1f, 0.1f, 0.1f), Palette.WarmCream, 6, 4);
     }
 
     private static void PlainBread(MeshBuilder b)
@@ -307,19 +311,19 @@ internal static class GoodsRecipes
             P(0, 0.55f), P(-0.08f, 0.6f), P(-0.24f, 0.66f), P(-0.38f, 0.58f), P(-0.42f, 0.42f)];
         b.Prism(V(0, 0, 0.05f), slice, 0.9f, C("#C97A32"));
         var crumb = slice.Select(p => new Vector2(p.X * 0.88f, 0.04f + p.Y * 0.88f)).ToArray();
-        b.Prism(V(0, 0, -0.4f), crumb, 0.02f, C("#FFF3D6"), default, C("#F0DDB0"));
+        b.Prism(V(0, 0, -0.4f), crumb, 0.02f, Dough, default, C("#F0DDB0"));
     }
 
     private static void Cornflakes(MeshBuilder b)
     {
         b.Box(V(0, 0.5f, 0), V(0.72f, 1, 0.26f), C("#FFCA28"))
-            .FrontRect(V(0, 0.86f, -0.131f), P(0.72f, 0.24f), C("#E53935"))
-            .Word("FLAKES", V(0, 0.86f, -0.135f), 0.12f, White)
+            .FrontRect(V(0, 0.86f, -0.131f), P(0.72f, 0.24f), Palette.AppleRed)
+            .Word("FLAKES", V(0, 0.86f, -0.135f), 0.12f, Palette.White)
             .Prism(V(0, 0.34f, -0.132f), [P(-0.26f, 0.06f), P(0.26f, 0.06f), P(0.18f, -0.1f), P(0, -0.14f), P(-0.18f, -0.1f)],
-                0.004f, White);
+                0.004f, Palette.White);
         (float X, float Y)[] flakes = [(-0.14f, 0.43f), (0.02f, 0.46f), (0.16f, 0.42f), (-0.05f, 0.52f)];
         foreach (var (x, y) in flakes)
-            b.FrontDisc(V(x, y, -0.136f), 0.07f, C("#F57C00"), 5);
+            b.FrontDisc(V(x, y, -0.136f), 0.07f, Pumpkin, 5);
     }
 
     private static void Chocolate(MeshBuilder b)
@@ -329,9 +333,9 @@ internal static class GoodsRecipes
         for (var row = 0; row < 2; row++)
         for (var col = 0; col < 2; col++)
             b.Box(V(-0.13f + col * 0.26f, 0.87f - row * 0.24f, -0.05f), V(0.21f, 0.19f, 0.03f), C("#7B4A30"));
-        b.Box(V(0, 0.25f, 0), V(0.58f, 0.5f, 0.12f), C("#C62828"))
-            .Box(V(0, 0.5f, 0), V(0.57f, 0.04f, 0.11f), C("#FFD54F"))
-            .FrontRect(V(0, 0.28f, -0.062f), P(0.58f, 0.08f), White);
+        b.Box(V(0, 0.25f, 0), V(0.58f, 0.5f, 0.12f), Crimson)
+            .Box(V(0, 0.5f, 0), V(0.57f, 0.04f, 0.11f), Palette.Yellow)
+            .FrontRect(V(0, 0.28f, -0.062f), P(0.58f, 0.08f), Palette.White);
     }
 
     private static void Cookie(MeshBuilder b)
@@ -345,8 +349,8 @@ internal static class GoodsRecipes
     private static void Doughnut(MeshBuilder b)
     {
         b.Torus(V(0, 0, 0), 0.3f, 0.14f, C("#E0A85E"), 10, 6);
-        b.Group(V(0, 0.045f, 0), Vector3.Zero, V(1.02f, 0.6f, 1.02f), g => g.Torus(V(0, 0, 0), 0.3f, 0.145f, C("#F48FB1"), 10, 6));
-        Color[] sprinkles = [C("#FFEB3B"), C("#4FC3F7"), White, C("#81C784"), C("#FFEB3B"), C("#4FC3F7")];
+        b.Group(V(0, 0.045f, 0), Vector3.Zero, V(1.02f, 0.6f, 1.02f), g => g.Torus(V(0, 0, 0), 0.3f, 0.145f, Rose, 10, 6));
+        Color[] sprinkles = [Lemon, Aqua, Palette.White, C("#81C784"), Lemon, Aqua];
         for (var i = 0; i < sprinkles.Length; i++)
         {
             var angle = i * MathF.PI / 3 + 0.3f;
@@ -357,10 +361,10 @@ internal static class GoodsRecipes
     private static void Pizza(MeshBuilder b)
     {
         b.Cylinder(V(0, 0, 0), 0.5f, 0.06f, C("#E0A050"), 14)
-            .Cylinder(V(0, 0.01f, 0), 0.43f, 0.06f, C("#FFD54F"), 14);
+            .Cylinder(V(0, 0.01f, 0), 0.43f, 0.06f, Palette.Yellow, 14);
         (float X, float Z)[] slices = [(0, -0.22f), (0.22f, 0.05f), (-0.2f, 0.1f), (0.05f, 0.25f), (-0.1f, -0.02f)];
         foreach (var (x, z) in slices)
-            b.Cylinder(V(x, 0.04f, z), 0.08f, 0.02f, C("#C62828"), 6);
+            b.Cylinder(V(x, 0.04f, z), 0.08f, 0.02f, Crimson, 6);
         b.Sprout(V(0.25f, 0.05f, -0.15f), -90, 0.12f, 0.07f, DarkGreen, 90);
     }
 
@@ -382,7 +386,7 @@ internal static class GoodsRecipes
         for (var row = 0; row < 2; row++)
         for (var col = 0; col < 3; col++)
             b.Lathe(V(-0.32f + col * 0.32f, 0.1f, -0.12f + row * 0.24f), egg,
-                (row + col) % 2 == 0 ? C("#FFF8EC") : C("#F2C98F"), 6);
+                (row + col) % 2 == 0 ? Palette.Cream : C("#F2C98F"), 6);
     }
 
     private static void Jar(MeshBuilder b, int segments, float radius, Color glass, Color lid, Color band, string word, Color ink)
@@ -399,41 +403,41 @@ internal static class GoodsRecipes
     private static void FryingPan(MeshBuilder b)
     {
         b.Lathe(V(0, 0, 0), [P(0, 0), P(0.4f, 0), P(0.46f, 0.12f), P(0.43f, 0.12f), P(0.38f, 0.03f), P(0, 0.03f)],
-            [C("#37474F"), C("#37474F"), C("#263238"), C("#546E7A"), C("#607D8B")], 12);
-        b.Capsule(V(0.7f, 0.1f, 0), 0.045f, 0.5f, C("#5D4037"), 6, V(0, 0, 85))
-            .Box(V(0.47f, 0.09f, 0), V(0.08f, 0.05f, 0.06f), C("#263238"));
+            [C("#37474F"), C("#37474F"), Charcoal, C("#546E7A"), C("#607D8B")], 12);
+        b.Capsule(V(0.7f, 0.1f, 0), 0.045f, 0.5f, Cocoa, 6, V(0, 0, 85))
+            .Box(V(0.47f, 0.09f, 0), V(0.08f, 0.05f, 0.06f), Charcoal);
     }
 
     private static void Pot(MeshBuilder b)
     {
-        var enamel = C("#E53935");
+        var enamel = Palette.AppleRed;
         b.Lathe(V(0, 0, 0), [P(0, 0), P(0.36f, 0), P(0.38f, 0.03f), P(0.38f, 0.46f), P(0.4f, 0.5f), P(0, 0.5f)],
-                [enamel, enamel, enamel, White, White], 12)
+                [enamel, enamel, enamel, Palette.White, Palette.White], 12)
             .Lathe(V(0, 0.5f, 0), [P(0.4f, 0), P(0.4f, 0.02f), P(0.3f, 0.1f), P(0, 0.12f)], enamel, 12)
-            .Sphere(V(0, 0.65f, 0), V(0.12f, 0.08f, 0.12f), Ink, 6, 4)
-            .RoundedBox(V(-0.44f, 0.4f, 0), V(0.1f, 0.06f, 0.2f), 0.02f, Ink)
-            .RoundedBox(V(0.44f, 0.4f, 0), V(0.1f, 0.06f, 0.2f), 0.02f, Ink);
+            .Sphere(V(0, 0.65f, 0), V(0.12f, 0.08f, 0.12f), Palette.DarkInk, 6, 4)
+            .RoundedBox(V(-0.44f, 0.4f, 0), V(0.1f, 0.06f, 0.2f), 0.02f, Palette.DarkInk)
+            .RoundedBox(V(0.44f, 0.4f, 0), V(0.1f, 0.06f, 0.2f), 0.02f, Palette.DarkInk);
     }
 
     private static void Tissue(MeshBuilder b)
     {
-        b.Box(V(0, 0.2f, 0), V(1, 0.4f, 0.5f), C("#81D4FA"))
-            .Group(V(0, 0.402f, 0), Vector3.Zero, V(0.5f, 1, 0.16f), g => g.Disc(V(0, 0, 0), 1, White, 12))
+        b.Box(V(0, 0.2f, 0), V(1, 0.4f, 0.5f), IceBlue)
+            .Group(V(0, 0.402f, 0), Vector3.Zero, V(0.5f, 1, 0.16f), g => g.Disc(V(0, 0, 0), 1, Palette.White, 12))
             .Prism(V(0, 0.5f, 0), [P(-0.2f, -0.1f), P(0.18f, -0.1f), P(0.08f, 0.18f), P(-0.02f, 0.1f), P(-0.12f, 0.16f)],
-                0.03f, White, V(0, 15, 0));
+                0.03f, Palette.White, V(0, 15, 0));
         for (var i = 0; i < 5; i++)
         {
             var angle = i * 2 * MathF.PI / 5;
-            b.FrontDisc(V(-0.3f + MathF.Cos(angle) * 0.05f, 0.2f + MathF.Sin(angle) * 0.05f, -0.252f), 0.04f, White, 6);
+            b.FrontDisc(V(-0.3f + MathF.Cos(angle) * 0.05f, 0.2f + MathF.Sin(angle) * 0.05f, -0.252f), 0.04f, Palette.White, 6);
         }
-        b.FrontDisc(V(-0.3f, 0.2f, -0.254f), 0.03f, C("#FFD54F"), 6);
+        b.FrontDisc(V(-0.3f, 0.2f, -0.254f), 0.03f, Palette.Yellow, 6);
     }
 
     /// <summary>A roll turned a little aside, so that its side reads as well as its cardboard core, a sheet hanging down.</summary>
     private static void ToiletPaper(MeshBuilder b) => b.Group(V(0, 0, 0), V(0, 32, 0), g =>
     {
         g.Lathe(V(0, 0.4f, 0.25f), [P(0.12f, 0), P(0.4f, 0), P(0.4f, 0.5f), P(0.12f, 0.5f), P(0.12f, 0)],
-            [White, C("#EEF6FB"), White, C("#BCA07A")], 12, V(-90, 0, 0));
+            [Palette.White, C("#EEF6FB"), Palette.White, C("#BCA07A")], 12, V(-90, 0, 0));
         g.Box(V(0.405f, 0.2f, 0), V(0.012f, 0.4f, 0.48f), C("#F4F9FC"));
     });
 
@@ -454,20 +458,20 @@ internal static class GoodsRecipes
 
     private static void Detergent(MeshBuilder b)
     {
-        var blue = C("#1E88E5");
+        var blue = Cobalt;
         b.RoundedBox(V(0, 0.4f, 0), V(0.6f, 0.8f, 0.35f), 0.08f, blue)
             .Torus(V(0.2f, 0.82f, 0), 0.12f, 0.04f, blue, 8, 4, V(90, 0, 0))
-            .Cylinder(V(-0.16f, 0.84f, 0), 0.08f, 0.1f, C("#FF9800"), 8)
-            .FrontOval(V(0, 0.38f, -0.177f), P(0.46f, 0.36f), White)
+            .Cylinder(V(-0.16f, 0.84f, 0), 0.08f, 0.1f, Palette.JuiceOrange, 8)
+            .FrontOval(V(0, 0.38f, -0.177f), P(0.46f, 0.36f), Palette.White)
             .Word("WASH", V(0, 0.36f, -0.18f), 0.09f, blue);
         (float X, float Y, float R)[] bubbles = [(-0.12f, 0.47f, 0.03f), (0.05f, 0.5f, 0.02f), (0.14f, 0.45f, 0.025f)];
-        foreach (var (x, y, r) in bubbles) b.FrontDisc(V(x, y, -0.181f), r, C("#81D4FA"), 6);
+        foreach (var (x, y, r) in bubbles) b.FrontDisc(V(x, y, -0.181f), r, IceBlue, 6);
     }
 
     private static MeshBuilder PumpOrCapBottle(MeshBuilder b, Color body, Color top, bool pump)
     {
         b.Lathe(V(0, 0, 0), [P(0, 0), P(0.2f, 0), P(0.25f, 0.08f), P(0.26f, 0.2f), P(0.26f, 0.46f), P(0.24f, 0.6f),
-            P(0.16f, 0.68f), P(0, 0.7f)], [body, body, body, White, body, body, body], 10);
+            P(0.16f, 0.68f), P(0, 0.7f)], [body, body, body, Palette.White, body, body, body], 10);
         if (pump)
             b.Cylinder(V(0, 0.72f, 0), 0.09f, 0.06f, top, 8)
                 .Cylinder(V(0, 0.8f, 0), 0.025f, 0.12f, top, 5)
@@ -481,10 +485,10 @@ internal static class GoodsRecipes
     private static void JuiceBrick(MeshBuilder b, Color body, Action<MeshBuilder> icon)
     {
         b.Box(V(0, 0.4f, 0), V(0.5f, 0.8f, 0.3f), body)
-            .FrontRect(V(0, 0.4f, -0.152f), P(0.38f, 0.4f), White)
-            .Box(V(0, 0.77f, 0), V(0.51f, 0.06f, 0.31f), White);
+            .FrontRect(V(0, 0.4f, -0.152f), P(0.38f, 0.4f), Palette.White)
+            .Box(V(0, 0.77f, 0), V(0.51f, 0.06f, 0.31f), Palette.White);
         icon(b);
-        b.Stalk(V(0.12f, 0.8f, 0.05f), -12, 0.2f, 0.018f, White, 5);
+        b.Stalk(V(0.12f, 0.8f, 0.05f), -12, 0.2f, 0.018f, Palette.White, 5);
     }
 
     private static MeshBuilder PetBottle(MeshBuilder b, Color liquid, Color label, Color cap, string? word, Color ink)
@@ -500,9 +504,9 @@ internal static class GoodsRecipes
     {
         var glass = C("#80CBC4");
         b.Lathe(V(0, 0, 0), [P(0, 0), P(0.17f, 0), P(0.19f, 0.04f), P(0.19f, 0.2f), P(0.19f, 0.42f), P(0.19f, 0.5f),
-            P(0.08f, 0.68f), P(0.07f, 0.9f), P(0, 0.9f)], [glass, glass, glass, White, glass, glass, glass, glass], 10);
+            P(0.08f, 0.68f), P(0.07f, 0.9f), P(0, 0.9f)], [glass, glass, glass, Palette.White, glass, glass, glass, glass], 10);
         b.Cylinder(V(0, 0.92f, 0), 0.085f, 0.05f, Silver, 8);
-        b.Word("SODA", V(0, 0.31f, -0.195f), 0.08f, C("#1565C0"));
+        b.Word("SODA", V(0, 0.31f, -0.195f), 0.08f, Navy);
     }
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 
@@ -10,14 +11,15 @@ namespace HopHopCart.Game.Art;
 /// </summary>
 public static class StoreProps
 {
-    public static readonly Color WallCream = C("#FFF6DF"), WallTrim = C("#F3D9A8"), TileMint = C("#CDEFE0"),
-        TileButter = C("#FFF1C4"), ShelfWhite = C("#FAFAF7"), ShelfShade = C("#E4E1D8"), Coral = C("#FF7A6B"),
-        CoralDark = C("#E0584A"), Glass = C("#BFE8FF"), Steel = C("#C9D1D9"), SteelDark = C("#8D99A6"),
-        Ink = C("#2B2B35"), DisplayGreen = C("#1E3B2F"), Wood = C("#D9A86C"), WoodDark = C("#B9834A");
+    private static readonly ConcurrentDictionary<int, Mesh> PopTags = new();
+
+    public static readonly Color WallTrim = C("#F3D9A8"), TileMint = C("#CDEFE0"), TileButter = C("#FFF1C4"),
+        ShelfWhite = C("#FAFAF7"), ShelfShade = C("#E4E1D8"), Glass = C("#BFE8FF"), Steel = C("#C9D1D9"),
+        DisplayGreen = C("#1E3B2F"), Wood = C("#D9A86C"), WoodDark = C("#B9834A");
 
     /// <summary>The one colour of each goods category (signs, shelf trim), by category number 0 to 4.</summary>
     public static readonly IReadOnlyList<Color> CategoryColors =
-        [C("#6CC24A"), C("#F26B5B"), C("#F2A93B"), C("#4C9BE8"), C("#2EC4B6")];
+        [C("#6CC24A"), C("#F26B5B"), C("#F2A93B"), Palette.Blue, Palette.Teal];
 
     /// <summary>A tiled floor in two soft colours, top face at y = 0.</summary>
     public static Mesh FloorTiles(float width, float depth, float tile = 1.5f)
@@ -43,9 +45,9 @@ public static class StoreProps
     public static Mesh Wall(float width, float height, int windows = 2)
     {
         var b = new MeshBuilder()
-            .Box(new Vector3(0, height / 2, 0.15f), new Vector3(width, height, 0.3f), WallCream)
+            .Box(new Vector3(0, height / 2, 0.15f), new Vector3(width, height, 0.3f), Palette.WarmCream)
             .Box(new Vector3(0, 0.25f, -0.03f), new Vector3(width, 0.5f, 0.1f), WallTrim)
-            .Box(new Vector3(0, height - 0.2f, -0.03f), new Vector3(width, 0.4f, 0.1f), Coral);
+            .Box(new Vector3(0, height - 0.2f, -0.03f), new Vector3(width, 0.4f, 0.1f), Palette.Coral);
         var spacing = width / (windows * 2);
         for (var i = 0; i < windows * 2; i++)
         {
@@ -69,19 +71,19 @@ public static class StoreProps
 
     private static void Poster(MeshBuilder b, Vector3 center, Vector2 size, int which)
     {
-        Color[] papers = [C("#FFE082"), C("#B3E5FC"), C("#F8BBD0"), C("#C5E1A5")];
+        Color[] papers = [Palette.PaleYellow, C("#B3E5FC"), Palette.Pink, Palette.PaleGreen];
         var paper = papers[which % papers.Length];
         b.Box(center + new Vector3(0, 0, -0.02f), new Vector3(size.X, size.Y, 0.04f), paper);
-        b.FrontRect(center + new Vector3(0, size.Y * 0.36f, -0.045f), new Vector2(size.X * 0.8f, size.Y * 0.12f), Coral);
+        b.FrontRect(center + new Vector3(0, size.Y * 0.36f, -0.045f), new Vector2(size.X * 0.8f, size.Y * 0.12f), Palette.Coral);
         var icon = center + new Vector3(0, -size.Y * 0.05f, -0.05f);
         var r = MathF.Min(size.X, size.Y) * 0.26f;
         switch (which % 3)
         {
-            case 0: b.FruitIcon(icon, r, C("#E53935"), C("#4CAF50")); break;
-            case 1: b.FruitIcon(icon, r, C("#FB8C00"), C("#4CAF50")); break;
-            default: b.FrontOval(icon, new Vector2(r * 2.2f, r * 1.2f), C("#FFD54F")); break;
+            case 0: b.FruitIcon(icon, r, Palette.AppleRed, Palette.LeafGreen); break;
+            case 1: b.FruitIcon(icon, r, Palette.Orange, Palette.LeafGreen); break;
+            default: b.FrontOval(icon, new Vector2(r * 2.2f, r * 1.2f), Palette.Yellow); break;
         }
-        b.FrontRect(center + new Vector3(0, -size.Y * 0.37f, -0.045f), new Vector2(size.X * 0.6f, size.Y * 0.06f), Ink);
+        b.FrontRect(center + new Vector3(0, -size.Y * 0.37f, -0.045f), new Vector2(size.X * 0.6f, size.Y * 0.06f), Palette.DarkInk);
     }
 
     /// <summary>
@@ -120,8 +122,8 @@ public static class StoreProps
         var b = new MeshBuilder()
             .RoundedBox(new Vector3(0, 0, 0.05f), new Vector3(width + 0.16f, height + 0.16f, 0.16f), 0.08f, Darker(color))
             .RoundedBox(Vector3.Zero, new Vector3(width, height, 0.2f), 0.1f, color)
-            .Cylinder(new Vector3(-width * 0.3f, height / 2 + 0.5f, 0.05f), 0.03f, 1, SteelDark, 5)
-            .Cylinder(new Vector3(width * 0.3f, height / 2 + 0.5f, 0.05f), 0.03f, 1, SteelDark, 5);
+            .Cylinder(new Vector3(-width * 0.3f, height / 2 + 0.5f, 0.05f), 0.03f, 1, Palette.SteelDark, 5)
+            .Cylinder(new Vector3(width * 0.3f, height / 2 + 0.5f, 0.05f), 0.03f, 1, Palette.SteelDark, 5);
         var iconCenter = new Vector3(-width / 2 + height * 0.6f, 0, -0.11f);
         b.FrontDisc(iconCenter, height * 0.4f, ShelfWhite, 16);
         b.Group(iconCenter + new Vector3(0, 0, -0.02f), Vector3.Zero, new Vector3(height * 0.55f), g => CategoryIcon(g, category));
@@ -134,30 +136,30 @@ public static class StoreProps
         switch (category)
         {
             case 0:
-                b.FruitIcon(new Vector3(0, -0.05f, 0), 0.42f, C("#E53935"), C("#43A047"));
+                b.FruitIcon(new Vector3(0, -0.05f, 0), 0.42f, Palette.AppleRed, Palette.Green);
                 break;
             case 1:
                 b.Prism(new Vector3(-0.08f, 0, 0), [new(-0.45f, 0), new(-0.15f, 0.26f), new(0.25f, 0.18f), new(0.4f, 0),
                     new(0.25f, -0.18f), new(-0.15f, -0.26f)], 0.02f, C("#4FA3E0"));
                 b.Prism(new Vector3(0.42f, 0, 0), [new(-0.1f, 0), new(0.12f, 0.22f), new(0.12f, -0.22f)], 0.02f, C("#2E7FC0"));
-                b.FrontDisc(new Vector3(-0.3f, 0.05f, -0.02f), 0.05f, Ink, 6);
+                b.FrontDisc(new Vector3(-0.3f, 0.05f, -0.02f), 0.05f, Palette.DarkInk, 6);
                 break;
             case 2:
-                b.FrontOval(new Vector3(0, 0, 0), new Vector2(0.9f, 0.5f), C("#D99A48"));
+                b.FrontOval(new Vector3(0, 0, 0), new Vector2(0.9f, 0.5f), Palette.Crust);
                 for (var i = -1; i <= 1; i++)
-                    b.FrontRect(new Vector3(i * 0.22f, 0.05f, -0.02f), new Vector2(0.08f, 0.26f), C("#F3CE8A"));
+                    b.FrontRect(new Vector3(i * 0.22f, 0.05f, -0.02f), new Vector2(0.08f, 0.26f), Palette.Biscuit);
                 break;
             case 3:
-                b.FrontRect(new Vector3(0, -0.1f, 0), new Vector2(0.46f, 0.62f), C("#4C9BE8"));
-                b.FrontRect(new Vector3(0, 0.3f, 0), new Vector2(0.22f, 0.2f), C("#FF9800"));
+                b.FrontRect(new Vector3(0, -0.1f, 0), new Vector2(0.46f, 0.62f), Palette.Blue);
+                b.FrontRect(new Vector3(0, 0.3f, 0), new Vector2(0.22f, 0.2f), Palette.JuiceOrange);
                 b.FrontOval(new Vector3(0, -0.12f, -0.02f), new Vector2(0.3f, 0.24f), ShelfWhite);
                 break;
             default:
-                b.FrontRect(new Vector3(0, -0.12f, 0), new Vector2(0.36f, 0.56f), C("#D50000"));
+                b.FrontRect(new Vector3(0, -0.12f, 0), new Vector2(0.36f, 0.56f), Palette.SignalRed);
                 b.FrontRect(new Vector3(0, 0.26f, 0), new Vector2(0.2f, 0.22f), C("#FF8A80"));
                 b.FrontRect(new Vector3(0, -0.1f, -0.02f), new Vector2(0.36f, 0.12f), ShelfWhite);
                 b.Prism(new Vector3(0.12f, 0.42f, 0), [new(-0.02f, -0.06f), new(0.02f, -0.06f), new(0.14f, 0.2f), new(0.1f, 0.2f)],
-                    0.02f, Ink);
+                    0.02f, Palette.DarkInk);
                 break;
         }
     }
@@ -166,8 +168,14 @@ public static class StoreProps
     /// centred on its origin; the price text goes at z = -0.03.</summary>
     public static Mesh PriceTag() => new MeshBuilder()
         .RoundedBox(Vector3.Zero, new Vector3(0.9f, 0.42f, 0.04f), 0.02f, ShelfWhite)
-        .FrontRect(new Vector3(0, 0.17f, -0.021f), new Vector2(0.9f, 0.08f), Coral)
+        .FrontRect(new Vector3(0, 0.17f, -0.021f), new Vector2(0.9f, 0.08f), Palette.Coral)
         .Build("PriceTag");
+
+    /// <summary>The yellow tag under a popping price: one per number of <paramref name="digits"/>, made once, at
+    /// character size 1, facing -z.</summary>
+    public static Mesh PricePopTag(int digits) => PopTags.GetOrAdd(digits, n => new MeshBuilder()
+        .RoundedBox(Vector3.Zero, new Vector3(0.62f * n + 0.5f, 1.2f, 0.1f), 0.1f, Palette.Sun)
+        .Build("PopTag" + n));
 
     /// <summary>
     /// One sliding door leaf of the automatic entrance: an aluminium frame (sub-mesh 0) round a glass pane
@@ -180,8 +188,8 @@ public static class StoreProps
             .Box(new Vector3(-width / 2 + rail / 2, height / 2, 0), new Vector3(rail, height, 0.16f), Steel)
             .Box(new Vector3(width / 2 - rail / 2, height / 2, 0), new Vector3(rail, height, 0.16f), Steel)
             .Box(new Vector3(0, height - rail / 2, 0), new Vector3(width, rail, 0.16f), Steel)
-            .Box(new Vector3(0, rail * 1.5f / 2, 0), new Vector3(width, rail * 1.5f, 0.16f), SteelDark)
-            .Box(new Vector3(0, height * 0.5f, -0.05f), new Vector3(width - rail * 2, 0.16f, 0.06f), Coral);
+            .Box(new Vector3(0, rail * 1.5f / 2, 0), new Vector3(width, rail * 1.5f, 0.16f), Palette.SteelDark)
+            .Box(new Vector3(0, height * 0.5f, -0.05f), new Vector3(width - rail * 2, 0.16f, 0.06f), Palette.Coral);
         var glass = new MeshBuilder()
             .Box(new Vector3(0, height / 2, 0), new Vector3(width - rail * 2, height - rail * 2.5f, 0.04f), Glass)
             // A pale diagonal gleam says "glass" even where the store behind is plain.
@@ -193,9 +201,9 @@ public static class StoreProps
     /// <summary>The entrance's header above the doors: a coral fascia with a sensor and an awning, centred on x,
     /// its underside at y = 0.</summary>
     public static Mesh DoorHeader(float width = 5.4f) => new MeshBuilder()
-        .Box(new Vector3(0, 0.5f, 0), new Vector3(width, 1, 0.5f), Coral)
-        .Box(new Vector3(0, 1.05f, -0.1f), new Vector3(width + 0.2f, 0.12f, 0.7f), CoralDark)
-        .Sphere(new Vector3(0, 0.05f, -0.15f), new Vector3(0.5f, 0.2f, 0.3f), Ink, 8, 4)
+        .Box(new Vector3(0, 0.5f, 0), new Vector3(width, 1, 0.5f), Palette.Coral)
+        .Box(new Vector3(0, 1.05f, -0.1f), new Vector3(width + 0.2f, 0.12f, 0.7f), Palette.CoralDark)
+        .Sphere(new Vector3(0, 0.05f, -0.15f), new Vector3(0.5f, 0.2f, 0.3f), Palette.DarkInk, 8, 4)
         .Build("DoorHeader");
 
     /// <summary>
@@ -205,24 +213,24 @@ public static class StoreProps
     public static Mesh CashierCounter(float width = 5f)
     {
         var b = new MeshBuilder()
-            .RoundedBox(new Vector3(0, 1.1f, 0), new Vector3(width, 2.2f, 1.8f), 0.1f, Coral)
+            .RoundedBox(new Vector3(0, 1.1f, 0), new Vector3(width, 2.2f, 1.8f), 0.1f, Palette.Coral)
             .Box(new Vector3(0, 1.1f, -0.91f), new Vector3(width - 0.3f, 0.5f, 0.04f), ShelfWhite)
             .Box(new Vector3(0, 2.25f, 0), new Vector3(width + 0.1f, 0.12f, 1.9f), Steel)
-            .Box(new Vector3(-width * 0.2f, 2.33f, 0), new Vector3(width * 0.5f, 0.05f, 1.2f), Ink);
+            .Box(new Vector3(-width * 0.2f, 2.33f, 0), new Vector3(width * 0.5f, 0.05f, 1.2f), Palette.DarkInk);
         // The register.
         var at = new Vector3(width * 0.22f, 2.31f, 0.1f);
         b.RoundedBox(at + new Vector3(0, 0.22f, 0), new Vector3(1.5f, 0.44f, 1.2f), 0.06f, ShelfWhite)
             .Box(at + new Vector3(0, 0.2f, -0.61f), new Vector3(1.3f, 0.2f, 0.04f), ShelfShade)
-            .Box(at + new Vector3(0.45f, 0.2f, -0.64f), new Vector3(0.3f, 0.06f, 0.04f), SteelDark)
+            .Box(at + new Vector3(0.45f, 0.2f, -0.64f), new Vector3(0.3f, 0.06f, 0.04f), Palette.SteelDark)
             .Wedge(at + new Vector3(0, 0.6f, -0.05f), new Vector3(1.3f, 0.32f, 0.9f), ShelfShade);
         for (var row = 0; row < 3; row++)
         for (var column = 0; column < 4; column++)
             b.Box(at + new Vector3(-0.45f + column * 0.3f, 0.55f + row * 0.09f, -0.38f + row * 0.17f),
-                new Vector3(0.2f, 0.06f, 0.12f), row == 0 && column == 3 ? C("#43A047") : C("#FFE082"), new Vector3(-20, 0, 0));
+                new Vector3(0.2f, 0.06f, 0.12f), row == 0 && column == 3 ? Palette.Green : Palette.PaleYellow, new Vector3(-20, 0, 0));
         b.Box(at + new Vector3(0.55f, 0.9f, 0.35f), new Vector3(0.3f, 0.34f, 0.02f), ShelfWhite, new Vector3(-15, 0, 0));
         // The customer display on its stalk.
-        b.Cylinder(at + new Vector3(0, 1.15f, 0.3f), 0.08f, 1.2f, SteelDark, 8)
-            .RoundedBox(CashierDisplayFace(width) + new Vector3(0, 0, 0.12f), new Vector3(2.7f, 1.15f, 0.22f), 0.08f, Ink)
+        b.Cylinder(at + new Vector3(0, 1.15f, 0.3f), 0.08f, 1.2f, Palette.SteelDark, 8)
+            .RoundedBox(CashierDisplayFace(width) + new Vector3(0, 0, 0.12f), new Vector3(2.7f, 1.15f, 0.22f), 0.08f, Palette.DarkInk)
             .FrontRect(CashierDisplayFace(width), new Vector2(2.4f, 0.9f), DisplayGreen);
         return b.Build("CashierCounter");
     }

@@ -113,7 +113,7 @@ internal sealed class AutoplayPlayer
     /// <summary>The store scrolls by on its own; whatever can be reached goes into the cart until the cashier.</summary>
     private IEnumerator<bool> RideAlong()
     {
-        while (!Game.counting_open)
+        while (!Game.Checkout.CountingOpen)
         {
             var carried = CarryOne();
             var any = false;

@@ -3,6 +3,7 @@ using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Art;
 using static HopHopCart.Game.Scene.SceneParts;
 
 namespace HopHopCart.Game.Scene;
@@ -16,8 +17,7 @@ public static class GameScene
     /// <summary>The camera looks along +z, tilted down a little, so racks show their shelves and the floor.</summary>
     public const float CameraPitch = 10f;
     public const float CameraDistance = 30f;
-    public const float OrthographicSize = 9.6f;
-    private static readonly Color Sky = Color.FromHex("#FFF6DF");
+    private static readonly Color Sky = Palette.WarmCream;
 
     public static SceneContext Build(World world, GameSounds? sounds = null)
     {
@@ -43,7 +43,7 @@ public static class GameScene
         var pitch = CameraPitch * MathF.PI / 180f;
         var eye = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * CameraDistance;
         var camera = Node(context.World, "Main Camera", null, eye, new Vector3(CameraPitch, 0, 0));
-        context.MainCamera = camera.AddComponent(new Camera { OrthographicSize = OrthographicSize, Background = Sky });
+        context.MainCamera = camera.AddComponent(new Camera { OrthographicSize = ManagerScript.BaseOrthographicSize, Background = Sky });
         context.Canvas = Node(context.World, "Canvas", null, Vector3.Zero).AddComponent<Canvas>();
     }
 

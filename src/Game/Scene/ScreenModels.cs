@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Art;
+using static HopHopCart.Game.Art.Palette;
 
 namespace HopHopCart.Game.Scene;
 
@@ -8,23 +9,6 @@ namespace HopHopCart.Game.Scene;
 /// shopper figure. The front of every model faces -z, towards the camera.</summary>
 internal static class ScreenModels
 {
-    public static readonly Color Cream = Color.FromHex("#FFF8EC");
-    public static readonly Color Ink = Color.FromHex("#4A3B35");
-    public static readonly Color Tomato = Color.FromHex("#FF6B4A");
-    public static readonly Color TomatoDark = Color.FromHex("#D9482B");
-    public static readonly Color Mint = Color.FromHex("#35C29A");
-    public static readonly Color MintDark = Color.FromHex("#1F9676");
-    public static readonly Color Sun = Color.FromHex("#FFC93C");
-    public static readonly Color SunDark = Color.FromHex("#E8A317");
-    public static readonly Color Sky = Color.FromHex("#5BC0EB");
-    public static readonly Color SkyDark = Color.FromHex("#2E93C4");
-    public static readonly Color Grape = Color.FromHex("#9B6DD6");
-    public static readonly Color GrapeDark = Color.FromHex("#7148AD");
-    public static readonly Color Stone = Color.FromHex("#B5B4AE");
-    public static readonly Color StoneDark = Color.FromHex("#8D8C86");
-    public static readonly Color Steel = Color.FromHex("#D7DEE4");
-    public static readonly Color SteelDark = Color.FromHex("#8D99A6");
-
     /// <summary>A chunky key: a coloured top on a darker rim, <paramref name="size"/> at scale 1.</summary>
     public static Mesh Key(string name, Vector3 size, Color top, Color rim) => new MeshBuilder()
         .RoundedBox(new Vector3(0, size.Y * 0.1f, 0), new Vector3(size.X, size.Y * 0.8f, size.Z), size.Y * 0.35f, top)

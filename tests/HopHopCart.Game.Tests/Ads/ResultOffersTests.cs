@@ -3,7 +3,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
-using HopHopCart.Game.Tests.Library;
+using HopHopCart.Game.Scene;
 
 namespace HopHopCart.Game.Tests.Ads;
 
@@ -43,6 +43,7 @@ public sealed class ResultOffersTests : AdsFixture
 
         var root = new GameObject(World, "Game");
         game = root.AddComponent<GameScript>();
+        StoreScene.AddRunBehaviours(root, game);
         game.ms = ms;
         game.se = root.AddComponent<AudioSource>();
         game.ars = root.AddComponent<AdReward>();

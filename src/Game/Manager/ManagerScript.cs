@@ -1,0 +1,179 @@
+using System.Numerics;
+using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.Timing;
+
+namespace HopHopCart.Game;
+
+/// <summary>
+/// The game manager: starts the game, holds the game-wide state, saves it to the plain preference keys and owns
+/// the background music. Its settings screen handlers and touch helpers live in the other parts of this class.
+/// </summary>
+public partial class ManagerScript : Behaviour
+{
+    public enum MODE_TYPE { CAREFULLY = 0, HOPHOP = 1 }
+
+    public enum STATE_TYPE { TITLE = 0, START = 1, GAME = 2, RESULT = 3, SETTING = 4, ACHIEVEMENT = 5 }
+
+    public const int app_number = 48;
+    public const int cart_big_point = 10;
+
+    private const float TallScreenRatio = 1.7777778f;
+    /// <summary>The camera's half height on a 9:16 screen; taller screens see more.</summary>
+    public const float BaseOrthographicSize = 9.6f;
+
+    public static int Sound;
+    public static int HighestScore;
+    public static int TotalPoint;
+    public static int HighestCount;
+    public static int NumberPlayed;
+    public static int CartType;
+    public static MODE_TYPE mode = MODE_TYPE.CAREFULLY;
+    public static STATE_TYPE state_type = STATE_TYPE.TITLE;
+    private static ManagerScript? _instance;
+
+    public Transform PickupItem = null!;
+    public Transform FloorItem = null!;
+    public Camera main_camera = null!;
+    public RackManagerScript rms = null!;
+    public TitleScript tis = null!;
+    public GameObject Title = null!;
+    public GameObject Setting = null!;
+    public GameObject SoundSwitch = null!;
+    public GameObject LangSwitch = null!;
+    public GameObject LangEn = null!;
+    public GameObject LangJa = null!;
+    public float switch_0_rot = 230f;
+    public float switch_1_rot = 140f;
+    public bool save_check_flag;
+    public AudioSource bgm = null!;
+    public AudioClip? game_bgm;
+    public AudioClip? result_bgm;
+    public AudioSource se = null!;
+    public AudioClip? se_button;
+
+    /// <summary>The first active manager in the scene, cached until its object is destroyed.</summary>
+    public static ManagerScript? Instance
+    {
+        get
+        {
+            if (_instance == null || !_instance.IsAlive)
+                _instance = World.Current.FindObjectOfType<ManagerScript>();
+            return _instance;
+        }
+    }
+
+    protected override void Start()
+    {
+        RankingOstrel.Initialize(app_number);
+        Time.TargetFrameRate = 60;
+        if (PlayerPrefs.HasKey("save")) LoadSavedData();
+        else MakeFirstRunDefaults();
+
+        SetSwitch(SoundSwitch, Sound != 0);
+        SetSwitch(LangSwitch, LocalizeScript.LanguageCode == "ja");
+        SettingLanguageSet();
+        save_check_flag = true;
+        SetCameraSize();
+        rms.Init();
+        tis.Init();
+        if (Sound == 1) PlayBGM();
+        else bgm.Stop();
+    }
+
+    /// <summary>Loads every stored value; a key that is missing, or holds something that does not parse, leaves
+    /// its field as it is, so one hand-edited value never costs the player the other records.</summary>
+    private static void LoadSavedData()
+    {
+        if (PlayerPrefs.TryGetString("Lang", out var language)) LocalizeScript.LanguageCode = language;
+        LoadInt("Sound", ref Sound);
+        LoadInt("TotalPoint", ref TotalPoint);
+        LoadInt("HighestScore", ref HighestScore);
+        LoadInt("HighestCount", ref HighestCount);
+        LoadInt("NumberPlayed", ref NumberPlayed);
+        foreach (var item in item_data) LoadInt("item_data_" + item.name, ref item.get_flag);
+    }
+
+    private static void LoadInt(string key, ref int field)
+    {
+        if (PlayerPrefs.TryGetInt(key, out var value)) field = value;
+    }
+
+    private static void MakeFirstRunDefaults()
+    {
+        LocalizeScript.LanguageCode = Application.SystemLanguage == "Japanese" ? "ja" : "en";
+        Sound = 1;
+        HighestScore = 0;
+        TotalPoint = 0;
+        HighestCount = 0;
+        NumberPlayed = 0;
+    }
+
+    private void SetSwitch(GameObject toggle, bool on) => toggle.Transform.LocalEulerAngles = SwitchAngles(on);
+
+    private Vector3 SwitchAngles(bool on) => new(0, on ? switch_1_rot : switch_0_rot, 0);
+
+    public void DataSave()
+    {
+        if (!save_check_flag) return;
+        DataSaveStageScript();
+        PlayerPrefs.Save();
+    }
+
+    public void DataSaveStageScript()
+    {
+        if (!save_check_flag) return;
+        PlayerPrefs.SetInt("save", 1);
+        PlayerPrefs.SetString("Lang", LocalizeScript.LanguageCode);
+        PlayerPrefs.SetInt("Sound", Sound);
+        PlayerPrefs.SetInt("TotalPoint", TotalPoint);
+        PlayerPrefs.SetInt("HighestScore", HighestScore);
+        PlayerPrefs.SetInt("HighestCount", HighestCount);
+        PlayerPrefs.SetInt("NumberPlayed", NumberPlayed);
+        foreach (var item in item_data) PlayerPrefs.SetInt("item_data_" + item.name, item.get_flag);
+    }
+
+    /// <summary>Puts the music of the current screen on the music source and starts it when sound is on.</summary>
+    public void SetBGM()
+    {
+        (bgm.Clip, bgm.Volume) = state_type switch
+        {
+            STATE_TYPE.RESULT => (result_bgm, 0.3f),
+            STATE_TYPE.TITLE => (game_bgm, 0.5f),
+            _ => (game_bgm, 0.3f),
+        };
+        PlayBGM();
+    }
+
+    public void PlayBGM()
+    {
+        if (Sound == 1) bgm.Play();
+    }
+
+    public void StopBGM() => bgm.Stop();
+
+    /// <summary>On screens taller than 16:9 the view grows in height and keeps the 16:9 width.</summary>
+    public void SetCameraSize()
+    {
+        var ratio = Screen.Height / (float)Screen.Width;
+        if (ratio > TallScreenRatio) main_camera.OrthographicSize = ratio / TallScreenRatio * BaseOrthographicSize;
+    }
+
+    /// <summary>Puts every static of this class back to its class-initialisation value (tests).</summary>
+    internal static void ResetStatics()
+    {
+        Sound = 0;
+        HighestScore = 0;
+        TotalPoint = 0;
+        HighestCount = 0;
+        NumberPlayed = 0;
+        CartType = 0;
+        mode = MODE_TYPE.CAREFULLY;
+        state_type = STATE_TYPE.TITLE;
+        _instance = null;
+        TouchPosition = Vector3.Zero;
+        foreach (var item in item_data) item.get_flag = 0;
+    }
+}

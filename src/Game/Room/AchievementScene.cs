@@ -1,0 +1,177 @@
+using System.Numerics;
+using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Input;
+using HopHopCart.Engine.Physics;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Art;
+using static HopHopCart.Game.Art.Palette;
+using static HopHopCart.Game.Scene.SceneParts;
+using static HopHopCart.Game.Scene.ScreenModels;
+
+namespace HopHopCart.Game.Scene;
+
+/// <summary>
+/// The collection room: a warm plank floor with a round mat on every goods' place, seen from above at a
+/// slant; the records on a plaque at the top between the back and tidy buttons. The room lies far below
+/// the store and the title, so nothing of them shows while the camera looks down at it.
+/// </summary>
+internal static class AchievementScene
+{
+    /// <summary>World height of the goods' container; the floor's top is half a unit below it.</summary>
+    public const float RoomHeight = -200f;
+    private const float FloorTop = RoomHeight - 0.5f;
+    private const float CarryHeight = 2.6f;
+    private const float CameraPitch = 48f;
+    private const float CameraDistance = 80f;
+    private const float ViewScale = 1.72f;
+    private const float LabelDepth = 8f;
+
+    private static readonly int Rows = (ManagerScript.item_data.Length + AchievementScript.ItemsPerRow - 1) / AchievementScript.ItemsPerRow;
+    private static readonly Vector3 GridCenter =
+        (AchievementScript.Slot(0, 0) + AchievementScript.Slot(AchievementScript.ItemsPerRow * Rows - 1, 0)) / 2;
+
+    // The goods stand with a half turn inside the container; turned round once more with it they face the camera
+    // and the light, and the first row comes nearest.
+    private static readonly Vector3 ContainerTurn = new(0, 180, 0);
+
+    /// <summary>The middle of the goods' home slots on the floor, in world space.</summary>
+    public static readonly Vector3 HomeCenter = new(-GridCenter.X, FloorTop, -GridCenter.Z);
+
+    private static readonly Color Wood = Color.FromHex("#E9B97E");
+    private static readonly Color WoodDark = Color.FromHex("#D9A56A");
+    private static readonly Color WoodSeam = Color.FromHex("#C48E55");
+    private static readonly Color Mat = Palette.Linen;
+    private static readonly Color MatRim = Color.FromHex("#F2A65A");
+    private static readonly Color Shadow = Color.FromHex("#3B3450");
+
+    /// <summary>Builds the room, hidden; the title's screen root is wired to <see cref="AchievementScript.Title"/> by the caller.</summary>
+    public static AchievementScript Build(World world, AudioClip? buttonClip)
+    {
+        var root = new GameObject(world, "Achievement");
+        var room = root.AddComponent<AchievementScript>();
+        room.Achievement = root;
+        room.se = root.AddComponent<AudioSource>();
+        room.se_button = buttonClip;
+        room.silhouette = new Material("silhouette", Shadow) { Unlit = true, Plain = true };
+
+        BuildFloor(world, root.Transform, room);
+        BuildCarryingPlane(world, root.Transform);
+        room.Item = Node(world, "Item", root.Transform, new Vector3(0, RoomHeight, 0), ContainerTurn);
+        root.AddComponent(new FloorShadows { Goods = room.Item.Transform, FloorY = FloorTop });
+        BuildView(world, root.Transform, room);
+
+        root.SetActive(false);
+        return room;
+    }
+
+    /// <summary>The floor goods land on; a press on it begins a drag of the whole collection.</summary>
+    private static void BuildFloor(World world, Transform parent, AchievementScript room)
+    {
+        // Wide enough for the collection dragged to any of its limits.
+        var floor = Node(world, "Floor", parent, HomeCenter + new Vector3(0, -0.5f, 17.5f));
+        floor.Layer = LayerMask.NameToLayer("AchievementFloor");
+        floor.AddComponent(new BoxCollider { Size = new Vector3(220, 1, 240) });
+        var touch = floor.AddComponent<PointerEventReceiver>();
+        touch.Pressed += _ => room.FloorTouchBegin();
+        touch.Dragged += _ => room.FloorTouchDrag();
+
+        Model(world, "FloorLook", parent, FloorMesh(), HomeCenter, ContainerTurn);
+    }
+
+    /// <summary>The level that carried goods glide along: for ray casts only, it stops nothing.</summary>
+    private static void BuildCarryingPlane(World world, Transform parent)
+    {
+        var plane = Node(world, "CarryingPlane", parent, HomeCenter + new Vector3(0, CarryHeight, 0));
+        plane.Layer = LayerMask.NameToLayer("Achievement");
+        plane.AddComponent(new BoxCollider { Size = new Vector3(600, 0.02f, 600) });
+    }
+
+    /// <summary>
+    /// Where the camera looks from while the room shows, with the plaque and the buttons held in front of it.
+    /// Children are laid out in the camera's own space for a 9:16 view: x right, y up, z into the room; the header
+    /// keeps to the top of a taller view.
+    /// </summary>
+    private static void BuildView(World world, Transform parent, AchievementScript room)
+    {
+        var pitch = CameraPitch * MathF.PI / 180f;
+        var target = HomeCenter + new Vector3(0, 0, 3.5f);
+        var eye = target - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * CameraDistance;
+        var view = Node(world, "View", parent, eye, new Vector3(CameraPitch, 0, 0));
+        view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
+        view.AddComponent<BackKeyScript>().Pressed += room.ButtonAchievementBackPush;
+
+        var halfHeight = ManagerScript.BaseOrthographicSize * ViewScale;
+        var halfWidth = halfHeight * 9 / 16;
+        var top = halfHeight - 0.3f;
+        var header = Node(world, "Top", view.Transform, Vector3.Zero).Transform;
+        header.GameObject.AddComponent(new ViewTopAnchor { LaidOutHalfHeight = halfHeight });
+
+        Model(world, "Plaque", header, Plate("Plaque", new Vector2(halfWidth * 2 - 0.6f, 4.6f), 0.9f, Cream, Sun),
+            new Vector3(0, top - 2.3f, LabelDepth + 0.9f));
+        TwoLanguageText(world, "Heading", header, "Collection", "コレクション", new Vector3(0, top - 0.95f, LabelDepth), 0.95f, Tomato, bold: true);
+        room.HighestScore = TwoLanguageText(world, "HighestScore", header, "", "", new Vector3(0, top - 2.55f, LabelDepth), 0.6f, Ink, bold: true);
+        room.HighestCount = TwoLanguageText(world, "HighestCount", header, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
+        room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", header, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
+
+        var tally = Model(world, "CollectionCount", header, Plate("Tally", new Vector2(6.4f, 0.95f), 0.3f, Sun, SunDark),
+            new Vector3(0, top - 5.05f, LabelDepth));
+        var tallyText = TwoLanguageText(world, "Text", tally.Transform, "", "", new Vector3(0, 0, -0.3f), 0.46f, Ink, bold: true);
+        tally.AddComponent(new CollectionCount { Label = tallyText });
+
+        // The buttons sit in the plaque's corners, clear of the goods.
+        RoundButton(world, header, "ButtonAchievementBack", new Vector3(-halfWidth + 1.55f, top - 1.55f, LabelDepth - 0.2f), Tomato, TomatoDark,
+            BackArrow, "Back", "もどる", room.ButtonAchievementBackPush);
+        RoundButton(world, header, "ButtonTidy", new Vector3(halfWidth - 1.55f, top - 1.55f, LabelDepth - 0.2f), Mint, MintDark,
+            TidyGrid, "Tidy up", "かたづける", room.ButtonTidyPush);
+    }
+
+    private static void RoundButton(World world, Transform parent, string name, Vector3 localPosition, Color face, Color rim,
+        Action<MeshBuilder> icon, string en, string ja, Action pushed)
+    {
+        const float radius = 1.05f;
+        var button = Model(world, name, parent, Badge(name, radius, face, rim, icon), localPosition);
+        Pressable(button, Vector3.Zero, new Vector3(radius * 2.3f, radius * 2.3f, 0.6f), pushed);
+        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -radius - 0.45f, -0.2f), 0.42f, Ink, bold: true);
+    }
+
+    /// <summary>Planks across the view and a round mat on every goods' home slot.</summary>
+    private static Mesh FloorMesh()
+    {
+        var b = new MeshBuilder();
+        const float plankWidth = 1.5f;
+        const float plankLength = 7f;
+        // Deep enough to fill the view of a window as tall as a phone's.
+        for (var row = 0; row < 46; row++)
+        {
+            var z = -34 + row * plankWidth;
+            var stagger = row % 3 * (plankLength / 3);
+            for (var x = -24f - stagger; x < 24; x += plankLength)
+            {
+                var colour = (row + (int)MathF.Floor(x / plankLength)) % 2 == 0 ? Wood : WoodDark;
+                b.Box(new Vector3(x + plankLength / 2, -0.06f, z), new Vector3(plankLength - 0.08f, 0.1f, plankWidth - 0.08f), colour);
+            }
+        }
+        b.Box(new Vector3(0, -0.13f, -0.25f), new Vector3(48, 0.06f, 69), WoodSeam);
+        for (var j = 0; j < ManagerScript.item_data.Length; j++)
+        {
+            var slot = AchievementScript.Slot(j, 0) - GridCenter;
+            b.Disc(slot, 1.12f, MatRim, 24);
+            b.Disc(slot + new Vector3(0, 0.01f, 0), 0.98f, Mat, 24);
+        }
+        return b.Build("RoomFloor");
+    }
+
+    private static void BackArrow(MeshBuilder b)
+    {
+        b.Box(new Vector3(0.12f, 0, 0), new Vector3(0.75f, 0.22f, 0.1f), Cream);
+        b.Box(new Vector3(-0.2f, 0.16f, 0), new Vector3(0.48f, 0.2f, 0.1f), Cream, new Vector3(0, 0, 45));
+        b.Box(new Vector3(-0.2f, -0.16f, 0), new Vector3(0.48f, 0.2f, 0.1f), Cream, new Vector3(0, 0, -45));
+    }
+
+    private static void TidyGrid(MeshBuilder b)
+    {
+        for (var i = 0; i < 6; i++)
+            b.RoundedBox(new Vector3((i % 3 - 1) * 0.36f, (i / 3 == 0 ? 0.2f : -0.2f), 0), new Vector3(0.26f, 0.26f, 0.1f), 0.05f, Cream);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using HopHopCart.Engine.Physics;
+using HopHopCart.Engine.Rendering;
+
+namespace HopHopCart.Game;
+
+/// <summary>The hit test of the store: the point on the invisible panel through the cart under the touch.</summary>
+public static class HitPanel
+{
+    private const string Layer = "HitPanel";
+
+    /// <summary>The point on the hit panel under the touch, or the zero vector when the ray misses it.</summary>
+    public static Vector3 PointUnderTouch()
+    {
+        PointUnder(ManagerScript.GetTouchPosition(), out var point);
+        return point;
+    }
+
+    /// <summary>The point on the hit panel under a touch in progress; false with no touch or no hit.</summary>
+    public static bool TryPointUnderTouch(out Vector3 point)
+    {
+        point = Vector3.Zero;
+        return ManagerScript.GetTouch() != ManagerScript.TouchInfo.None
+               && PointUnder(ManagerScript.GetTouchPosition(), out point);
+    }
+
+    private static bool PointUnder(Vector3 screen, out Vector3 point)
+    {
+        point = Vector3.Zero;
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var ray = camera.ScreenPointToRay(screen);
+        if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, LayerMask.GetMask(Layer))) return false;
+        point = hit.Point;
+        return true;
+    }
+}

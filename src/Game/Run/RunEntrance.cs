@@ -1,0 +1,36 @@
+using System.Numerics;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.Tweening;
+
+namespace HopHopCart.Game;
+
+/// <summary>The start of a run: the shopper rolls in, the doors slide open and the store moves to the first rack
+/// (mode CAREFULLY) or scrolls on to the cashier (mode HOPHOP).</summary>
+public sealed class RunEntrance : Behaviour
+{
+    /// <summary>Each door panel's closed place in the door frame: the scene builds them there, every run closes them again.</summary>
+    public static readonly IReadOnlyList<Vector3> DoorClosed = [new(16, -5.99f, 0.5f), new(16, -5.99f, -11.5f)];
+    private static readonly float[] DoorOpenZ = [12.6f, -31.5f];
+    private const float RollInSeconds = 1f;
+    private const float CarefullyEntranceSeconds = 2f;
+    private const float HopHopSeconds = 30f;
+    private const float DoorDelay = 0.5f;
+    private const float DoorSeconds = 0.5f;
+
+    public GameScript run = null!;
+
+    /// <param name="atFirstRack">called in mode CAREFULLY when the store stands at the first rack</param>
+    /// <param name="atCashier">called in mode HOPHOP when the store has scrolled to the cashier</param>
+    public void Play(Action atFirstRack, Action atCashier)
+    {
+        var sequence = Tween.Sequence();
+        sequence.Join(run.Player.Transform.MoveX(0, RollInSeconds).SetEase(Ease.Linear));
+        sequence.Join(ManagerScript.mode == ManagerScript.MODE_TYPE.CAREFULLY
+            ? run.Bg.Transform.MoveX(GameScript.StartPos.X, CarefullyEntranceSeconds).SetEase(Ease.Linear).OnComplete(atFirstRack)
+            : run.Bg.Transform.MoveX(GameScript.EndPos.X, HopHopSeconds).SetEase(Ease.Linear).OnComplete(atCashier));
+
+        var doors = run.AutomaticDoor.Select(door => door.Transform).ToArray();
+        for (var i = 0; i < doors.Length; i++) doors[i].LocalPosition = DoorClosed[i];
+        for (var i = 0; i < doors.Length; i++) sequence.Insert(DoorDelay, doors[i].LocalMoveZ(DoorOpenZ[i], DoorSeconds));
+    }
+}

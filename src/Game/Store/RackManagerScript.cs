@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Numerics;
+using HopHopCart.Engine.Scene;
+
+namespace HopHopCart.Game;
+
+/// <summary>
+/// The store builder: knows the goods of each category, builds a row of stocked racks under its own object when a
+/// run starts, and tears them down when the player goes home.
+/// </summary>
+public partial class RackManagerScript : Behaviour
+{
+    private const int CategoryCount = (int)ITEM_CATEGORY_TYPE.MAX;
+    /// <summary>From one rack to the next along the walk: one walking step.</summary>
+    public const float RackSpacing = 10.5f;
+    private const float RackHeight = -6f;
+    private const float RackDepth = 3f;
+    private static readonly Vector3 RehearsalPlace = new(0, -5000, 0);
+
+    public static int[] category_count = new int[CategoryCount];
+    public static List<int>[] category_item = new List<int>[CategoryCount];
+
+    public ManagerScript ms = null!;
+    public int rack_count = 8;
+    public List<RackScript> rack = new();
+    public Template?[] SetItem = [];
+
+    static RackManagerScript() => GameStatics.OnReset(ResetStatics);
+
+    /// <summary>Sorts the catalogue rows into their categories and loads each goods template once.</summary>
+    public void Init()
+    {
+        for (var c = 0; c < CategoryCount; c++)
+        {
+            category_item[c] = new List<int>();
+            category_count[c] = 0;
+        }
+        var items = ManagerScript.item_data;
+        SetItem = new Template?[items.Length];
+        for (var i = 0; i < items.Length; i++)
+        {
+            SetItem[i] = World.Resources.Load("SetItem/SetItem_" + items[i].name);
+            var category = (int)items[i].category;
+            category_item[category].Add(i);
+            category_count[category]++;
+        }
+    }
+
+    /// <summary>Builds the racks in a row, one category after the other, each stocked at random.</summary>
+    public void GameInit()
+    {
+        var template = World.Resources.Load("Rack");
+        if (template == null) return;
+        for (var n = 0; n < rack_count; n++)
+        {
+            var copy = World.Instantiate(template);
+            copy.Transform.SetParent(Transform, worldPositionStays: true);
+            copy.Transform.LocalRotation = EulerMath.FromEuler(0, 180, 0);
+            copy.Transform.LocalPosition = new Vector3(RackSpacing * n - GameScript.StartPos.X + 5, RackHeight, RackDepth);
+            copy.Name = "Rack" + n;
+            var script = copy.GetComponent<RackScript>()!;
+            script.Init(this, (ITEM_CATEGORY_TYPE)(n % CategoryCount));
+            rack.Add(script);
+        }
+    }
+
+    /// <summary>
+    /// Builds an empty rack and every goods group once, far below the store, each taken down in the frame it was
+    /// made, one a frame. Run behind the title, it leaves the first run's store with its models made, its hulls
+    /// measured and its code compiled, so that the store builds without a freeze of a tenth of a second.
+    /// </summary>
+    public IEnumerator PrepareStore()
+    {
+        foreach (var template in SetItem.Prepend(World.Resources.Load("Rack")))
+        {
+            if (template == null) continue;
+            var copy = World.Instantiate(template);
+            copy.Transform.Position = RehearsalPlace;
+            World.Physics.SyncTransforms();
+            World.DestroyImmediate(copy);
+            yield return null;
+        }
+        World.Physics.SyncTransforms();
+    }
+
+    /// <summary>Destroys every rack with the goods still on it, at the end of this frame.</summary>
+    public void DestroyRack()
+    {
+        foreach (var child in Transform.Children) World.Destroy(child.GameObject);
+        rack.Clear();
+    }
+
+    public Template? SetItemSet(int i, ITEM_CATEGORY_TYPE category_type) => SetItem[category_item[(int)category_type][i]];
+
+    public int GetRackCount() => rack_count;
+
+    private static void ResetStatics()
+    {
+        category_count = new int[CategoryCount];
+        category_item = new List<int>[CategoryCount];
+    }
+}

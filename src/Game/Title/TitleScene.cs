@@ -1,0 +1,134 @@
+using System.Numerics;
+using HopHopCart.Engine.Rendering;
+using HopHopCart.Engine.Scene;
+using static HopHopCart.Game.Art.Palette;
+using static HopHopCart.Game.Scene.SceneParts;
+using static HopHopCart.Game.Scene.ScreenModels;
+
+namespace HopHopCart.Game.Scene;
+
+/// <summary>
+/// The title: the logo over soft rays at the top, the two play keys, the cart upgrade, the spinning shopper at
+/// the bottom, and round buttons to the ranking, the collection, the settings and other apps at the sides.
+/// </summary>
+internal static class TitleScene
+{
+    private static readonly Vector3 LogoCenter = new(0, 6.3f, 0);
+    private static readonly Color LogoDepth = Color.FromHex("#8E2F1C");
+    private static readonly Vector3 CarefullyKeyPosition = new(-2.6f, 1.2f, 4.45f);
+    private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
+    private static readonly Vector3 KeySize = new(4.7f, 0.75f, 2.2f);
+    private const float KeyRestingScaleY = 2f;
+    private static readonly Vector3 FigurePosition = new(0, -1.2f, 2);
+    private const float FigureScale = 0.8f;
+    private static readonly Vector3 CartUpgradePosition = new(-3.55f, -0.3f, FrontZ);
+    // In front of the spinning figure, so it never hides a button.
+    private const float FrontZ = -3f;
+    private const float SideButtonX = 4.15f;
+    private const float UpperSideButtonY = -3.25f;
+    private const float LowerSideButtonY = -5.95f;
+    private const float SideButtonRadius = 0.7f;
+    private static readonly Vector2 CaptionBoardSize = new(5.5f, 2.6f);
+    private static readonly Color Chalkboard = Color.FromHex("#1F2A26");
+    private static readonly Color Wood = Color.FromHex("#C48A4E");
+    private static readonly Color WoodDark = Color.FromHex("#8A5A2E");
+
+    public static void Build(SceneContext context)
+    {
+        var world = context.World;
+        var root = Node(world, "Title", null, Vector3.Zero);
+        var title = root.AddComponent<TitleScript>();
+        context.Title = title;
+        title.Title = root;
+        title.ms = context.Manager;
+        title.se = context.Manager.se;
+        title.Achievement = context.Achievement;
+        title.se_button = context.Sounds.Button;
+        title.se_big = context.Sounds.CartBig;
+
+        title.TitleText = BuildLogo(world, root.Transform);
+        (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);
+
+        title.ButtonPlayCarefully = BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition,
+            Mint, MintDark, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
+        title.ButtonPlayHopHop = BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition,
+            Tomato, TomatoDark, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
+
+        title.CartBigger = CartBadge("CartBigger", available: true);
+        title.CartBigger_a = CartBadge("CartBigger_a", available: false);
+        title.ButtonPointCartBigger = Model(world, "ButtonPointCartBigger", root.Transform, title.CartBigger_a, CartUpgradePosition);
+        Pressable(title.ButtonPointCartBigger, Vector3.Zero, new Vector3(1.9f, 1.9f, 0.6f), title.ButtonPointCartBiggerPush);
+        // A shop's chalkboard behind the caption: the orange lettering stands out on it, dimmed or not.
+        var board = CartUpgradePosition + new Vector3(3.7f, 0, 0.5f);
+        Model(world, "CaptionFrame", root.Transform, Plate("CaptionFrame", CaptionBoardSize + new Vector2(0.3f, 0.3f), 0.3f, Wood, WoodDark),
+            board + new Vector3(0, 0, 0.1f));
+        Model(world, "CaptionCard", root.Transform, Plate("CaptionCard", CaptionBoardSize, 0.2f, Chalkboard, Chalkboard),
+            board + new Vector3(0, 0, -0.1f), unlit: true);
+        title.ButtonPointCartBiggerText = TwoLanguageText(world, "ButtonPointCartBiggerText", root.Transform, "", "",
+            CartUpgradePosition + new Vector3(1.15f, 0, 0), 0.5f, Sun, bold: true, TextAnchor.MiddleLeft);
+
+        SideButton(world, root.Transform, "ButtonRanking", new Vector3(-SideButtonX, UpperSideButtonY, FrontZ), Sun, SunDark,
+            Trophy, "Ranking", "ランキング", title.ButtonRankingPush);
+        SideButton(world, root.Transform, "ButtonAchievement", new Vector3(-SideButtonX, LowerSideButtonY, FrontZ), Cream, Tomato,
+            Shelf, "Collection", "コレクション", title.ButtonAchievementPush);
+        SideButton(world, root.Transform, "ButtonSetting", new Vector3(SideButtonX, UpperSideButtonY, FrontZ), Cream, SteelDark,
+            Gear, "Settings", "せってい", title.ButtonSettingPush);
+        SideButton(world, root.Transform, "ButtonMoreApps", new Vector3(SideButtonX, LowerSideButtonY, FrontZ), Cream, Grape,
+            Tiles, "More apps", "ほかのアプリ", title.ButtonMoreAppsPush);
+
+        // Nearer the camera than the store floor, which would hide it; it still shows at the foot of the screen.
+        title.Version = TwoLanguageText(world, "Version", root.Transform, "", "", new Vector3(0, -7.26f, -12), 0.32f, Ink);
+    }
+
+    private static GameObject BuildLogo(World world, Transform parent)
+    {
+        var logo = Node(world, "TitleText", parent, Vector3.Zero);
+        Model(world, "Rays", logo.Transform, Sunburst("Rays", 6.4f, 24, Color.FromHex("#FFE9A8"), Color.FromHex("#FFF4D2")),
+            LogoCenter + new Vector3(0, 0, 6), unlit: true);
+        Model(world, "Badge", logo.Transform, Plate("LogoBadge", new Vector2(9.4f, 4.0f), 0.8f, Tomato, TomatoDark),
+            LogoCenter + new Vector3(0, 0.15f, 0));
+        Art.ScreenArt.HeavyText(logo, "Hop", "HopHop", LogoCenter + new Vector3(0, 0.8f, -0.5f), 2.1f, Cream, LogoDepth);
+        Art.ScreenArt.HeavyText(logo, "Cart", "CART", LogoCenter + new Vector3(0, -0.95f, -0.5f), 1.3f, Sun, LogoDepth);
+        TwoLanguageText(world, "Subtitle", logo.Transform, "toss it in the cart!", "ポイッとカートにいれよう！",
+            LogoCenter + new Vector3(0, -2.45f, -0.5f), 0.55f, Ink, bold: true);
+        return logo;
+    }
+
+    /// <summary>The shopper behind the cart; the figure turns about the basket's vertical axis.</summary>
+    private static (GameObject player, GameObject basket) BuildFigure(World world, Transform parent)
+    {
+        var player = Node(world, "DummyPlayer", parent, FigurePosition);
+        player.Transform.LocalScale = Vector3.One * FigureScale;
+        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, StoreScene.FloorY, 3.8f));
+        Art.CharacterModels.AddFigureShadow(player, StoreScene.FloorY);
+        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
+        var basket = Model(world, "DummyBasket", player.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, -6, 0));
+        return (player, basket);
+    }
+
+    private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,
+        Color rim, string en, string enLine, string ja, string jaLine, Action pushed)
+    {
+        var key = Model(world, name, parent, Key(name, KeySize, top, rim), position);
+        key.Transform.LocalScale = new Vector3(1, KeyRestingScaleY, 1);
+        Pressable(key, Vector3.Zero, KeySize, pushed);
+        // The caption sits on the key's front and squashes with it; it is drawn at half height to undo the rest scale.
+        var caption = Node(world, "Caption", key.Transform, new Vector3(0, 0.05f, -KeySize.Z / 2 - 0.05f));
+        caption.Transform.LocalScale = new Vector3(1, 1 / KeyRestingScaleY, 1);
+        TwoLanguageText(world, "Mode", caption.Transform, en, ja, new Vector3(0, 0.2f, 0), 0.62f, Cream, bold: true);
+        TwoLanguageText(world, "Line", caption.Transform, enLine, jaLine, new Vector3(0, -0.38f, 0), 0.34f, Cream);
+        return key;
+    }
+
+    private static void SideButton(World world, Transform parent, string name, Vector3 position, Color face, Color rim,
+        Action<Art.MeshBuilder> icon, string en, string ja, Action pushed)
+    {
+        var button = Node(world, name, parent, position);
+        var badge = Model(world, "Face", button.Transform, Badge(name, SideButtonRadius, face, rim, icon), Vector3.Zero);
+        Pressable(button, Vector3.Zero, new Vector3(SideButtonRadius * 2.2f, SideButtonRadius * 2.2f, 0.6f), pushed);
+        button.AddComponent(new PressBounce { Look = badge.Transform });
+        Model(world, "CaptionTag", button.Transform, Plate(name + "Tag", new Vector2(2.4f, 0.55f), 0.2f, Color.White, Steel),
+            new Vector3(0, -1.05f, 0.05f), unlit: true);
+        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -1.05f, -0.3f), 0.36f, Ink, bold: true);
+    }
+}
