@@ -17,13 +17,14 @@ declare -A props=(
   [r2r-trimmed-partial]="--self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial"
   [r2r-trimmed-full]="--self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=full"
   [r2r-single-file]="--self-contained -p:PublishReadyToRun=true -p:PublishSingleFile=true"
+  [r2r-trimmed-single-file]="--self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial -p:PublishSingleFile=true"
   [r2r-single-file-compressed]="--self-contained -p:PublishReadyToRun=true -p:PublishSingleFile=true -p:EnableCompressionInSingleFile=true"
 )
-names=(framework-dependent jit r2r r2r-trimmed-partial r2r-trimmed-full r2r-single-file r2r-single-file-compressed)
+names=(framework-dependent jit r2r r2r-trimmed-partial r2r-trimmed-full r2r-single-file r2r-trimmed-single-file r2r-single-file-compressed)
 
 for name in "${names[@]}"; do
   # shellcheck disable=SC2086
-  dotnet publish src/Desktop -c Release -r "$rid" ${props[$name]} -p:DebugType=none -o "$out/$name" -v q -nologo -m:4 >/dev/null
+  dotnet publish src/Desktop -c Release -r "$rid" ${props[$name]} -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false -o "$out/$name" -v q -nologo -m:4 >/dev/null
   tar czf "$out/$name.tar.gz" -C "$out/$name" .
 done
 

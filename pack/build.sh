@@ -13,12 +13,12 @@ cd "$(dirname "$0")/.."
 
 all_rids=(linux-x64 linux-arm64 win-x64 osx-arm64 osx-x64)
 bundle_id=com.hophopcart.game
-# Chosen by bench/publish-options.sh (figures in bench/release.md): ReadyToRun for the start-up; trimming of
-# the framework's assemblies (partial: the game's own and the packages' stay whole, for what they reach by
-# reflection) for a third off the archive; no single file, which packed no smaller. The trimmer's warnings are
-# about MVC, Blazor and SignalR, which the ranking service does not use; pack/check.sh runs what it does use.
-publish_options=(--self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial
-  -p:SuppressTrimAnalysisWarnings=true -p:DebugType=none)
+# Chosen by bench/publish-options.sh (figures in bench/release.md): ReadyToRun for the start-up, in a plain
+# folder. Trimming the framework takes a third off the archive, but the trimmed ReadyToRun game aborts inside
+# the runtime at start with today's code; a single file starts the title sooner but packs larger, and the
+# Windows one does not start under wine, where CI plays it.
+publish_options=(--self-contained -p:PublishReadyToRun=true -p:DebugType=none
+  -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false)
 
 version=""
 server=yes
@@ -101,6 +101,7 @@ pack_macos() { # rid
 pack_server() {
   local name=HopHopCart.RankingServer-$version-linux-x64
   dotnet publish src/RankingServer -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -p:DebugType=none \
+    -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     -p:Version="$version" -o "$work/$name" -v q -nologo
   tar czf "dist/$name.tar.gz" --owner=0 --group=0 -C "$work" "$name"
 }

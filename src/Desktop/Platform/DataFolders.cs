@@ -12,7 +12,7 @@ public sealed record DataFolders(string Preferences, string Data)
     public static DataFolders Resolve(string? dataDir, Func<string, string?> environment) =>
         Resolve(dataDir, environment, DesktopOsExtensions.Current, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    /// <param name="home">The user's home folder when the environment does not name it.</param>
+    /// <summary>The folders on the given system; <paramref name="home"/> serves when the environment names no home.</summary>
     public static DataFolders Resolve(string? dataDir, Func<string, string?> environment, DesktopOs os, string home)
     {
         if (!string.IsNullOrEmpty(dataDir))

@@ -9,8 +9,10 @@ public static class Locale
     public const string English = "English";
     public const string Japanese = "Japanese";
 
-    /// <param name="uiCulture">The culture name the system's user interface uses, such as "ja-JP".</param>
-    /// <param name="preferredLanguages">Read only on macOS, and only when asked.</param>
+    /// <summary>
+    /// The language on the given system; <paramref name="uiCulture"/> is the culture name of its user interface
+    /// ("ja-JP"), and <paramref name="preferredLanguages"/> is asked only on macOS.
+    /// </summary>
     public static string SystemLanguage(DesktopOs os, Func<string, string?> environment, string uiCulture,
         Func<IReadOnlyList<string>> preferredLanguages) => os switch
     {
