@@ -13,11 +13,13 @@ cd "$(dirname "$0")/.."
 
 all_rids=(linux-x64 linux-arm64 win-x64 osx-arm64 osx-x64)
 bundle_id=com.hophopcart.game
-# Chosen by bench/publish-options.sh (figures in bench/release.md): ReadyToRun for the start-up, in a plain
-# folder. Trimming the framework takes a third off the archive, but the trimmed ReadyToRun game aborts inside
-# the runtime at start with today's code; a single file starts the title sooner but packs larger, and the
-# Windows one does not start under wine, where CI plays it.
-publish_options=(--self-contained -p:PublishReadyToRun=true -p:DebugType=none
+# Chosen by bench/publish-options.sh (figures in bench/release.md): ReadyToRun for the start-up; trimming of
+# the framework's assemblies (partial: the game's own and the packages' stay whole, for what they reach by
+# reflection) for a third off the archive; a plain folder, since a single file packs larger and the Windows one
+# does not start under wine, where CI plays it. The trimmer's warnings are about MVC, Blazor and SignalR, which
+# the ranking service does not use; pack/check.sh runs what it does use.
+publish_options=(--self-contained -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial
+  -p:SuppressTrimAnalysisWarnings=true -p:DebugType=none
   -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false)
 
 version=""
@@ -60,7 +62,14 @@ work=$(mktemp -d /tmp/hophopcart-pack.XXXXXX)
 trap 'rm -rf "$work"' EXIT
 mkdir -p dist
 
+# Each release starts from nothing: files that builds with other options left in obj/ can mix into a trimmed
+# ReadyToRun game (one such game aborted inside the runtime at start).
+clean_outputs() { # rid
+  rm -rf src/*/obj/Release/net10.0/"$1" src/*/bin/Release/net10.0/"$1"
+}
+
 publish_game() { # rid folder
+  clean_outputs "$1"
   dotnet publish src/Desktop -c Release -r "$1" "${publish_options[@]}" -p:Version="$version" -o "$2" -v q -nologo
   # The game hosts the ranking service as a library; the service's own program ships in its own archive.
   rm -f "$2"/HopHopCart.RankingServer "$2"/HopHopCart.RankingServer.exe \
@@ -100,6 +109,7 @@ pack_macos() { # rid
 
 pack_server() {
   local name=HopHopCart.RankingServer-$version-linux-x64
+  clean_outputs linux-x64
   dotnet publish src/RankingServer -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -p:DebugType=none \
     -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     -p:Version="$version" -o "$work/$name" -v q -nologo

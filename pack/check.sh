@@ -75,7 +75,7 @@ without_dotnet xvfb-run -a -s "-screen 0 1280x1024x24" "$game/HopHopCart" --fram
   --data-dir "$work/data-window" >"$work/window.log" 2>&1 || true
 check "linux-x64 window draws a picture that is not flat" python3 pack/picture_varies.py "$work/shot.png"
 
-# The ranking service the game hosts still starts, keeps its SQLite file and answers.
+# The ranking service the game hosts, its framework trimmed, still starts, keeps its SQLite file and answers.
 answer=$(alone_without_dotnet pack/check-service.sh "$game/HopHopCart" "$work/data-service") && serves=yes || serves=no
 check "the game's own ranking service answers ($answer)" test $serves = yes
 
