@@ -9,17 +9,21 @@ namespace HopHopCart.Game;
 /// <summary>
 /// A price that pops up on a little yellow tag, like the ones under the slots, floats higher, shrinks away and
 /// removes itself. The tag keeps the number readable over busy goods. Pops not yet due wait unseen, so a cart
-/// counted at once pops in a ripple; each pop takes a lane of its own across the middle of the view, where the
-/// cart stands, so that prices showing at the same time stand side by side and never on top of one another.
+/// counted at once pops in a ripple; each pop takes a lane of its own in a row across the view above the
+/// shopper's head at the cashier, so that prices showing at the same time stand side by side, never on top of
+/// one another and never over the face.
 /// </summary>
 public sealed class PricePop : Behaviour
 {
     /// <summary>The gap between pops started in the same moment.</summary>
     public const float RippleSeconds = 0.12f;
-    /// <summary>Lanes' centres from the middle of the view, nearest first; wider apart than a four-digit tag.</summary>
-    private static readonly float[] LaneX = [0, -2.1f, 2.1f, -4.2f, 4.2f];
+    /// <summary>Lanes' centres from the middle of the view, nearest first: wider apart than a four-digit tag at
+    /// its biggest, none straight over the head, the outer ones inside the narrowest view.</summary>
+    private static readonly float[] LaneX = [-1.2f, 1.2f, -3.6f, 3.6f];
     /// <summary>Every other lane a little higher, so that neighbours read as a cascade rather than a wall.</summary>
     private const float LaneStep = 0.45f;
+    /// <summary>The row's height in the world: over the shopper's head, under the cashier's display.</summary>
+    private const float RowY = 0.4f;
 
     private Vector3 start;
     private float age;
@@ -31,13 +35,14 @@ public sealed class PricePop : Behaviour
     private float ShowsIn => Delay - age;
     private float GoneIn => ShowsIn + Springs.PopSeconds;
 
+    /// <param name="position">the counted goods: the pop stands in front of it, in its lane of the row</param>
     public static GameObject Spawn(World world, Vector3 position, string value, float size = 0.6f)
     {
         var others = world.FindObjectsOfType<PricePop>(includeInactive: false).Where(p => p.IsAlive).ToList();
         var waiting = others.Count(p => p.age < p.Delay + RippleSeconds);
         var (lane, delay) = FreeLane(others, waiting * RippleSeconds);
         var pop = new GameObject(world, "PricePop");
-        pop.Transform.Position = position with { X = LaneX[lane], Y = position.Y + (lane % 2) * LaneStep };
+        pop.Transform.Position = position with { X = LaneX[lane], Y = RowY + (lane % 2) * LaneStep };
         pop.Transform.LocalScale = Vector3.Zero;
         var tag = new GameObject(world, "Tag");
         tag.Transform.SetParent(pop.Transform, worldPositionStays: false);
