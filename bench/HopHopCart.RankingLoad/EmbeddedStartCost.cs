@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using HopHopCart.Engine.Hosting;
+using HopHopCart.Desktop.Hosting;
 using HopHopCart.RankingServer.Hosting;
 
 namespace HopHopCart.RankingLoad;

@@ -15,6 +15,9 @@ public static class SubmissionLoad
     private const int Players = 20_000;
     private const int Paths = 400_000;
 
+    /// <param name="root">The service's root address.</param>
+    /// <param name="duration">How long each measured loop runs.</param>
+    /// <param name="concurrency">Requests in flight at once in the closed loops.</param>
     /// <param name="server">The service's process, if known: its CPU time per request is what a core of its own
     /// would turn into requests per second, whatever else shares the core.</param>
     public static async Task RunAsync(Uri root, TimeSpan duration, int concurrency, Process? server)

@@ -19,6 +19,8 @@ public sealed record DesktopOptions
     public int? Seed { get; init; }
     public bool Stats { get; init; }
     public bool Fps { get; init; }
+    /// <summary>Also print the debug lines of the log (detail only a developer needs).</summary>
+    public bool Debug { get; init; }
     /// <summary>"carefully" or "hophop": a built-in player plays one run.</summary>
     public string? Autoplay { get; init; }
     /// <summary>"settings" or "collection": the title button pressed after start-up.</summary>
@@ -48,6 +50,7 @@ public sealed record DesktopOptions
           --seed N                seed the random generator (for repeatable runs)
           --stats                 print frame-time figures at exit
           --fps                   show the frame-rate readout (F3 toggles it)
+          --debug                 also print the debug lines of the log
           --autoplay MODE         a built-in player plays one run: carefully or hophop
           --open SCREEN           after start-up open a screen: settings or collection
           --contact-sheet PATH    save a picture of every goods model
@@ -90,6 +93,7 @@ public sealed record DesktopOptions
                     "--headless" => options with { Headless = true },
                     "--stats" => options with { Stats = true },
                     "--fps" => options with { Fps = true },
+                    "--debug" => options with { Debug = true },
                     "--test-scene" => options with { TestScene = true },
                     "--frames" => options with { Frames = Number(arg, Value(), 1) },
                     "--seed" => options with { Seed = Number(arg, Value(), int.MinValue) },
@@ -102,7 +106,7 @@ public sealed record DesktopOptions
                     "--open" => options with { Open = OneOf(arg, Value(), Screens) },
                     _ => throw new OptionException($"unknown option '{args[i]}'"),
                 };
-                if (inline != null && arg is "--help" or "-h" or "--headless" or "--stats" or "--fps" or "--test-scene")
+                if (inline != null && arg is "--help" or "-h" or "--headless" or "--stats" or "--fps" or "--debug" or "--test-scene")
                     throw new OptionException($"{arg} takes no value");
             }
             catch (OptionException e)

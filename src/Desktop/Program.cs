@@ -1,6 +1,7 @@
 using HopHopCart.Desktop.Hosting;
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Hosting;
+using HopHopCart.Engine.Platform;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
 
@@ -8,7 +9,7 @@ namespace HopHopCart.Desktop;
 
 public static class Program
 {
-    /// <summary>Exit codes: 0 done, 1 no display, no usable data folder or a file asked for not written, 2 a bad command line.</summary>
+    /// <summary>Exit codes: 0 done, 1 no display, a data folder it cannot make or read, or a file asked for not written, 2 a bad command line.</summary>
     public static int Main(string[] args)
     {
         var (options, error) = DesktopOptions.Parse(args);
@@ -22,19 +23,17 @@ public static class Program
             Console.WriteLine(DesktopOptions.HelpText);
             return 0;
         }
+        Log.IncludeDebug = options.Debug;
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        try
+        if (folders.Prepare() is { } problem)
         {
-            folders.Create();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"HopHop Cart: cannot use the data folder '{folders.Data}': {e.Message}");
+            Console.Error.WriteLine($"HopHop Cart: {problem}");
             return 1;
         }
-        GameSettings.Current = GameSettings.Load(folders.Preferences);
+        GameSettings.Current = GameSettings.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
         IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot();
-        if (options.Headless) return HeadlessRunner.Run(options, folders, boot);
-        return WindowHost.Run(options, folders, options.TestScene ? boot : new LocalRankingBoot(boot, Path.Combine(folders.Data, "ranking")));
+        using var signals = new QuitSignals();
+        if (options.Headless) return HeadlessRunner.Run(options, folders, boot, signals);
+        return WindowHost.Run(options, folders, options.TestScene ? boot : new LocalRankingBoot(boot, Path.Combine(folders.Data, "ranking")), signals);
     }
 }

@@ -1,3 +1,3 @@
 using HopHopCart.RankingServer.Hosting;
 
-RankingServerApp.CreateStandalone(args).Run();
+return RankingServerApp.RunStandalone(args);

@@ -20,7 +20,7 @@ public class DesktopOptionsTests
         var (options, error) = DesktopOptions.Parse(
         [
             "--frames", "30", "--screenshot", "/tmp/a.png", "--size", "720X1280", "--data-dir", "d", "--seed=-7", "--stats",
-            "--fps", "--autoplay", "hophop", "--open=collection", "--contact-sheet", "s.png", "--export-audio", "wav",
+            "--fps", "--autoplay", "hophop", "--open=collection", "--contact-sheet", "s.png", "--export-audio", "wav", "--debug",
         ]);
         Assert.Null(error);
         Assert.Equal(30, options!.Frames);
@@ -29,6 +29,7 @@ public class DesktopOptionsTests
         Assert.Equal("d", options.DataDir);
         Assert.Equal(-7, options.Seed);
         Assert.True(options.Stats);
+        Assert.True(options.Debug);
         var game = options.ForGame;
         Assert.Equal(("hophop", "collection", "s.png", "wav", true, false),
             (game.Autoplay, game.Open, game.ContactSheet, game.ExportAudio, game.ShowFps, game.Headless));
@@ -64,7 +65,7 @@ public class DesktopOptionsTests
     public void HelpNamesEveryOption()
     {
         foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--size", "--data-dir", "--seed", "--stats",
-                     "--fps", "--autoplay", "--open", "--contact-sheet", "--export-audio" })
+                     "--fps", "--debug", "--autoplay", "--open", "--contact-sheet", "--export-audio" })
             Assert.Contains(option, DesktopOptions.HelpText);
     }
 }

@@ -1,1 +1,2 @@
+global using HopHopCart.TestSupport;
 global using Xunit;

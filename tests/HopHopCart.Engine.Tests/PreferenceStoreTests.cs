@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using HopHopCart.Engine.Platform;
 
@@ -5,13 +6,13 @@ namespace HopHopCart.Engine.Tests;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("hophop-prefs-").FullName;
+    private readonly TempFolder folder = new();
     private readonly List<string> logged = new();
-    private readonly StoppedClock clock = new(new DateTimeOffset(2026, 12, 23, 2, 30, 15, TimeSpan.Zero));
+    private readonly ManualClock clock = new(new DateTimeOffset(2026, 12, 23, 2, 30, 15, TimeSpan.Zero));
 
-    private string File => Path.Combine(folder, "prefs.json");
+    private string File => folder.File("prefs.json");
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     private PreferenceStore Open() => new(File, logged.Add, clock);
 
@@ -122,11 +123,63 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, logged.Count);
     }
 
-    private sealed class SimulatedCrash : Exception;
-
-    private sealed class StoppedClock(DateTimeOffset now) : TimeProvider
+    [Fact]
+    public void AByteOrderMarkBeforeTheJsonIsAccepted()
     {
-        public override DateTimeOffset GetUtcNow() => now;
-        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+        System.IO.File.WriteAllBytes(File, [0xEF, 0xBB, 0xBF, .. "{\"int\":{\"HighestScore\":4200},\"string\":{\"Lang\":\"ja\"}}"u8]);
+        var store = Open();
+        Assert.Equal((4200, "ja"), (store.GetInt("HighestScore"), store.GetString("Lang")));
+        Assert.Empty(logged);
+        Assert.Single(Directory.GetFiles(folder.Path));
     }
+
+    [Fact]
+    public void ValuesWithBytesThatAreNotUtf8AreMissingTheOthersSurviveAndACopyIsKeptOnce()
+    {
+        byte[] damaged =
+        [
+            .. "{\"int\":{\"HighestScore\":4200,\"Bad"u8, 0xC3, .. "\":1},\"string\":{\"Lang\":\"ja\",\"RankingUid\":\"ab"u8, 0xFF,
+            .. "cd\",\"Name\":\"ホップ\"}}"u8,
+        ];
+        System.IO.File.WriteAllBytes(File, damaged);
+        var expectedAside = File + ".damaged-20261223-023015";
+
+        var store = Open();
+        Assert.Equal((4200, "ja", "ホップ"), (store.GetInt("HighestScore"), store.GetString("Lang"), store.GetString("Name")));
+        Assert.False(store.HasKey("RankingUid"));
+        Assert.Equal(3, store.Keys.Count());
+        Assert.Contains(expectedAside, Assert.Single(logged));
+        Assert.Equal(damaged, System.IO.File.ReadAllBytes(expectedAside));
+
+        Assert.True(store.Save());
+        var again = Open();
+        Assert.Equal((4200, "ja"), (again.GetInt("HighestScore"), again.GetString("Lang")));
+        Assert.Single(logged);
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    public async Task AFolderOrAFifoInPlaceOfTheFileIsSetAsideWithoutWaitingOnIt(string kind)
+    {
+        if (kind == "folder") Directory.CreateDirectory(File);
+        else Assert.Equal(0, MakeFifo(File, 0b110_000_000));
+        var expectedAside = File + ".damaged-20261223-023015";
+
+        // A generous limit: opening the FIFO for reading would wait for a writer that never comes.
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Empty(store.Keys);
+        Assert.Contains(expectedAside, Assert.Single(logged));
+        Assert.True(Path.Exists(expectedAside));
+
+        store.SetInt("TotalPoint", 3);
+        Assert.True(store.Save());
+        Assert.Equal(3, Open().GetInt("TotalPoint"));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
+
+    private sealed class SimulatedCrash : Exception;
 }

@@ -9,13 +9,6 @@ public class TimingTests
 {
     private sealed class Runner : Behaviour;
 
-    private sealed class ManualClock : TimeProvider
-    {
-        public long Ticks;
-        public override long GetTimestamp() => Ticks;
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-    }
-
     [Fact]
     public void CoroutinesWaitFramesSecondsAndOtherRoutines()
     {
@@ -73,7 +66,7 @@ public class TimingTests
         var host = new HeadlessHost(new WorldOptions { TimeProvider = clock });
         host.World.Clock.TimeScale = 0.5f;
         host.Step(60);
-        clock.Ticks += TimeSpan.TicksPerSecond * 3;
+        clock.Elapsed += TimeSpan.FromSeconds(3);
         Assert.Equal(0.5, host.World.Clock.Time, 4);
         Assert.Equal(60, host.World.Clock.FrameCount);
         Assert.Equal(3.0, host.World.Clock.RealtimeSinceStartup, 6);

@@ -1,4 +1,3 @@
-using HopHopCart.Game.Tests.Library;
 
 namespace HopHopCart.Game.Tests;
 

@@ -5,10 +5,10 @@ using HopHopCart.Engine.Hosting;
 
 namespace HopHopCart.Desktop.Hosting;
 
-/// <summary>Runs the game without a window, at fixed 1/60 s frames as fast as it goes, until --frames or the game quits.</summary>
+/// <summary>Runs the game without a window, at fixed 1/60 s frames as fast as it goes, until --frames, the game quits or a signal asks it to.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot)
+    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals)
     {
         var world = WorldSetup.Create(options, folders, window: null, new SilentAudioOutput(),
             options.Width, options.Height);
@@ -23,9 +23,10 @@ internal static class HeadlessRunner
             world.Ui.RunImmediatePass();
             var took = clock.Elapsed.TotalMilliseconds - start;
             stats?.Add(took, took, 0, 0);
+            if (signals.Received) world.Platform.Quit();
             if (frame == options.Frames || world.Platform.QuitRequested) break;
         }
-        boot.Exit(world);
+        WorldSetup.Quit(world, boot);
         if (stats != null) Console.WriteLine(stats.Report());
         return world.Platform.ExitCode;
     }

@@ -21,7 +21,7 @@ internal static class WindowHost
     /// <summary>Frames longer than this (a stall, a dragged window) advance the game by this much only.</summary>
     private const double MaxFrameSeconds = 0.1;
 
-    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot)
+    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals)
     {
         using var window = RaylibWindow.Open(options.Width, options.Height, out var error);
         if (window == null)
@@ -58,7 +58,9 @@ internal static class WindowHost
             world.Ui.RunImmediatePass();
             audio.Update();
             frame++;
-            var lastFrame = frame == options.Frames || world.Platform.QuitRequested || window.CloseRequested;
+            // The close button and a signal quit the way the player does.
+            if (window.CloseRequested || signals.Received) world.Platform.Quit();
+            var lastFrame = frame == options.Frames || world.Platform.QuitRequested;
             var simulated = clock.Elapsed.TotalSeconds;
 
             Raylib.BeginDrawing();
@@ -76,7 +78,7 @@ internal static class WindowHost
             if (lastFrame) break;
             WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);
         }
-        boot.Exit(world);
+        WorldSetup.Quit(world, boot);
         if (stats != null)
         {
             if (frame > 1)

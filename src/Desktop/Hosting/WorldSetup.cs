@@ -1,18 +1,20 @@
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
 
 namespace HopHopCart.Desktop.Hosting;
 
-/// <summary>The engine world as both hosts start it: preferences and files in the data folders, the desktop platform.</summary>
+/// <summary>
+/// The engine world as both hosts start and end it: preferences and files in the data folders, the desktop
+/// platform; the game settings are read once, before either host starts.
+/// </summary>
 internal static class WorldSetup
 {
     public static World Create(DesktopOptions options, DataFolders folders, IDesktopWindow? window, IAudioOutput audio,
         int viewWidth, int viewHeight)
     {
-        GameSettings.Current = GameSettings.Load(folders.Preferences);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -23,5 +25,16 @@ internal static class WorldSetup
         });
         world.Platform = new DesktopPlatform(folders, window);
         return world;
+    }
+
+    /// <summary>
+    /// After the last frame, however the game was quit (the player, --frames, the window's close button, a
+    /// signal): the preference store writes what it holds, so that values made at this launch and not saved yet
+    /// (the ranking id) are there at the next one, then the boot ends (the local ranking service stops).
+    /// </summary>
+    public static void Quit(World world, IGameBoot boot)
+    {
+        world.Prefs.Save();
+        boot.Exit(world);
     }
 }

@@ -21,9 +21,38 @@ public sealed record DataFolders(string Preferences, string Data)
 
     public string PreferencesFile => Path.Combine(Preferences, "prefs.json");
 
-    public void Create()
+    /// <summary>
+    /// Makes both folders and checks that the game can read them. Returns null when it can, or one line naming the
+    /// folder it cannot use and why. A folder that can be read but not written is used: each save that fails says so.
+    /// </summary>
+    public string? Prepare()
     {
-        Directory.CreateDirectory(Preferences);
-        Directory.CreateDirectory(Data);
+        foreach (var folder in Preferences == Data ? [Data] : new[] { Preferences, Data })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                CheckReadable(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"cannot use the data folder '{folder}': {e.Message}";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Throws when the folder cannot be listed or what is in it cannot be reached (no read or search permission).</summary>
+    private static void CheckReadable(string folder)
+    {
+        using (var entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator()) entries.MoveNext();
+        // Opening a name that is not there tells a folder that can be searched (not found) from one that cannot.
+        try
+        {
+            File.OpenHandle(Path.Combine(folder, $".hophopcart-{Guid.NewGuid():N}")).Dispose();
+        }
+        catch (FileNotFoundException)
+        {
+        }
     }
 }

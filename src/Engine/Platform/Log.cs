@@ -1,6 +1,9 @@
 namespace HopHopCart.Engine.Platform;
 
-/// <summary>The debug log: one line per event, to standard error and to any listener (tests read it).</summary>
+/// <summary>
+/// The game's log: one line per event, to standard error and to any listener (tests read it). Debug lines, which
+/// only a developer needs, are left out unless <see cref="IncludeDebug"/> is on.
+/// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
@@ -9,7 +12,15 @@ public static class Log
     /// <summary>When false, lines are only kept, not printed (tests).</summary>
     public static bool Print { get; set; } = true;
 
+    /// <summary>When true, <see cref="Debug"/> lines are written like any other (the desktop's --debug).</summary>
+    public static bool IncludeDebug { get; set; }
+
     public static event Action<string>? LineWritten;
+
+    public static void Debug(string line)
+    {
+        if (IncludeDebug) Write(line);
+    }
 
     public static void Write(string line)
     {

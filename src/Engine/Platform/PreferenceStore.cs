@@ -8,7 +8,9 @@ namespace HopHopCart.Engine.Platform;
 /// <see cref="Save"/>; values set but not saved are lost when the process ends. A key holds one value of one
 /// type; reading it as another type gives the default. Saving writes a temporary file, flushes it to disk and
 /// renames it over the old one, so a crash leaves either the old file or the new one. A file that cannot be
-/// read is moved aside under a time-stamped name and the store starts empty; it is never overwritten.
+/// read (or a folder, FIFO or device in its place) is moved aside under a time-stamped name and the store starts
+/// empty; it is never overwritten. A file of which only some values hold bytes that are not UTF-8 keeps the
+/// other values, and a copy of it is kept under such a name. A leading UTF-8 byte-order mark is accepted.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -82,7 +84,7 @@ public sealed class PreferenceStore
         if (Path == null) return true;
         if (damagedFileInTheWay)
         {
-            log($"Preferences were not saved: the damaged file {Path} could not be moved aside and is kept as it is.");
+            log($"Preferences were not saved: the damaged file {Path} could not be kept aside and is left as it is.");
             return false;
         }
         var temporary = Path + ".tmp";
@@ -135,11 +137,20 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
-        if (!File.Exists(path)) return;
+        if (Directory.Exists(path))
+        {
+            SetAside(path, "a folder stands in its place");
+            return;
+        }
+        var file = new FileInfo(path);
+        if (!file.Exists) return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            Read(document.RootElement);
+            // FIFOs and devices report no length, so only a file with content is opened and reading never blocks;
+            // an empty file holds nothing anyway.
+            if (file.Length == 0) throw new FormatException("the file is empty or is not a regular file");
+            using var document = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(path)));
+            if (Read(document.RootElement) is var unreadable and > 0) KeepCopyAside(path, unreadable);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
@@ -148,26 +159,44 @@ public sealed class PreferenceStore
         }
     }
 
-    // A value that does not parse (a hand-edited file) is skipped as missing; the others survive.
-    private void Read(JsonElement root)
+    /// <summary>Some editors start a UTF-8 file with a byte-order mark, which JSON does not allow.</summary>
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+
+    /// <summary>
+    /// Reads every entry. A value that does not parse (a hand-edited file) is skipped as missing; the others
+    /// survive. Returns how many entries hold bytes that are not UTF-8 (a damaged disk), also skipped as missing.
+    /// </summary>
+    private int Read(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one JSON object");
+        var unreadable = 0;
         foreach (var section in root.EnumerateObject())
         {
             if (section.Value.ValueKind != JsonValueKind.Object) continue;
             foreach (var entry in section.Value.EnumerateObject())
             {
-                var stored = section.Name switch
+                try
                 {
-                    IntSection => TryReadInt(entry.Value, out var i) && Store(ints, entry.Name, i),
-                    FloatSection => TryReadFloat(entry.Value, out var f) && Store(floats, entry.Name, f),
-                    StringSection => entry.Value.ValueKind == JsonValueKind.String && Store(strings, entry.Name, entry.Value.GetString()!),
-                    _ => false,
-                };
-                if (!stored) log($"Preference \"{entry.Name}\" in {Path} does not parse and is treated as missing.");
+                    if (!ReadEntry(section.Name, entry)) log($"Preference \"{entry.Name}\" in {Path} does not parse and is treated as missing.");
+                }
+                catch (InvalidOperationException)
+                {
+                    unreadable++;
+                }
             }
         }
+        return unreadable;
     }
+
+    /// <summary>False when the value does not fit its section; throws InvalidOperationException on bytes that are not UTF-8.</summary>
+    private bool ReadEntry(string section, JsonProperty entry) => section switch
+    {
+        IntSection => TryReadInt(entry.Value, out var i) && Store(ints, entry.Name, i),
+        FloatSection => TryReadFloat(entry.Value, out var f) && Store(floats, entry.Name, f),
+        StringSection => entry.Value.ValueKind == JsonValueKind.String && Store(strings, entry.Name, entry.Value.GetString()!),
+        _ => false,
+    };
 
     private bool Store<T>(Dictionary<string, T> kind, string key, T value)
     {
@@ -199,12 +228,11 @@ public sealed class PreferenceStore
 
     private void SetAside(string path, string reason)
     {
-        var stamp = timeProvider.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
-        for (var n = 1; System.IO.Path.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        var aside = AsideName(path);
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             log($"Preferences in {path} were damaged ({reason}); kept them as {aside} and started empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -212,6 +240,30 @@ public sealed class PreferenceStore
             damagedFileInTheWay = true;
             log($"Preferences in {path} were damaged ({reason}) and could not be moved aside ({e.Message}); started empty and will not save over them.");
         }
+    }
+
+    /// <summary>The file stays where it is, so the next save replaces it with the values that could be read.</summary>
+    private void KeepCopyAside(string path, int unreadable)
+    {
+        var aside = AsideName(path);
+        try
+        {
+            File.Copy(path, aside);
+            log($"Preferences in {path} had {unreadable} value(s) with bytes that are not UTF-8, treated as missing; kept a copy of the file as {aside} and the other values.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            damagedFileInTheWay = true;
+            log($"Preferences in {path} had {unreadable} value(s) with bytes that are not UTF-8, treated as missing, and a copy could not be kept ({e.Message}); will not save over the file.");
+        }
+    }
+
+    private string AsideName(string path)
+    {
+        var stamp = timeProvider.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var n = 1; System.IO.Path.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
+        return aside;
     }
 
     private static void TryDelete(string file)

@@ -6,7 +6,8 @@ namespace HopHopCart.Game;
 
 /// <summary>
 /// One banner of the ads SDK. Show and Hide reach the SDK only while a banner is loaded; a failed banner is asked
-/// for again from those calls, at most once a minute of wall-clock time. Banners exist only on phones.
+/// for again from those calls, at most once a minute of wall-clock time. While the consent information says ads
+/// may not be requested, no banner is asked for and the try counts as failed. Banners exist only on phones.
 /// </summary>
 public sealed class AdBanner
 {
@@ -52,6 +53,14 @@ public sealed class AdBanner
         if (Application.Kind is not (RuntimePlatformKind.IPhone or RuntimePlatformKind.Android)) return;
         bannerView?.Destroy();
         bannerView = null;
+        requestTime = Time.Now;
+        IsShowing = false;
+        // Without consent nothing is asked of the SDK: the try counts as failed, so a later consent is picked up.
+        if (!AdServices.Consent.CanRequestAds())
+        {
+            state = -1;
+            return;
+        }
         state = 0;
         var view = AdServices.Sdk.CreateBannerView(adUnitId, adSize, adPosition);
         // A view that was replaced has no say any more.
@@ -59,8 +68,6 @@ public sealed class AdBanner
         view.OnBannerAdLoadFailed += _ => { if (view == bannerView) state = -1; };
         bannerView = view;
         view.LoadAd(new AdRequest());
-        requestTime = Time.Now;
-        IsShowing = false;
     }
 
     private void Reload()

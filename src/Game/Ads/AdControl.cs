@@ -120,7 +120,7 @@ public sealed class AdControl : Behaviour
             }
             if (!AdServices.Consent.CanRequestAds()) return;
             AdServices.Sdk.RaiseAdEventsOnMainThread = true;
-            AdServices.Sdk.Initialize(_ => Log.Write("Ads SDK initialization completed."));
+            AdServices.Sdk.Initialize(_ => Log.Debug("Ads SDK initialization completed."));
         });
     }
 }

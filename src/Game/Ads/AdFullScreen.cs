@@ -8,7 +8,8 @@ namespace HopHopCart.Game;
 
 /// <summary>
 /// Keeps one full-screen ad of the SDK loaded: loads it a random while after the component first runs, and again
-/// a random while after each failed load, close or failure to show. A failure to show counts as a close, so the
+/// a random while after each failed load, close or failure to show. While the consent information says ads may
+/// not be requested, a load is not asked for and counts as failed. A failure to show counts as a close, so the
 /// caller always hears back once from an ad it showed.
 /// </summary>
 public abstract class AdFullScreen<TAd> : Behaviour where TAd : class, IFullScreenAd
@@ -48,6 +49,12 @@ public abstract class AdFullScreen<TAd> : Behaviour where TAd : class, IFullScre
     {
         if (onScreen != null) return;
         DestroyHeld();
+        // Without consent nothing is asked of the SDK: the try counts as failed, so a later consent is picked up.
+        if (!AdServices.Consent.CanRequestAds())
+        {
+            ScheduleReload();
+            return;
+        }
         var adUnitId = Application.Kind == RuntimePlatformKind.Android ? AD_ID_ANDROID : AD_ID_IOS;
         Load(adUnitId, Loaded);
     }

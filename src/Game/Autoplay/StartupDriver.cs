@@ -18,6 +18,7 @@ internal sealed class StartupDriver
     private readonly IEnumerator<bool>? press;
     private Vector2? pointer;
 
+    /// <param name="world">The world the game runs in; its input is what the driver presses.</param>
     /// <param name="autoplay">"carefully", "hophop" or null.</param>
     /// <param name="open">"settings", "collection" or null.</param>
     private StartupDriver(World world, string? autoplay, string? open)

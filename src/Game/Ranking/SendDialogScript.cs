@@ -3,6 +3,7 @@ using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Ranking;
 
 namespace HopHopCart.Game;
 
@@ -57,10 +58,11 @@ public sealed class SendDialogScript : Behaviour
         Close();
     }
 
+    /// <summary>Characters a board would not show never enter the field, so a blank-looking name keeps the placeholder.</summary>
     private void KeepWithinWidth(string text)
     {
-        if (width_limit <= 0) return;
-        var kept = RankingName.GetLimit(text, width_limit);
+        var kept = NameRules.DropHidden(text);
+        if (width_limit > 0) kept = RankingName.GetLimit(kept, width_limit);
         if (kept != text) inputfield.Text = kept;
     }
 }

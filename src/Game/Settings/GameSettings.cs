@@ -2,23 +2,28 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using HopHopCart.Engine.Platform;
+using HopHopCart.Ranking;
 
 namespace HopHopCart.Game.Settings;
 
 /// <summary>
-/// Addresses, ad unit ids and shared secrets. Compiled-in defaults first, then an optional settings.json in the
-/// preference folder (one JSON object, property names as below), then environment variables on top, named
-/// HOPHOPCART_ and the property in upper snake case (RankingBaseUrl is HOPHOPCART_RANKING_BASE_URL). A value
-/// that does not fit is logged by name and ignored; values themselves are never logged, since some are secrets.
+/// Addresses, ad unit ids and shared secrets, in layers: compiled-in defaults, then the release's own
+/// hophopcart.settings.json beside the executable (so a studio build points at its public service), then an
+/// optional settings.json in the player's preference folder (both one JSON object, property names as below), then
+/// environment variables on top, named HOPHOPCART_ and the property in upper snake case (RankingBaseUrl is
+/// HOPHOPCART_RANKING_BASE_URL). A value that does not fit is logged by name and ignored; values themselves are
+/// never logged, since some are secrets.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
+    /// <summary>The settings a release ships beside the executable, under the player's own.</summary>
+    public const string PackageFileName = "hophopcart.settings.json";
     public const int DefaultPort = 8048;
     private const string LocalRoot = "http://127.0.0.1:8048";
     private const int MaxFileBytes = 1 << 20;
-    private const string SeedName = "SignatureSeed";
-    private const string MultiplierName = "SignatureMultiplier";
+    private const string SeedName = ScoreSignature.SeedSetting;
+    private const string MultiplierName = ScoreSignature.MultiplierSetting;
     private const string On = "on";
     private const string Off = "off";
 
@@ -76,7 +81,7 @@ public sealed class GameSettings
     public string RankingUidKey { get; private set; } = "RankingUid";
 
     /// <summary>The score signature's secret (SignatureSeed, SignatureMultiplier); null switches sending off.</summary>
-    public SignatureConstants? Signature { get; private set; } = new(0x2F6B9A31, 0x045D9F3B);
+    public SignatureConstants? Signature { get; private set; } = ScoreSignature.BuiltIn;
 
     internal static void ResetForTests() => Current = new GameSettings();
 
@@ -91,13 +96,18 @@ public sealed class GameSettings
         return copy;
     }
 
-    /// <summary>The preference folder's settings.json (when there is one) and the environment over the defaults.</summary>
-    public static GameSettings Load(string? preferenceFolder, Func<string, string?>? environment = null, Action<string>? log = null)
+    /// <summary>
+    /// The package's settings file in <paramref name="packageFolder"/>, the preference folder's settings.json (each
+    /// when there is one) and the environment over the defaults.
+    /// </summary>
+    public static GameSettings Load(string? preferenceFolder, Func<string, string?>? environment = null, Action<string>? log = null,
+        string? packageFolder = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         log ??= Log.Write;
         var settings = new GameSettings();
-        if (preferenceFolder != null) settings.ApplyFile(Path.Combine(preferenceFolder, FileName), log);
+        if (packageFolder != null) settings.ApplyFile(Path.Combine(packageFolder, PackageFileName), PackageFileName, log);
+        if (preferenceFolder != null) settings.ApplyFile(Path.Combine(preferenceFolder, FileName), FileName, log);
         settings.ApplyEnvironment(environment, log);
         return settings;
     }
@@ -114,15 +124,18 @@ public sealed class GameSettings
         return name.ToString();
     }
 
-    private void ApplyFile(string path, Action<string> log)
+    private void ApplyFile(string path, string source, Action<string> log)
     {
         if (!File.Exists(path)) return;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException("the file is larger than 1 MB");
+            // FIFOs and devices report no length: such a file is never opened, so reading never blocks.
+            var length = new FileInfo(path).Length;
+            if (length == 0) throw new InvalidDataException("the file is empty or is not a regular file");
+            if (length > MaxFileBytes) throw new InvalidDataException("the file is larger than 1 MB");
             using var document = JsonDocument.Parse(File.ReadAllBytes(path));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file does not hold one JSON object");
-            ApplyJson(document.RootElement, log);
+            ApplyJson(document.RootElement, source, log);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -130,7 +143,7 @@ public sealed class GameSettings
         }
     }
 
-    private void ApplyJson(JsonElement root, Action<string> log)
+    private void ApplyJson(JsonElement root, string source, Action<string> log)
     {
         foreach (var text in Texts)
         {
@@ -142,12 +155,12 @@ public sealed class GameSettings
                 JsonValueKind.False => "false",
                 _ => null,
             };
-            Apply(text, given, FileName, log);
+            Apply(text, given, source, log);
         }
         var hasSeed = root.TryGetProperty(SeedName, out var seed);
         var hasMultiplier = root.TryGetProperty(MultiplierName, out var multiplier);
         if (hasSeed || hasMultiplier)
-            ApplySignature(hasSeed ? JsonText(seed) : null, hasMultiplier ? JsonText(multiplier) : null, FileName, log);
+            ApplySignature(hasSeed ? JsonText(seed) : null, hasMultiplier ? JsonText(multiplier) : null, source, log);
     }
 
     private void ApplyEnvironment(Func<string, string?> environment, Action<string> log)

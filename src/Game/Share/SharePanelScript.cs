@@ -8,6 +8,8 @@ namespace HopHopCart.Game.Share;
 /// <summary>
 /// The share sheet of a desktop: a panel over the game with the photo, the text and the link, and buttons to
 /// copy the text and link, to open the photo in the system's viewer, and to close. In the current language.
+/// A link to this machine (the studio pages the game hosts for itself) would be dead for whoever receives it,
+/// so the panel offers the text alone then.
 /// </summary>
 public sealed class SharePanelScript : Behaviour, IShareSheet
 {
@@ -46,7 +48,7 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
     public void Share(string text, string url, string imagePath)
     {
         this.text = text;
-        this.url = url;
+        this.url = WorksElsewhere(url) ? url : "";
         this.imagePath = imagePath;
         japanese = LocalizeScript.LanguageCode == "ja";
         Title.Text = japanese ? "スコアをシェア" : "Share your score";
@@ -54,7 +56,8 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
         OpenLabel.Text = japanese ? "しゃしんをみる" : "Open photo";
         CloseLabel.Text = japanese ? "とじる" : "Close";
         Message.Text = text;
-        Link.Text = url;
+        Link.Text = this.url;
+        Link.GameObject.SetActive(this.url.Length > 0);
         Status.Text = "";
         Photo.Load(imagePath);
         Root.SetActive(true);
@@ -62,11 +65,13 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
 
     private void CopyMessage()
     {
-        var copied = World.Platform.SetClipboardText(text + " " + url);
+        var copied = World.Platform.SetClipboardText(url.Length > 0 ? text + " " + url : text);
         if (!copied) Log.Write("The clipboard did not take the share text.");
         Say(copied, japanese ? "コピーしました。はりつけてね！" : "Copied: paste it anywhere.",
             japanese ? "コピーできませんでした。" : "Could not copy.");
     }
+
+    private static bool WorksElsewhere(string url) => Uri.TryCreate(url, UriKind.Absolute, out var address) && !address.IsLoopback;
 
     private void OpenPhoto()
     {

@@ -31,7 +31,8 @@ public sealed class ItemScript : Behaviour
     protected override void Update()
     {
         if (state != STATE_TYPE.GET) return;
-        // A release the pointer path never delivered (focus lost, button let go outside the window) still drops it.
+        // A release the pointer path never delivered still drops it: let go outside the window and pressed again
+        // within one frame, the carry's press gives way to the new one without a release of its own.
         if (ManagerScript.GetTouch() is ManagerScript.TouchInfo.None or ManagerScript.TouchInfo.Ended)
         {
             ItemRelease();

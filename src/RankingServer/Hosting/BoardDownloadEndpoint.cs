@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text;
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Boards;
 using HopHopCart.RankingServer.Requests;
 using HopHopCart.RankingServer.Settings;
@@ -35,21 +35,8 @@ public sealed class BoardDownloadEndpoint(RankingServerOptions options, IRanking
     public static string Write(bool weekly, int begin, RankingWeek week, IReadOnlyList<BoardRow> rows)
     {
         var text = new StringBuilder(64 + rows.Count * 48);
-        var type = weekly ? 0 : 1;
-        text.Append(weekly ? "WEEK" : "ALL").Append('\t').Append(begin.ToString(CultureInfo.InvariantCulture))
-            .Append('\t').Append(rows.Count.ToString(CultureInfo.InvariantCulture));
-        if (weekly) text.Append('\t').Append(week.Stamp.ToString(CultureInfo.InvariantCulture));
-        text.Append('\n');
-        foreach (var row in rows)
-        {
-            text.Append(type.ToString(CultureInfo.InvariantCulture));
-            foreach (var value in (ReadOnlySpan<int>)[row.V0, row.V1, row.V2, row.V3]) text.Append('\t').Append(value.ToString(CultureInfo.InvariantCulture));
-            text.Append('\t').Append(OneField(row.Name)).Append('\n');
-        }
+        BoardText.AppendHeader(text, weekly, begin, rows.Count, week.Stamp);
+        foreach (var row in rows) BoardText.AppendRow(text, weekly, row.V0, row.V1, row.V2, row.V3, row.Name);
         return text.ToString();
     }
-
-    /// <summary>Stored names are cleaned already; this keeps the format whole even so.</summary>
-    private static string OneField(string name) =>
-        name.AsSpan().IndexOfAny('\t', '\r', '\n') < 0 ? name : name.Replace('\t', ' ').Replace('\r', ' ').Replace('\n', ' ');
 }

@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Http.Json;
 using HopHopCart.RankingServer.Settings;
-using Microsoft.AspNetCore.Connections;
 
 namespace HopHopCart.RankingServer.Hosting;
 
@@ -44,6 +43,7 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
 
     public string RootAddress => $"http://127.0.0.1:{port}";
 
+    /// <param name="port">The loopback port to serve on.</param>
     /// <param name="options">The service's settings; its data folder holds the SQLite file.</param>
     /// <param name="log">Receives the service's warnings and errors as single lines.</param>
     public static EmbeddedRankingServer StartInBackground(int port, RankingServerOptions options, Action<string>? log = null) =>
@@ -73,7 +73,7 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
             started = true;
             return Settle(EmbeddedRankingState.Running, null);
         }
-        catch (Exception e) when (IsAddressInUse(e))
+        catch (Exception e) when (RankingServerApp.IsAddressInUse(e))
         {
             await DropAppAsync();
             return await IsOurServiceAsync(ProbeAttempts)
@@ -91,13 +91,6 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
     private void ForwardOnceStarted(string line)
     {
         if (started) log?.Invoke(line);
-    }
-
-    private static bool IsAddressInUse(Exception? e)
-    {
-        for (; e != null; e = e.InnerException)
-            if (e is AddressInUseException) return true;
-        return false;
     }
 
     private EmbeddedRankingState Settle(EmbeddedRankingState final, string? problem)

@@ -9,6 +9,9 @@ public sealed class StudioPageEndpoint(RankingServerOptions options)
 {
     private readonly HashSet<int> apps = [.. options.Apps];
 
+    /// <summary>"/": the front page, linking every board in both languages.</summary>
+    public IResult Home() => Reply.Html(StudioPages.Home(options.Apps));
+
     public IResult Handle(HttpContext context, bool landing)
     {
         var query = StrictQuery.Of(context);

@@ -1,10 +1,11 @@
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Requests;
 using HopHopCart.RankingServer.Storage;
 
 namespace HopHopCart.RankingServer.Hosting;
 
-/// <summary>"send_week.php": one score, checked, then kept on the weekly and the all-time board.</summary>
-public sealed class SubmitEndpoint(SubmissionReader reader, IRankingStore store, ILogger<SubmitEndpoint> log)
+/// <summary>"send_week.php": one score, checked, limited per player, then kept on the weekly and the all-time board.</summary>
+public sealed class SubmitEndpoint(SubmissionReader reader, SubmissionLimit limit, IRankingStore store, ILogger<SubmitEndpoint> log)
 {
     public async Task<IResult> HandleAsync(HttpContext context)
     {
@@ -14,6 +15,7 @@ public sealed class SubmitEndpoint(SubmissionReader reader, IRankingStore store,
             log.LogInformation("Submission rejected: {Reason}", error);
             return Reply.Rejected(error);
         }
+        if (!limit.TryTake(context, submission.Uid)) return Reply.Text(StatusCodes.Status429TooManyRequests, "too many submissions");
         try
         {
             await store.SubmitAsync(submission, context.RequestAborted);
@@ -29,6 +31,6 @@ public sealed class SubmitEndpoint(SubmissionReader reader, IRankingStore store,
         }
         if (log.IsEnabled(LogLevel.Debug))
             log.LogDebug("Score kept: app {App} stage {Stage} week {Week} value {V0}", submission.App, submission.Stage, submission.Week, submission.V0);
-        return Reply.Text(StatusCodes.Status200OK, "OK");
+        return Reply.Text(StatusCodes.Status200OK, RankingWire.SuccessAnswer);
     }
 }

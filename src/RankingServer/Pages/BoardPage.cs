@@ -11,13 +11,18 @@ namespace HopHopCart.RankingServer.Pages;
 /// </summary>
 public static class BoardPage
 {
-    public static string Render(PageText text, RankingWeek week, string zone, BoardSection weekly, BoardSection allTime, string? uid)
+    /// <summary>The optional query key that opens the page on its all-time tab, as a link from the front page does.</summary>
+    public const string TabKey = "tab";
+    public const string AllTimeTab = "all";
+
+    public static string Render(PageText text, RankingWeek week, string zone, BoardSection weekly, BoardSection allTime, string? uid,
+        bool allTimeFirst = false)
     {
         return HtmlLayout.Page(text, text.BoardTitle, "", html =>
         {
             html.Append("<div class=\"card\">")
-                .Append("<input class=\"tab-input\" type=\"radio\" name=\"tab\" id=\"tab-week\" checked>")
-                .Append("<input class=\"tab-input\" type=\"radio\" name=\"tab\" id=\"tab-all\">")
+                .Append("<input class=\"tab-input\" type=\"radio\" name=\"tab\" id=\"tab-week\"").Append(allTimeFirst ? ">" : " checked>")
+                .Append("<input class=\"tab-input\" type=\"radio\" name=\"tab\" id=\"tab-all\"").Append(allTimeFirst ? " checked>" : ">")
                 .Append("<nav class=\"tabs\"><label for=\"tab-week\">").Append(HtmlLayout.Encode(text.ThisWeek))
                 .Append("</label><label for=\"tab-all\">").Append(HtmlLayout.Encode(text.AllTime)).Append("</label></nav>");
             Section(html, text, "board-week", text.WeekNote(week, zone), weekly, uid);

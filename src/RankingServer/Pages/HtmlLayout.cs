@@ -18,6 +18,7 @@ public static class HtmlLayout
         header p{margin:6px 0 0;opacity:.95}
         main{position:relative;z-index:1;max-width:760px;margin:-44px auto 28px;padding:0 12px}
         .card{background:var(--card);border-radius:20px;box-shadow:0 8px 28px rgba(140,70,10,.14);overflow:hidden}
+        .card+.card{margin-top:16px}
         .tab-input{position:absolute;opacity:0;pointer-events:none}
         .tabs{display:flex;gap:8px;padding:12px;background:#fff8ef;border-bottom:1px solid var(--line)}
         .tabs label{flex:1;text-align:center;padding:10px 8px;border-radius:999px;font-weight:700;color:var(--soft);cursor:pointer;user-select:none}

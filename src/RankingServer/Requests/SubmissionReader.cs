@@ -1,4 +1,3 @@
-using System.Text;
 using HopHopCart.RankingServer.Boards;
 using HopHopCart.RankingServer.Settings;
 
@@ -39,7 +38,7 @@ public sealed class SubmissionReader(RankingServerOptions options, IRankingRules
         else if (rules.Signature(nonce, app, stage, v0, v1, v2, v3) != signature) query.Reject("bad signature");
     }
 
-    /// <summary>Control characters go (white space among them becomes a space when cleaned); the rest as the game cleans.</summary>
+    /// <summary>Hidden characters go (white space among controls becomes a space); the rest as the game cleans.</summary>
     private string CleanName(StrictQuery query, string rawName)
     {
         if (!rules.FitsWidth(rawName, options.NameWidth))
@@ -47,10 +46,7 @@ public sealed class SubmissionReader(RankingServerOptions options, IRankingRules
             query.Reject("name too wide");
             return "";
         }
-        var visible = new StringBuilder(rawName.Length);
-        foreach (var c in rawName)
-            if (!char.IsControl(c) || char.IsWhiteSpace(c)) visible.Append(c);
-        var name = rules.Clean(visible.ToString(), options.NameWidth);
+        var name = rules.Clean(rawName, options.NameWidth);
         if (name.Length == 0) query.Reject("empty name");
         return name;
     }

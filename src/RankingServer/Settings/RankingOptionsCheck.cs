@@ -1,4 +1,5 @@
 using System.Net;
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Boards;
 
 namespace HopHopCart.RankingServer.Settings;
@@ -22,8 +23,25 @@ public static class RankingOptionsCheck
         }
         catch (Exception e) when (e is TimeZoneNotFoundException or InvalidTimeZoneException)
         {
-            throw new InvalidOperationException($"Ranking setting TimeZone: no time zone named '{options.TimeZone}'.", e);
+            throw new RankingStartException($"Ranking setting TimeZone: no time zone named '{options.TimeZone}' ({e.Message}).");
         }
+    }
+
+    /// <summary>
+    /// The built-in signature pair ships inside every copy of the game, so a service reachable from other machines
+    /// with it would accept scores signed by anyone; it is refused there unless a setting allows it on purpose.
+    /// </summary>
+    public static void RefuseBuiltInSignatureInPublic(RankingServerOptions options, IEnumerable<string> listenAddresses)
+    {
+        if (options.AllowBuiltInSignature) return;
+        var seed = options.SignatureSeed ?? ScoreSignature.BuiltIn.Seed;
+        var multiplier = options.SignatureMultiplier ?? ScoreSignature.BuiltIn.Multiplier;
+        if (!ScoreSignature.IsBuiltIn(seed, multiplier)) return;
+        var exposed = listenAddresses.FirstOrDefault(address => !ListenAddresses.IsLocal(address));
+        if (exposed == null) return;
+        throw new RankingStartException(
+            $"Refusing to listen on {exposed} with the score signature pair built into the game: set Ranking__SignatureSeed and " +
+            "Ranking__SignatureMultiplier (the pair of the game release), or Ranking__AllowBuiltInSignature=true to run with it anyway.");
     }
 
     private static bool IsWebAddress(string text) =>
@@ -31,6 +49,6 @@ public static class RankingOptionsCheck
 
     private static void Require(bool condition, string message)
     {
-        if (!condition) throw new InvalidOperationException("Ranking settings: " + message + ".");
+        if (!condition) throw new RankingStartException("Ranking settings: " + message + ".");
     }
 }

@@ -40,6 +40,9 @@ public sealed class RankingServerOptions
     public int? SignatureSeed { get; set; }
     public int? SignatureMultiplier { get; set; }
 
+    /// <summary>Listening beyond loopback with the compiled-in pair is refused unless this is true.</summary>
+    public bool AllowBuiltInSignature { get; set; }
+
     public RateLimitOptions RateLimits { get; set; } = new();
 
     /// <summary>Proxies whose X-Forwarded-For is believed (IP addresses); empty: the socket's peer counts.</summary>

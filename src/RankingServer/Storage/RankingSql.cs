@@ -22,14 +22,21 @@ public static class RankingSql
         "CREATE INDEX IF NOT EXISTS ranking_scores_order ON ranking_scores (app, stage, week, v0 DESC, submitted, uid)",
     ];
 
-    /// <summary>Only a strictly better V0 replaces a player's row, so an equal score keeps its earlier time.</summary>
+    /// <summary>
+    /// Every accepted submission brings the player's latest name; only a strictly better V0 replaces the values
+    /// and the time, so an equal or lower score keeps the row's place.
+    /// </summary>
     public const string Upsert = """
         INSERT INTO ranking_scores (app, stage, week, uid, name, v0, v1, v2, v3, submitted)
         VALUES (@app, @stage, @week, @uid, @name, @v0, @v1, @v2, @v3, @submitted)
         ON CONFLICT (app, stage, week, uid) DO UPDATE SET
-            name = excluded.name, v0 = excluded.v0, v1 = excluded.v1, v2 = excluded.v2, v3 = excluded.v3,
-            submitted = excluded.submitted
-        WHERE excluded.v0 > ranking_scores.v0
+            name = excluded.name,
+            v0 = CASE WHEN excluded.v0 > ranking_scores.v0 THEN excluded.v0 ELSE ranking_scores.v0 END,
+            v1 = CASE WHEN excluded.v0 > ranking_scores.v0 THEN excluded.v1 ELSE ranking_scores.v1 END,
+            v2 = CASE WHEN excluded.v0 > ranking_scores.v0 THEN excluded.v2 ELSE ranking_scores.v2 END,
+            v3 = CASE WHEN excluded.v0 > ranking_scores.v0 THEN excluded.v3 ELSE ranking_scores.v3 END,
+            submitted = CASE WHEN excluded.v0 > ranking_scores.v0 THEN excluded.submitted ELSE ranking_scores.submitted END
+        WHERE excluded.v0 > ranking_scores.v0 OR excluded.name <> ranking_scores.name
         """;
 
     public const string Page = """

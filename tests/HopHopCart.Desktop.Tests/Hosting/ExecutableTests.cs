@@ -5,13 +5,13 @@ namespace HopHopCart.Desktop.Tests.Hosting;
 
 public sealed class ExecutableTests : IDisposable
 {
-    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("hophop-smoke-");
+    private readonly TempFolder folder = new();
 
-    public void Dispose() => folder.Delete(recursive: true);
+    public void Dispose() => folder.Dispose();
 
-    private string InFolder(string name) => Path.Combine(folder.FullName, name);
+    private string InFolder(string name) => folder.File(name);
 
-    private GameProcess.Result Run(params string[] arguments) => GameProcess.Run(["--data-dir", folder.FullName, .. arguments]);
+    private GameProcess.Result Run(params string[] arguments) => GameProcess.Run(["--data-dir", folder.Path, .. arguments]);
 
     [DisplayFact]
     public void TheWindowDrawsTheCheckSceneAndSavesTheLastFrame()
@@ -78,7 +78,7 @@ public sealed class ExecutableTests : IDisposable
     [InlineData(":54321")]
     public void WithoutADisplayTheGameSaysSoInOneLineAndExitsWithOne(string? display)
     {
-        var result = GameProcess.Run(["--frames", "5", "--data-dir", folder.FullName], environment =>
+        var result = GameProcess.Run(["--frames", "5", "--data-dir", folder.Path], environment =>
         {
             environment.Remove("DISPLAY");
             environment.Remove("WAYLAND_DISPLAY");
@@ -105,8 +105,8 @@ public sealed class ExecutableTests : IDisposable
     [Fact]
     public void HeadlessAutoplayPrintsItsRunAndTheRecordsCarryToTheNextLaunch()
     {
-        var first = JsonDocument.Parse(Autoplay(folder.FullName)).RootElement;
-        var again = JsonDocument.Parse(Autoplay(folder.FullName)).RootElement;
+        var first = JsonDocument.Parse(Autoplay(folder.Path)).RootElement;
+        var again = JsonDocument.Parse(Autoplay(folder.Path)).RootElement;
 
         Assert.Equal("carefully", first.GetProperty("mode").GetString());
         Assert.True(first.GetProperty("item_number").GetInt32() > 0, "nothing was bought");
@@ -117,7 +117,7 @@ public sealed class ExecutableTests : IDisposable
     [Fact]
     public void OneSeedPlaysOneRunInEveryProcess()
     {
-        var runs = Enumerable.Range(0, 4).Select(i => Autoplay(folder.CreateSubdirectory("run" + i).FullName)).Distinct();
+        var runs = Enumerable.Range(0, 4).Select(i => Autoplay(Directory.CreateDirectory(folder.File("run" + i)).FullName)).Distinct();
         Assert.Single(runs);
     }
 
@@ -136,6 +136,20 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         Assert.Contains("frames: 12", result.Output);
         Assert.Contains("frame (ms): median", result.Output);
+    }
+
+    [Fact]
+    public void ASettingThatDoesNotFitIsLoggedOnceAndTheAdsReadyLineOnlyWithDebug()
+    {
+        var result = GameProcess.Run(["--data-dir", folder.Path, "--headless", "--frames", "30"],
+            environment => environment["HOPHOPCART_HOUSE_ADS"] = "maybe");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
+        var lines = result.Error.Split('\n');
+        Assert.Single(lines, line => line.Contains("Setting HouseAds from the environment does not fit and is ignored."));
+        Assert.DoesNotContain(lines, line => line.Contains("Ads SDK initialization completed."));
+
+        var debug = Run("--headless", "--frames", "30", "--debug");
+        Assert.Contains("Ads SDK initialization completed.", debug.Error);
     }
 
     [Fact]

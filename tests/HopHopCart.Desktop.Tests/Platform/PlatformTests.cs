@@ -38,17 +38,10 @@ public class PlatformTests
     [Fact]
     public void ALinkInsideTheDataFolderThatPointsOutIsNotOpened()
     {
-        var folder = Directory.CreateTempSubdirectory("hophop-url-");
-        try
-        {
-            var link = Path.Combine(folder.FullName, "image.png");
-            File.CreateSymbolicLink(link, "/etc/hostname");
-            Assert.False(UrlPolicy.IsAllowed(new Uri(link).AbsoluteUri, folder.FullName));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        using var folder = new TempFolder();
+        var link = folder.File("image.png");
+        File.CreateSymbolicLink(link, "/etc/hostname");
+        Assert.False(UrlPolicy.IsAllowed(new Uri(link).AbsoluteUri, folder.Path));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Tests.Library;
 
 namespace HopHopCart.Game.Tests.Ads;
 
@@ -12,6 +11,7 @@ public abstract class AdsFixture : IDisposable
     protected AdsFixture()
     {
         Log.Print = false;
+        Log.IncludeDebug = false;
         Log.Clear();
         GameStatics.ResetForTests();
         UseDevice(new FakeDevice());
@@ -40,5 +40,9 @@ public abstract class AdsFixture : IDisposable
     protected T AddBehaviour<T>(string name) where T : Engine.Scene.Behaviour, new() =>
         new GameObject(World, name).AddComponent<T>();
 
-    public virtual void Dispose() => GameStatics.ResetForTests();
+    public virtual void Dispose()
+    {
+        Log.IncludeDebug = false;
+        GameStatics.ResetForTests();
+    }
 }

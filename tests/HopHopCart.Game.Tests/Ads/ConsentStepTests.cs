@@ -7,6 +7,7 @@ namespace HopHopCart.Game.Tests.Ads;
 
 public sealed class ConsentStepTests : AdsFixture
 {
+    /// <summary>The consent step, both banners and both full-screen ads, as the scene starts them.</summary>
     private void StartAds()
     {
         var canvas = new GameObject(World, "Canvas");
@@ -22,27 +23,48 @@ public sealed class ConsentStepTests : AdsFixture
         control.AdBg = Panel("AdBg");
         control.AdBgRectangle = Panel("AdBgRectangle");
         AddBehaviour<AdReward>("AdReward");
+        AddBehaviour<AdInterstitial>("AdInterstitial");
         Host.Step();
     }
 
-    [Fact]
-    public void GrantedConsentInitialisesTheSdkOnMainThreadEventsAndSaysSoOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GrantedConsentInitialisesTheSdkOnMainThreadEventsAndSaysSoOnlyOnTheDebugLog(bool debug)
     {
+        Log.IncludeDebug = debug;
         StartAds();
         Assert.True(Sdk.RaiseAdEventsOnMainThread);
         Assert.Equal(1, Sdk.InitializeCalls);
-        Assert.Equal(["Ads SDK initialization completed."], Log.Lines);
+        Assert.Equal(debug ? ["Ads SDK initialization completed."] : [], Log.Lines);
     }
 
     [Fact]
-    public void RefusedConsentInitialisesNothingAndLogsNothingWhileLoadsStillRun()
+    public void WhileConsentSaysNoTheWrappersAskTheSdkForNothingAndALaterConsentIsPickedUp()
     {
+        UseDevice(new FakeDevice(RuntimePlatformKind.Android), 1080, 1920, 480);
         Consent.AdsAllowed = false;
         StartAds();
-        Host.StepSeconds(11);
+        for (var minute = 0; minute < 5; minute++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(61));
+            Host.StepSeconds(60);
+        }
         Assert.Equal(0, Sdk.InitializeCalls);
         Assert.Empty(Log.Lines);
-        Assert.Single(Sdk.Loads);
+        Assert.Empty(Sdk.Banners);
+        Assert.Empty(Sdk.Loads);
+
+        // A skipped try counts as a failed load: the banners try again a minute after it, each full-screen ad 33 to 55 s after.
+        Consent.AdsAllowed = true;
+        Clock.Advance(TimeSpan.FromSeconds(59));
+        Host.Step();
+        Assert.Empty(Sdk.Banners);
+        Clock.Advance(TimeSpan.FromSeconds(2));
+        Host.Step();
+        Assert.Equal(2, Sdk.Banners.Count);
+        Host.StepSeconds(55);
+        Assert.Equal(2, Sdk.Loads.Count);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Platform.Ads;
+using HopHopCart.Engine.Timing;
 
 namespace HopHopCart.Game.Tests.Ads;
 
@@ -9,6 +10,8 @@ public sealed class FakeConsent : IConsentSdk
     public FormError? FormError { get; set; }
     public bool AdsAllowed { get; set; } = true;
     public int FormCalls { get; private set; }
+    /// <summary>The game time of every question whether ads may be requested.</summary>
+    public List<float> Asked { get; } = new();
 
     public void Update(ConsentRequestParameters parameters, Action<FormError?> onUpdated) => onUpdated(UpdateError);
 
@@ -18,5 +21,9 @@ public sealed class FakeConsent : IConsentSdk
         onDismissed(FormError);
     }
 
-    public bool CanRequestAds() => AdsAllowed;
+    public bool CanRequestAds()
+    {
+        Asked.Add(Time.GameTime);
+        return AdsAllowed;
+    }
 }

@@ -59,6 +59,28 @@ public sealed class FullScreenAdTests : AdsFixture
     }
 
     [Theory]
+    [InlineData(true, 11f, 22f)]
+    [InlineData(false, 5f, 10f)]
+    public void WithoutConsentEachTryIsSkippedAsAFailedLoadAndTheNextComesOnTheReloadSchedule(bool interstitial, float min, float max)
+    {
+        Consent.AdsAllowed = false;
+        if (interstitial) NewInterstitial(); else NewReward();
+        Host.Step();
+        var started = Now;
+        Host.StepSeconds(300);
+
+        Assert.Empty(Sdk.Loads);
+        Assert.True(Consent.Asked.Count >= 5, $"consent was asked {Consent.Asked.Count} times in 5 minutes");
+        Assert.InRange(Consent.Asked[0] - started, min, max + 1 / 60f);
+        foreach (var (before, after) in Consent.Asked.Zip(Consent.Asked.Skip(1)))
+            Assert.InRange(after - before, 33f, 55f + 1 / 60f);
+
+        Consent.AdsAllowed = true;
+        var allowedAt = Now;
+        Assert.InRange(StepToNextLoad() - allowedAt, 0f, 55f + 1 / 60f);
+    }
+
+    [Theory]
     [InlineData(RuntimePlatformKind.Android, "reward-android")]
     [InlineData(RuntimePlatformKind.IPhone, "reward-ios")]
     [InlineData(RuntimePlatformKind.Desktop, "reward-ios")]

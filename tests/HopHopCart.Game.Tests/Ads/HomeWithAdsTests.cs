@@ -3,6 +3,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.HouseAds;
+using HopHopCart.Game.Settings;
 using HopHopCart.Game.Share;
 using HopHopCart.Game.Tests.Store;
 using static HopHopCart.Game.ManagerScript;
@@ -146,11 +147,15 @@ public sealed class HomeWithAdsTests : FolderGameTest
         Assert.Contains("can not be captured", Assert.Single(Log.Lines));
     }
 
-    [Fact]
-    public void ThePhotoIsSavedInTheDataFolderAndSharedFromAPanelThatHoldsTheResultScreenBack()
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("https://studio.example", "https://studio.example/j.html?g=48&lang=en")]
+    public void ThePhotoIsSavedInTheDataFolderAndSharedFromAPanelThatHoldsTheResultScreenBack(string? studio, string link)
     {
         var device = new FakeDevice { DataPath = Folder.Path };
         Launch(device: device);
+        if (studio != null)
+            GameSettings.Current = GameSettings.Load(null, name => name == GameSettings.VariableName(nameof(GameSettings.StudioBaseUrl)) ? studio : null, _ => { });
         PlayToResult();
         session.Click(Game.ButtonPhoto);
         Assert.False(Game.PhotoHide.ActiveSelf, "the buttons stay out of the photo");
@@ -162,7 +167,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
         Assert.True(File.Exists(photo));
         Assert.True(Share.IsShowing);
         Assert.Equal(photo, Share.Photo.FilePath);
-        Assert.Equal(("Score 0 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en"), (Share.Message.Text, Share.Link.Text));
+        Assert.Equal(("Score 0 #HopHopCart", link), (Share.Message.Text, Share.Link.Text));
         Assert.True(Game.PhotoHide.ActiveSelf && Game.ButtonHome.ActiveInHierarchy);
         Assert.False(Game.TitleLogoObj.ActiveSelf);
 
@@ -170,7 +175,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
         Assert.Equal(STATE_TYPE.RESULT, state_type);
         Assert.False(Cards.IsShowing, "a press on the panel does not reach the home button under it");
         session.Host.ClickUi(Share.Copy);
-        Assert.Equal("Score 0 #HopHopCart http://127.0.0.1:8048/j.html?g=48&lang=en", device.Clipboard);
+        Assert.Equal(("Score 0 #HopHopCart " + link).TrimEnd(), device.Clipboard);
         session.Host.ClickUi(Share.Close);
         Assert.False(Share.IsShowing);
         session.Click(Game.ButtonHome);

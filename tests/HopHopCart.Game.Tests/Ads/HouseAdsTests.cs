@@ -5,7 +5,6 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
-using HopHopCart.Game.Tests.Library;
 
 namespace HopHopCart.Game.Tests.Ads;
 

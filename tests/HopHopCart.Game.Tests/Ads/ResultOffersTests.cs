@@ -4,7 +4,6 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Scene;
-using HopHopCart.Game.Tests.Library;
 
 namespace HopHopCart.Game.Tests.Ads;
 

@@ -12,13 +12,13 @@ public sealed class ScreenHelperTests : AdsFixture
     [Fact]
     public void TheFrameRateReadoutShowsSixtyAfterThirtyFramesInHalfASecond()
     {
-        var realTime = new SteppedRealTime();
+        var realTime = new ManualClock();
         var host = new HeadlessHost(new WorldOptions { TimeProvider = realTime });
         new GameObject(host.World, "Fps").AddComponent<FpsDisplayScript>();
 
         for (var frame = 1; frame <= 30; frame++)
         {
-            realTime.AdvanceFrames(1);
+            realTime.Elapsed = TimeSpan.FromSeconds(frame / 60.0);
             host.Step();
             host.World.Ui.RunImmediatePass();
             var label = Assert.Single(host.World.Ui.ImmediateLabels);

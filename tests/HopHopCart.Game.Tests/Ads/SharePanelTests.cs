@@ -10,13 +10,15 @@ public sealed class SharePanelTests : AdsFixture
 {
     private SharePanelScript Panel => World.FindObjectsOfType<SharePanelScript>().Single();
 
-    private void Open(string language)
+    private const string StudioLink = "https://studio.example/j.html?g=48&lang=en";
+
+    private void Open(string language, string link = StudioLink)
     {
         Device.ShareSheet = null;
         AdsScene.Build(new SceneContext(World));
         Host.Step();
         LocalizeScript.LanguageCode = language;
-        World.Platform.ShareSheet!.Share("Score 1234 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en", "/tmp/hophop/image.png");
+        World.Platform.ShareSheet!.Share("Score 1234 #HopHopCart", link, "/tmp/hophop/image.png");
         Host.Step();
     }
 
@@ -29,11 +31,11 @@ public sealed class SharePanelTests : AdsFixture
         Open(language);
         Assert.True(Panel.IsShowing);
         Assert.Equal((title, copy, open), (Panel.Title.Text, Panel.CopyLabel.Text, Panel.OpenLabel.Text));
-        Assert.Equal(("Score 1234 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en"), (Panel.Message.Text, Panel.Link.Text));
+        Assert.Equal(("Score 1234 #HopHopCart", StudioLink), (Panel.Message.Text, Panel.Link.Text));
         Assert.Equal("/tmp/hophop/image.png", Panel.Photo.FilePath);
 
         Host.ClickUi(Panel.Copy);
-        Assert.Equal("Score 1234 #HopHopCart http://127.0.0.1:8048/j.html?g=48&lang=en", Device.Clipboard);
+        Assert.Equal("Score 1234 #HopHopCart " + StudioLink, Device.Clipboard);
         Assert.Equal(copied, Panel.Status.Text);
         Assert.Equal(Palette.MintDark, Panel.Status.Color);
         Host.ClickUi(Panel.Open);
@@ -41,10 +43,24 @@ public sealed class SharePanelTests : AdsFixture
         Host.ClickUi(Panel.Close);
         Assert.False(Panel.IsShowing);
 
-        World.Platform.ShareSheet!.Share("Score 1 #HopHopCart", "http://127.0.0.1:8048/j.html?g=48&lang=en", "/tmp/hophop/image.png");
+        World.Platform.ShareSheet!.Share("Score 1 #HopHopCart", StudioLink, "/tmp/hophop/image.png");
         World.Input.PressKey(Key.Escape);
         Host.Step();
         Assert.False(Panel.IsShowing, "the back key closes the panel too");
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8048/j.html?g=48&lang=en")]
+    [InlineData("http://localhost:8048/j.html?g=48")]
+    [InlineData("http://[::1]:8048/j.html?g=48")]
+    public void ALinkToThisMachineIsLeftOutSoTheSharedTextNeverCarriesADeadLink(string link)
+    {
+        Open("en", link);
+        Assert.Equal("Score 1234 #HopHopCart", Panel.Message.Text);
+        Assert.False(Panel.Link.GameObject.ActiveInHierarchy);
+
+        Host.ClickUi(Panel.Copy);
+        Assert.Equal("Score 1234 #HopHopCart", Device.Clipboard);
     }
 
     [Fact]

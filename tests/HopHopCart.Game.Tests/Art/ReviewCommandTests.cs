@@ -5,23 +5,17 @@ public class ReviewCommandTests : GameTest
     [Fact]
     public void ExportAudioWritesEveryClipAndEndsTheProgram()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "hophop-export-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            new Scene.GameBoot().Build(Host.World, new Engine.Hosting.GameBootOptions { ExportAudio = folder });
-            Assert.True(Host.World.Platform.QuitRequested);
-            Assert.Equal(8, Directory.GetFiles(folder, "*.wav").Length);
-        }
-        finally
-        {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        using var folder = new TempFolder();
+        new Scene.GameBoot().Build(Host.World, new Engine.Hosting.GameBootOptions { ExportAudio = folder.Path });
+        Assert.True(Host.World.Platform.QuitRequested);
+        Assert.Equal(8, Directory.GetFiles(folder.Path, "*.wav").Length);
     }
 
     [Fact]
     public void AContactSheetWithoutAWindowSaysSoAndEnds()
     {
-        var path = Path.Combine(Path.GetTempPath(), "hophop-sheet-" + Guid.NewGuid().ToString("N") + ".png");
+        using var folder = new TempFolder();
+        var path = folder.File("sheet.png");
         new Scene.GameBoot().Build(Host.World, new Engine.Hosting.GameBootOptions { ContactSheet = path });
         Assert.True(Host.StepUntil(() => Host.World.Platform.QuitRequested, 10));
         Assert.Contains(Engine.Platform.Log.Lines, line => line.Contains("needs a window") && line.Contains(path));

@@ -78,26 +78,19 @@ public class SoundBankTests
     [Fact]
     public void ExportWritesOneWavFilePerClip()
     {
-        var directory = Path.Combine(Path.GetTempPath(), "hophop-audio-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var paths = Bank.Value.Export(Path.Combine(directory, "new"));
-            Assert.Equal(Bank.Value.All.Select(c => c.Name + ".wav"), paths.Select(Path.GetFileName));
-            var clip = Bank.Value.Pick;
-            var bytes = File.ReadAllBytes(paths[1]);
-            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-            Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
-            Assert.Equal(1, BitConverter.ToInt16(bytes, 22));
-            Assert.Equal(SoundBank.SampleRate, BitConverter.ToInt32(bytes, 24));
-            Assert.Equal(clip.Samples.Length * 2, BitConverter.ToInt32(bytes, 40));
-            Assert.Equal(44 + clip.Samples.Length * 2, bytes.Length);
-            var loudest = Array.IndexOf(clip.Samples, clip.Samples.MaxBy(MathF.Abs));
-            Assert.Equal(clip.Samples[loudest], BitConverter.ToInt16(bytes, 44 + loudest * 2) / (float)short.MaxValue, 3);
-        }
-        finally
-        {
-            if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
-        }
+        using var folder = new TempFolder();
+        var paths = Bank.Value.Export(folder.File("new"));
+        Assert.Equal(Bank.Value.All.Select(c => c.Name + ".wav"), paths.Select(Path.GetFileName));
+        var clip = Bank.Value.Pick;
+        var bytes = File.ReadAllBytes(paths[1]);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
+        Assert.Equal(1, BitConverter.ToInt16(bytes, 22));
+        Assert.Equal(SoundBank.SampleRate, BitConverter.ToInt32(bytes, 24));
+        Assert.Equal(clip.Samples.Length * 2, BitConverter.ToInt32(bytes, 40));
+        Assert.Equal(44 + clip.Samples.Length * 2, bytes.Length);
+        var loudest = Array.IndexOf(clip.Samples, clip.Samples.MaxBy(MathF.Abs));
+        Assert.Equal(clip.Samples[loudest], BitConverter.ToInt16(bytes, 44 + loudest * 2) / (float)short.MaxValue, 3);
     }
 
     private static float Rms(float[] samples, int start, int count)

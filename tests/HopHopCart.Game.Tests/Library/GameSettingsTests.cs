@@ -1,16 +1,23 @@
+using System.Runtime.InteropServices;
 using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
 
 namespace HopHopCart.Game.Tests.Library;
 
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly TempFolder folder = new();
+    private readonly TempFolder package = new();
     private readonly List<string> log = new();
     private readonly Dictionary<string, string> environment = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose()
+    {
+        folder.Dispose();
+        package.Dispose();
+    }
 
-    private GameSettings Load() => GameSettings.Load(folder.Path, name => environment.GetValueOrDefault(name), log.Add);
+    private GameSettings Load() => GameSettings.Load(folder.Path, name => environment.GetValueOrDefault(name), log.Add, package.Path);
 
     private void WriteFile(string json) => File.WriteAllText(folder.File(GameSettings.FileName), json);
 
@@ -39,6 +46,35 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal("file-id", settings.RewardAdUnitIdIos);
         Assert.Equal((-9, 0x11), (settings.Signature!.Seed, settings.Signature.Multiplier));
         Assert.Empty(log);
+    }
+
+    [Fact]
+    public void TheReleasesFileBesideTheExecutableLiesUnderThePlayersFileAndTheEnvironment()
+    {
+        File.WriteAllText(package.File(GameSettings.PackageFileName), """
+            { "RankingBaseUrl": "https://ranking.studio.example/r/", "StudioBaseUrl": "https://studio.example",
+              "AppStoreDeveloperUrl": "https://apps.example/dev", "SignatureSeed": 77, "SignatureMultiplier": 99 }
+            """);
+        WriteFile("""{ "StudioBaseUrl": "https://player.example", "SignatureSeed": 5 }""");
+        environment["HOPHOPCART_APP_STORE_DEVELOPER_URL"] = "https://env.example/dev";
+
+        var settings = Load();
+        Assert.Equal("https://ranking.studio.example/r/", settings.RankingBaseUrl);
+        Assert.False(settings.UsesLocalRanking);
+        Assert.Equal("https://player.example", settings.StudioBaseUrl);
+        Assert.Equal("https://env.example/dev", settings.AppStoreDeveloperUrl);
+        Assert.Equal((5, 99), (settings.Signature!.Seed, settings.Signature.Multiplier));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void ADamagedReleaseFileIsNamedOnceAndThePlayersFileStillCounts()
+    {
+        File.WriteAllText(package.File(GameSettings.PackageFileName), "{ broken");
+        WriteFile("""{ "StudioBaseUrl": "https://player.example" }""");
+
+        Assert.Equal("https://player.example", Load().StudioBaseUrl);
+        Assert.Contains(GameSettings.PackageFileName, Assert.Single(log));
     }
 
     [Theory]
@@ -85,6 +121,19 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal("https://studio.example", settings.StudioBaseUrl);
         Assert.Single(log);
     }
+
+    [Fact]
+    public async Task AFifoInPlaceOfTheFileIsNeverWaitedOn()
+    {
+        Assert.Equal(0, MakeFifo(folder.File(GameSettings.FileName), 0b110_000_000));
+        // A generous limit: opening the FIFO for reading would wait for a writer that never comes.
+        var settings = await Task.Run(Load).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal("http://127.0.0.1:8048/r/", settings.RankingBaseUrl);
+        Assert.Contains("not a regular file", Assert.Single(log));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
 
     [Theory]
     [InlineData("RankingBaseUrl", "HOPHOPCART_RANKING_BASE_URL")]

@@ -37,19 +37,8 @@ public abstract class LibraryFixture : IDisposable
         return path;
     }
 
-    /// <summary>
-    /// Steps frames until the condition holds, waiting between frames (bounded) for background work to post its
-    /// result, so that answers from a real socket arrive without a fixed sleep.
-    /// </summary>
-    protected bool StepUntilAnswered(Func<bool> condition, int maxFrames = 50)
-    {
-        for (var frame = 0; frame < maxFrames && !condition(); frame++)
-        {
-            SpinWait.SpinUntil(() => World.MainThread.PendingCount > 0, TimeSpan.FromSeconds(10));
-            Host.Step();
-        }
-        return condition();
-    }
+    /// <summary>Steps until the condition holds while answers from a real socket arrive, without a fixed sleep.</summary>
+    protected bool StepUntilAnswered(Func<bool> condition, int maxFrames = 50) => Host.StepUntilAnswered(condition, maxFrames);
 
     protected static void UseSettings(Dictionary<string, string> environment) =>
         GameSettings.Current = GameSettings.Load(null, name => environment.GetValueOrDefault(name), _ => { });

@@ -29,13 +29,18 @@ public sealed class RankingNameTests : LibraryFixture
     [InlineData("!\"#$&'+/:;", "%21%22%23%24%26%27%2b%2f%3a%3b")]
     [InlineData("<=>?@[]^`{|}", "%3c%3d%3e%3f%40%5b%5d%5e%60%7b%7c%7d")]
     [InlineData("a%b,c\\d", "a%25b%2cc%5cd")]
-    [InlineData("\u007F\u0001x", "%7f%01x")]
+    [InlineData("\u007F\u0001x\u200B", "x")]
+    [InlineData("\u202Eevil\u2066", "evil")]
+    [InlineData("abcdefghijklmnopqrs\u200B\u200Bt", "abcdefghijklmnopqrst")]
+    [InlineData("e\u0301\u0301\u0301\u0301", "e%cc%81%cc%81")]
     public void MakesTheSubmissionText(string stored, string sent) => Assert.Equal(sent, NameOf(stored).GetSendText());
 
     [Theory]
     [InlineData(",,,")]
     [InlineData("%\\%")]
     [InlineData("\t\r\n")]
+    [InlineData("\u200B\u200B")]
+    [InlineData("\u202E\uFEFF")]
     public void NameThatCleansToNothingIsReplacedByAStoredDefaultName(string stored)
     {
         var name = NameOf(stored);

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
 using Zem.EncryptPrefs;
 using Zem.WebRequest;
 
@@ -181,7 +182,7 @@ public sealed class RankingOstrelTests : LibraryFixture
     [Fact]
     public void ParsesRowsAfterTheFirstLine()
     {
-        var page = new RankingOstrel.WR("bad header\n0\t1500\t1\t7\t0\tMika+K\r\n1\t2\t3\t4\tbroken\n\n1\t1\tx\t3\t4\tAnn\textra\t\n0\t1\t2\t3\t4\t %41 ");
+        var page = new WR("bad header\n0\t1500\t1\t7\t0\tMika+K\r\n1\t2\t3\t4\tbroken\n\n1\t1\tx\t3\t4\tAnn\textra\t\n0\t1\t2\t3\t4\t %41 ");
         Assert.Null(page.Header);
         Assert.Equal(3, page.Data.Length);
         Assert.Equal((1500, 1, 7, 0, 0, "Mika+K"), Row(page.Data[0]));
@@ -192,7 +193,7 @@ public sealed class RankingOstrelTests : LibraryFixture
     [Fact]
     public void PageOfOnlyAHeaderHasNoRows()
     {
-        var page = new RankingOstrel.WR("ALL\t1\t100");
+        var page = new WR("ALL\t1\t100");
         Assert.Equal(1, page.Header!.Type);
         Assert.Empty(page.Data);
     }
@@ -207,11 +208,11 @@ public sealed class RankingOstrelTests : LibraryFixture
         foreach (var text in new[] { binary, huge, wide, "\0\0\0", "WEEK\t\t\t\t", "\r\r\r\t\t\t\t\t\t" })
         {
             RankingOstrel.ParseHeader(text);
-            Assert.NotNull(new RankingOstrel.WR(text).Data);
+            Assert.NotNull(new WR(text).Data);
         }
         Assert.Null(RankingOstrel.ParseHeader(huge));
-        Assert.Equal(10000, new RankingOstrel.WR(huge).Data.Length);
+        Assert.Equal(10000, new WR(huge).Data.Length);
     }
 
-    private static (int, int, int, int, int, string) Row(RankingOstrel.WRData row) => (row.V0, row.V1, row.V2, row.V3, row.Type, row.Name);
+    private static (int, int, int, int, int, string) Row(WRData row) => (row.V0, row.V1, row.V2, row.V3, row.Type, row.Name);
 }

@@ -1,6 +1,7 @@
 using System.Web;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
 using Zem.WebRequest;
 
 namespace HopHopCart.Game.Tests.Library;
@@ -79,6 +80,20 @@ public sealed class RankingServiceTests : LibraryFixture
         Assert.True(Cached(0));
     }
 
+    [Theory]
+    [InlineData("/portal/r/")]
+    [InlineData("/empty/r/")]
+    public void AnAnswerOtherThanTheServicesAcknowledgementIsAFailedSendThatKeepsTheCache(string address)
+    {
+        Download(0);
+        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + address });
+        Log.Clear();
+        Assert.False(Send(0));
+        Assert.DoesNotContain(RankingOstrel.Uid!.Value, Assert.Single(Log.Lines));
+        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/r/" });
+        Assert.True(Cached(0));
+    }
+
     [Fact]
     public void WithoutTheSignatureNothingIsSentAndTheSecretIsNotLogged()
     {
@@ -97,7 +112,7 @@ public sealed class RankingServiceTests : LibraryFixture
     [Fact]
     public void DownloadsAndParsesABoardPage()
     {
-        RankingOstrel.WR? page = null;
+        WR? page = null;
         var done = false;
         RankingOstrel.Request(false, 3, 1, 10, wr => (page, done) = (wr, true));
         Assert.True(StepUntilAnswered(() => done));
@@ -111,7 +126,7 @@ public sealed class RankingServiceTests : LibraryFixture
     {
         UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/status/404/r/" });
         var done = false;
-        RankingOstrel.WR? page = new("ALL\t1\t1");
+        WR? page = new("ALL\t1\t1");
         RankingOstrel.Request(true, 0, 1, 10, wr => (page, done) = (wr, true));
         Assert.True(StepUntilAnswered(() => done));
         Assert.Null(page);

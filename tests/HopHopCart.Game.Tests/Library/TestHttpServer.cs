@@ -2,12 +2,15 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using HopHopCart.Ranking;
 
 namespace HopHopCart.Game.Tests.Library;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 for the client tests. Every path answers 200 with a body naming the path and
-/// query, except paths under "/status/N/" (status N with a body), "/empty" (an empty body) and "/hang" (never answers).
+/// query, except a score submission ("send_week.php", answered as the ranking service acknowledges it), paths
+/// under "/status/N/" (status N with a body), under "/portal/" (200 with a network login page, whatever was
+/// asked), under "/empty" (an empty body) and "/hang" (never answers).
 /// A path under "/held/" is answered as the rest of its path would be, once the test calls <see cref="ReleaseHeld"/>.
 /// Records every request.
 /// </summary>
@@ -30,6 +33,8 @@ public sealed class TestHttpServer : IDisposable
     public ConcurrentQueue<Received> Requests { get; } = new();
 
     public sealed record Received(string Method, string PathAndQuery, string ContentType, string Body);
+
+    public const string PortalPage = "<!DOCTYPE html><html><body>Sign in to the guest network</body></html>";
 
     public static string BodyFor(string pathAndQuery) => "answer for " + pathAndQuery;
 
@@ -77,7 +82,10 @@ public sealed class TestHttpServer : IDisposable
         }
         var segments = path.Split('/');
         var status = segments is [_, "status", var code, ..] ? int.Parse(code) : 200;
-        var body = path == "/empty" ? "" : BodyFor(request.RawUrl ?? "");
+        var body = segments is [_, "empty", ..] ? ""
+            : segments is [_, "portal", ..] ? PortalPage
+            : status == 200 && segments[^1] == RankingWire.SubmitFile ? RankingWire.SuccessAnswer + "\n"
+            : BodyFor(request.RawUrl ?? "");
         try
         {
             var bytes = Encoding.UTF8.GetBytes(body);

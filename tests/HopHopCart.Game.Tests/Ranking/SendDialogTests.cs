@@ -96,6 +96,21 @@ public sealed class SendDialogTests : DialogFixture
     }
 
     [Theory]
+    [InlineData("\u200B\u200B")]
+    [InlineData("\u202E\uFEFF\u0007")]
+    public void InvisibleCharactersNeverEnterTheFieldSoThePlaceholderStays(string typed)
+    {
+        Show("0", "");
+        Host.Step();
+        foreach (var c in typed) Type(c.ToString());
+        Paste(typed);
+        Assert.Equal("", Dialog.inputfield.Text);
+
+        Type("A\u200Bnn" + "e\u0301\u0301\u0301");
+        Assert.Equal("Anne\u0301\u0301", Dialog.inputfield.Text);
+    }
+
+    [Theory]
     [InlineData("en", "Send your score", "Send", "Cancel", "Your name")]
     [InlineData("ja", "スコアをおくる", "おくる", "やめる", "なまえ")]
     public void FixedContentFollowsTheLanguage(string language, string title, string send, string cancel, string placeholder)

@@ -3,7 +3,6 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Scene;
-using HopHopCart.Game.Tests.Library;
 using static HopHopCart.Game.ManagerScript;
 using static HopHopCart.Game.RackManagerScript;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
-using HopHopCart.Game.Tests.Library;
 using static HopHopCart.Game.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Store;
@@ -174,6 +174,31 @@ public sealed class StoreRunTests : GameTest
         Assert.Equal("Point 3" + suffix, TextOf(Game.Point, "en"));
         Assert.Equal("ポイント 3" + suffix, TextOf(Game.Point, "ja"));
         Assert.Equal(TotalPoint, session.Prefs.GetInt("TotalPoint"));
+    }
+
+    [Fact]
+    public void TallyTicksEveryTwentiethOfASecondOfGameTimeAndShowsTheTotalAfterTheTwentieth()
+    {
+        const double tick = 0.05;
+        run.Start(MODE_TYPE.CAREFULLY);
+        session.Click(Game.ButtonCashier);
+        Assert.True(session.Host.StepUntil(() => Game.Cart.GetComponent<BoxCollider>()!.Enabled, 120));
+        Game.TotalMoney = 2000;
+        Assert.True(session.Host.StepUntil(() => NumberPlayed == 1, 120), "the tally never ran");
+        var tallied = session.World.Clock.Time;
+
+        var display = Game.CashierText.GetComponent<TextMesh>()!;
+        var changes = new List<(string Text, double After)>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var before = display.Text;
+            session.Host.Step();
+            if (display.Text != before) changes.Add((display.Text, session.World.Clock.Time - tallied));
+        }
+
+        Assert.Equal(Enumerable.Range(1, 20).Select(k => (k * 100).ToString(CultureInfo.InvariantCulture)), changes.Select(c => c.Text));
+        for (var k = 1; k <= 20; k++)
+            Assert.InRange(changes[k - 1].After, k * tick - 1e-4, k * tick + HeadlessHost.FrameTime);
     }
 
     /// <summary>Every goods kind, a handful at a time, let go at the top of the view over the cart: the hardest drop
@@ -352,14 +377,24 @@ public sealed class StoreRunTests : GameTest
         Assert.Equal(StoreSceneRacks, session.World.FindObjectsOfType<RackScript>().Count);
     }
 
-    [Fact]
-    public void GoodsLetGoOutsideTheWindowDropsInsteadOfStayingHeld()
+    /// <summary>
+    /// Let go outside the window, the goods drop. When the button is pressed again before the next frame, the frame
+    /// holds a new press and no end to the carry, so the pointer path never releases the goods: they drop once the
+    /// game sees no finger on them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GoodsLetGoOutsideTheWindowDropsInsteadOfStayingHeld(bool pressedAgainInTheSameFrame)
     {
         run.Start(MODE_TYPE.CAREFULLY);
         var goods = run.ReachableGoods().First();
         session.Host.PressMouse(StoreRun.ScreenOf(goods.GameObject));
         session.Host.Step();
         session.Host.ReleaseMouse(new Vector2(-40, 300));
+        if (pressedAgainInTheSameFrame) session.Host.PressMouse(run.FloorPoint);
+        session.Host.Step();
+        session.Host.ReleaseMouse(run.FloorPoint);
         session.Host.Step();
 
         Assert.Equal(ItemScript.STATE_TYPE.BASKET, goods.state);

@@ -1,3 +1,4 @@
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Tests.Support;
 
 namespace HopHopCart.RankingServer.Tests.Boards;
@@ -6,7 +7,7 @@ namespace HopHopCart.RankingServer.Tests.Boards;
 public sealed class BoardTests
 {
     [Theory, OnSqlite, OnPostgres]
-    public async Task Scores_appear_on_the_weekly_and_the_all_time_board_at_their_rank(Backend backend)
+    public async Task ScoresAppearOnTheWeeklyAndTheAllTimeBoardAtTheirRank(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var (ann, bob, cho) = (GameClient.NewUid(), GameClient.NewUid(), GameClient.NewUid());
@@ -28,13 +29,14 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task A_better_score_replaces_the_players_row_and_a_worse_one_does_not(Backend backend)
+    public async Task ABetterScoreReplacesThePlayersRowAndAWorseOneOnlyRenamesIt(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var uid = GameClient.NewUid();
         await server.SubmitAsync(uid, "First", 1000);
         await server.SubmitAsync(uid, "Worse", 500);
-        Assert.Equal([("First", 1000, 0, 10)], Rows(await server.DownloadAsync(true, uid)));
+        foreach (var weekly in new[] { true, false })
+            Assert.Equal([("Worse", 1000, 0, 10)], Rows(await server.DownloadAsync(weekly, uid)));
 
         await server.SubmitAsync(uid, "Better", 2500, v1: 1);
         foreach (var weekly in new[] { true, false })
@@ -42,7 +44,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Equal_scores_rank_by_the_earlier_submission(Backend backend)
+    public async Task EqualScoresRankByTheEarlierSubmissionWhateverTheNameSentSince(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var (ann, bob, cho) = (GameClient.NewUid(), GameClient.NewUid(), GameClient.NewUid());
@@ -51,11 +53,11 @@ public sealed class BoardTests
         await server.SubmitAsync(ann, "Ann again", 1000);
         await server.SubmitAsync(cho, "Cho", 1000);
 
-        Assert.Equal(["Ann", "Bob", "Cho"], (await server.DownloadAsync(false, cho)).Data.Select(row => row.Name));
+        Assert.Equal(["Ann again", "Bob", "Cho"], (await server.DownloadAsync(false, cho)).Data.Select(row => row.Name));
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task A_new_week_starts_empty_while_the_all_time_board_keeps_the_run(Backend backend)
+    public async Task ANewWeekStartsEmptyWhileTheAllTimeBoardKeepsTheRun(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var uid = GameClient.NewUid();
@@ -75,7 +77,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Pages_start_at_b_and_hold_at_most_e_rows_and_never_more_than_a_hundred(Backend backend)
+    public async Task PagesStartAtBAndHoldAtMostERowsAndNeverMoreThanAHundred(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var uid = GameClient.NewUid();
@@ -100,7 +102,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Every_acknowledged_submission_is_still_there_after_a_restart(Backend backend)
+    public async Task EveryAcknowledgedSubmissionIsStillThereAfterARestart(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         var uids = Enumerable.Range(0, 300).Select(_ => GameClient.NewUid()).ToArray();
@@ -115,7 +117,7 @@ public sealed class BoardTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task A_shutdown_in_the_middle_of_a_burst_keeps_every_acknowledged_submission(Backend backend)
+    public async Task AShutdownInTheMiddleOfABurstKeepsEveryAcknowledgedSubmission(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         // A client of its own, so that the server's stop, not the client's, ends the requests in flight.
@@ -162,7 +164,7 @@ public sealed class BoardTests
     }
 
     [PostgresFact]
-    public async Task Several_instances_started_together_on_one_PostgreSQL_serve_the_same_boards()
+    public async Task SeveralInstancesStartedTogetherOnOnePostgreSqlServeTheSameBoards()
     {
         var servers = await RunningServer.StartInstancesAsync(3, Backend.Postgres);
         try
@@ -192,6 +194,6 @@ public sealed class BoardTests
         }
     }
 
-    private static (string, int, int, int)[] Rows(RankingOstrel.WR board) =>
+    private static (string, int, int, int)[] Rows(WR board) =>
         board.Data.Select(row => (row.Name, row.V0, row.V1, row.V2)).ToArray();
 }

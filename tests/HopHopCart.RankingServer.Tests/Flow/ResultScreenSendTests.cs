@@ -5,7 +5,6 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game;
-using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
 using HopHopCart.RankingServer.Tests.Support;
 using WebRequest = Zem.WebRequest.WebRequest;
@@ -20,25 +19,24 @@ namespace HopHopCart.RankingServer.Tests.Flow;
 public sealed class ResultScreenSendTests : IAsyncLifetime
 {
     private readonly GameSettings previous = GameSettings.Current;
+    private readonly TempFolder folder = new();
     private RunningServer server = null!;
-    private HeadlessHost host = null!;
-    private SceneContext scene = null!;
+    private GameSession session = null!;
     private bool serverStopped;
 
-    private GameScript Game => scene.Game;
-    private SendDialogScript Dialog => scene.SendDialog;
+    private HeadlessHost Host => session.Host;
+    private GameScript Game => session.Game;
+    private SendDialogScript Dialog => session.Scene.SendDialog;
 
     public async Task InitializeAsync()
     {
         server = await RunningServer.StartAsync();
         Log.Print = false;
-        GameStatics.ResetForTests();
+        session = new GameSession(folder.File("prefs.json"));
         WebRequest.ClearCache(null);
         GameSettings.Current = GameSettings.Load(null,
             name => name == GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl)) ? new Uri(server.Root, "r/").ToString() : null, _ => { });
-        host = new HeadlessHost(new WorldOptions { Seed = 48 });
-        scene = GameScene.Build(host.World);
-        host.Step(2);
+        Host.Step();
     }
 
     public async Task DisposeAsync()
@@ -48,10 +46,11 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
         WebRequest.ClearCache(null);
         GameSettings.Current = previous;
         Log.Print = true;
+        folder.Dispose();
     }
 
     [Fact]
-    public async Task A_score_sent_from_the_result_screen_tops_both_boards_and_the_ranking_button_takes_the_send_buttons_place()
+    public async Task AScoreSentFromTheResultScreenTopsBothBoardsAndTheRankingButtonTakesTheSendButtonsPlace()
     {
         PlayToTheResultScreen();
         Game.TotalMoney = 2480;
@@ -60,12 +59,12 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
         Press(Game.ButtonSendranking);
         Assert.Equal("2480", Dialog.Message.Text);
         Dialog.inputfield.Text = "";
-        host.World.Input.AddTypedText("ミカ");
-        host.Step();
-        host.TapKey(Key.Enter);
+        Host.World.Input.AddTypedText("ミカ");
+        Host.Step();
+        Host.TapKey(Key.Enter);
         StepUntilAnswered(() => Game.ButtonRanking.ActiveInHierarchy || Game.ButtonSendranking.ActiveInHierarchy);
         Assert.True(Game.ButtonRanking.ActiveInHierarchy, "the service did not take the score");
-        host.StepSeconds(0.3f);
+        Host.StepSeconds(0.3f);
         Assert.Equal(Game.ButtonSendranking.Transform.Position.X, Game.ButtonRanking.Transform.Position.X, 3);
         Assert.False(Game.ButtonSendranking.ActiveInHierarchy);
 
@@ -78,13 +77,13 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Cancel_keeps_the_stored_name_and_with_the_service_down_the_send_button_comes_back_with_the_new_name()
+    public async Task CancelKeepsTheStoredNameAndWithTheServiceDownTheSendButtonComesBackWithTheNewName()
     {
         PlayToTheResultScreen();
         var stored = RankingOstrel.Name;
         Press(Game.ButtonSendranking);
         Dialog.inputfield.Text = "Changed my mind";
-        host.TapKey(Key.Escape);
+        Host.TapKey(Key.Escape);
         Assert.True(Game.ButtonSendranking.ActiveInHierarchy);
         Assert.Equal(stored, RankingOstrel.Name);
 
@@ -93,7 +92,7 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
 
         Press(Game.ButtonSendranking);
         Dialog.inputfield.Text = "Kai";
-        host.ClickUi(Dialog.Send);
+        Host.ClickUi(Dialog.Send);
         StepUntilAnswered(() => Game.ButtonSendranking.ActiveInHierarchy);
         Assert.False(Game.ButtonRanking.ActiveInHierarchy);
         Assert.Equal("Kai", RankingOstrel.Name);
@@ -106,18 +105,18 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     {
         ManagerScript.mode = ManagerScript.MODE_TYPE.CAREFULLY;
         Game.GameActive();
-        Assert.True(host.StepUntil(() => Game.ButtonCashier.ActiveInHierarchy, 600), "the walking buttons never came");
+        Assert.True(Host.StepUntil(() => Game.ButtonCashier.ActiveInHierarchy, 600), "the walking buttons never came");
         Press(Game.ButtonCashier);
-        Assert.True(host.StepUntil(() => Game.TapMessage.ActiveInHierarchy, 600), "the tally never ended");
-        host.Click(new Vector2(270, 480));
-        Assert.True(host.StepUntil(() => ManagerScript.state_type == ManagerScript.STATE_TYPE.RESULT, 600), "the result view never arrived");
+        Assert.True(Host.StepUntil(() => Game.TapMessage.ActiveInHierarchy, 600), "the tally never ended");
+        Host.Click(new Vector2(270, 480));
+        Assert.True(Host.StepUntil(() => ManagerScript.state_type == ManagerScript.STATE_TYPE.RESULT, 600), "the result view never arrived");
     }
 
     private void Press(GameObject button)
     {
         var screen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
-        host.Click(new Vector2(screen.X, screen.Y));
+        Host.Click(new Vector2(screen.X, screen.Y));
     }
 
-    private void StepUntilAnswered(Func<bool> condition) => Assert.True(host.StepUntilAnswered(condition), "no answer arrived");
+    private void StepUntilAnswered(Func<bool> condition) => Assert.True(Host.StepUntilAnswered(condition), "no answer arrived");
 }

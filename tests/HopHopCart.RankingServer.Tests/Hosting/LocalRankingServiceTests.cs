@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
+using HopHopCart.Desktop.Hosting;
 using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using HopHopCart.RankingServer.Tests.Support;
@@ -34,7 +36,7 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Only_the_local_default_address_is_hosted_by_the_game()
+    public void OnlyTheLocalDefaultAddressIsHostedByTheGame()
     {
         Assert.True(new GameSettings().UsesLocalRanking);
         Assert.False(PointedAt("https://ranking.example.org/r/").UsesLocalRanking);
@@ -42,7 +44,7 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_game_starts_the_service_after_its_first_frame_and_its_own_client_sends_reads_and_opens_boards()
+    public async Task TheGameStartsTheServiceAfterItsFirstFrameAndItsOwnClientSendsReadsAndOpensBoards()
     {
         var port = FreePort();
         GameSettings.Current = PointedAt($"http://127.0.0.1:{port}/r/");
@@ -73,7 +75,7 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
     [Theory]
     [InlineData("send")]
     [InlineData("board")]
-    public async Task A_second_copy_uses_the_service_of_the_first_and_serves_it_itself_once_the_first_has_quit(string failedRequest)
+    public async Task ASecondCopyUsesTheServiceOfTheFirstAndServesItItselfOnceTheFirstHasQuit(string failedRequest)
     {
         var port = FreePort();
         var first = EmbeddedRankingServer.StartInBackground(port, new RankingServerOptions { DataFolder = folder.Path });
@@ -102,7 +104,7 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_port_held_by_another_program_logs_one_line_and_sending_fails_as_without_a_network()
+    public async Task APortHeldByAnotherProgramLogsOneLineAndSendingFailsAsWithoutANetwork()
     {
         await using var foreign = new ForeignServer();
         GameSettings.Current = PointedAt($"http://127.0.0.1:{foreign.Port}/r/");
@@ -129,10 +131,10 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
     }
 
     /// <summary>The player's all-time board, or null when it could not be had.</summary>
-    private RankingOstrel.WR? Board()
+    private WR? Board()
     {
         var answered = false;
-        RankingOstrel.WR? board = null;
+        WR? board = null;
         RankingOstrel.Request(false, 0, 1, 100, page => (answered, board) = (true, page));
         Assert.True(host.StepUntilAnswered(() => answered), "no answer arrived");
         return board;

@@ -1,6 +1,9 @@
 using System.Net;
 using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
 using HopHopCart.RankingServer.Boards;
+using HopHopCart.RankingServer.Hosting;
+using HopHopCart.RankingServer.Settings;
 using HopHopCart.RankingServer.Tests.Support;
 
 namespace HopHopCart.RankingServer.Tests.Hosting;
@@ -8,7 +11,7 @@ namespace HopHopCart.RankingServer.Tests.Hosting;
 public sealed class ServiceBasicsTests
 {
     [Theory, OnSqlite, OnPostgres]
-    public async Task Health_names_the_service_and_its_storage(Backend backend)
+    public async Task HealthNamesTheServiceAndItsStorage(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         using var health = JsonDocument.Parse(await server.GetTextAsync("/health"));
@@ -18,7 +21,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task One_user_id_may_send_only_so_many_scores_a_minute_a_refused_one_is_not_kept_and_the_allowance_refills()
+    public async Task OneUserIdMaySendOnlySoManyScoresAMinuteARefusedOneIsNotKeptAndTheAllowanceRefills()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.SubmissionsPerUserPerMinute = 2);
         var (busy, other) = (GameClient.NewUid(), GameClient.NewUid());
@@ -41,7 +44,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task One_client_address_may_make_only_so_many_requests_a_minute()
+    public async Task OneClientAddressMayMakeOnlySoManyRequestsAMinute()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.RequestsPerAddressPerMinute = 3);
         var statuses = new List<HttpStatusCode>();
@@ -56,7 +59,7 @@ public sealed class ServiceBasicsTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task Behind_a_trusted_proxy_each_forwarded_client_has_its_own_allowance_and_otherwise_the_header_is_ignored(bool trusted)
+    public async Task BehindATrustedProxyEachForwardedClientHasItsOwnAllowanceAndOtherwiseTheHeaderIsIgnored(bool trusted)
     {
         await using var server = await RunningServer.StartAsync(configure: options =>
         {
@@ -78,10 +81,48 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task Bad_settings_stop_the_service_before_it_starts()
+    public async Task BadSettingsStopTheServiceBeforeItStarts()
     {
-        await Assert.ThrowsAsync<InvalidOperationException>(() => RunningServer.StartAsync(configure: options => options.TimeZone = "Nowhere/Atlantis"));
-        await Assert.ThrowsAsync<InvalidOperationException>(() => RunningServer.StartAsync(configure: options => options.MaxPageRows = 0));
+        await Assert.ThrowsAsync<RankingStartException>(() => RunningServer.StartAsync(configure: options => options.TimeZone = "Nowhere/Atlantis"));
+        await Assert.ThrowsAsync<RankingStartException>(() => RunningServer.StartAsync(configure: options => options.MaxPageRows = 0));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:8048", true)]
+    [InlineData("http://localhost:5000", true)]
+    [InlineData("https://[::1]:443", true)]
+    [InlineData("http://127.9.0.1:80/", true)]
+    [InlineData("http://unix:/run/hophopcart/ranking.sock", true)]
+    [InlineData("http://0.0.0.0:8048", false)]
+    [InlineData("http://[::]:8048", false)]
+    [InlineData("http://*:80", false)]
+    [InlineData("http://+:80", false)]
+    [InlineData("http://203.0.113.5:8048", false)]
+    [InlineData("http://ranking.example.org:80", false)]
+    [InlineData("not an address", false)]
+    public void OnlyLoopbackAddressesCountAsStayingOnThisMachine(string address, bool local) =>
+        Assert.Equal(local, ListenAddresses.IsLocal(address));
+
+    [Fact]
+    public async Task BeyondLoopbackTheBuiltInSignaturePairNeedsTheSettingThatAllowsItAndAnOwnPairNeedsNone()
+    {
+        using var folder = new TempFolder();
+        var refused = await Assert.ThrowsAsync<RankingStartException>(() => StartOnEveryInterface(folder, _ => { }));
+        Assert.Contains("Ranking__SignatureSeed", refused.Message);
+        Assert.DoesNotContain("\n", refused.Message);
+
+        await (await StartOnEveryInterface(folder, options => options.AllowBuiltInSignature = true)).DisposeAsync();
+        await (await StartOnEveryInterface(folder, options => (options.SignatureSeed, options.SignatureMultiplier) = (12345, 777))).DisposeAsync();
+        await (await StartOnEveryInterface(folder, options => options.SignatureSeed = 12345)).DisposeAsync();
+    }
+
+    private static async Task<WebApplication> StartOnEveryInterface(TempFolder folder, Action<RankingServerOptions> configure)
+    {
+        var options = new RankingServerOptions { DataFolder = folder.Path };
+        configure(options);
+        var app = RankingServerApp.Create(new RankingServerSetup { Options = options, Listen = new IPEndPoint(IPAddress.Any, 0), Logging = _ => { } });
+        await app.StartAsync();
+        return app;
     }
 
     [Theory]
@@ -94,7 +135,7 @@ public sealed class ServiceBasicsTests
     [InlineData("America/New_York", "2026-12-21T05:00:00Z", 20261221)]
     [InlineData("Europe/Berlin", "2026-03-29T12:00:00Z", 20260323)]
     [InlineData("Europe/Berlin", "2026-03-29T22:00:00Z", 20260330)]
-    public void Weeks_begin_on_Monday_at_midnight_in_the_configured_zone(string zone, string instant, long stamp)
+    public void WeeksBeginOnMondayAtMidnightInTheConfiguredZone(string zone, string instant, long stamp)
     {
         var calendar = new WeekCalendar(TimeProvider.System, WeekCalendar.FindZone(zone));
         var at = DateTimeOffset.Parse(instant, System.Globalization.CultureInfo.InvariantCulture);
@@ -107,7 +148,7 @@ public sealed class ServiceBasicsTests
     }
 
     [Fact]
-    public async Task The_weekly_board_follows_the_configured_zone()
+    public async Task TheWeeklyBoardFollowsTheConfiguredZone()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.TimeZone = "Asia/Tokyo");
         var uid = GameClient.NewUid();

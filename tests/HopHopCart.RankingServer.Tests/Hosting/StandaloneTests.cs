@@ -1,3 +1,6 @@
+using HopHopCart.Ranking;
+using System.Net;
+using System.Net.Sockets;
 using HopHopCart.RankingServer.Tests.Support;
 using Microsoft.Data.Sqlite;
 using Npgsql;
@@ -11,7 +14,7 @@ public sealed class StandaloneTests
         ["--Ranking:RateLimits:SubmissionsPerUserPerMinute", "0", "--Ranking:RateLimits:RequestsPerAddressPerMinute", "0"];
 
     [Fact]
-    public async Task Every_acknowledged_submission_is_on_disk_even_when_the_process_is_killed()
+    public async Task EveryAcknowledgedSubmissionIsOnDiskEvenWhenTheProcessIsKilled()
     {
         using var folder = new TempFolder();
         using var server = await StandaloneProcess.StartAsync(new Dictionary<string, string>(), ["--Ranking:DataFolder", folder.Path, .. NoRateLimits]);
@@ -32,7 +35,7 @@ public sealed class StandaloneTests
     }
 
     [PostgresFact]
-    public async Task On_PostgreSQL_the_connection_string_comes_from_the_environment_and_its_password_is_never_written()
+    public async Task OnPostgreSqlTheConnectionStringComesFromTheEnvironmentAndItsPasswordIsNeverWritten()
     {
         await using var schema = await PostgresSchema.CreateAsync();
         var password = new NpgsqlConnectionStringBuilder(schema.ConnectionString).Password;
@@ -44,10 +47,68 @@ public sealed class StandaloneTests
         Assert.Contains("\"postgresql\"", await http.GetStringAsync("/health"));
         (await http.GetAsync(GameClient.SendPath(uid, "Ann", 1000))).EnsureSuccessStatusCode();
         (await http.GetAsync("/r/send_week.php?a=1")).Dispose();
-        Assert.Single(RankingOstrel.ParseData(await http.GetStringAsync(GameClient.DownloadPath(true, uid))));
+        Assert.Single(BoardText.ParseData(await http.GetStringAsync(GameClient.DownloadPath(true, uid))));
         server.Kill();
 
         Assert.Contains("Ranking storage postgresql ready", server.Output);
         if (!string.IsNullOrEmpty(password)) Assert.DoesNotContain(password, server.Output);
+    }
+
+    [Fact]
+    public async Task StartedFromAnotherFolderItReadsTheSettingsBesideItsExecutableAndKeepsItsDataThere()
+    {
+        using var elsewhere = new TempFolder();
+        using var data = new TempFolder();
+        var environmentName = "Test" + Guid.NewGuid().ToString("N");
+        var settingsFile = Path.Combine(AppContext.BaseDirectory, $"appsettings.{environmentName}.json");
+        File.WriteAllText(settingsFile, $$"""{ "Ranking": { "DataFolder": "{{data.Path.Replace("\\", "\\\\")}}" } }""");
+        try
+        {
+            using var server = await StandaloneProcess.StartAsync(elsewhere.Path, new Dictionary<string, string> { ["DOTNET_ENVIRONMENT"] = environmentName });
+            using var http = new HttpClient { BaseAddress = server.Root };
+            (await http.GetAsync(GameClient.SendPath(GameClient.NewUid(), "Ann", 1000))).EnsureSuccessStatusCode();
+
+            Assert.True(File.Exists(Path.Combine(data.Path, "ranking.db")), server.Output);
+            Assert.Empty(Directory.EnumerateFileSystemEntries(elsewhere.Path));
+        }
+        finally
+        {
+            File.Delete(settingsFile);
+        }
+    }
+
+    [Fact]
+    public async Task APortAlreadyInUseEndsTheStartWithOneLineAndExitCode1()
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        using var folder = new TempFolder();
+        var port = ((IPEndPoint)taken.LocalEndpoint).Port;
+
+        var (exitCode, output, error) = await StandaloneProcess.RunToExitAsync(folder.Path, new Dictionary<string, string>(),
+            "--urls", $"http://127.0.0.1:{port}", "--Ranking:DataFolder", folder.Path);
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"127.0.0.1:{port}", line);
+        Assert.Contains("address already in use", line);
+        Assert.DoesNotContain("   at ", output + error);
+    }
+
+    [Theory]
+    [InlineData("http://0.0.0.0:0")]
+    [InlineData("http://[::]:0")]
+    [InlineData("http://*:0")]
+    public async Task OnAPublicAddressTheBuiltInSignaturePairIsRefusedInOneLineNamingTheSettings(string address)
+    {
+        using var folder = new TempFolder();
+        var (exitCode, output, error) = await StandaloneProcess.RunToExitAsync(folder.Path, new Dictionary<string, string>(),
+            "--urls", address, "--Ranking:DataFolder", folder.Path);
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Ranking__SignatureSeed", line);
+        Assert.Contains("Ranking__AllowBuiltInSignature", line);
+        Assert.DoesNotContain("Now listening", output);
     }
 }

@@ -6,10 +6,10 @@ namespace HopHopCart.RankingServer.Tests.Hosting;
 
 public sealed class TokenBucketsTests
 {
-    private readonly ManualTime time = new(RunningServer.Monday);
+    private readonly ManualClock time = new(RunningServer.Monday);
 
     [Fact]
-    public void A_bucket_refills_with_the_clock_and_never_beyond_its_size()
+    public void ABucketRefillsWithTheClockAndNeverBeyondItsSize()
     {
         using var limiter = Limiter(perMinute: 2);
         Assert.Equal([true, true, false], Take("a", 3));
@@ -28,7 +28,7 @@ public sealed class TokenBucketsTests
     }
 
     [Fact]
-    public async Task Buckets_that_have_filled_up_again_are_dropped_once_a_minute()
+    public async Task BucketsThatHaveFilledUpAgainAreDroppedOnceAMinute()
     {
         using var limiter = Limiter(perMinute: 6);
         foreach (var key in new[] { "a", "b", "c" }) Assert.True(Acquire(limiter, key));
@@ -45,7 +45,7 @@ public sealed class TokenBucketsTests
     }
 
     [Fact]
-    public void No_key_or_a_limit_of_zero_limits_nothing()
+    public void NoKeyOrALimitOfZeroLimitsNothing()
     {
         using var off = Limiter(perMinute: 0);
         using var unkeyed = new TokenBuckets<string>(_ => null, 1, time);

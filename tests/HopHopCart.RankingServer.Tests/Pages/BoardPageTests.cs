@@ -9,7 +9,7 @@ public sealed partial class BoardPageTests
     [Theory]
     [InlineData(false, "lang=\"en\"", "This week", "All time", "You")]
     [InlineData(true, "lang=\"ja\"", "今週", "総合", "あなた")]
-    public async Task The_page_speaks_the_language_of_l_and_highlights_the_players_row(bool japanese, string lang, string week, string all, string you)
+    public async Task ThePageSpeaksTheLanguageOfLAndHighlightsThePlayersRow(bool japanese, string lang, string week, string all, string you)
     {
         await using var server = await RunningServer.StartAsync();
         var me = GameClient.NewUid();
@@ -30,7 +30,7 @@ public sealed partial class BoardPageTests
     }
 
     [Fact]
-    public async Task A_player_below_the_page_still_sees_their_own_row_with_its_rank()
+    public async Task APlayerBelowThePageStillSeesTheirOwnRowWithItsRank()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.MaxPageRows = 5);
         var me = GameClient.NewUid();
@@ -46,7 +46,7 @@ public sealed partial class BoardPageTests
     }
 
     [Fact]
-    public async Task The_old_address_an_unknown_platform_word_and_no_user_id_show_the_same_boards()
+    public async Task TheOldAddressAnUnknownPlatformWordAndNoUserIdShowTheSameBoards()
     {
         await using var server = await RunningServer.StartAsync();
         var me = GameClient.NewUid();
@@ -63,7 +63,7 @@ public sealed partial class BoardPageTests
     }
 
     [Fact]
-    public async Task Empty_boards_say_so_in_both_languages()
+    public async Task EmptyBoardsSaySoInBothLanguages()
     {
         await using var server = await RunningServer.StartAsync();
         Assert.Contains("No scores yet", await server.GetTextAsync("/r/048/view.php?g=48&s=0&l=0"));
@@ -75,7 +75,7 @@ public sealed partial class BoardPageTests
     [InlineData("/j.html?g=48&lang=en", "lang=\"en\"", "See the ranking", "/r/048/view.php?g=48&amp;s=0&amp;l=0")]
     [InlineData("/app.php?g=48", "lang=\"ja\"", "ホプホプカート", "/j.html?g=48\"")]
     [InlineData("/app.php?g=48&lang=en", "lang=\"en\"", "HopHop Cart", "/j.html?g=48&amp;lang=en")]
-    public async Task The_studio_pages_the_game_links_to_are_real_pages_in_both_languages(string target, string lang, string text, string link)
+    public async Task TheStudioPagesTheGameLinksToAreRealPagesInBothLanguages(string target, string lang, string text, string link)
     {
         await using var server = await RunningServer.StartAsync();
         var page = await server.GetTextAsync(target);

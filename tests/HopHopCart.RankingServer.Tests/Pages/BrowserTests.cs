@@ -10,7 +10,7 @@ namespace HopHopCart.RankingServer.Tests.Pages;
 public sealed class BrowserTests
 {
     [ChromiumFact]
-    public async Task The_player_finds_their_highlighted_row_on_both_tabs_in_both_languages_on_phone_and_desktop()
+    public async Task ThePlayerFindsTheirHighlightedRowOnBothTabsInBothLanguagesOnPhoneAndDesktop()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.MaxPageRows = 6);
         var me = GameClient.NewUid();

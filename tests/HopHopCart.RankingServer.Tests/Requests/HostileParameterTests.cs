@@ -47,7 +47,7 @@ public sealed class HostileParameterTests(SharedServer shared) : IClassFixture<S
     }
 
     [Theory, MemberData(nameof(Cases))]
-    public async Task A_hostile_value_gets_a_4xx_and_stores_nothing(string endpoint, string key, string kind)
+    public async Task AHostileValueGetsA4xxAndStoresNothing(string endpoint, string key, string kind)
     {
         var target = Endpoints[endpoint];
         var hostile = kind switch

@@ -56,7 +56,7 @@ public sealed class HostileQueryTests
         "/r/nothing.php");
 
     [Theory, MemberData(nameof(Targets))]
-    public async Task A_hostile_query_gets_a_4xx(string target)
+    public async Task AHostileQueryGetsA4xx(string target)
     {
         await using var server = await RunningServer.StartAsync();
         var (status, _) = await RawHttp.GetAsync(server.Root, target);
@@ -65,7 +65,7 @@ public sealed class HostileQueryTests
     }
 
     [Fact]
-    public async Task The_untouched_queries_of_the_table_are_answered()
+    public async Task TheUntouchedQueriesOfTheTableAreAnswered()
     {
         await using var server = await RunningServer.StartAsync();
         foreach (var target in new[] { Download, AllTime, Page, OldPage, "/j.html?g=48", "/j.html?g=48&lang=en", "/app.php?g=48", "/app.php?g=48&lang=en" })

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Tests.Support;
 
 namespace HopHopCart.RankingServer.Tests.Requests;
@@ -47,7 +48,7 @@ public sealed class SubmissionCheckTests
     public static TheoryData<string> RejectedCases => new(Rejected.Keys);
 
     [Theory, MemberData(nameof(RejectedCases))]
-    public async Task A_submission_the_game_would_never_send_gets_a_4xx_and_stores_nothing(string why)
+    public async Task ASubmissionTheGameWouldNeverSendGetsA4xxAndStoresNothing(string why)
     {
         await using var server = await RunningServer.StartAsync();
         var (status, body) = await RawHttp.GetAsync(server.Root, Rejected[why]());
@@ -58,7 +59,7 @@ public sealed class SubmissionCheckTests
     }
 
     [Fact]
-    public async Task The_unaltered_submission_of_the_table_is_accepted()
+    public async Task TheUnalteredSubmissionOfTheTableIsAccepted()
     {
         await using var server = await RunningServer.StartAsync();
         Assert.Equal(200, (await RawHttp.GetAsync(server.Root, Valid())).Status);
@@ -67,12 +68,12 @@ public sealed class SubmissionCheckTests
     }
 
     [Fact]
-    public async Task A_signature_secret_set_for_the_service_replaces_the_compiled_in_one()
+    public async Task ASignatureSecretSetForTheServiceReplacesTheCompiledInOne()
     {
         await using var server = await RunningServer.StartAsync(configure: options => (options.SignatureSeed, options.SignatureMultiplier) = (12345, 777));
         var path = Valid();
         var nonce = int.Parse(GameClient.ValueOf(path, "a"), CultureInfo.InvariantCulture);
-        var signature = RankingOstrel.SendSignature(nonce, 48, 0, 1000, 0, 10, 0, new HopHopCart.Game.Settings.SignatureConstants(12345, 777));
+        var signature = RankingOstrel.SendSignature(nonce, 48, 0, 1000, 0, 10, 0, new SignatureConstants(12345, 777));
 
         Assert.Equal(400, (await RawHttp.GetAsync(server.Root, path)).Status);
         Assert.Equal(200, (await RawHttp.GetAsync(server.Root, GameClient.With(path, "b", signature.ToString(CultureInfo.InvariantCulture)))).Status);
@@ -86,7 +87,7 @@ public sealed class SubmissionCheckTests
     [InlineData("%2cAnn%5c", "Ann")]
     [InlineData("%e6%ad%bb%e3%81%ad", "*ね")]
     [InlineData("+Ann+", " Ann ")]
-    public async Task The_server_cleans_and_filters_a_name_again_as_the_game_does(string sent, string kept)
+    public async Task TheServerCleansAndFiltersANameAgainAsTheGameDoes(string sent, string kept)
     {
         await using var server = await RunningServer.StartAsync();
         Assert.Equal(200, (await RawHttp.GetAsync(server.Root, GameClient.RawSendPath(Uid, sent, 1000, 0, 10))).Status);
@@ -95,7 +96,7 @@ public sealed class SubmissionCheckTests
     }
 
     [Theory, OnSqlite, OnPostgres]
-    public async Task Names_with_SQL_or_HTML_in_them_are_kept_as_text_and_shown_escaped(Backend backend)
+    public async Task NamesWithSqlOrHtmlInThemAreKeptAsTextAndShownEscaped(Backend backend)
     {
         await using var server = await RunningServer.StartAsync(backend);
         string[] names = ["x');DROP TABLE s;--", "<script>alert(1)", "a\" onmouseover=\"x", "Ann' OR '1'='1"];

@@ -1,4 +1,5 @@
 using System.Net;
+using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using Microsoft.AspNetCore.Builder;
@@ -22,7 +23,7 @@ public sealed class RunningServer : IAsyncDisposable
     private readonly PostgresSchema? schema;
     private WebApplication app;
 
-    private RunningServer(WebApplication app, RankingServerOptions options, ManualTime time, TempFolder? folder, PostgresSchema? schema)
+    private RunningServer(WebApplication app, RankingServerOptions options, ManualClock time, TempFolder? folder, PostgresSchema? schema)
     {
         this.app = app;
         this.folder = folder;
@@ -33,15 +34,17 @@ public sealed class RunningServer : IAsyncDisposable
     }
 
     public HttpClient Http { get; private set; }
-    public ManualTime Time { get; }
+    public ManualClock Time { get; }
     public RankingServerOptions Options { get; }
     public Uri Root => Http.BaseAddress!;
 
-    public static async Task<RunningServer> StartAsync(Backend backend = Backend.Sqlite, Action<RankingServerOptions>? configure = null) =>
-        (await StartInstancesAsync(1, backend, configure))[0];
+    /// <param name="port">0 lets the system pick; a proxy in front of the service needs the port it forwards to.</param>
+    public static async Task<RunningServer> StartAsync(Backend backend = Backend.Sqlite, Action<RankingServerOptions>? configure = null, int port = 0) =>
+        (await StartInstancesAsync(1, backend, configure, port))[0];
 
     /// <summary>Instances started all at once on one fresh storage (the schema does not exist yet); the first owns it.</summary>
-    public static async Task<RunningServer[]> StartInstancesAsync(int count, Backend backend = Backend.Sqlite, Action<RankingServerOptions>? configure = null)
+    public static async Task<RunningServer[]> StartInstancesAsync(int count, Backend backend = Backend.Sqlite, Action<RankingServerOptions>? configure = null,
+        int port = 0)
     {
         var folder = backend == Backend.Sqlite ? new TempFolder() : null;
         var schema = backend == Backend.Postgres ? await PostgresSchema.CreateAsync() : null;
@@ -52,8 +55,8 @@ public sealed class RunningServer : IAsyncDisposable
             RateLimits = new RateLimitOptions { SubmissionsPerUserPerMinute = 0, RequestsPerAddressPerMinute = 0 },
         };
         configure?.Invoke(options);
-        var time = new ManualTime(Monday);
-        var apps = await Task.WhenAll(Enumerable.Range(0, count).Select(_ => LaunchAsync(options, time)));
+        var time = new ManualClock(Monday);
+        var apps = await Task.WhenAll(Enumerable.Range(0, count).Select(_ => LaunchAsync(options, time, port)));
         return apps.Select((app, i) => i == 0 ? new RunningServer(app, options, time, folder, schema) : new RunningServer(app, options, time, null, null)).ToArray();
     }
 
@@ -84,7 +87,7 @@ public sealed class RunningServer : IAsyncDisposable
     }
 
     /// <summary>A board page read by the game's own parser.</summary>
-    public async Task<RankingOstrel.WR> DownloadAsync(bool weekly, string uid, int begin = 1, int count = 100) =>
+    public async Task<WR> DownloadAsync(bool weekly, string uid, int begin = 1, int count = 100) =>
         new(await GetTextAsync(GameClient.DownloadPath(weekly, uid, begin, count)));
 
     /// <summary>Both boards of stage 0, asserting that neither holds a row.</summary>
@@ -104,12 +107,12 @@ public sealed class RunningServer : IAsyncDisposable
         folder?.Dispose();
     }
 
-    private static async Task<WebApplication> LaunchAsync(RankingServerOptions options, ManualTime time)
+    private static async Task<WebApplication> LaunchAsync(RankingServerOptions options, ManualClock time, int port = 0)
     {
         var app = RankingServerApp.Create(new RankingServerSetup
         {
             Options = options,
-            Listen = new IPEndPoint(IPAddress.Loopback, 0),
+            Listen = new IPEndPoint(IPAddress.Loopback, port),
             Time = time,
             Logging = _ => { },
         });

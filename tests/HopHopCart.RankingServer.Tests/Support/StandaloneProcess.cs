@@ -22,11 +22,14 @@ public sealed class StandaloneProcess : IDisposable
         }
     }
 
-    public static async Task<StandaloneProcess> StartAsync(IDictionary<string, string> environment, params string[] settings)
+    public static Task<StandaloneProcess> StartAsync(IDictionary<string, string> environment, params string[] settings) =>
+        StartAsync(AppContext.BaseDirectory, environment, settings);
+
+    public static async Task<StandaloneProcess> StartAsync(string workingFolder, IDictionary<string, string> environment, params string[] settings)
     {
         var start = new ProcessStartInfo("dotnet")
         {
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingFolder,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
@@ -47,6 +50,38 @@ public sealed class StandaloneProcess : IDisposable
         }
         server.Root = await listening.Task;
         return server;
+    }
+
+    /// <summary>
+    /// Runs the service to its end from <paramref name="workingFolder"/>, for starts that are meant to fail:
+    /// the exit code and what it wrote to standard output and standard error.
+    /// </summary>
+    public static async Task<(int ExitCode, string Output, string Error)> RunToExitAsync(
+        string workingFolder, IDictionary<string, string> environment, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workingFolder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HopHopCart.RankingServer.dll"));
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        try
+        {
+            await process.WaitForExitAsync(patience.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new InvalidOperationException("The service kept running:\n" + await output + await error);
+        }
+        return (process.ExitCode, await output, await error);
     }
 
     /// <summary>Ends the process at once, as a crash or a power cut would: no shutdown, no flush.</summary>

@@ -1,9 +1,11 @@
+using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Settings;
+using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using Zem.WebRequest;
 
-namespace HopHopCart.RankingServer.Hosting;
+namespace HopHopCart.Desktop.Hosting;
 
 /// <summary>
 /// The ranking service the desktop game hosts for itself while its ranking address is the local default, so that
@@ -89,7 +91,13 @@ public sealed class LocalRankingService : IAsyncDisposable
 
     private void Settle(EmbeddedRankingServer started)
     {
-        if (started.Serves) return;
+        if (started.Serves)
+        {
+            Log.Debug(started.State == EmbeddedRankingState.Running
+                ? "The local ranking service is running in this copy of the game."
+                : "The local ranking service of another copy of the game is in use.");
+            return;
+        }
         log(started.Problem ?? "The local ranking service is off.");
         if (started.State == EmbeddedRankingState.PortTaken) GameSettings.Current = GameSettings.Current.WithoutScoreSending();
     }

@@ -1,9 +1,9 @@
 using HopHopCart.Engine.Hosting;
 
-namespace HopHopCart.RankingServer.Tests.Support;
+namespace HopHopCart.TestSupport;
 
 /// <summary>Steps a headless world while real requests travel, waiting on the main-thread queue instead of sleeping.</summary>
-internal static class AnsweredSteps
+public static class AnsweredSteps
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 

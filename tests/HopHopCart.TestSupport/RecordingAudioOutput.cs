@@ -1,6 +1,8 @@
-namespace HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Audio;
 
-/// <summary>Keeps a list of everything played, for tests.</summary>
+namespace HopHopCart.TestSupport;
+
+/// <summary>Plays nothing and keeps a list of everything played, so that a test can hear what the game played.</summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
     private readonly HashSet<AudioSource> playing = new();

@@ -1,4 +1,4 @@
-namespace HopHopCart.Game.Settings;
+namespace HopHopCart.Ranking;
 
 /// <summary>
 /// The secret shared with the ranking server for signing score submissions. Never printed: <see cref="ToString"/>

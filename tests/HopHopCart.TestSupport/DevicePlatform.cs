@@ -1,6 +1,6 @@
 using HopHopCart.Engine.Platform;
 
-namespace HopHopCart.Game.Tests.Library;
+namespace HopHopCart.TestSupport;
 
 /// <summary>A device of a given kind and system language.</summary>
 public sealed class DevicePlatform(RuntimePlatformKind kind, string language) : PlatformServices

@@ -4,10 +4,10 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game;
 using HopHopCart.Game.Scene;
-using HopHopCart.Game.Tests.Library;
 
-namespace HopHopCart.Game.Tests;
+namespace HopHopCart.TestSupport;
 
 /// <summary>
 /// One launch of the whole game, headless: the real scene on a preference file, started by its first frame. A
@@ -21,6 +21,11 @@ public sealed class GameSession
         Money = Clip("money"), Clearing = Clip("clearing"), GameMusic = Clip("game"), ResultMusic = Clip("result"),
     };
 
+    /// <param name="prefsPath">The preference file: the device's saved game, shared by every launch on it.</param>
+    /// <param name="systemLanguage">The device's language when <paramref name="platform"/> is null.</param>
+    /// <param name="width">The screen's width in pixels.</param>
+    /// <param name="height">The screen's height in pixels.</param>
+    /// <param name="kind">The kind of device when <paramref name="platform"/> is null.</param>
     /// <param name="platform">The device to run on; a <paramref name="kind"/> device in <paramref name="systemLanguage"/> when null.</param>
     public GameSession(string prefsPath, string systemLanguage = "English", int width = 540, int height = 960,
         RuntimePlatformKind kind = RuntimePlatformKind.Desktop, PlatformServices? platform = null)

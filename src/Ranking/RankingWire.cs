@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace HopHopCart.Ranking;
+
+/// <summary>
+/// The addresses the game asks under the ranking directory, their query letters, and the one answer that means a
+/// score was kept. Both sides use these, so the game and the service cannot drift apart.
+/// </summary>
+public static class RankingWire
+{
+    /// <summary>The directory every ranking address lives in, below the service's root.</summary>
+    public const string Directory = "/r/";
+
+    public const string SubmitFile = "send_week.php";
+    public const string WeeklyBoardFile = "get_week.php";
+    public const string AllTimeBoardFile = "get_all.php";
+
+    /// <summary>a nonce, b signature, c user id, d escaped name, e application, f stage, g to j the values.</summary>
+    public const string SubmitQuery = "?a={0}&b={1}&c={2}&d={3}&e={4}&f={5}&g={6}&h={7}&i={8}&j={9}";
+
+    /// <summary>g application, s stage, u user id, b first row (from 1), e row count.</summary>
+    public const string BoardQuery = "?g={0}&s={1}&u={2}&b={3}&e={4}";
+
+    /// <summary>The board pages for the browser: the current one and the older address.</summary>
+    public const string BoardPageFile = "{0:D3}/view.php";
+    public const string OldBoardPageFile = "rank{0:D3}.php";
+
+    /// <summary>The body of the answer to a kept score, with status 200; anything else is a failed send.</summary>
+    public const string SuccessAnswer = "OK";
+
+    /// <summary>Whether a 200 answer's body says the score was kept; one line end after it is allowed.</summary>
+    public static bool IsSuccessAnswer(string? body) =>
+        body != null && body.AsSpan().TrimEnd("\r\n").SequenceEqual(SuccessAnswer);
+
+    public static string BoardFile(bool weekly) => weekly ? WeeklyBoardFile : AllTimeBoardFile;
+
+    /// <summary>The board page of an application, relative to the ranking directory.</summary>
+    public static string BoardPage(int app, bool old) =>
+        string.Format(CultureInfo.InvariantCulture, old ? OldBoardPageFile : BoardPageFile, app);
+}
