@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>True when --size chose the window's size.</summary>
+    public bool SizeGiven { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public bool Stats { get; init; }
@@ -53,7 +55,7 @@ public sealed record DesktopOptions
           --debug                 also print the debug lines of the log
           --autoplay MODE         a built-in player plays one run: carefully or hophop
           --open SCREEN           after start-up open a screen: settings or collection
-          --contact-sheet PATH    save a picture of every goods model
+          --contact-sheet PATH    save a picture of every goods model (at 1080x1920 unless --size says otherwise)
           --export-audio DIR      save every sound and piece of music as WAV files
           --test-scene            draw the window's test scene instead of the game
 
@@ -118,6 +120,9 @@ public sealed record DesktopOptions
             return (null, "--screenshot needs a window; it cannot be used with --headless (see --help)");
         if (options.Headless && options.ContactSheet != null && !options.Help)
             return (null, "--contact-sheet needs a window; it cannot be used with --headless (see --help)");
+        // The sheet is laid out for its own size; a smaller window would shrink its labels below legibility.
+        if (options.ContactSheet != null && !options.SizeGiven)
+            options = options with { Width = Game.Art.ContactSheet.PixelWidth, Height = Game.Art.ContactSheet.PixelHeight };
         return (options, null);
     }
 
@@ -135,7 +140,7 @@ public sealed record DesktopOptions
             int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
             w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
-            return options with { Width = w, Height = h };
+            return options with { Width = w, Height = h, SizeGiven = true };
         throw new OptionException($"--size needs WIDTHxHEIGHT in pixels (at least 90x160), not '{text}'");
     }
 

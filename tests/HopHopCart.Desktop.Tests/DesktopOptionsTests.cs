@@ -36,6 +36,18 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData(1080, 1920, "--contact-sheet", "s.png")]
+    [InlineData(540, 960, "--contact-sheet", "s.png", "--size", "540x960")]
+    [InlineData(720, 1280, "--size", "720x1280", "--contact-sheet=s.png")]
+    [InlineData(540, 960, "--screenshot", "s.png")]
+    public void TheContactSheetIsDrawnAtItsOwnSizeUnlessTheSizeIsGiven(int width, int height, params string[] args)
+    {
+        var (options, error) = DesktopOptions.Parse(args);
+        Assert.Null(error);
+        Assert.Equal((width, height), (options!.Width, options.Height));
+    }
+
+    [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("unknown option 'frames'", "frames", "3")]
     [InlineData("--frames needs a value", "--frames")]

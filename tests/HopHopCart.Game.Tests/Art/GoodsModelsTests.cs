@@ -24,7 +24,7 @@ public class GoodsModelsTests
         Assert.InRange(triangles, 12, 399);
         Assert.Equal(mesh.Vertices.Length, mesh.Colors!.Length);
 
-        var (min, max) = mesh.Bounds;
+        var (min, max) = GoodsModels.ShapeBounds(name);
         var size = max - min;
         Assert.Equal(GoodsModels.Size, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 3);
         Assert.Equal(0, min.Y, 3);
@@ -39,7 +39,7 @@ public class GoodsModelsTests
     {
         var points = GoodsModels.ColliderPoints(name);
         Assert.InRange(points.Length, 4, 70);
-        var (min, max) = GoodsModels.Create(name).Bounds;
+        var (min, max) = GoodsModels.ShapeBounds(name);
         var (hullMin, hullMax) = (points.Aggregate(Vector3.Min), points.Aggregate(Vector3.Max));
         Assert.Equal(min, hullMin);
         Assert.Equal(max, hullMax);
@@ -63,10 +63,24 @@ public class GoodsModelsTests
         }
     }
 
+    [Fact]
+    public void PaintShowsButLeavesTheShapeAsItWas()
+    {
+        static MeshBuilder Crate() => new MeshBuilder().Box(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 1), Palette.Orange);
+        var plain = Crate().FitToBase(1);
+        var painted = Crate().Paint(p => p.Word("WIDE WORD", new Vector3(0, 0.5f, -0.6f), 0.8f, Palette.DarkInk)).FitToBase(1);
+
+        Assert.Equal(plain.ShapePositions(), painted.ShapePositions());
+        Assert.True(painted.TriangleCount > plain.TriangleCount);
+        var (min, max) = painted.Build("Crate").Bounds;
+        Assert.True(max.X - min.X > 1.2f, "the painted word was left out of the mesh");
+    }
+
     [Theory]
     [InlineData("milk", "MILK")]
     [InlineData("jam", "JAM")]
     [InlineData("cola", "COLA")]
+    [InlineData("conditioner", "CONDITIONER")]
     [InlineData("orange", null)]
     public void LabelNamesTheWordPrintedOnThePackage(string name, string? label) =>
         Assert.Equal(label, GoodsModels.LabelFor(name));
