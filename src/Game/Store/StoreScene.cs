@@ -49,12 +49,13 @@ internal static class StoreScene
     private const float RankingStartX = -17f;
     private const float ResultButtonRadius = 0.75f;
     private const float ResultButtonSpacing = 2.4f;
-    // The dash guide: plates at the top corners, above the racks' signs, and the hint over the shopper's head.
-    private const float GuidePlateX = 3.1f;
-    private const float GuidePlateY = 8.9f;
-    private static readonly Vector2 GuidePlateSize = new(4.2f, 0.95f);
+    // The dash guide: plates in the bottom corners beside the cart, on the walking keys' row (HOPHOP has no keys),
+    // and the hint over the shopper's head.
+    private const float GuidePlateX = 3.55f;
+    private const float GuidePlateY = KeyRowY;
+    private static readonly Vector2 GuidePlateSize = new(3.6f, 0.95f);
     private const float HintY = 0.6f;
-    private const float GuideTextSize = 0.42f;
+    private const float GuideTextSize = 0.44f;
     private static readonly Vector2 HintSize = new(8.4f, 0.95f);
     /// <summary>Half the width of the narrowest (9:16) view: a result button farther out waits off screen.</summary>
     private const float ViewHalfWidth = 5.4f;
@@ -272,7 +273,7 @@ internal static class StoreScene
             Tomato, TomatoDark, "CASHIER", "レジへ", gs.ButtonCashierPush);
     }
 
-    /// <summary>The dash's seconds left and the cart's money on two small plates at the top, and the first run's
+    /// <summary>The dash's seconds left and the cart's money on two small plates at the bottom, and the first run's
     /// hint over the shopper's head.</summary>
     private static void BuildDashGuide(World world, Transform root, GameScript gs)
     {
@@ -355,7 +356,7 @@ internal static class StoreScene
     private static SendStatus SendStatusLine(World world, Transform buttons, GameObject game)
     {
         var line = Node(world, "SendStatus", buttons, new Vector3(0, ResultRowY + SendStatusRise, KeyZ));
-        Model(world, "Pill", line.Transform, Plate("SendStatusPill", new Vector2(8.6f, 0.8f), 0.2f, Cream, Stone),
+        Model(world, "Pill", line.Transform, Plate("SendStatusPill", new Vector2(7.8f, 0.8f), 0.2f, Cream, Stone),
             new Vector3(0, 0, 0.25f), unlit: true);
         var text = TwoLanguageText(world, "Text", line.Transform, "", "", Vector3.Zero, 0.36f, Ink, bold: true);
         line.SetActive(false);
