@@ -53,7 +53,7 @@ public sealed class DashGuide : Behaviour
         {
             shownSeconds = seconds;
             var s = seconds.ToString(CultureInfo.InvariantCulture);
-            SetTexts(TimeLeft, "Time " + s, "のこり " + s + "びょう");
+            SetTexts(TimeLeft, "Time " + s, "あと " + s + "びょう");
         }
         var total = inCart.Sum(goods => run.ms.GetPrice(goods.Name));
         if (total != shownTotal)

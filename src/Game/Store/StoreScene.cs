@@ -51,9 +51,9 @@ internal static class StoreScene
     private const float ResultButtonSpacing = 2.4f;
     // The dash guide: plates in the bottom corners beside the cart, on the walking keys' row (HOPHOP has no keys),
     // and the hint over the shopper's head.
-    private const float GuidePlateX = 3.55f;
+    private const float GuidePlateX = 3.45f;
     private const float GuidePlateY = KeyRowY;
-    private static readonly Vector2 GuidePlateSize = new(3.6f, 0.95f);
+    private static readonly Vector2 GuidePlateSize = new(3.3f, 0.95f);
     private const float HintY = 0.6f;
     private const float GuideTextSize = 0.44f;
     private static readonly Vector2 HintSize = new(8.4f, 0.95f);

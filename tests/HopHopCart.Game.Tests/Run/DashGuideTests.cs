@@ -30,7 +30,7 @@ public sealed class DashGuideTests : FolderGameTest
         run.Start(ManagerScript.MODE_TYPE.HOPHOP);
         session.Host.Step();
         Assert.True(Guide.TimeLeft.ActiveInHierarchy && Guide.Total.ActiveInHierarchy, "the dash shows no time or total");
-        Assert.Equal(("Time 30", "のこり 30びょう"), Texts(Guide.TimeLeft));
+        Assert.Equal(("Time 30", "あと 30びょう"), Texts(Guide.TimeLeft));
         Assert.Equal(("Total 0", "ごうけい 0"), Texts(Guide.Total));
 
         Assert.True(session.Host.StepUntil(() => run.ReachableGoods().Count >= 2, 60 * 10), "no goods came in reach");
