@@ -44,9 +44,14 @@ public sealed class DashGuide : Behaviour
         var running = ManagerScript.state_type == ManagerScript.STATE_TYPE.GAME && !run.Checkout.AtCashier;
         TimeLeft.SetActive(running && dash);
         Total.SetActive(running && dash);
+        if (!running)
+        {
+            Hint.SetActive(false);
+            return;
+        }
         var inCart = InCart();
-        if (!running || inCart.Count > 0) Hint.SetActive(false);
-        if (!running || !dash) return;
+        if (inCart.Count > 0) Hint.SetActive(false);
+        if (!dash) return;
 
         var seconds = (int)MathF.Ceiling(MathF.Max(0, RunEntrance.HopHopSeconds - elapsed));
         if (seconds != shownSeconds)
