@@ -51,10 +51,7 @@ internal static class GoodsRecipes
             .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
             .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4),
         ["grape"] = Grape,
-        ["paprika"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f),
-                P(0.18f, 0.9f), P(0, 0.86f)], Palette.AppleRed, 8)
-            .Cylinder(V(0, 0.9f, 0), 0.12f, 0.06f, Grass, 6)
-            .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6),
+        ["paprika"] = Paprika,
         ["cabbage"] = b => b.Sphere(V(0, 0.42f, 0), V(0.9f, 0.82f, 0.9f), Palette.PaleGreen, 10, 6)
             .Sphere(V(-0.2f, 0.35f, -0.18f), V(0.62f, 0.68f, 0.3f), Lime, 7, 5, V(0, 35, 12))
             .Sphere(V(0.22f, 0.35f, -0.16f), V(0.62f, 0.66f, 0.3f), C("#8BC34A"), 7, 5, V(0, -35, -12))
@@ -111,7 +108,8 @@ internal static class GoodsRecipes
             .Lathe(V(0, 0.46f, 0), [P(0.37f, 0), P(0.37f, 0.05f)], Palette.White, 12)
             .Sphere(V(0, 0.54f, 0), V(0.7f, 0.4f, 0.7f), Dough, 10, 5)
             .Sphere(V(0.08f, 0.7f, -0.05f), V(0.26f, 0.14f, 0.26f), Rose, 6, 4)
-            .Box(V(-0.12f, 0.8f, 0.05f), V(0.08f, 0.34f, 0.02f), C("#E6C48F"), V(0, 0, 25)),
+            .Box(V(-0.12f, 0.8f, 0.05f), V(0.08f, 0.34f, 0.02f), C("#E6C48F"), V(0, 0, 25))
+            .Paint(p => p.Word("ICE", V(0, 0.22f, -0.312f), 0.1f, C("#C2185B"))),
         ["jam"] = b => Jar(b, 10, 0.34f, C("#C2185B"), C("#E53950"), Palette.WarmCream, "JAM", C("#C2185B")),
         ["honey"] = b => Jar(b, 6, 0.36f, C("#F2A81D"), C("#8D5A1E"), Palette.WarmCream, "HONEY", C("#8D5A1E")),
         ["cornflakes"] = Cornflakes,
@@ -180,7 +178,8 @@ internal static class GoodsRecipes
         ["orangejuice"] = b => JuiceBrick(b, Palette.JuiceOrange, g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, Palette.Orange, Palette.LeafGreen)),
         ["applejuice"] = b => JuiceBrick(b, C("#F2C744"), g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, Palette.AppleRed, Palette.LeafGreen)),
         ["greentea"] = b => PetBottle(b, Palette.PaleGreen, DarkGreen, Grass, null, C("#A5D6A7"))
-            .Sprout(V(0, 0.3f, -0.235f), -30, 0.16f, 0.08f, C("#A5D6A7")),
+            .Sprout(V(0, 0.3f, -0.235f), -30, 0.16f, 0.08f, C("#A5D6A7"))
+            .Paint(p => p.Word("TEA", V(0, 0.235f, -0.228f), 0.08f, Palette.White)),
         ["cola"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.22f, 0), P(0.25f, 0.05f), P(0.25f, 0.75f), P(0.21f, 0.8f), P(0, 0.8f)],
                 [Silver, Silver, Palette.SignalRed, Silver, Silver], 12)
             .Word("COLA", V(0, 0.42f, -0.26f), 0.14f, Palette.White)
@@ -197,6 +196,19 @@ internal static class GoodsRecipes
             b.Sphere(V(berries[i].X, berries[i].Y, i % 2 == 0 ? -0.05f : 0.05f), V(0.25f, 0.27f, 0.25f),
                 i % 3 == 0 ? C("#8E44AD") : C("#6A1B9A"), 5, 4);
         b.Stalk(V(0, 0.85f, 0), 10, 0.16f, 0.025f, StemBrown).Sprout(V(0.02f, 0.92f, 0), -70, 0.28f, 0.16f, Palette.LeafGreen);
+    }
+
+    /// <summary>A bell pepper: its lobes parted by creases from shoulder to foot, so it is never a tomato.</summary>
+    private static void Paprika(MeshBuilder b)
+    {
+        b.Lathe(V(0, 0, 0), [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f), P(0.18f, 0.9f),
+                P(0, 0.86f)], Palette.AppleRed, 8)
+            .Cylinder(V(0, 0.9f, 0), 0.12f, 0.06f, Grass, 6)
+            .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6);
+        // Along the two front corners of the eight-sided body; the front corner itself is the outermost point.
+        Vector3[] crease = [V(0.39f, 0.1f, 0), V(0.44f, 0.18f, 0), V(0.47f, 0.55f, 0), V(0.42f, 0.82f, 0), V(0.3f, 0.86f, 0)];
+        foreach (var turn in new[] { 45f, 135f })
+            b.Paint(p => p.Group(Vector3.Zero, V(0, turn, 0), g => g.Bent(crease, [0.02f, 0.025f, 0.025f, 0.02f, 0.015f], Crimson, 4)));
     }
 
     private static MeshBuilder Banana(MeshBuilder b, Vector3 at) =>

@@ -77,6 +77,24 @@ public class GoodsModelsTests
     }
 
     [Theory]
+    // Painted creases and words must not move a collider: goods would fall, and autoplay runs end, otherwise.
+    [InlineData("paprika", 37, 0.298091f, 15.766196f, 0.000000f)]
+    [InlineData("cupicecream", 43, 0.012852f, 18.040186f, 0.215939f)]
+    [InlineData("greentea", 42, 0.693156f, 16.099901f, 0.461331f)]
+    [InlineData("softener", 49, 0.166661f, 19.530121f, 0.107011f)]
+    [InlineData("shampoo", 48, -0.141398f, 18.082419f, -0.205796f)]
+    [InlineData("conditioner", 48, -0.141398f, 18.082419f, -0.205796f)]
+    public void RepaintedGoodsKeepTheirCollider(string name, int count, float x, float y, float z)
+    {
+        var points = GoodsModels.ColliderPoints(name);
+        var sum = points.Aggregate(Vector3.Zero, (total, p) => total + p);
+        Assert.Equal(count, points.Length);
+        Assert.Equal(x, sum.X, 4);
+        Assert.Equal(y, sum.Y, 4);
+        Assert.Equal(z, sum.Z, 4);
+    }
+
+    [Theory]
     [InlineData("milk", "MILK")]
     [InlineData("jam", "JAM")]
     [InlineData("cola", "COLA")]
