@@ -7,7 +7,8 @@ namespace HopHopCart.Desktop.Rendering;
 /// The game's two shader programs. Both light geometry per vertex (a key light over an ambient fill), so that a
 /// plain surface costs the software rasteriser almost nothing per pixel. The solid program draws opaque geometry
 /// only: vertex colour, no texture, no discard (the depth test can reject hidden pixels before shading). The full
-/// program adds distance-field glyphs from the font atlas, edges smoothed over one screen pixel, and pictures; it
+/// program adds distance-field glyphs from the font atlas (edges smoothed over one screen pixel, small text sampled
+/// over the whole pixel), and pictures; it
 /// draws text, transparent parts and the UI, where geometry and glyphs interleave.
 /// </summary>
 public sealed unsafe class SceneShader : IDisposable
@@ -31,7 +32,7 @@ public sealed unsafe class SceneShader : IDisposable
             vColor = aColor;
             vUv = aUv;
             vEdge = aNormal.x;
-            if (aUv.x < 0.0 && dot(aNormal, aNormal) > 0.01) {
+            if (aUv.x < -0.5 && dot(aNormal, aNormal) > 0.01) {
                 vec3 normal = normalize((vec4(aNormal, 0.0) * uModel).xyz);
                 vColor.rgb *= uAmbient + uKey * max(dot(normal, uToLight), 0.0);
             }
@@ -55,17 +56,41 @@ public sealed unsafe class SceneShader : IDisposable
         uniform sampler2D uAtlas;
         uniform int uPicture;
         out vec4 fragColor;
+
+        // The atlas's fields fall from inside to outside over a few texels only (a quarter of the range a texel).
+        // Drawn large, one sample a pixel with its edge smoothed over the pixel is exact. Drawn small, a pixel spans
+        // several texels, and one sample can land beside a stroke thinner than the pixel and lose it; a grid of
+        // samples over the pixel measures how much of it the glyph covers instead.
+        float glyphCoverage(vec2 uv, vec2 acrossX, vec2 acrossY) {
+            float distance = texture(uAtlas, uv).r;
+            vec2 texels = vec2(textureSize(uAtlas, 0));
+            float footprint = max(length(acrossX * texels), length(acrossY * texels));
+            if (footprint <= 1.5) {
+                float width = max(fwidth(distance) * 0.75, 0.004);
+                return smoothstep(vEdge - width, vEdge + width, distance);
+            }
+            float width = 0.25 * footprint / 4.0;
+            float covered = 0.0;
+            for (int i = 0; i < 2; i++) {
+                for (int j = 0; j < 2; j++) {
+                    vec2 offset = (vec2(i, j) + 0.5) / 2.0 - 0.5;
+                    float d = textureLod(uAtlas, uv + offset.x * acrossX + offset.y * acrossY, 0.0).r;
+                    covered += smoothstep(vEdge - width, vEdge + width, d);
+                }
+            }
+            return covered / 4.0;
+        }
+
         void main() {
             if (uPicture == 1) {
                 fragColor = texture(uAtlas, vUv) * vColor;
                 return;
             }
             vec4 color = vColor;
-            if (vUv.x >= 0.0) {
-                float distance = texture(uAtlas, vUv).r;
-                float width = max(fwidth(distance) * 0.75, 0.004);
-                color.a *= smoothstep(vEdge - width, vEdge + width, distance);
-            }
+            vec2 acrossX = dFdx(vUv);
+            vec2 acrossY = dFdy(vUv);
+            // Untextured vertices carry (-1, -1); a glyph at the atlas's left edge interpolates to just under 0.
+            if (vUv.x > -0.5) color.a *= glyphCoverage(vUv, acrossX, acrossY);
             if (color.a < 0.004) discard;
             fragColor = color;
         }

@@ -36,6 +36,7 @@ internal static class BlockLetters
         ['W'] = ["#...#", "#...#", "#.#.#", "##.##", "#...#"],
         ['Y'] = ["#.#", "#.#", ".#.", ".#.", ".#."],
         [' '] = ["..", "..", "..", "..", ".."],
+        ['?'] = ["##.", "..#", ".#.", "...", ".#."],
     };
 
     public static bool CanWrite(string text) => text.All(Glyphs.ContainsKey);

@@ -28,11 +28,14 @@ public static class GoodsModels
     {
         ["cupnoodle"] = "NOODLE", ["jam"] = "JAM", ["honey"] = "HONEY", ["cornflakes"] = "FLAKES", ["crisps"] = "CRISPS",
         ["milk"] = "MILK", ["butter"] = "BUTTER", ["coffeebeans"] = "COFFEE", ["tealeaves"] = "TEA",
-        ["detergent"] = "WASH", ["cola"] = "COLA", ["water"] = "WATER", ["soda"] = "SODA",
+        ["detergent"] = "WASH", ["cola"] = "COLA", ["water"] = "WATER", ["soda"] = "SODA", ["spinach"] = "SPINACH",
+        ["softener"] = "SOFTENER", ["shampoo"] = "SHAMPOO", ["conditioner"] = "CONDITIONER",
+        ["cupicecream"] = "ICE", ["greentea"] = "TEA",
     };
 
     private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Built = new();
     private static readonly ConcurrentDictionary<string, Lazy<Vector3[]>> Hulls = new();
+    private static readonly ConcurrentDictionary<string, Vector3[]> Shapes = new();
 
     public static bool Contains(string name) => GoodsRecipes.All.ContainsKey(name);
 
@@ -53,15 +56,26 @@ public static class GoodsModels
     /// </summary>
     public static Vector3[] ColliderPoints(string catalogueName)
     {
-        var mesh = Create(catalogueName);
-        return Hulls.GetOrAdd(catalogueName, _ => new Lazy<Vector3[]>(() => SupportPoints(mesh.Vertices))).Value;
+        Create(catalogueName);
+        return Hulls.GetOrAdd(catalogueName, name => new Lazy<Vector3[]>(() => SupportPoints(Shapes[name]))).Value;
+    }
+
+    /// <summary>The bounds of the model's shape, the words painted on it left out: what stands, fits and collides.</summary>
+    public static (Vector3 Min, Vector3 Max) ShapeBounds(string catalogueName)
+    {
+        Create(catalogueName);
+        var shape = Shapes[catalogueName];
+        return (shape.Aggregate(Vector3.Min), shape.Aggregate(Vector3.Max));
     }
 
     internal static Mesh BuildModel(string name)
     {
         var builder = new MeshBuilder();
         GoodsRecipes.All[name](builder);
-        return builder.FitToBase(Size).Build(name);
+        builder.FitToBase(Size);
+        // The hull wraps the shape only: words and labels painted on it never change how the goods collide.
+        Shapes[name] = builder.ShapePositions();
+        return builder.Build(name);
     }
 
     internal static Vector3[] SupportPoints(IReadOnlyList<Vector3> vertices)

@@ -51,10 +51,7 @@ internal static class GoodsRecipes
             .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
             .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4),
         ["grape"] = Grape,
-        ["paprika"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f),
-                P(0.18f, 0.9f), P(0, 0.86f)], Palette.AppleRed, 8)
-            .Cylinder(V(0, 0.9f, 0), 0.12f, 0.06f, Grass, 6)
-            .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6),
+        ["paprika"] = Paprika,
         ["cabbage"] = b => b.Sphere(V(0, 0.42f, 0), V(0.9f, 0.82f, 0.9f), Palette.PaleGreen, 10, 6)
             .Sphere(V(-0.2f, 0.35f, -0.18f), V(0.62f, 0.68f, 0.3f), Lime, 7, 5, V(0, 35, 12))
             .Sphere(V(0.22f, 0.35f, -0.16f), V(0.62f, 0.66f, 0.3f), C("#8BC34A"), 7, 5, V(0, -35, -12))
@@ -62,14 +59,18 @@ internal static class GoodsRecipes
         ["banana"] = b => Banana(b, V(0, 0, 0)).Group(V(0.05f, 0.08f, 0.14f), V(0, 0, 4), g => Banana(g, Vector3.Zero)),
         ["pumpkin"] = b => b.Sphere(V(0, 0.33f, 0), V(1, 0.66f, 1), Pumpkin, 12, 5, default, C("#E65100"))
             .Frustum(V(0, 0.7f, 0), 0.07f, 0.05f, 0.16f, C("#6D8B3A"), 6, V(0, 0, -12)),
-        ["spinach"] = b => b.Frustum(V(0, 0.05f, 0), 0.08f, 0.1f, 0.1f, C("#D0506A"), 6)
-            .Stalk(V(0, 0.08f, 0), -30, 0.35f, 0.02f, C("#AED581"))
-            .Stalk(V(0, 0.08f, 0), 30, 0.35f, 0.02f, C("#AED581"))
-            .Sprout(V(-0.01f, 0.25f, 0), -40, 0.55f, 0.24f, DarkGreen)
-            .Sprout(V(0, 0.25f, 0), -12, 0.65f, 0.26f, Grass, 20)
-            .Sprout(V(0, 0.25f, 0), 12, 0.62f, 0.26f, DarkGreen, -20)
-            .Sprout(V(0.01f, 0.25f, 0), 40, 0.55f, 0.24f, Grass)
-            .Torus(V(0, 0.2f, 0), 0.06f, 0.02f, Palette.AppleRed, 8, 4),
+        // A bunch as the shop sells it, not a plant: long pale stalks gathered over pink root ends, the leaves
+        // standing up from them, and the shop's tape round the middle.
+        ["spinach"] = b => b.Frustum(V(0, 0.03f, 0), 0.035f, 0.06f, 0.06f, C("#E57391"), 6)
+            .Stalk(V(0, 0.05f, 0), -9, 0.5f, 0.022f, C("#C5E1A5"))
+            .Stalk(V(0, 0.05f, 0), 0, 0.52f, 0.022f, C("#AED581"))
+            .Stalk(V(0, 0.05f, 0), 9, 0.5f, 0.022f, C("#C5E1A5"))
+            .Sprout(V(-0.08f, 0.46f, 0), -28, 0.55f, 0.3f, DarkGreen)
+            .Sprout(V(0, 0.5f, 0), -8, 0.62f, 0.32f, Grass, 20)
+            .Sprout(V(0, 0.5f, 0), 10, 0.6f, 0.32f, DarkGreen, -20)
+            .Sprout(V(0.08f, 0.46f, 0), 28, 0.55f, 0.3f, Grass)
+            .Paint(p => p.FrontRect(V(0, 0.3f, -0.03f), P(0.32f, 0.08f), Palette.White)
+                .Word("SPINACH", V(0, 0.3f, -0.032f), 0.05f, DarkGreen)),
         ["springonion"] = SpringOnion,
         ["radish"] = b => b.Lathe(V(0.32f, 0.17f, 0), [P(0, 0), P(0.16f, 0), P(0.17f, 0.12f), P(0.16f, 0.4f),
                 P(0.12f, 0.66f), P(0.06f, 0.8f), P(0, 0.84f)],
@@ -107,7 +108,8 @@ internal static class GoodsRecipes
             .Lathe(V(0, 0.46f, 0), [P(0.37f, 0), P(0.37f, 0.05f)], Palette.White, 12)
             .Sphere(V(0, 0.54f, 0), V(0.7f, 0.4f, 0.7f), Dough, 10, 5)
             .Sphere(V(0.08f, 0.7f, -0.05f), V(0.26f, 0.14f, 0.26f), Rose, 6, 4)
-            .Box(V(-0.12f, 0.8f, 0.05f), V(0.08f, 0.34f, 0.02f), C("#E6C48F"), V(0, 0, 25)),
+            .Box(V(-0.12f, 0.8f, 0.05f), V(0.08f, 0.34f, 0.02f), C("#E6C48F"), V(0, 0, 25))
+            .Paint(p => p.Word("ICE", V(0, 0.22f, -0.312f), 0.1f, C("#C2185B"))),
         ["jam"] = b => Jar(b, 10, 0.34f, C("#C2185B"), C("#E53950"), Palette.WarmCream, "JAM", C("#C2185B")),
         ["honey"] = b => Jar(b, 6, 0.36f, C("#F2A81D"), C("#8D5A1E"), Palette.WarmCream, "HONEY", C("#8D5A1E")),
         ["cornflakes"] = Cornflakes,
@@ -157,9 +159,12 @@ internal static class GoodsRecipes
         ["detergent"] = Detergent,
         ["softener"] = b => PumpOrCapBottle(b, C("#F8A8C8"), C("#B39DDB"), false)
             .FrontDisc(V(0, 0.33f, -0.27f), 0.07f, C("#F06292"), 8)
-            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Lemon, 6),
-        ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), Palette.White, true),
-        ["conditioner"] = b => PumpOrCapBottle(b, C("#F3C6A5"), C("#C0895E"), true),
+            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Lemon, 6)
+            .Paint(p => p.WordAround("SOFTENER", 0.235f, BottleRadius, 0.065f, C("#AD1457"))),
+        ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), Palette.White, true)
+            .Paint(p => p.WordAround("SHAMPOO", 0.33f, BottleRadius, 0.085f, C("#00695C"))),
+        ["conditioner"] = b => PumpOrCapBottle(b, C("#F3C6A5"), C("#C0895E"), true)
+            .Paint(p => p.WordAround("CONDITIONER", 0.33f, BottleRadius, 0.055f, C("#8D5A33"))),
         ["cup"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.28f, 0), P(0.3f, 0.03f), P(0.3f, 0.6f), P(0.26f, 0.6f),
                 P(0.26f, 0.06f), P(0, 0.06f)], [C("#FFC107"), C("#FFC107"), C("#FFC107"), Palette.White, Palette.WarmCream, Palette.WarmCream], 12)
             .Torus(V(0.32f, 0.32f, 0), 0.13f, 0.04f, C("#FFC107"), 10, 4, V(90, 0, 0)),
@@ -173,7 +178,8 @@ internal static class GoodsRecipes
         ["orangejuice"] = b => JuiceBrick(b, Palette.JuiceOrange, g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, Palette.Orange, Palette.LeafGreen)),
         ["applejuice"] = b => JuiceBrick(b, C("#F2C744"), g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, Palette.AppleRed, Palette.LeafGreen)),
         ["greentea"] = b => PetBottle(b, Palette.PaleGreen, DarkGreen, Grass, null, C("#A5D6A7"))
-            .Sprout(V(0, 0.3f, -0.235f), -30, 0.16f, 0.08f, C("#A5D6A7")),
+            .Sprout(V(0, 0.3f, -0.235f), -30, 0.16f, 0.08f, C("#A5D6A7"))
+            .Paint(p => p.Word("TEA", V(0, 0.235f, -0.228f), 0.08f, Palette.White)),
         ["cola"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.22f, 0), P(0.25f, 0.05f), P(0.25f, 0.75f), P(0.21f, 0.8f), P(0, 0.8f)],
                 [Silver, Silver, Palette.SignalRed, Silver, Silver], 12)
             .Word("COLA", V(0, 0.42f, -0.26f), 0.14f, Palette.White)
@@ -190,6 +196,19 @@ internal static class GoodsRecipes
             b.Sphere(V(berries[i].X, berries[i].Y, i % 2 == 0 ? -0.05f : 0.05f), V(0.25f, 0.27f, 0.25f),
                 i % 3 == 0 ? C("#8E44AD") : C("#6A1B9A"), 5, 4);
         b.Stalk(V(0, 0.85f, 0), 10, 0.16f, 0.025f, StemBrown).Sprout(V(0.02f, 0.92f, 0), -70, 0.28f, 0.16f, Palette.LeafGreen);
+    }
+
+    /// <summary>A bell pepper: its lobes parted by creases from shoulder to foot, so it is never a tomato.</summary>
+    private static void Paprika(MeshBuilder b)
+    {
+        b.Lathe(V(0, 0, 0), [P(0, 0.05f), P(0.28f, 0), P(0.44f, 0.18f), P(0.47f, 0.55f), P(0.42f, 0.82f), P(0.18f, 0.9f),
+                P(0, 0.86f)], Palette.AppleRed, 8)
+            .Cylinder(V(0, 0.9f, 0), 0.12f, 0.06f, Grass, 6)
+            .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6);
+        // Along the two front corners of the eight-sided body; the front corner itself is the outermost point.
+        Vector3[] crease = [V(0.39f, 0.1f, 0), V(0.44f, 0.18f, 0), V(0.47f, 0.55f, 0), V(0.42f, 0.82f, 0), V(0.3f, 0.86f, 0)];
+        foreach (var turn in new[] { 45f, 135f })
+            b.Paint(p => p.Group(Vector3.Zero, V(0, turn, 0), g => g.Bent(crease, [0.02f, 0.025f, 0.025f, 0.02f, 0.015f], Crimson, 4)));
     }
 
     private static MeshBuilder Banana(MeshBuilder b, Vector3 at) =>
@@ -468,9 +487,12 @@ internal static class GoodsRecipes
         foreach (var (x, y, r) in bubbles) b.FrontDisc(V(x, y, -0.181f), r, IceBlue, 6);
     }
 
+    // The bottles' white band runs from 0.2 to 0.46 up, at this radius.
+    private const float BottleRadius = 0.26f;
+
     private static MeshBuilder PumpOrCapBottle(MeshBuilder b, Color body, Color top, bool pump)
     {
-        b.Lathe(V(0, 0, 0), [P(0, 0), P(0.2f, 0), P(0.25f, 0.08f), P(0.26f, 0.2f), P(0.26f, 0.46f), P(0.24f, 0.6f),
+        b.Lathe(V(0, 0, 0), [P(0, 0), P(0.2f, 0), P(0.25f, 0.08f), P(BottleRadius, 0.2f), P(BottleRadius, 0.46f), P(0.24f, 0.6f),
             P(0.16f, 0.68f), P(0, 0.7f)], [body, body, body, Palette.White, body, body, body], 10);
         if (pump)
             b.Cylinder(V(0, 0.72f, 0), 0.09f, 0.06f, top, 8)

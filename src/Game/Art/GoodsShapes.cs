@@ -58,6 +58,26 @@ internal static class GoodsShapes
         return b;
     }
 
+    /// <summary>
+    /// A word printed round a round package of <paramref name="radius"/>, centred on its front at height
+    /// <paramref name="y"/>: each letter flat on the surface where it stands, so the word follows the curve.
+    /// </summary>
+    public static MeshBuilder WordAround(this MeshBuilder b, string text, float y, float radius, float height, Color color)
+    {
+        var pixel = height / 5;
+        var arc = -BlockLetters.PixelWidth(text) * pixel / 2;
+        var standOff = radius + 0.004f;
+        foreach (var letter in text)
+        {
+            var width = BlockLetters.PixelWidth(letter.ToString()) * pixel;
+            var angle = (arc + width / 2) / radius;
+            b.Group(new Vector3(MathF.Sin(angle) * standOff, 0, -MathF.Cos(angle) * standOff), new Vector3(0, -angle * 180 / MathF.PI, 0),
+                g => BlockLetters.Write(g, letter.ToString(), new Vector3(0, y, 0), height, color));
+            arc += width + pixel;
+        }
+        return b;
+    }
+
     /// <summary>A small apple or orange picture for juice cartons.</summary>
     public static MeshBuilder FruitIcon(this MeshBuilder b, Vector3 center, float radius, Color fruit, Color leaf) =>
         b.FrontDisc(center, radius, fruit, 10)

@@ -15,6 +15,9 @@ public sealed class MeshBuilder
     private readonly List<Vector3> positions = [];
     private readonly List<Color> colors = [];
     private readonly Stack<Matrix4x4> groups = new([Matrix4x4.Identity]);
+    // Vertices painted on the surface: drawn, but no part of the shape that is measured or collides.
+    private readonly List<bool> painted = [];
+    private bool painting;
 
     public int TriangleCount => positions.Count / 3;
 
@@ -28,8 +31,26 @@ public sealed class MeshBuilder
         if (m.GetDeterminant() < 0) (tb, tc, colorB, colorC) = (tc, tb, colorC, colorB);
         positions.AddRange([ta, tb, tc]);
         colors.AddRange([colorA, colorB, colorC]);
+        painted.AddRange([painting, painting, painting]);
         return this;
     }
+
+    /// <summary>
+    /// Adds what <paramref name="build"/> makes as paint on the surface (a label, a printed word): it shows, but
+    /// <see cref="FitToBase"/> and <see cref="ShapePositions"/> leave it out, so a collider made from the shape keeps
+    /// its form whatever is painted on it.
+    /// </summary>
+    public MeshBuilder Paint(Action<MeshBuilder> build)
+    {
+        var outer = painting;
+        painting = true;
+        try { build(this); }
+        finally { painting = outer; }
+        return this;
+    }
+
+    /// <summary>The positions built so far that belong to the shape, paint left out.</summary>
+    public Vector3[] ShapePositions() => positions.Where((_, i) => !painted[i]).ToArray();
 
     /// <summary>Adds what <paramref name="build"/> makes, moved, turned and scaled as one piece.</summary>
     public MeshBuilder Group(Vector3 offset, Vector3 rotation, Vector3 scale, Action<MeshBuilder> build)
@@ -313,6 +334,7 @@ public sealed class MeshBuilder
         {
             subMeshes[index] = Enumerable.Range(all.positions.Count, part.positions.Count).ToArray();
             all.positions.AddRange(part.positions);
+            all.painted.AddRange(part.painted);
             all.colors.AddRange(part.colors);
         }
         var mesh = all.Build(name);
@@ -324,9 +346,10 @@ public sealed class MeshBuilder
     /// the largest extent equal to <paramref name="largest"/>.</summary>
     public MeshBuilder FitToBase(float largest)
     {
-        if (positions.Count == 0) return this;
-        var min = positions.Aggregate(Vector3.Min);
-        var max = positions.Aggregate(Vector3.Max);
+        var shape = ShapePositions();
+        if (shape.Length == 0) return this;
+        var min = shape.Aggregate(Vector3.Min);
+        var max = shape.Aggregate(Vector3.Max);
         var extent = max - min;
         var scale = largest / MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
         var anchor = new Vector3((min.X + max.X) / 2, min.Y, (min.Z + max.Z) / 2);

@@ -21,11 +21,21 @@ internal static class AchievementScene
     /// <summary>World height of the goods' container; the floor's top is half a unit below it.</summary>
     public const float RoomHeight = -200f;
     private const float FloorTop = RoomHeight - 0.5f;
-    private const float CarryHeight = 2.6f;
-    private const float CameraPitch = 48f;
+    private const float CameraPitch = 46f;
     private const float CameraDistance = 80f;
-    private const float ViewScale = 1.72f;
+    // A view 18 units wide: a row of six slots three apart with room for the goods at both ends.
+    private const float ViewScale = 18f / (ManagerScript.BaseOrthographicSize * 2 * 9 / 16);
     private const float LabelDepth = 8f;
+    // The smallest lines: 10 px tall at 1280x720, whose view is 720 px tall.
+    private const float SmallText = 10f / 720 * ManagerScript.BaseOrthographicSize * 2 * ViewScale;
+    // The plaque, the buttons' captions and the tally take this much of the view's top.
+    private const float HeaderHeight = 5.6f;
+
+    /// <summary>How the goods show: every bought one about 2.2 units (66 px at 540x960) across, none wider than its mat.</summary>
+    public static readonly Showcase Showcase = new(CameraPitch, shownSize: 2.2f, matFit: 2.5f, StoreTemplates.GoodsScale);
+    private const float MatRadius = 1.32f;
+    /// <summary>How far above the floor carried goods glide: a little over the tallest goods standing there.</summary>
+    public static readonly float CarryHeight = ManagerScript.item_data.Max(e => Showcase.Height(e.name)) + 0.3f;
 
     private static readonly int Rows = (ManagerScript.item_data.Length + AchievementScript.ItemsPerRow - 1) / AchievementScript.ItemsPerRow;
     private static readonly Vector3 GridCenter =
@@ -43,7 +53,7 @@ internal static class AchievementScene
     private static readonly Color WoodSeam = Color.FromHex("#C48E55");
     private static readonly Color Mat = Palette.Linen;
     private static readonly Color MatRim = Color.FromHex("#F2A65A");
-    private static readonly Color Shadow = Color.FromHex("#3B3450");
+    private static readonly Color Shadow = Color.FromHex("#5B5474");
 
     /// <summary>Builds the room, hidden; the title's screen root is wired to <see cref="AchievementScript.Title"/> by the caller.</summary>
     public static AchievementScript Build(World world, AudioClip? buttonClip)
@@ -54,10 +64,12 @@ internal static class AchievementScene
         room.se = root.AddComponent<AudioSource>();
         room.se_button = buttonClip;
         room.silhouette = new Material("silhouette", Shadow) { Unlit = true, Plain = true };
+        room.Showcase = Showcase;
 
         BuildFloor(world, root.Transform, room);
         BuildCarryingPlane(world, root.Transform);
         room.Item = Node(world, "Item", root.Transform, new Vector3(0, RoomHeight, 0), ContainerTurn);
+        BuildMats(world, root.Transform, room.Item.Transform);
         root.AddComponent(new FloorShadows { Goods = room.Item.Transform, FloorY = FloorTop });
         BuildView(world, root.Transform, room);
 
@@ -79,6 +91,22 @@ internal static class AchievementScene
         Model(world, "FloorLook", parent, FloorMesh(), HomeCenter, ContainerTurn);
     }
 
+    /// <summary>A mat on every home slot and a "?" tag at its front, laid out in the container's space.</summary>
+    private static void BuildMats(World world, Transform parent, Transform container)
+    {
+        var mats = Model(world, "Mats", parent, MatsMesh(), container.Position, ContainerTurn);
+        var tag = QuestionTag();
+        var tags = new GameObject[ManagerScript.item_data.Length];
+        // Upright and turned to the camera; the container's half turn is undone.
+        var facing = new Vector3(CameraPitch, 180, 0);
+        for (var j = 0; j < tags.Length; j++)
+        {
+            var rim = AchievementScript.Slot(j, FloorTop - RoomHeight + 0.3f) + new Vector3(-0.85f, 0, 0.85f);
+            tags[j] = Model(world, "Tag" + j, mats.Transform, tag, rim, facing, unlit: true);
+        }
+        mats.AddComponent(new CollectionMats { Container = container, Tags = tags });
+    }
+
     /// <summary>The level that carried goods glide along: for ray casts only, it stops nothing.</summary>
     private static void BuildCarryingPlane(World world, Transform parent)
     {
@@ -95,7 +123,9 @@ internal static class AchievementScene
     private static void BuildView(World world, Transform parent, AchievementScript room)
     {
         var pitch = CameraPitch * MathF.PI / 180f;
-        var target = HomeCenter + new Vector3(0, 0, 3.5f);
+        // The grid, goods standing on it, in the middle of the floor left below the header.
+        var lift = HeaderHeight / 2 + Showcase.ShownSize / 4;
+        var target = HomeCenter + new Vector3(0, 0, lift / MathF.Sin(pitch));
         var eye = target - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * CameraDistance;
         var view = Node(world, "View", parent, eye, new Vector3(CameraPitch, 0, 0));
         view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
@@ -111,8 +141,8 @@ internal static class AchievementScene
             new Vector3(0, top - 2.3f, LabelDepth + 0.9f));
         TwoLanguageText(world, "Heading", header, "Collection", "コレクション", new Vector3(0, top - 0.95f, LabelDepth), 0.95f, Tomato, bold: true);
         room.HighestScore = TwoLanguageText(world, "HighestScore", header, "", "", new Vector3(0, top - 2.55f, LabelDepth), 0.6f, Ink, bold: true);
-        room.HighestCount = TwoLanguageText(world, "HighestCount", header, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
-        room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", header, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), 0.42f, Ink);
+        room.HighestCount = TwoLanguageText(world, "HighestCount", header, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), SmallText, Ink);
+        room.NumberPlayed = TwoLanguageText(world, "NumberPlayed", header, "", "", new Vector3(halfWidth / 2, top - 3.95f, LabelDepth), SmallText, Ink);
 
         var tally = Model(world, "CollectionCount", header, Plate("Tally", new Vector2(6.4f, 0.95f), 0.3f, Sun, SunDark),
             new Vector3(0, top - 5.05f, LabelDepth));
@@ -132,10 +162,10 @@ internal static class AchievementScene
         const float radius = 1.05f;
         var button = Model(world, name, parent, Badge(name, radius, face, rim, icon), localPosition);
         Pressable(button, Vector3.Zero, new Vector3(radius * 2.3f, radius * 2.3f, 0.6f), pushed);
-        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -radius - 0.45f, -0.2f), 0.42f, Ink, bold: true);
+        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -radius - 0.45f, -0.2f), SmallText, Ink, bold: true);
     }
 
-    /// <summary>Planks across the view and a round mat on every goods' home slot.</summary>
+    /// <summary>Planks across the view.</summary>
     private static Mesh FloorMesh()
     {
         var b = new MeshBuilder();
@@ -153,14 +183,26 @@ internal static class AchievementScene
             }
         }
         b.Box(new Vector3(0, -0.13f, -0.25f), new Vector3(48, 0.06f, 69), WoodSeam);
-        for (var j = 0; j < ManagerScript.item_data.Length; j++)
-        {
-            var slot = AchievementScript.Slot(j, 0) - GridCenter;
-            b.Disc(slot, 1.12f, MatRim, 24);
-            b.Disc(slot + new Vector3(0, 0.01f, 0), 0.98f, Mat, 24);
-        }
         return b.Build("RoomFloor");
     }
+
+    private static Mesh MatsMesh()
+    {
+        var b = new MeshBuilder();
+        for (var j = 0; j < ManagerScript.item_data.Length; j++)
+        {
+            var slot = AchievementScript.Slot(j, FloorTop - RoomHeight + 0.01f);
+            b.Disc(slot, MatRadius, MatRim, 28);
+            b.Disc(slot + new Vector3(0, 0.01f, 0), MatRadius - 0.14f, Mat, 28);
+        }
+        return b.Build("RoomMats");
+    }
+
+    private static Mesh QuestionTag() => new MeshBuilder()
+        .Cylinder(new Vector3(0, 0, 0.03f), 0.34f, 0.06f, Shadow, 16, new Vector3(-90, 0, 0))
+        .Cylinder(Vector3.Zero, 0.29f, 0.06f, Cream, 16, new Vector3(-90, 0, 0))
+        .Group(new Vector3(0, 0, -0.04f), Vector3.Zero, b => BlockLetters.Write(b, "?", Vector3.Zero, 0.34f, Shadow))
+        .Build("QuestionTag");
 
     private static void BackArrow(MeshBuilder b)
     {

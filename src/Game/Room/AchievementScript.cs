@@ -42,6 +42,9 @@ public sealed class AchievementScript : Behaviour
     public AudioSource se = null!;
     public AudioClip? se_button;
 
+    /// <summary>How big each kind shows and how a missing one lies (scene data); as in the store without one.</summary>
+    internal Showcase? Showcase { get; set; }
+
     protected override void OnEnable() => Build();
 
     protected override void OnDisable()
@@ -71,11 +74,13 @@ public sealed class AchievementScript : Behaviour
         var item = goods.AddComponent<AchievementItemScript>();
         goods.Transform.SetParent(Item.Transform, worldPositionStays: true);
         goods.Transform.LocalRotation = HalfTurn;
+        goods.Transform.LocalScale *= Showcase?.Scale(entry.name) ?? 1f;
 
         if (entry.get_flag == 1)
         {
             item.SetState(AchievementItemScript.STATE_TYPE.FLOOR);
             goods.AddComponent<Rigidbody>();
+            goods.AddComponent(new LandingSquash { Look = goods.Transform.Find("Look") });
             goods.Transform.LocalPosition = Slot(index, BoughtHeight);
         }
         else
@@ -83,6 +88,7 @@ public sealed class AchievementScript : Behaviour
             item.SetState(AchievementItemScript.STATE_TYPE.SILHOUETTE);
             goods.Transform.LocalPosition = Slot(index, SilhouetteHeight);
             goods.Transform.LocalScale = goods.Transform.LocalScale with { Y = SilhouetteScaleY };
+            if (goods.Transform.Find("Look") is { } look) Showcase?.LayShadow(look, entry.name);
             Darken(goods);
         }
         return goods;

@@ -44,7 +44,7 @@ public sealed class FloorShadows : Behaviour
 
     private static Shadow Cast(GameObject goods)
     {
-        var mesh = goods.GetComponent<MeshRenderer>()?.Mesh;
+        var mesh = goods.GetComponentInChildren<MeshRenderer>()?.Mesh;
         var width = mesh == null ? 0 : Widths.GetOrAdd(mesh, WidestSide);
         var size = MathF.Max(width * goods.Transform.LossyScale.X * 1.1f, MinimumSize);
         var look = new GameObject(goods.World, "Shadow");

@@ -14,7 +14,7 @@ namespace HopHopCart.Game.Scene;
 /// <summary>
 /// The store's templates: "Rack" (three shelves of three slots, a price tag under each slot, one sign and base
 /// per category as "floor0" to "floor4"), "SetItem/SetItem_" + name (two goods side by side on a slot) and
-/// "Item/" + name (one goods object). Meshes are built once and shared by every copy.
+/// "Item/" + name (one goods object, its model on a child "Look" that can squash). Meshes are built once and shared by every copy.
 /// </summary>
 internal static class StoreTemplates
 {
@@ -62,7 +62,7 @@ internal static class StoreTemplates
         {
             var name = item.name;
             resources.Register("SetItem/SetItem_" + name, world => BuildGoodsGroup(world, name));
-            resources.Register("Item/" + name, world => BuildGoods(world, name, null, Vector3.Zero));
+            resources.Register("Item/" + name, world => BuildGoods(world, name, null, Vector3.Zero, lookApart: true));
         }
     }
 

@@ -24,7 +24,7 @@ public class GoodsModelsTests
         Assert.InRange(triangles, 12, 399);
         Assert.Equal(mesh.Vertices.Length, mesh.Colors!.Length);
 
-        var (min, max) = mesh.Bounds;
+        var (min, max) = GoodsModels.ShapeBounds(name);
         var size = max - min;
         Assert.Equal(GoodsModels.Size, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 3);
         Assert.Equal(0, min.Y, 3);
@@ -39,7 +39,7 @@ public class GoodsModelsTests
     {
         var points = GoodsModels.ColliderPoints(name);
         Assert.InRange(points.Length, 4, 70);
-        var (min, max) = GoodsModels.Create(name).Bounds;
+        var (min, max) = GoodsModels.ShapeBounds(name);
         var (hullMin, hullMax) = (points.Aggregate(Vector3.Min), points.Aggregate(Vector3.Max));
         Assert.Equal(min, hullMin);
         Assert.Equal(max, hullMax);
@@ -63,10 +63,42 @@ public class GoodsModelsTests
         }
     }
 
+    [Fact]
+    public void PaintShowsButLeavesTheShapeAsItWas()
+    {
+        static MeshBuilder Crate() => new MeshBuilder().Box(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 1), Palette.Orange);
+        var plain = Crate().FitToBase(1);
+        var painted = Crate().Paint(p => p.Word("WIDE WORD", new Vector3(0, 0.5f, -0.6f), 0.8f, Palette.DarkInk)).FitToBase(1);
+
+        Assert.Equal(plain.ShapePositions(), painted.ShapePositions());
+        Assert.True(painted.TriangleCount > plain.TriangleCount);
+        var (min, max) = painted.Build("Crate").Bounds;
+        Assert.True(max.X - min.X > 1.2f, "the painted word was left out of the mesh");
+    }
+
+    [Theory]
+    // Painted creases and words must not move a collider: goods would fall, and autoplay runs end, otherwise.
+    [InlineData("paprika", 37, 0.298091f, 15.766196f, 0.000000f)]
+    [InlineData("cupicecream", 43, 0.012852f, 18.040186f, 0.215939f)]
+    [InlineData("greentea", 42, 0.693156f, 16.099901f, 0.461331f)]
+    [InlineData("softener", 49, 0.166661f, 19.530121f, 0.107011f)]
+    [InlineData("shampoo", 48, -0.141398f, 18.082419f, -0.205796f)]
+    [InlineData("conditioner", 48, -0.141398f, 18.082419f, -0.205796f)]
+    public void RepaintedGoodsKeepTheirCollider(string name, int count, float x, float y, float z)
+    {
+        var points = GoodsModels.ColliderPoints(name);
+        var sum = points.Aggregate(Vector3.Zero, (total, p) => total + p);
+        Assert.Equal(count, points.Length);
+        Assert.Equal(x, sum.X, 4);
+        Assert.Equal(y, sum.Y, 4);
+        Assert.Equal(z, sum.Z, 4);
+    }
+
     [Theory]
     [InlineData("milk", "MILK")]
     [InlineData("jam", "JAM")]
     [InlineData("cola", "COLA")]
+    [InlineData("conditioner", "CONDITIONER")]
     [InlineData("orange", null)]
     public void LabelNamesTheWordPrintedOnThePackage(string name, string? label) =>
         Assert.Equal(label, GoodsModels.LabelFor(name));

@@ -41,8 +41,8 @@ public class AchievementRoomTests : GameTest
             Assert.Null(item.GetComponent<ItemScript>());
             Assert.Equal(Slot(i, -0.45f), item.Transform.LocalPosition);
             Assert.Equal(0.001f, item.Transform.LocalScale.Y, 6);
-            Assert.Equal(StoreTemplates.GoodsScale, item.Transform.LocalScale.X, 4);
-            Assert.Same(stage.Room.silhouette, item.GetComponent<MeshRenderer>()!.Material);
+            Assert.Equal(StoreTemplates.GoodsScale * AchievementScene.Showcase.Scale(ManagerScript.item_data[i].name), item.Transform.LocalScale.X, 4);
+            Assert.Same(stage.Room.silhouette, item.GetComponentInChildren<MeshRenderer>()!.Material);
         }
         var rows = goods.GroupBy(g => g.Transform.LocalPosition.Z).Select(r => r.Count()).ToList();
         Assert.Equal([6, 6, 6, 6, 6, 6, 6, 6, 6, 6, 2], rows);
@@ -83,8 +83,8 @@ public class AchievementRoomTests : GameTest
         Assert.Equal(23, stage.Room.ItemObjList.IndexOf(crab));
         Assert.Equal(FLOOR, crab.GetComponent<AchievementItemScript>()!.GetState());
         Assert.NotNull(crab.GetComponent<Rigidbody>());
-        Assert.NotSame(stage.Room.silhouette, crab.GetComponent<MeshRenderer>()!.Material);
-        Assert.Equal(StoreTemplates.GoodsScale, crab.Transform.LossyScale.Y, 4);
+        Assert.NotSame(stage.Room.silhouette, crab.GetComponentInChildren<MeshRenderer>()!.Material);
+        Assert.Equal(StoreTemplates.GoodsScale * AchievementScene.Showcase.Scale("crab"), crab.Transform.LossyScale.Y, 4);
         Assert.True(crab.Transform.LocalPosition.Y > -0.1f, "a bought object starts at its slot's height");
 
         Host.StepSeconds(2);
@@ -142,7 +142,7 @@ public class AchievementRoomTests : GameTest
         Host.Step();
         var start = AchievementScene.HomeCenter;
 
-        Drag(start, start + new Vector3(dx, 0, dz));
+        stage.Drag(start, start + new Vector3(dx, 0, dz));
 
         var position = stage.Item.Position;
         Assert.Equal(x, position.X, 2);
@@ -187,7 +187,7 @@ public class AchievementRoomTests : GameTest
         }
         Host.Step(5);
         var start = AchievementScene.HomeCenter;
-        Drag(start, start + new Vector3(-12, 0, 6));
+        stage.Drag(start, start + new Vector3(-12, 0, 6));
         Assert.NotEqual(0, stage.Item.Position.X);
 
         stage.Click("ButtonTidy");
@@ -271,7 +271,7 @@ public class AchievementRoomTests : GameTest
         Assert.Equal(GET, item.GetState());
         Assert.False(body.UseGravity);
 
-        var across = AchievementScene.HomeCenter + new Vector3(5, 2.6f, -6);
+        var across = AchievementScene.HomeCenter + new Vector3(5, AchievementScene.CarryHeight, -6);
         Host.MoveMouse(stage.ScreenOf(across));
         Host.Step(2);
         Assert.True(Vector3.Distance(across, crab.Transform.Position) < 0.1f, $"the crab is at {crab.Transform.Position}");
@@ -298,7 +298,7 @@ public class AchievementRoomTests : GameTest
         Host.PressMouse(stage.ScreenOf(milk));
         Host.Step();
         var home = AchievementScene.HomeCenter;
-        Host.MoveMouse(stage.ScreenOf(home + new Vector3(1, 2.6f, 1)));
+        Host.MoveMouse(stage.ScreenOf(home + new Vector3(1, AchievementScene.CarryHeight, 1)));
         Host.Step(10);
 
         // The carrying level sinks into the floor: the carried milk is pressed against it.
@@ -386,19 +386,6 @@ public class AchievementRoomTests : GameTest
         var tab = tall.Camera.WorldToScreenPoint(tall.Room.Achievement.Transform.Find("View/Top/CollectionCount")!.Position).Y;
         Assert.InRange(tall.Camera.WorldToScreenPoint(tall.Item.TransformPoint(Slot(0, 0))).Y, 30, tab);
         Assert.InRange(tall.Camera.WorldToScreenPoint(tall.Item.TransformPoint(Slot(61, 0))).Y, 30, tab - 40);
-    }
-
-    private void Drag(Vector3 from, Vector3 to)
-    {
-        Host.PressMouse(stage.ScreenOf(from));
-        Host.Step();
-        for (var t = 1; t <= 4; t++)
-        {
-            Host.MoveMouse(stage.ScreenOf(Vector3.Lerp(from, to, t / 4f)));
-            Host.Step();
-        }
-        Host.ReleaseMouse(stage.ScreenOf(to));
-        Host.Step();
     }
 
     private static (string, string) Texts(GameObject label) =>

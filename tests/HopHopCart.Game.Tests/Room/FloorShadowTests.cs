@@ -25,7 +25,7 @@ public class FloorShadowTests : GameTest
 
         Host.PressMouse(stage.ScreenOf(crab));
         Host.Step();
-        var across = AchievementScene.HomeCenter + new Vector3(4, 2.6f, -5);
+        var across = AchievementScene.HomeCenter + new Vector3(4, AchievementScene.CarryHeight, -5);
         Host.MoveMouse(stage.ScreenOf(across));
         Host.Step(2);
 
@@ -41,7 +41,8 @@ public class FloorShadowTests : GameTest
 
         Host.ReleaseMouse(stage.ScreenOf(across));
         Host.StepSeconds(1.5f);
-        Assert.Equal(restSize, Look(shadow).Size, 2);
+        // Back to full size; the crab may come to rest on its back rather than its legs.
+        Assert.InRange(Look(shadow).Size, restSize * 0.95f, restSize * 1.05f);
 
         stage.Click("ButtonAchievementBack");
         Assert.True(shadow.GameObject.IsDestroyed);

@@ -51,6 +51,20 @@ internal sealed class RoomStage
     /// <summary>The screen point over a goods object, a little above its base.</summary>
     public Vector2 ScreenOf(GameObject goods) => ScreenOf(goods.Transform.Position + new Vector3(0, 0.3f, 0));
 
+    /// <summary>Presses at one world point, moves through to another in four steps and lets go there.</summary>
+    public void Drag(Vector3 from, Vector3 to)
+    {
+        Host.PressMouse(ScreenOf(from));
+        Host.Step();
+        for (var t = 1; t <= 4; t++)
+        {
+            Host.MoveMouse(ScreenOf(Vector3.Lerp(from, to, t / 4f)));
+            Host.Step();
+        }
+        Host.ReleaseMouse(ScreenOf(to));
+        Host.Step();
+    }
+
     public void Click(string button) => Host.Click(ScreenOf(Room.Achievement.Transform.Find("View/Top/" + button)!.Position));
 
     public IEnumerable<string> OneShots => Audio.OneShotNames;
