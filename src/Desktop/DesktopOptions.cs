@@ -42,7 +42,8 @@ public sealed record DesktopOptions
     public const string HelpText = """
         HopHop Cart: a casual 3D supermarket game.
 
-        Usage: HopHopCart.Desktop [options]
+        Usage: HopHopCart [options]
+        (from the sources: dotnet run --project src/Desktop -- [options])
 
           --help                  show this help and exit
           --version               print the game's version and exit
