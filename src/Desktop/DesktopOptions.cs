@@ -10,6 +10,7 @@ public sealed record DesktopOptions
     public const int DefaultHeight = 960;
 
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
@@ -41,9 +42,11 @@ public sealed record DesktopOptions
     public const string HelpText = """
         HopHop Cart: a casual 3D supermarket game.
 
-        Usage: HopHopCart.Desktop [options]
+        Usage: HopHopCart [options]
+        (from the sources: dotnet run --project src/Desktop -- [options])
 
           --help                  show this help and exit
+          --version               print the game's version and exit
           --headless              run without a window (fixed 1/60 s frames, nothing drawn)
           --frames N              quit after N frames
           --screenshot PATH       save the last frame as a PNG file
@@ -93,6 +96,7 @@ public sealed record DesktopOptions
                 options = arg switch
                 {
                     "--help" or "-h" => options with { Help = true },
+                    "--version" => options with { Version = true },
                     "--headless" => options with { Headless = true },
                     "--stats" => options with { Stats = true },
                     "--fps" => options with { Fps = true },
@@ -109,7 +113,7 @@ public sealed record DesktopOptions
                     "--open" => options with { Open = OneOf(arg, Value(), TitleButtons) },
                     _ => throw new OptionException($"unknown option '{args[i]}'"),
                 };
-                if (inline != null && arg is "--help" or "-h" or "--headless" or "--stats" or "--fps" or "--debug" or "--test-scene")
+                if (inline != null && arg is "--help" or "-h" or "--version" or "--headless" or "--stats" or "--fps" or "--debug" or "--test-scene")
                     throw new OptionException($"{arg} takes no value");
             }
             catch (OptionException e)

@@ -63,6 +63,7 @@ public class DesktopOptionsTests
     [InlineData("--open settings leaves the title; it cannot be used with --autoplay", "--open", "settings", "--autoplay", "hophop")]
     [InlineData("--screenshot needs a path", "--screenshot=")]
     [InlineData("--stats takes no value", "--stats=yes")]
+    [InlineData("--version takes no value", "--version=2")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
     [InlineData("--contact-sheet needs a window", "--headless", "--contact-sheet", "x.png")]
     public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
@@ -77,7 +78,7 @@ public class DesktopOptionsTests
     [Fact]
     public void HelpNamesEveryOption()
     {
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--screenshot", "--size", "--data-dir", "--seed", "--stats",
+        foreach (var option in new[] { "--help", "--version", "--headless", "--frames", "--screenshot", "--size", "--data-dir", "--seed", "--stats",
                      "--fps", "--debug", "--autoplay", "--open", "--contact-sheet", "--export-audio" })
             Assert.Contains(option, DesktopOptions.HelpText);
     }

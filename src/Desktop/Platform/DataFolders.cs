@@ -1,28 +1,50 @@
 namespace HopHopCart.Desktop.Platform;
 
-/// <summary>Where the game keeps preferences and files: the XDG folders, or one folder given on the command line.</summary>
+/// <summary>
+/// Where the game keeps preferences and files: each system's usual folders (XDG on Linux, the roaming and the
+/// local application data on Windows, Application Support on macOS), or one folder given on the command line.
+/// </summary>
 public sealed record DataFolders(string Preferences, string Data)
 {
     public const string AppFolder = "hophopcart";
+    public const string AppFolderTitle = "HopHopCart";
 
     /// <summary>What the game can make again but keeps to start faster (the synthesized sounds); made when first written.</summary>
     public string? Cache { get; init; }
 
-    public static DataFolders Resolve(string? dataDir, Func<string, string?> environment)
+    public static DataFolders Resolve(string? dataDir, Func<string, string?> environment) =>
+        Resolve(dataDir, environment, DesktopOsExtensions.Current, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>The folders on the given system; <paramref name="home"/> serves when the environment names no home.</summary>
+    public static DataFolders Resolve(string? dataDir, Func<string, string?> environment, DesktopOs os, string home)
     {
         if (!string.IsNullOrEmpty(dataDir))
         {
             var full = Path.GetFullPath(dataDir);
             return new DataFolders(full, full) { Cache = Path.Combine(full, "cache") };
         }
-        var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string Base(string variable, string fallback) =>
-            environment(variable) is { Length: > 0 } v && Path.IsPathRooted(v) ? v : Path.Combine(home, fallback);
-        return new DataFolders(Path.Combine(Base("XDG_CONFIG_HOME", ".config"), AppFolder),
-            Path.Combine(Base("XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolder))
+        string Rooted(string variable, Func<string> fallback) =>
+            environment(variable) is { Length: > 0 } v && os.IsRooted(v) ? v : fallback();
+        home = Rooted(os == DesktopOs.Windows ? "USERPROFILE" : "HOME", () => home);
+        switch (os)
         {
-            Cache = Path.Combine(Base("XDG_CACHE_HOME", ".cache"), AppFolder),
-        };
+            case DesktopOs.Windows:
+                // Records and settings roam with the account; photos and the local ranking stay on this machine.
+                var local = os.Join(Rooted("LOCALAPPDATA", () => os.Join(home, "AppData", "Local")), AppFolderTitle);
+                return new DataFolders(os.Join(Rooted("APPDATA", () => os.Join(home, "AppData", "Roaming")), AppFolderTitle), local)
+                {
+                    Cache = os.Join(local, "Cache"),
+                };
+            case DesktopOs.MacOS:
+                var support = os.Join(home, "Library", "Application Support", AppFolderTitle);
+                return new DataFolders(support, support) { Cache = os.Join(home, "Library", "Caches", AppFolderTitle) };
+            default:
+                return new DataFolders(os.Join(Rooted("XDG_CONFIG_HOME", () => os.Join(home, ".config")), AppFolder),
+                    os.Join(Rooted("XDG_DATA_HOME", () => os.Join(home, ".local", "share")), AppFolder))
+                {
+                    Cache = os.Join(Rooted("XDG_CACHE_HOME", () => os.Join(home, ".cache")), AppFolder),
+                };
+        }
     }
 
     public string PreferencesFile => Path.Combine(Preferences, "prefs.json");

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using HopHopCart.Engine.Platform;
 
@@ -11,9 +12,12 @@ public sealed class DesktopPlatform(DataFolders folders, IDesktopWindow? window)
     /// <summary>The window, once it is open: the host builds the scene while the window opens.</summary>
     public IDesktopWindow? Window { get; set; } = window;
 
-    private readonly string language = Locale.SystemLanguage(Environment.GetEnvironmentVariable);
+    private static readonly TimeSpan AskWait = TimeSpan.FromSeconds(2);
+    // Asked only when the game needs it (first-run defaults), since on macOS it costs a process start.
+    private readonly Lazy<string> language = new(() => Locale.SystemLanguage(DesktopOsExtensions.Current,
+        Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name, ReadAppleLanguages));
 
-    public override string SystemLanguage => language;
+    public override string SystemLanguage => language.Value;
     public override string Version => AssemblyVersion(typeof(DesktopPlatform).Assembly);
     public override string PersistentDataPath => folders.Data;
 
@@ -27,17 +31,20 @@ public sealed class DesktopPlatform(DataFolders folders, IDesktopWindow? window)
         }
         try
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add(url);
+            var start = SystemOpener.StartInfo(DesktopOsExtensions.Current, url);
             var process = Process.Start(start);
-            if (process == null) return false;
-            // Drain what the handler prints so it never blocks on a full pipe, and let go when it ends.
-            process.OutputDataReceived += static (_, _) => { };
-            process.ErrorDataReceived += static (_, _) => { };
+            // The Windows shell may hand the address to a program already running and start none.
+            if (process == null) return start.UseShellExecute;
             process.EnableRaisingEvents = true;
             process.Exited += static (sender, _) => ((Process)sender!).Dispose();
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
+            if (start.RedirectStandardOutput)
+            {
+                // Drain what the handler prints so it never blocks on a full pipe, and let go when it ends.
+                process.OutputDataReceived += static (_, _) => { };
+                process.ErrorDataReceived += static (_, _) => { };
+                process.BeginOutputReadLine();
+                process.BeginErrorReadLine();
+            }
             return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
@@ -57,6 +64,32 @@ public sealed class DesktopPlatform(DataFolders folders, IDesktopWindow? window)
     public override string GetClipboardText() => Window?.GetClipboardText() ?? "";
 
     public override bool CaptureScreenshot(string path) => Window?.RequestCapture(path) ?? false;
+
+    /// <summary>The macOS preferred languages, first choice first; none when they cannot be read.</summary>
+    private static IReadOnlyList<string> ReadAppleLanguages()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("defaults") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var argument in new[] { "read", "-g", "AppleLanguages" }) start.ArgumentList.Add(argument);
+            using var process = Process.Start(start);
+            if (process == null) return [];
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginErrorReadLine();
+            var printed = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(AskWait))
+            {
+                process.Kill();
+                return [];
+            }
+            if (!printed.Wait(AskWait)) return [];
+            return process.ExitCode == 0 ? Locale.ParseAppleLanguages(printed.Result) : [];
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            return [];
+        }
+    }
 
     internal static string AssemblyVersion(Assembly assembly)
     {

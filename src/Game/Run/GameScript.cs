@@ -76,10 +76,12 @@ public sealed class GameScript : SceneSingleton<GameScript>
     internal ResultView ResultView = null!;
     internal RewardCard RewardCard = null!;
     internal PhotoOffer Photo = null!;
+    internal SendStatus SendStatus = null!;
+    internal DashGuide Guide = null!;
 
     private ScoreSender? score_sender;
 
-    private ScoreSender Sender => score_sender ??= new ScoreSender(sds, ButtonSendranking, ButtonRanking);
+    private ScoreSender Sender => score_sender ??= new ScoreSender(sds, ButtonSendranking, ButtonRanking, SendStatus);
 
     protected override void Awake()
     {
@@ -123,6 +125,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
         reward_flag = 0;
 
         Entrance.Play(Walking.Show, ResultStart);
+        Guide.Begin();
         ms.SetBGM();
     }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Raylib_cs;
 
@@ -159,6 +160,16 @@ public sealed class ExecutableTests : IDisposable
         var result = GameProcess.Run(["--help"]);
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--screenshot PATH", result.Output);
+    }
+
+    [Fact]
+    public void VersionPrintsTheOneVersionOfTheBuildAndExitsWithZero()
+    {
+        var result = GameProcess.Run(["--version"]);
+        Assert.Equal(0, result.ExitCode);
+        var built = typeof(DesktopOptions).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[0];
+        Assert.Matches(@"^\d+\.\d+\.\d+", built);
+        Assert.Equal($"HopHop Cart {built}", result.Output.Trim());
     }
 
     /// <summary>The PNG's size and how many different colours it has.</summary>

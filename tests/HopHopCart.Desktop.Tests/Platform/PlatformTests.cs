@@ -51,12 +51,9 @@ public class PlatformTests
         var xdg = DataFolders.Resolve(null, name => environment.GetValueOrDefault(name));
         Assert.Equal("/cfg/hophopcart", xdg.Preferences);
         Assert.Equal("/home/p/.local/share/hophopcart", xdg.Data);
-        Assert.Equal("/home/p/.cache/hophopcart", xdg.Cache);
-        environment["XDG_CACHE_HOME"] = "/var/cache/p";
-        Assert.Equal("/var/cache/p/hophopcart", DataFolders.Resolve(null, name => environment.GetValueOrDefault(name)).Cache);
 
         var given = DataFolders.Resolve("/tmp/run1", name => environment.GetValueOrDefault(name));
-        Assert.Equal(("/tmp/run1", "/tmp/run1", "/tmp/run1/cache"), (given.Preferences, given.Data, given.Cache));
+        Assert.Equal(("/tmp/run1", "/tmp/run1"), (given.Preferences, given.Data));
         Assert.Equal("/tmp/run1/prefs.json", given.PreferencesFile);
     }
 

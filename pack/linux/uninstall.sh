@@ -1,0 +1,19 @@
+#!/bin/sh
+# Removes what install.sh put in place. Records, settings and photos stay (~/.config/hophopcart and
+# ~/.local/share/hophopcart); delete those folders by hand to forget them too.
+set -eu
+data_home=${XDG_DATA_HOME:-$HOME/.local/share}
+case $data_home in /*) ;; *) data_home=$HOME/.local/share ;; esac
+lib=$HOME/.local/lib/hophopcart
+bin=$HOME/.local/bin
+
+# Only a link that points into the installed folder is ours to remove.
+if [ -L "$bin/hophopcart" ] && [ "$(readlink "$bin/hophopcart")" = "$lib/HopHopCart" ]; then
+  rm -f "$bin/hophopcart"
+fi
+rm -f "$data_home/applications/hophopcart.desktop"
+rm -f "$data_home/icons/hicolor/256x256/apps/hophopcart.png" "$data_home/icons/hicolor/512x512/apps/hophopcart.png" \
+  "$data_home/icons/hicolor/scalable/apps/hophopcart.svg"
+rm -rf "$lib"
+command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
+echo "HopHop Cart is removed; your records and settings are kept in ~/.config/hophopcart"
