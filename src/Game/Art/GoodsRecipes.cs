@@ -163,8 +163,8 @@ internal static class GoodsRecipes
             .Paint(p => p.WordAround("SOFTENER", 0.235f, BottleRadius, 0.065f, C("#AD1457"))),
         ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), Palette.White, true)
             .Paint(p => p.WordAround("SHAMPOO", 0.33f, BottleRadius, 0.085f, C("#00695C"))),
-        ["conditioner"] = b => PumpOrCapBottle(b, C("#F3C6A5"), C("#C0895E"), true)
-            .Paint(p => p.WordAround("CONDITIONER", 0.33f, BottleRadius, 0.055f, C("#8D5A33"))),
+        ["conditioner"] = b => PumpOrCapBottle(b, C("#5E35B1"), Palette.White, true)
+            .Paint(p => p.WordAround("CONDITIONER", 0.33f, BottleRadius, 0.07f, C("#311B92"))),
         ["cup"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.28f, 0), P(0.3f, 0.03f), P(0.3f, 0.6f), P(0.26f, 0.6f),
                 P(0.26f, 0.06f), P(0, 0.06f)], [C("#FFC107"), C("#FFC107"), C("#FFC107"), Palette.White, Palette.WarmCream, Palette.WarmCream], 12)
             .Torus(V(0.32f, 0.32f, 0), 0.13f, 0.04f, C("#FFC107"), 10, 4, V(90, 0, 0)),
