@@ -207,8 +207,13 @@ internal static class GoodsRecipes
             .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6);
         // Along the two front corners of the eight-sided body; the front corner itself is the outermost point.
         Vector3[] crease = [V(0.39f, 0.1f, 0), V(0.44f, 0.18f, 0), V(0.47f, 0.55f, 0), V(0.42f, 0.82f, 0), V(0.3f, 0.86f, 0)];
+        var groove = C("#9E1B1B");
         foreach (var turn in new[] { 45f, 135f })
-            b.Paint(p => p.Group(Vector3.Zero, V(0, turn, 0), g => g.Bent(crease, [0.02f, 0.025f, 0.025f, 0.02f, 0.015f], Crimson, 4)));
+            b.Paint(p => p.Group(Vector3.Zero, V(0, turn, 0), g => g.Bent(crease, [0.02f, 0.03f, 0.03f, 0.025f, 0.015f], groove, 4)));
+        // A gloss down the front lobe, just off the facet, and a thick stem that hooks over, as a pepper's does.
+        b.Paint(p => p.Group(Vector3.Zero, V(0, 105, 0), g => g.Bent([V(0.41f, 0.25f, 0), V(0.44f, 0.5f, 0), V(0.4f, 0.74f, 0)],
+                [0.016f, 0.02f, 0.014f], C("#FF8A80"), 4))
+            .Bent([V(-0.03f, 0.98f, 0), V(-0.08f, 1.015f, 0), V(-0.14f, 1f, 0)], [0.042f, 0.036f, 0.03f], DarkGreen, 4));
     }
 
     private static MeshBuilder Banana(MeshBuilder b, Vector3 at) =>
