@@ -29,8 +29,7 @@ internal static class GoodsRecipes
         ["lemon"] = b => b.Sphere(V(0, 0.34f, 0), V(0.68f, 1, 0.68f), C("#FFE03A"), 10, 6, V(0, 0, 90))
             .Cone(V(0.52f, 0.34f, 0), 0.1f, 0.12f, C("#F5D020"), 8, V(0, 0, -90))
             .Cone(V(-0.52f, 0.34f, 0), 0.1f, 0.12f, C("#F5D020"), 8, V(0, 0, 90)),
-        ["watermelon"] = b => b.Sphere(V(0, 0.4f, 0), V(0.8f, 1, 0.8f), Palette.Green, 12, 6, V(0, 0, 90), Forest)
-            .Stalk(V(0.48f, 0.42f, 0), -70, 0.1f, 0.025f, StemBrown),
+        ["watermelon"] = Watermelon,
         ["corn"] = Corn,
         ["pear"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.02f), P(0.25f, 0), P(0.42f, 0.15f), P(0.45f, 0.32f), P(0.36f, 0.5f),
                 P(0.24f, 0.66f), P(0.19f, 0.8f), P(0.1f, 0.92f), P(0, 0.93f)], C("#CDDC39"), 10)
@@ -197,6 +196,28 @@ internal static class GoodsRecipes
                 i % 3 == 0 ? C("#8E44AD") : C("#6A1B9A"), 5, 4);
         b.Stalk(V(0, 0.85f, 0), 10, 0.16f, 0.025f, StemBrown).Sprout(V(0.02f, 0.92f, 0), -70, 0.28f, 0.16f, Palette.LeafGreen);
     }
+
+    /// <summary>A striped melon with the shop's sticker on its shoulder: a red slice, rind and seeds, so it is never a cucumber.</summary>
+    private static void Watermelon(MeshBuilder b)
+    {
+        b.Sphere(V(0, 0.4f, 0), V(0.8f, 1, 0.8f), Palette.Green, 12, 6, V(0, 0, 90), Forest)
+            .Stalk(V(0.48f, 0.42f, 0), -70, 0.1f, 0.025f, StemBrown);
+        // On the tangent plane up the front, a hair off the round skin and inside the melon's bounds.
+        const float upDegrees = 45, up = upDegrees * MathF.PI / 180;
+        var sticker = V(0, 0.4f + 0.406f * MathF.Sin(up), -0.406f * MathF.Cos(up));
+        b.Paint(p => p.Group(sticker, V(upDegrees, 0, 0), g =>
+        {
+            g.Prism(V(0, 0.04f, 0.004f), HalfDisc(0.17f), 0.002f, Palette.LeafGreen)
+                .Prism(V(0, 0.04f, 0.002f), HalfDisc(0.15f), 0.002f, C("#F1F8E9"))
+                .Prism(V(0, 0.04f, 0), HalfDisc(0.135f), 0.002f, C("#F0445A"));
+            foreach (var (x, y) in new[] { (-0.06f, 0.005f), (0f, -0.035f), (0.06f, 0.005f) })
+                g.FrontDisc(V(x, y, -0.002f), 0.014f, Palette.DarkInk, 5);
+        }));
+    }
+
+    /// <summary>The lower half of a disc, flat side up: a melon slice seen from its cut face.</summary>
+    private static Vector2[] HalfDisc(float radius) =>
+        Enumerable.Range(0, 7).Select(i => i * MathF.PI / 6).Select(a => P(MathF.Cos(a) * radius, -MathF.Sin(a) * radius)).ToArray();
 
     /// <summary>A bell pepper: its lobes parted by creases from shoulder to foot, so it is never a tomato.</summary>
     private static void Paprika(MeshBuilder b)

@@ -84,6 +84,7 @@ public class GoodsModelsTests
     [InlineData("softener", 49, 0.166661f, 19.530121f, 0.107011f)]
     [InlineData("shampoo", 48, -0.141398f, 18.082419f, -0.205796f)]
     [InlineData("conditioner", 48, -0.141398f, 18.082419f, -0.205796f)]
+    [InlineData("watermelon", 55, -1.861893f, 20.068550f, -0.216449f)]
     public void RepaintedGoodsKeepTheirCollider(string name, int count, float x, float y, float z)
     {
         var points = GoodsModels.ColliderPoints(name);
