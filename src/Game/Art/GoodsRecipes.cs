@@ -51,10 +51,7 @@ internal static class GoodsRecipes
             .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4),
         ["grape"] = Grape,
         ["paprika"] = Paprika,
-        ["cabbage"] = b => b.Sphere(V(0, 0.42f, 0), V(0.9f, 0.82f, 0.9f), Palette.PaleGreen, 10, 6)
-            .Sphere(V(-0.2f, 0.35f, -0.18f), V(0.62f, 0.68f, 0.3f), Lime, 7, 5, V(0, 35, 12))
-            .Sphere(V(0.22f, 0.35f, -0.16f), V(0.62f, 0.66f, 0.3f), C("#8BC34A"), 7, 5, V(0, -35, -12))
-            .Sphere(V(0, 0.33f, 0.24f), V(0.7f, 0.62f, 0.3f), Lime, 7, 5),
+        ["cabbage"] = Cabbage,
         ["banana"] = b => Banana(b, V(0, 0, 0)).Group(V(0.05f, 0.08f, 0.14f), V(0, 0, 4), g => Banana(g, Vector3.Zero)),
         ["pumpkin"] = b => b.Sphere(V(0, 0.33f, 0), V(1, 0.66f, 1), Pumpkin, 12, 5, default, C("#E65100"))
             .Frustum(V(0, 0.7f, 0), 0.07f, 0.05f, 0.16f, C("#6D8B3A"), 6, V(0, 0, -12)),
@@ -195,6 +192,70 @@ internal static class GoodsRecipes
             b.Sphere(V(berries[i].X, berries[i].Y, i % 2 == 0 ? -0.05f : 0.05f), V(0.25f, 0.27f, 0.25f),
                 i % 3 == 0 ? C("#8E44AD") : C("#6A1B9A"), 5, 4);
         b.Stalk(V(0, 0.85f, 0), 10, 0.16f, 0.025f, StemBrown).Sprout(V(0.02f, 0.92f, 0), -70, 0.28f, 0.16f, Palette.LeafGreen);
+    }
+
+    /// <summary>A tight pale head in its outer leaves; the leaf wrapped over its front shows a white midrib and veins.</summary>
+    private static void Cabbage(MeshBuilder b)
+    {
+        var head = new Vector3(0, 0.42f, 0);
+        var radii = V(0.45f, 0.41f, 0.45f);
+        b.Sphere(head, radii * 2, Palette.PaleGreen, HeadSegments, HeadRings)
+            .Sphere(V(-0.2f, 0.35f, -0.18f), V(0.62f, 0.68f, 0.3f), Lime, 7, 5, V(0, 35, 12))
+            .Sphere(V(0.22f, 0.35f, -0.16f), V(0.62f, 0.66f, 0.3f), C("#8BC34A"), 7, 5, V(0, -35, -12))
+            .Sphere(V(0, 0.33f, 0.24f), V(0.7f, 0.62f, 0.3f), Lime, 7, 5);
+        // Places on the head are (ring, segment) of its facets; the front is segment 7.5, the equator ring 3. The
+        // paint stands off the facets but never before the head's front edge, so the drawn bounds stay the shape's.
+        var front = head.Z + HeadFacetPoint(3, 7).Z * radii.Z;
+        Vector3 OnHead(float ring, float segment) => head + HeadFacetPoint(ring, segment) * radii;
+        b.Paint(p =>
+        {
+            // The leaf's edge rises at the front, facet by facet, so the pale heart shows over it at the sides.
+            for (var segment = 6; segment < 9; segment++)
+            {
+                var top = segment == 7 ? 2.1f : 2.6f;
+                for (var ring = (int)top; ring < 5; ring++)
+                {
+                    var (from, to) = (MathF.Max(ring, top), ring + 1f);
+                    p.SurfacePatch(head, OnHead(from, segment), OnHead(from, segment + 1), OnHead(to, segment + 1),
+                        OnHead(to, segment), 0.003f, C("#9CCC65"), front);
+                }
+            }
+            (float Ring, float Segment)[][] veins =
+            [
+                [(4.6f, 7.5f), (4f, 7.5f), (3.4f, 7.5f), (2.8f, 7.5f), (2.3f, 7.5f)],
+                [(3.9f, 7.5f), (3.4f, 6.9f), (2.9f, 6.4f)], [(3.9f, 7.5f), (3.4f, 8.1f), (2.9f, 8.6f)],
+                [(3.1f, 7.5f), (2.7f, 6.9f), (2.4f, 6.5f)], [(3.1f, 7.5f), (2.7f, 8.1f), (2.4f, 8.5f)],
+            ];
+            // In short steps, so that no strip cuts under a facet edge.
+            const int steps = 3;
+            foreach (var line in veins)
+                for (var i = 0; i + 1 < line.Length; i++)
+                for (var step = 0; step < steps; step++)
+                {
+                    var (from, to) = (line[i], line[i + 1]);
+                    Vector3 At(float t) => OnHead(from.Ring + (to.Ring - from.Ring) * t, from.Segment + (to.Segment - from.Segment) * t);
+                    p.SurfaceStrip(head, At((float)step / steps), At((step + 1f) / steps), line.Length > 3 ? 0.045f : 0.026f,
+                        0.008f, Palette.White, front);
+                }
+        });
+    }
+
+    private const int HeadSegments = 10, HeadRings = 6;
+
+    /// <summary>A point on the unit sphere's flat facets (as <see cref="MeshBuilder.Sphere"/> builds them), so that paint lies on them.</summary>
+    private static Vector3 HeadFacetPoint(float ring, float segment)
+    {
+        static Vector3 Corner(int ring, int segment)
+        {
+            var polar = MathF.PI * ring / HeadRings;
+            var azimuth = 2 * MathF.PI * segment / HeadSegments;
+            return new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+        }
+        var (r, s) = ((int)MathF.Min(MathF.Floor(ring), HeadRings - 1), (int)MathF.Floor(segment));
+        var (fr, fs) = (ring - r, segment - s);
+        var upper = Vector3.Lerp(Corner(r, s), Corner(r, s + 1), fs);
+        var lower = Vector3.Lerp(Corner(r + 1, s), Corner(r + 1, s + 1), fs);
+        return Vector3.Lerp(upper, lower, fr);
     }
 
     /// <summary>A striped melon with the shop's sticker on its shoulder: a red slice, rind and seeds, so it is never a cucumber.</summary>

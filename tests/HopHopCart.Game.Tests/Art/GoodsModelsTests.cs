@@ -85,6 +85,7 @@ public class GoodsModelsTests
     [InlineData("shampoo", 48, -0.141398f, 18.082419f, -0.205796f)]
     [InlineData("conditioner", 48, -0.141398f, 18.082419f, -0.205796f)]
     [InlineData("watermelon", 55, -1.861893f, 20.068550f, -0.216449f)]
+    [InlineData("cabbage", 48, -0.257073f, 19.315033f, -0.847431f)]
     public void RepaintedGoodsKeepTheirCollider(string name, int count, float x, float y, float z)
     {
         var points = GoodsModels.ColliderPoints(name);
