@@ -537,6 +537,10 @@ internal static class GoodsRecipes
             b.FrontDisc(V(-0.3f + MathF.Cos(angle) * 0.05f, 0.2f + MathF.Sin(angle) * 0.05f, -0.252f), 0.04f, Palette.White, 6);
         }
         b.FrontDisc(V(-0.3f, 0.2f, -0.254f), 0.03f, Palette.Yellow, 6);
+        // A second sheet waiting behind the first, and the word, so the box is never taken for soap or powder.
+        b.Paint(p => p.Prism(V(0.04f, 0.47f, 0.03f), [P(-0.16f, -0.07f), P(0.2f, -0.07f), P(0.1f, 0.13f), P(0.02f, 0.07f), P(-0.08f, 0.12f)],
+                0.03f, C("#F3F7FA"), V(0, -20, 0))
+            .Word("TISSUE", V(0.12f, 0.2f, -0.252f), 0.12f, Navy));
     }
 
     /// <summary>A roll turned a little aside, so that its side reads as well as its cardboard core, a sheet hanging down.</summary>
