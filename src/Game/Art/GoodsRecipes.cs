@@ -389,9 +389,25 @@ internal static class GoodsRecipes
         b.RoundedBox(V(0, 0.04f, 0), V(1, 0.08f, 0.72f), 0.03f, C("#F4F4F0"));
         Vector2[] outline = [P(-0.38f, -0.1f), P(-0.3f, -0.26f), P(0, -0.29f), P(0.3f, -0.22f), P(0.4f, 0), P(0.32f, 0.22f),
             P(0.05f, 0.28f), P(-0.28f, 0.2f)];
-        b.Prism(V(0, 0.14f, 0), outline, 0.12f, Crimson, V(90, 0, 0), C("#A31F1F"));
+        b.Prism(V(0, 0.14f, 0), outline, 0.12f, C("#B71C2A"), V(90, 0, 0), C("#8E1520"));
         b.Box(V(-0.1f, 0.205f, 0.18f), V(0.5f, 0.012f, 0.06f), C("#FFE0D6"), V(0, -15, 0));
-        b.Box(V(0.05f, 0.205f, -0.05f), V(0.4f, 0.012f, 0.04f), C("#F8BBB0"), V(0, 25, 0));
+        b.Box(V(0.05f, 0.205f, -0.05f), V(0.4f, 0.012f, 0.04f), C("#D9616A"), V(0, 25, 0));
+        // A T-shaped bone across the cut and a rim of fat round its edge: a T-bone, never ham, tuna or soap.
+        var bone = C("#F6EEDF");
+        b.Paint(p =>
+        {
+            p.Box(V(0.12f, 0.21f, -0.02f), V(0.055f, 0.014f, 0.38f), bone).Box(V(0.12f, 0.21f, 0.17f), V(0.28f, 0.014f, 0.055f), bone);
+            // Along the front edges' sides, a hair outside them and a hair below the top, so the bounds stay the shape's.
+            for (var i = 0; i < 4; i++)
+            {
+                var (from, to) = (outline[i], outline[i + 1]);
+                var edge = to - from;
+                var outward = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
+                var middle = (from + to) / 2 + outward * 0.003f;
+                p.Box(V(middle.X, 0.14f, middle.Y), V(edge.Length() + 0.01f, 0.1f, 0.006f), C("#FFE6C4"),
+                    V(0, MathF.Atan2(-edge.Y, edge.X) * 180 / MathF.PI, 0));
+            }
+        });
     }
 
     /// <summary>A glazed bone-in ham: a fat teardrop lying on its side, the bone with a paper frill at the thin end.</summary>
