@@ -42,13 +42,7 @@ internal static class GoodsRecipes
             .Sphere(V(0.2f, 0.3f, 0.02f), V(0.55f, 0.5f, 0.6f), C("#C09558"), 7, 4)
             .Sphere(V(-0.2f, 0.38f, -0.33f), V(0.07f, 0.06f, 0.03f), C("#8D6E4A"), 5, 3)
             .Sphere(V(0.12f, 0.25f, -0.3f), V(0.07f, 0.06f, 0.03f), C("#8D6E4A"), 5, 3),
-        ["onion"] = b => b.Lathe(V(0, 0.06f, 0), [P(0, 0.05f), P(0.2f, 0), P(0.42f, 0.15f), P(0.48f, 0.35f), P(0.38f, 0.58f),
-                P(0.15f, 0.78f), P(0.04f, 0.92f), P(0, 0.95f)],
-                [C("#F0CF9A"), C("#E6B874"), C("#D9A25B"), C("#D39A52"), C("#C98A45"), C("#B87A3A"), C("#A86D32")], 10)
-            .Stalk(V(0, 0.96f, 0), 10, 0.12f, 0.025f, C("#A1793F"))
-            .Stalk(V(0, 0.08f, 0), 150, 0.08f, 0.012f, C("#EADBC0"), 4)
-            .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
-            .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4),
+        ["onion"] = Onion,
         ["grape"] = Grape,
         ["paprika"] = Paprika,
         ["cabbage"] = Cabbage,
@@ -256,6 +250,32 @@ internal static class GoodsRecipes
         var upper = Vector3.Lerp(Corner(r, s), Corner(r, s + 1), fs);
         var lower = Vector3.Lerp(Corner(r + 1, s), Corner(r + 1, s + 1), fs);
         return Vector3.Lerp(upper, lower, fr);
+    }
+
+    /// <summary>A papery bulb, its dry skin lined from the roots to the twisted neck, so it is no shallot or fig.</summary>
+    private static void Onion(MeshBuilder b)
+    {
+        const int segments = 10;
+        var centre = V(0, 0.06f, 0);
+        Vector2[] profile = [P(0, 0.05f), P(0.2f, 0), P(0.42f, 0.15f), P(0.48f, 0.35f), P(0.38f, 0.58f), P(0.15f, 0.78f),
+            P(0.04f, 0.92f), P(0, 0.95f)];
+        b.Lathe(centre, profile,
+                [C("#F0CF9A"), C("#E6B874"), C("#D9A25B"), C("#D39A52"), C("#C98A45"), C("#B87A3A"), C("#A86D32")], segments)
+            .Stalk(V(0, 0.96f, 0), 10, 0.12f, 0.025f, C("#A1793F"))
+            .Stalk(V(0, 0.08f, 0), 150, 0.08f, 0.012f, C("#EADBC0"), 4)
+            .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
+            .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4);
+        // Down the middle of each facet that faces the front, held behind the widest facet's face.
+        var front = centre.Z - profile[3].X * MathF.Cos(MathF.PI / segments);
+        Vector3 OnFacet(Vector2 point, float segment) => centre + V(point.X * MathF.Cos(MathF.PI / segments) * MathF.Cos(2 * MathF.PI * segment / segments),
+            point.Y, point.X * MathF.Cos(MathF.PI / segments) * MathF.Sin(2 * MathF.PI * segment / segments));
+        b.Paint(p =>
+        {
+            for (var segment = 5.5f; segment < 10; segment++)
+                for (var i = 1; i + 2 < profile.Length; i++)
+                    p.SurfaceStrip(centre + V(0, profile[i].Y / 2 + profile[i + 1].Y / 2, 0), OnFacet(profile[i], segment),
+                        OnFacet(profile[i + 1], segment), 0.015f, 0.004f, C("#94602E"), front);
+        });
     }
 
     /// <summary>A striped melon with the shop's sticker on its shoulder: a red slice, rind and seeds, so it is never a cucumber.</summary>

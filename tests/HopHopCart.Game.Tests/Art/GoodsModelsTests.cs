@@ -88,6 +88,7 @@ public class GoodsModelsTests
     [InlineData("cabbage", 48, -0.257073f, 19.315033f, -0.847431f)]
     [InlineData("tissue", 13, -0.377274f, 4.480000f, -0.207294f)]
     [InlineData("steak", 30, 0.184471f, 7.808816f, -0.258974f)]
+    [InlineData("onion", 40, 0.334580f, 15.261542f, 0.036496f)]
     public void RepaintedGoodsKeepTheirCollider(string name, int count, float x, float y, float z)
     {
         var points = GoodsModels.ColliderPoints(name);
