@@ -17,6 +17,10 @@ internal static class GoodsRecipes
         Charcoal = C("#263238"), Cobalt = C("#1E88E5"), Dough = C("#FFF3D6"), Pumpkin = C("#F57C00"),
         Rose = C("#F48FB1"), IceBlue = C("#81D4FA"), LeafLight = C("#7CB342"), Navy = C("#1565C0");
 
+    // The softener's badge: a shirt, sleeves out.
+    private static readonly Vector2[] Shirt = [P(-0.2f, 0.5f), P(0.2f, 0.5f), P(0.55f, 0.4f), P(0.78f, 0.08f), P(0.42f, 0.02f),
+        P(0.42f, -0.5f), P(-0.42f, -0.5f), P(-0.42f, 0.02f), P(-0.78f, 0.08f), P(-0.55f, 0.4f)];
+
     public static readonly IReadOnlyDictionary<string, Action<MeshBuilder>> All = new Dictionary<string, Action<MeshBuilder>>
     {
         ["orange"] = b => b.Sphere(V(0, 0.47f, 0), V(1, 0.94f, 1), C("#FF9A1F"), 10, 7)
@@ -147,10 +151,12 @@ internal static class GoodsRecipes
             .Sprout(V(0.16f, 0.27f, -0.31f), -40, 0.14f, 0.07f, C("#66BB6A")),
         ["shellfish"] = Scallop,
         ["detergent"] = Detergent,
+        // A white shirt on a sky-blue badge says laundry, not lotion or medicine.
         ["softener"] = b => PumpOrCapBottle(b, C("#F8A8C8"), C("#B39DDB"), false)
-            .FrontDisc(V(0, 0.33f, -0.27f), 0.07f, C("#F06292"), 8)
-            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Lemon, 6)
-            .Paint(p => p.WordAround("SOFTENER", 0.235f, BottleRadius, 0.065f, C("#AD1457"))),
+            .FrontDisc(V(0, 0.33f, -0.27f), 0.07f, Aqua, 8)
+            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Palette.White, 6)
+            .Paint(p => p.Prism(V(0, 0.33f, -0.2745f), Shirt.Select(point => point * 0.08f).ToArray(), 0.001f, Palette.White)
+                .WordAround("SOFTENER", 0.235f, BottleRadius, 0.065f, C("#AD1457"))),
         ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), Palette.White, true)
             .Paint(p => p.WordAround("SHAMPOO", 0.33f, BottleRadius, 0.085f, C("#00695C"))),
         ["conditioner"] = b => PumpOrCapBottle(b, C("#5E35B1"), Palette.White, true)
