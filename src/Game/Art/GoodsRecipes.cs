@@ -618,6 +618,8 @@ internal static class GoodsRecipes
             .Word("WASH", V(0, 0.36f, -0.18f), 0.09f, blue);
         (float X, float Y, float R)[] bubbles = [(-0.12f, 0.47f, 0.03f), (0.05f, 0.5f, 0.02f), (0.14f, 0.45f, 0.025f)];
         foreach (var (x, y, r) in bubbles) b.FrontDisc(V(x, y, -0.181f), r, IceBlue, 6);
+        // The laundry shirt under the word, as on the softener: washing, not bleach.
+        b.Paint(p => p.Prism(V(0, 0.262f, -0.1795f), Shirt.Select(point => point * 0.095f).ToArray(), 0.001f, Aqua));
     }
 
     // The bottles' white band runs from 0.2 to 0.46 up, at this radius.

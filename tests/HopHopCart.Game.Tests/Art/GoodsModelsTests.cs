@@ -89,6 +89,7 @@ public class GoodsModelsTests
     [InlineData("tissue", 13, -0.377274f, 4.480000f, -0.207294f)]
     [InlineData("steak", 30, 0.184471f, 7.808816f, -0.258974f)]
     [InlineData("onion", 40, 0.334580f, 15.261542f, 0.036496f)]
+    [InlineData("detergent", 29, -1.306122f, 14.217484f, -0.235714f)]
     public void RepaintedGoodsKeepTheirCollider(string name, int count, float x, float y, float z)
     {
         var points = GoodsModels.ColliderPoints(name);
