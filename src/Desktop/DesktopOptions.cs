@@ -25,7 +25,7 @@ public sealed record DesktopOptions
     public bool Debug { get; init; }
     /// <summary>"carefully" or "hophop": a built-in player plays one run.</summary>
     public string? Autoplay { get; init; }
-    /// <summary>"settings" or "collection": the title button pressed after start-up.</summary>
+    /// <summary>"settings", "collection" or "cart": the title button pressed after start-up.</summary>
     public string? Open { get; init; }
     public string? ContactSheet { get; init; }
     public string? ExportAudio { get; init; }
@@ -54,7 +54,8 @@ public sealed record DesktopOptions
           --fps                   show the frame-rate readout (F3 toggles it)
           --debug                 also print the debug lines of the log
           --autoplay MODE         a built-in player plays one run: carefully or hophop
-          --open SCREEN           after start-up open a screen: settings or collection
+          --open BUTTON           after start-up press a title button: settings, collection or cart
+                                  (the bigger cart, when the points allow; then --autoplay plays with it)
           --contact-sheet PATH    save a picture of every goods model (at 1080x1920 unless --size says otherwise)
           --export-audio DIR      save every sound and piece of music as WAV files
           --test-scene            draw the window's test scene instead of the game
@@ -63,7 +64,7 @@ public sealed record DesktopOptions
         """;
 
     private static readonly string[] AutoplayModes = ["carefully", "hophop"];
-    private static readonly string[] Screens = ["settings", "collection"];
+    private static readonly string[] TitleButtons = ["settings", "collection", "cart"];
 
     /// <summary>The options, or a message saying what is wrong with the command line.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -105,7 +106,7 @@ public sealed record DesktopOptions
                     "--contact-sheet" => options with { ContactSheet = Path(arg, Value()) },
                     "--export-audio" => options with { ExportAudio = Path(arg, Value()) },
                     "--autoplay" => options with { Autoplay = OneOf(arg, Value(), AutoplayModes) },
-                    "--open" => options with { Open = OneOf(arg, Value(), Screens) },
+                    "--open" => options with { Open = OneOf(arg, Value(), TitleButtons) },
                     _ => throw new OptionException($"unknown option '{args[i]}'"),
                 };
                 if (inline != null && arg is "--help" or "-h" or "--headless" or "--stats" or "--fps" or "--debug" or "--test-scene")
@@ -120,6 +121,8 @@ public sealed record DesktopOptions
             return (null, "--screenshot needs a window; it cannot be used with --headless (see --help)");
         if (options.Headless && options.ContactSheet != null && !options.Help)
             return (null, "--contact-sheet needs a window; it cannot be used with --headless (see --help)");
+        if (options.Autoplay != null && options.Open is "settings" or "collection" && !options.Help)
+            return (null, $"--open {options.Open} leaves the title; it cannot be used with --autoplay (see --help)");
         // The sheet is laid out for its own size; a smaller window would shrink its labels below legibility.
         if (options.ContactSheet != null && !options.SizeGiven)
             options = options with { Width = Game.Art.ContactSheet.PixelWidth, Height = Game.Art.ContactSheet.PixelHeight };

@@ -20,7 +20,7 @@ public class DesktopOptionsTests
         var (options, error) = DesktopOptions.Parse(
         [
             "--frames", "30", "--screenshot", "/tmp/a.png", "--size", "720X1280", "--data-dir", "d", "--seed=-7", "--stats",
-            "--fps", "--autoplay", "hophop", "--open=collection", "--contact-sheet", "s.png", "--export-audio", "wav", "--debug",
+            "--fps", "--autoplay", "hophop", "--open=cart", "--contact-sheet", "s.png", "--export-audio", "wav", "--debug",
         ]);
         Assert.Null(error);
         Assert.Equal(30, options!.Frames);
@@ -31,7 +31,7 @@ public class DesktopOptionsTests
         Assert.True(options.Stats);
         Assert.True(options.Debug);
         var game = options.ForGame;
-        Assert.Equal(("hophop", "collection", "s.png", "wav", true, false),
+        Assert.Equal(("hophop", "cart", "s.png", "wav", true, false),
             (game.Autoplay, game.Open, game.ContactSheet, game.ExportAudio, game.ShowFps, game.Headless));
     }
 
@@ -59,7 +59,8 @@ public class DesktopOptionsTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "-540x960")]
     [InlineData("--autoplay must be carefully or hophop, not 'fast'", "--autoplay", "fast")]
-    [InlineData("--open must be settings or collection, not 'title'", "--open", "title")]
+    [InlineData("--open must be settings or collection or cart, not 'title'", "--open", "title")]
+    [InlineData("--open settings leaves the title; it cannot be used with --autoplay", "--open", "settings", "--autoplay", "hophop")]
     [InlineData("--screenshot needs a path", "--screenshot=")]
     [InlineData("--stats takes no value", "--stats=yes")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]

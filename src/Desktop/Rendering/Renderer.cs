@@ -43,7 +43,7 @@ public sealed class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(view.X, view.BottomY, view.Width, view.Height);
         var camera = Camera.Main;
-        ClearView(view, camera?.Background ?? Color.Black);
+        ClearView(view, camera?.Backdrop ?? Color.Black, camera?.Background ?? Color.Black);
         shader.Begin(Atlas.TextureId, LightDirection, Ambient, KeyLight);
         if (camera != null) DrawScene(world, camera, view);
         DrawUi(world, view, hostLabels);
@@ -53,9 +53,10 @@ public sealed class Renderer : IDisposable
         Rlgl.Viewport(0, 0, view.WindowWidth, view.WindowHeight);
     }
 
-    private static void ClearView(ViewLayout view, Color background)
+    private static void ClearView(ViewLayout view, Color backdrop, Color background)
     {
-        Rlgl.ClearColor(0, 0, 0, 255);
+        var b = SceneVertex.Pack(backdrop);
+        Rlgl.ClearColor((byte)b, (byte)(b >> 8), (byte)(b >> 16), 255);
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, view.BottomY, view.Width, view.Height);
@@ -107,11 +108,33 @@ public sealed class Renderer : IDisposable
         shader.UseFull();
         transparent.Upload(batcher.Transparent);
         Rlgl.DisableDepthMask();
-        Draw(transparent, Matrix4x4.Identity, viewProjection, 0, batcher.OverlayStart);
+        DrawTransparent(viewProjection);
         Rlgl.DisableDepthTest();
         Draw(transparent, Matrix4x4.Identity, viewProjection, batcher.OverlayStart, batcher.Transparent.Count - batcher.OverlayStart);
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The transparent parts before the overlays, back to front. A part that shows its nearest surface only lays
+    /// down its depth first and is then drawn where that depth is (the depth test passes equal depths), so its
+    /// hidden layers never blend in.
+    /// </summary>
+    private void DrawTransparent(in Matrix4x4 viewProjection)
+    {
+        var next = 0;
+        foreach (var (first, count) in batcher.NearestSurfaceRuns)
+        {
+            Draw(transparent, Matrix4x4.Identity, viewProjection, next, first - next);
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.EnableDepthMask();
+            Draw(transparent, Matrix4x4.Identity, viewProjection, first, count);
+            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.DisableDepthMask();
+            Draw(transparent, Matrix4x4.Identity, viewProjection, first, count);
+            next = first + count;
+        }
+        Draw(transparent, Matrix4x4.Identity, viewProjection, next, batcher.OverlayStart - next);
     }
 
     private void DrawSolidThenText(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, int textStart, int count)

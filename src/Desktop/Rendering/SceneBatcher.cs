@@ -22,6 +22,7 @@ public sealed class SceneBatcher
     private readonly Dictionary<Transform, BatchGroup> groupsByAnchor = new();
     private readonly List<BatchGroup> groups = new();
     private readonly List<TransparentPart> transparent = new();
+    private readonly List<(int First, int Count)> nearestSurfaceRuns = new();
     private readonly BatchGroup worldGroup = new(null);
     private int frame;
 
@@ -34,6 +35,8 @@ public sealed class SceneBatcher
     /// <summary>Transparent parts in world space, back to front; from <see cref="OverlayStart"/> on, drawn over everything.</summary>
     public VertexList Transparent { get; } = new();
     public int OverlayStart { get; private set; }
+    /// <summary>Stretches of <see cref="Transparent"/> (before the overlays) whose material shows its nearest surface only.</summary>
+    public IReadOnlyList<(int First, int Count)> NearestSurfaceRuns => nearestSurfaceRuns;
     public int MovingObjectCount { get; private set; }
 
     public void Update(World world, Vector3 cameraPosition, Vector3 cameraForward, IGlyphSource glyphs)
@@ -281,13 +284,16 @@ public sealed class SceneBatcher
         transparent.Sort(TransparentPart.BackToFront);
 
         Transparent.Clear();
+        nearestSurfaceRuns.Clear();
         OverlayStart = -1;
         foreach (var part in transparent)
         {
             if (OverlayStart < 0 && part.Order > 0) OverlayStart = Transparent.Count;
             var world = part.Member.Source.Transform.LocalToWorldMatrix;
+            var first = Transparent.Count;
             if (part.Material == null) AppendText(Transparent, part.Member, world, glyphs);
             else MeshBaker.AppendMesh(Transparent, part.Member.Renderer!.Mesh!, part.SubMesh, part.Material, world);
+            if (OverlayStart < 0 && part.Material is { NearestSurfaceOnly: true }) nearestSurfaceRuns.Add((first, Transparent.Count - first));
         }
         if (OverlayStart < 0) OverlayStart = Transparent.Count;
 

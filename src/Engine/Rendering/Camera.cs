@@ -16,6 +16,8 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
     public Color Background { get; set; } = new(0.95f, 0.93f, 0.88f);
+    /// <summary>What a window shows around the view where its shape leaves room (the bars beside a 9:16 view).</summary>
+    public Color Backdrop { get; set; } = Color.Black;
     public bool IsMain { get; set; } = true;
 
     /// <summary>The first enabled main camera on an active object, or null.</summary>

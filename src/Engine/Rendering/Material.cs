@@ -9,6 +9,9 @@ public sealed class Material(string name, Color color)
     public bool Unlit { get; set; }
     /// <summary>Plain surfaces ignore the colours painted on the mesh and show the material's colour alone.</summary>
     public bool Plain { get; set; }
+    /// <summary>When transparent, only the surface nearest the camera shows: the mesh's own parts behind it stay
+    /// hidden, as for a solid object faded out, instead of every layer showing through as in glass.</summary>
+    public bool NearestSurfaceOnly { get; set; }
 
     public bool IsTransparent => Color.A < 0.999f;
 

@@ -22,15 +22,13 @@ internal static class AdsScene
     private const int ConsentOrder = 1010;
     private const int BannerPanelsOrder = 50;
 
-    // The game's own palette, so a card reads as part of the game.
-    private static readonly Color Backdrop = new(0.11f, 0.09f, 0.08f, 0.96f);
-    private static readonly Color Orange = Palette.Tomato;
-    private static readonly Color Green = Palette.Mint;
-    private static readonly Color Blue = Palette.Sky;
-    private static readonly Color Pink = Palette.Grape;
-    private static readonly Color Grey = Palette.StoneDark;
     private static readonly Color DotGrey = Color.FromHex("#E8DFD2");
     private static readonly Color PanelGrey = new(0.93f, 0.93f, 0.93f);
+
+    // A house card, top to bottom: its coloured band with the headline, the body, the meter, the status and Close.
+    private static readonly Vector2 CardSize = new(920, 1240);
+    private const float BandHeight = 350;
+    private const float HeadlineFontSize = 84;
 
     public static void Build(SceneContext context)
     {
@@ -88,32 +86,36 @@ internal static class AdsScene
     private static HouseCardScript BuildHouseCards(World world)
     {
         var (script, root, safe) = Sheet<HouseCardScript>(world, "HouseCards", CardsOrder, "Card");
-        var card = Panel(safe, new Vector2(920, 1460), new Vector2(0, 60));
-        var band = Box(card, "Band", Top, new Vector2(920, 400), Vector2.Zero);
-        script.Accent = Paint(band, Orange, 56);
-        script.Brand = Text(Box(band, "Brand", Top, new Vector2(800, 70), new Vector2(0, -56)), 42, Color.White);
-        script.Headline = Text(Box(band, "Headline", Center, new Vector2(840, 140), new Vector2(0, -30)), 84, Color.White, bold: true);
-        var (corner, cornerLabel) = Button(band, "CornerClose", new Vector2(1, 1), new Vector2(110, 110), new Vector2(-24, -24),
-            new Color(1, 1, 1, 0.9f), 72, Palette.Ink);
+        var card = ChunkyPanel(safe, CardSize, new Vector2(0, 40));
+        var inner = CardSize.X - 2 * OverlayStyle.PanelMargin;
+        var band = Box(card, "Band", Top, new Vector2(CardSize.X, BandHeight), Vector2.Zero);
+        script.Accent = Paint(band, OverlayStyle.BandColors[0], OverlayStyle.PanelRadius);
+        script.Brand = Text(Box(band, "Brand", Top, new Vector2(inner - 240, 70), new Vector2(0, -50)), 40, OverlayStyle.BandInk);
+        script.Headline = Text(Box(band, "Headline", Center, new Vector2(inner, 140), new Vector2(0, -30)), HeadlineFontSize,
+            OverlayStyle.BandInk, bold: true);
+        script.HeadlineFontSize = HeadlineFontSize;
+        script.HeadlineWidth = inner;
+        var (corner, cornerLabel) = ChunkyButton(band, "CornerClose", new Vector2(1, 1), new Vector2(110, 110), new Vector2(-24, -24),
+            new OverlayStyle.ButtonColors(Palette.Cream, Palette.Stone), 64);
         cornerLabel.Text = "×";
         script.CornerClose = corner;
 
-        script.BodyPosition = new Vector2(0, 100);
-        script.BodyPositionWithoutMeter = new Vector2(0, -40);
-        script.Body = Text(Box(card, "Body", Center, new Vector2(840, 420), script.BodyPosition), 50, Palette.Ink);
-        var meter = Box(card, "Meter", Center, new Vector2(760, 240), new Vector2(0, -250));
+        script.BodyPosition = new Vector2(0, 110);
+        script.BodyPositionWithoutMeter = new Vector2(0, -20);
+        script.Body = Text(Box(card, "Body", Center, new Vector2(inner, 320), script.BodyPosition), 48, OverlayStyle.Ink);
+        var meter = Box(card, "Meter", Center, new Vector2(inner, 200), new Vector2(0, -185));
         script.Dots = new Image[ManagerScript.item_data.Length];
         for (var i = 0; i < script.Dots.Length; i++)
             script.Dots[i] = Paint(Box(meter, "Dot", Center, new Vector2(36, 36), Vector2.Zero), DotGrey, 18, blocksPresses: false);
         script.EmptyDot = DotGrey;
-        script.Status = Text(Box(card, "Status", Bottom, new Vector2(840, 70), new Vector2(0, 260)), 46, Orange, bold: true);
-        var (close, closeLabel) = Button(card, "CloseButton", Bottom, new Vector2(740, 150), new Vector2(0, 70), Orange, 52, Color.White);
+        script.Status = Text(Box(card, "Status", Bottom, new Vector2(inner, 70), new Vector2(0, 245)), 44, OverlayStyle.Ink, bold: true);
+        var (close, closeLabel) = ChunkyButton(card, "CloseButton", Bottom, new Vector2(700, 150), new Vector2(0, 70), OverlayStyle.Primary, 52);
         script.CloseButton = close;
         script.CloseLabel = closeLabel;
-        script.Honesty = Text(Box(safe, "Honesty", Bottom, new Vector2(1000, 120), new Vector2(0, 40)), 36, new Color(1, 1, 1, 0.8f));
+        script.Honesty = Text(Box(safe, "Honesty", Bottom, new Vector2(1000, 120), new Vector2(0, 40)), 36, Palette.Cream);
         script.Root = root;
         root.AddComponent<BackKeyScript>().Pressed += script.Back;
-        script.AccentColors = [Orange, Green, Blue, Pink];
+        script.AccentColors = OverlayStyle.BandColors;
         root.SetActive(false);
         return script;
     }
@@ -128,24 +130,17 @@ internal static class AdsScene
         var canvas = Canvas(world, canvasName, order);
         var script = canvas.AddComponent<T>();
         var root = Fill(canvas, rootName);
-        Paint(root, Backdrop);
+        Paint(root, OverlayStyle.Dim);
         var safe = Fill(root, "SafeArea");
         safe.AddComponent<SafeAreaScript>();
         return (script, root, safe);
     }
 
-    /// <summary>The rounded cream panel in the middle of a sheet.</summary>
-    private static GameObject Panel(GameObject safe, Vector2 size, Vector2 position)
-    {
-        var panel = Box(safe, "Panel", Center, size, position);
-        Paint(panel, Palette.Cream, 56);
-        return panel;
-    }
-
     private static SharePanelScript BuildSharePanel(World world)
     {
         var (script, root, safe) = Sheet<SharePanelScript>(world, "SharePanel", ShareOrder, "Sheet");
-        var panel = Panel(safe, new Vector2(940, 1680), Vector2.Zero);
+        // Tall enough to cover the result buttons' captions under it, which would otherwise read as part of it.
+        var panel = ChunkyPanel(safe, new Vector2(940, 1760), new Vector2(0, -40));
         script.Title = Text(Box(panel, "Title", Top, new Vector2(860, 100), new Vector2(0, -50)), 64, Palette.Ink, bold: true);
         Paint(Box(panel, "Frame", Top, new Vector2(474, 834), new Vector2(0, -163)), Color.White, 12);
         script.Photo = Box(panel, "Photo", Top, new Vector2(450, 800), new Vector2(0, -180)).AddComponent<RawImage>();
@@ -153,9 +148,9 @@ internal static class AdsScene
         // Smaller than the message, so that a longer studio address still fits across the panel.
         script.Link = Text(Box(panel, "Link", Top, new Vector2(880, 60), new Vector2(0, -1085)), 34, Palette.SkyDark);
         script.Status = Text(Box(panel, "Status", Top, new Vector2(880, 60), new Vector2(0, -1190)), 40, Palette.MintDark, bold: true);
-        var (copy, copyLabel) = Button(panel, "Copy", Bottom, new Vector2(400, 140), new Vector2(-215, 210), Orange, 54, Color.White);
-        var (open, openLabel) = Button(panel, "Open", Bottom, new Vector2(400, 140), new Vector2(215, 210), Blue, 50, Color.White);
-        var (close, closeLabel) = Button(panel, "Close", Bottom, new Vector2(600, 130), new Vector2(0, 50), Grey, 52, Color.White);
+        var (copy, copyLabel) = ChunkyButton(panel, "Copy", Bottom, new Vector2(400, 140), new Vector2(-215, 250), OverlayStyle.Primary, 54);
+        var (open, openLabel) = ChunkyButton(panel, "Open", Bottom, new Vector2(400, 140), new Vector2(215, 250), OverlayStyle.Info, 50);
+        var (close, closeLabel) = ChunkyButton(panel, "Close", Bottom, new Vector2(600, 130), new Vector2(0, 80), OverlayStyle.Secondary, 52);
         (script.Copy, script.CopyLabel) = (copy.GetComponent<Button>()!, copyLabel);
         (script.Open, script.OpenLabel) = (open.GetComponent<Button>()!, openLabel);
         (script.Close, script.CloseLabel) = (close.GetComponent<Button>()!, closeLabel);
@@ -169,11 +164,11 @@ internal static class AdsScene
     private static ConsentFormScript BuildConsentForm(World world)
     {
         var (script, root, safe) = Sheet<ConsentFormScript>(world, "ConsentForm", ConsentOrder, "Form");
-        var panel = Panel(safe, new Vector2(920, 1360), Vector2.Zero);
+        var panel = ChunkyPanel(safe, new Vector2(920, 1360), Vector2.Zero);
         script.Title = Text(Box(panel, "Title", Top, new Vector2(840, 120), new Vector2(0, -70)), 72, Palette.Ink, bold: true);
         script.Body = Text(Box(panel, "Body", Center, new Vector2(840, 700), new Vector2(0, 110)), 50, Palette.Ink);
-        var (agree, agreeLabel) = Button(panel, "Agree", Bottom, new Vector2(700, 150), new Vector2(0, 220), Green, 56, Color.White);
-        var (refuse, refuseLabel) = Button(panel, "Refuse", Bottom, new Vector2(700, 130), new Vector2(0, 60), Grey, 50, Color.White);
+        var (agree, agreeLabel) = ChunkyButton(panel, "Agree", Bottom, new Vector2(700, 150), new Vector2(0, 225), OverlayStyle.Go, 56);
+        var (refuse, refuseLabel) = ChunkyButton(panel, "Refuse", Bottom, new Vector2(700, 130), new Vector2(0, 65), OverlayStyle.Secondary, 50);
         script.Agree = agree.GetComponent<Button>()!;
         script.AgreeLabel = agreeLabel;
         script.Refuse = refuse.GetComponent<Button>()!;

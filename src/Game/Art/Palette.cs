@@ -13,6 +13,9 @@ public static class Palette
     public static readonly Color Ink = Color.FromHex("#4A3B35");
     public static readonly Color Tomato = Color.FromHex("#FF6B4A");
     public static readonly Color TomatoDark = Color.FromHex("#D9482B");
+    /// <summary>The face of red keys: deep enough that their cream captions read at 4.5:1 and more.</summary>
+    public static readonly Color KeyRed = Color.FromHex("#AE3320");
+    public static readonly Color KeyRedDark = Color.FromHex("#7E2416");
     public static readonly Color Mint = Color.FromHex("#35C29A");
     public static readonly Color MintDark = Color.FromHex("#1F9676");
     public static readonly Color Sun = Color.FromHex("#FFC93C");

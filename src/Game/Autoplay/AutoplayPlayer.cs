@@ -150,7 +150,8 @@ internal sealed class AutoplayPlayer
         yield return true;
     }
 
-    /// <summary>The screen point of a goods object on a rack that a press there would hit first.</summary>
+    /// <summary>The screen point of a goods object on a rack with nothing at all in front of it there, not even what a
+    /// press passes through (the cart's walls, goods already taken).</summary>
     private Vector2? ReachableGoods()
     {
         var camera = Camera.Main;

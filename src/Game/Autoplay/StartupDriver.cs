@@ -6,8 +6,9 @@ using HopHopCart.Engine.Scene;
 namespace HopHopCart.Game.Autoplay;
 
 /// <summary>
-/// What the command line asks of the game once it has started: a built-in player for one run (the game quits
-/// when the title is back), or a press on the title's settings or collection button. Both act through the mouse.
+/// What the command line asks of the game once it has started: a press on one of the title's buttons (settings,
+/// collection, the bigger cart), then a built-in player for one run (the game quits when the title is back). Both
+/// act through the mouse.
 /// Each frame's turn runs from the main-thread queue, after the host has handed in the window's input and before
 /// pointer events, and keeps the pointer where the driver last put it, so a real mouse does not pull it away.
 /// </summary>
@@ -15,12 +16,12 @@ internal sealed class StartupDriver
 {
     private readonly World world;
     private readonly AutoplayPlayer? player;
-    private readonly IEnumerator<bool>? press;
+    private IEnumerator<bool>? press;
     private Vector2? pointer;
 
     /// <param name="world">The world the game runs in; its input is what the driver presses.</param>
     /// <param name="autoplay">"carefully", "hophop" or null.</param>
-    /// <param name="open">"settings", "collection" or null.</param>
+    /// <param name="open">"settings", "collection", "cart" or null.</param>
     private StartupDriver(World world, string? autoplay, string? open)
     {
         this.world = world;
@@ -29,7 +30,7 @@ internal sealed class StartupDriver
             AutoplayMode = ParseMode(autoplay);
             player = new AutoplayPlayer(world, AutoplayMode.Value);
         }
-        else if (open != null) press = PressTitleButton(ButtonName(open));
+        if (open != null) press = PressTitleButton(ButtonName(open));
     }
 
     public ManagerScript.MODE_TYPE? AutoplayMode { get; }
@@ -55,7 +56,13 @@ internal sealed class StartupDriver
     private bool Drive()
     {
         if (ManagerScript.Instance is not { save_check_flag: true }) return true;
-        if (player == null) return press!.MoveNext();
+        if (press != null)
+        {
+            // The frame after the release belongs to the press as well, so the player starts on a fresh click.
+            if (!press.MoveNext()) press = null;
+            return press != null || player != null;
+        }
+        if (player == null) return false;
         if (player.Finished)
         {
             Application.Quit();
@@ -76,6 +83,7 @@ internal sealed class StartupDriver
     {
         "settings" => "ButtonSetting",
         "collection" => "ButtonAchievement",
+        "cart" => "ButtonPointCartBigger",
         _ => throw new ArgumentException($"no such screen '{open}'", nameof(open)),
     };
 

@@ -7,7 +7,8 @@ namespace HopHopCart.Game.HouseAds;
 /// <summary>
 /// The ads SDK of a machine that reaches no ad network: it serves the game's own cards, offline, after a short
 /// load time of game time. Loads fail while the cards are switched off, before the SDK is initialised, or while
-/// consent does not allow ads. It keeps nothing about the player and sends nothing anywhere. Every event comes
+/// consent does not allow ads. Rewarded cards take the topics in turn; a card on the way home tells only news
+/// (see <see cref="HouseCardNews"/>). It keeps nothing about the player and sends nothing anywhere. Every event comes
 /// from the frame loop, so on the main thread.
 /// </summary>
 public sealed class HouseAdsSdk(World world, IConsentSdk consent, HouseCardScript presenter, bool cardsOn) : IAdsSdk
@@ -15,6 +16,7 @@ public sealed class HouseAdsSdk(World world, IConsentSdk consent, HouseCardScrip
     /// <summary>Seconds of game time a load takes.</summary>
     public const float LoadSeconds = 1.5f;
 
+    private readonly HouseCardNews news = new();
     private int nextTopic;
 
     public bool RaiseAdEventsOnMainThread { get; set; }
@@ -23,6 +25,7 @@ public sealed class HouseAdsSdk(World world, IConsentSdk consent, HouseCardScrip
     public void Initialize(Action<InitializationStatus> onInitialized) => world.MainThread.Post(() =>
     {
         IsInitialized = true;
+        news.Look();
         onInitialized(new InitializationStatus(true, "House cards are ready."));
     });
 
@@ -32,7 +35,11 @@ public sealed class HouseAdsSdk(World world, IConsentSdk consent, HouseCardScrip
         AfterLoadTime(() =>
         {
             if (Refusal() is { } error) onLoaded(null, error);
-            else onLoaded(new HouseInterstitialAd(presenter, NextTopic()), null);
+            else
+            {
+                news.Look();
+                onLoaded(new HouseInterstitialAd(presenter, news), null);
+            }
         });
 
     public void LoadRewardedAd(string adUnitId, AdRequest request, Action<IRewardedAd?, AdError?> onLoaded) =>

@@ -3,13 +3,13 @@ using HopHopCart.Engine.Platform.Ads;
 namespace HopHopCart.Game.HouseAds;
 
 /// <summary>One loaded house card: shown at most once, then closed; destroyed, it can not be shown.</summary>
-public abstract class HouseCardAd(HouseCardScript presenter, HouseCardTopic topic) : IFullScreenAd
+public abstract class HouseCardAd(HouseCardScript presenter) : IFullScreenAd
 {
     private enum Stage { Loaded, Showing, Closed, Destroyed }
 
     private Stage stage;
 
-    public HouseCardTopic Topic { get; } = topic;
+    public HouseCardTopic Topic { get; protected set; }
 
     /// <summary>Seconds of game time before the player may close the card (interstitial) or earns the reward.</summary>
     public abstract float Seconds { get; }
@@ -19,7 +19,7 @@ public abstract class HouseCardAd(HouseCardScript presenter, HouseCardTopic topi
     public event Action? OnAdFullScreenContentClosed;
     public event Action<AdError>? OnAdFullScreenContentFailed;
 
-    public bool CanShowAd() => stage == Stage.Loaded;
+    public virtual bool CanShowAd() => stage == Stage.Loaded;
 
     public void Destroy()
     {

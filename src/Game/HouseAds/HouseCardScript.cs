@@ -17,6 +17,9 @@ public sealed class HouseCardScript : Behaviour
     public Image Accent = null!;
     public Label Brand = null!;
     public Label Headline = null!;
+    /// <summary>The headline's size, and the width it shrinks to keep within so that it never runs to the card's edges.</summary>
+    public float HeadlineFontSize = 84f;
+    public float HeadlineWidth = float.MaxValue;
     public Label Body = null!;
     /// <summary>Where the body sits above the meter, and where it sits alone on a card without one.</summary>
     public Vector2 BodyPosition;
@@ -61,6 +64,7 @@ public sealed class HouseCardScript : Behaviour
         var card = HouseCardTexts.For(ad.Topic, LocalizeScript.LanguageCode);
         Brand.Text = HouseCardTexts.Brand(japanese);
         Headline.Text = card.Headline;
+        Headline.FontSize = MathF.Min(HeadlineFontSize, HeadlineWidth / MathF.Max(1e-3f, Scene.LabelFit.EstimatedWidth(card.Headline)));
         Body.Text = card.Body;
         Honesty.Text = HouseCardTexts.Honesty(japanese);
         Accent.Color = AccentColors[(int)ad.Topic % AccentColors.Length];

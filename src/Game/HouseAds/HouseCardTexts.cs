@@ -45,9 +45,9 @@ public static class HouseCardTexts
     };
 
     private static HouseCard OtherMode(bool ja) => ManagerScript.mode == ManagerScript.MODE_TYPE.CAREFULLY
-        ? (ja ? new HouseCard("HOPHOP に挑戦", "お店が30秒間、\n自動で流れていきます。\n\nどんどんカートに投げ入れよう！")
+        ? (ja ? new HouseCard("ホップホップに挑戦", "お店が30秒間、\n自動で流れていきます。\n\nどんどんカートに投げ入れよう！")
               : new HouseCard("Try HOPHOP", "The store scrolls past on its own\nfor 30 seconds.\n\nToss in all you can!"))
-        : (ja ? new HouseCard("CAREFULLY でじっくり", "棚から棚へ、\n自分のペースで進めます。\n\nじっくりカートを満たそう。")
+        : (ja ? new HouseCard("じっくりも どうぞ", "棚から棚へ、\n自分のペースで進めます。\n\nじっくりカートを満たそう。")
               : new HouseCard("Take it CAREFULLY", "Step from rack to rack\nat your own pace.\n\nFill the cart just right."));
 
     public static string Brand(bool ja) => ja ? "ホプホプカートからのおしらせ" : "News from HopHop Cart";

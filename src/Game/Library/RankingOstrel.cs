@@ -91,7 +91,8 @@ public static class RankingOstrel
     public static int SendSignature(int nonce, int app, int stg, int v0, int v1, int v2, int v3, SignatureConstants constants) =>
         ScoreSignature.Compute(nonce, app, stg, v0, v1, v2, v3, constants);
 
-    public static void ShowBrowser(int stg, bool old_url) => Application.OpenUrl(GetBrowserURL(App, stg, Identity.uid.Value, old_url));
+    /// <summary>Opens the board page in the browser; false when the system could not.</summary>
+    public static bool ShowBrowser(int stg, bool old_url) => Application.OpenUrl(GetBrowserURL(App, stg, Identity.uid.Value, old_url));
 
     /// <summary>The board page; l is the device's system language (1 for Japanese), n a cache-buster.</summary>
     public static string GetBrowserURL(int app, int stg, string uid, bool old)

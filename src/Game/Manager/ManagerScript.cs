@@ -53,6 +53,9 @@ public partial class ManagerScript : Behaviour
     public AudioClip? result_bgm;
     public AudioSource se = null!;
     public AudioClip? se_button;
+    // The size the camera was last fitted to, and for which screen; a zoom on top of it (the collection room's) is kept.
+    private float fitted_size = BaseOrthographicSize;
+    private (int Width, int Height) fitted_screen;
 
     /// <summary>The first active manager in the scene, cached until its object is destroyed.</summary>
     public static ManagerScript? Instance
@@ -81,6 +84,12 @@ public partial class ManagerScript : Behaviour
         tis.Init();
         if (Sound == 1) PlayBGM();
         else bgm.Stop();
+    }
+
+    // A window resized after start-up gets its camera fitted again, so the whole 9:16 view stays in sight.
+    protected override void Update()
+    {
+        if (fitted_screen != (Screen.Width, Screen.Height)) SetCameraSize();
     }
 
     /// <summary>Loads every stored value; a key that is missing, or holds something that does not parse, leaves
@@ -154,11 +163,15 @@ public partial class ManagerScript : Behaviour
 
     public void StopBGM() => bgm.Stop();
 
-    /// <summary>On screens taller than 16:9 the view grows in height and keeps the 16:9 width.</summary>
+    /// <summary>On screens taller than 16:9 the view grows in height and keeps the 16:9 width; on others it keeps the
+    /// scene's size. Runs at start-up and again whenever the screen changes size.</summary>
     public void SetCameraSize()
     {
         var ratio = Screen.Height / (float)Screen.Width;
-        if (ratio > TallScreenRatio) main_camera.OrthographicSize = ratio / TallScreenRatio * BaseOrthographicSize;
+        var size = ratio > TallScreenRatio ? ratio / TallScreenRatio * BaseOrthographicSize : BaseOrthographicSize;
+        main_camera.OrthographicSize *= size / fitted_size;
+        fitted_size = size;
+        fitted_screen = (Screen.Width, Screen.Height);
     }
 
     /// <summary>Puts every static of this class back to its class-initialisation value (tests).</summary>

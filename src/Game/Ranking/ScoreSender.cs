@@ -1,18 +1,17 @@
 using System.Globalization;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Engine.Tweening;
 
 namespace HopHopCart.Game;
 
 /// <summary>
 /// Sends a run's score from its result screen: the send button opens the name dialog, Send stores the name and
-/// submits, and the answer brings back the send button (failure) or slides in the ranking button (success).
+/// submits, and the answer brings back the send button (failure) or shows the ranking button (success), which the
+/// result row slides into the send button's place. The status line, when there is one, says how it stands.
 /// </summary>
-public sealed class ScoreSender(SendDialogScript dialog, GameObject sendButton, GameObject rankingButton)
+public sealed class ScoreSender(SendDialogScript dialog, GameObject sendButton, GameObject rankingButton, SendStatus? status = null)
 {
     private const int Stage = 0;
-    private const float RankingSlideSeconds = 0.2f;
 
     private Submission? current;
 
@@ -20,6 +19,7 @@ public sealed class ScoreSender(SendDialogScript dialog, GameObject sendButton, 
     public void Open(int totalMoney, int cartType, int itemNumber)
     {
         sendButton.SetActive(false);
+        status?.Clear();
         var submission = new Submission(totalMoney, cartType, itemNumber);
         current = submission;
         dialog.Show(totalMoney.ToString(CultureInfo.InvariantCulture), RankingOstrel.Name, (send, name) => SendDecision(submission, send, name));
@@ -28,6 +28,7 @@ public sealed class ScoreSender(SendDialogScript dialog, GameObject sendButton, 
     /// <summary>The result screen closes: a dialog still open goes, and an answer still on its way changes nothing.</summary>
     public void EndRun()
     {
+        status?.Clear();
         if (current == null) return;
         current = null;
         dialog.Close();
@@ -43,6 +44,7 @@ public sealed class ScoreSender(SendDialogScript dialog, GameObject sendButton, 
             return;
         }
         RankingOstrel.Name = name;
+        status?.Sending();
         RankingOstrel.SendScore(Stage, submission.TotalMoney, submission.CartType, submission.ItemNumber, 0,
             send_success => SendCompleted(submission, send_success));
     }
@@ -57,11 +59,12 @@ public sealed class ScoreSender(SendDialogScript dialog, GameObject sendButton, 
         current = null;
         if (!send_success)
         {
+            status?.Failed();
             sendButton.SetActive(true);
             return;
         }
+        status?.Sent();
         rankingButton.SetActive(true);
-        rankingButton.Transform.MoveX(sendButton.Transform.Position.X, RankingSlideSeconds);
     }
 
     /// <summary>One showing of the dialog and the submission it may lead to; compared by identity.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Art;
 
 namespace HopHopCart.Game.Scene;
 
@@ -15,33 +16,31 @@ internal static class SendDialogScene
     private const int NameCharacters = 20;
     private const int NameWidth = 20;
 
-    private static readonly Color Backdrop = new(0.05f, 0.07f, 0.12f, 0.6f);
-    private static readonly Color Card = Color.FromHex("#FFF9EE");
-    private static readonly Color Ink = Color.FromHex("#3B2F2A");
-    private static readonly Color SoftInk = Color.FromHex("#7A6A60");
-    private static readonly Color Score = Color.FromHex("#E8553D");
+    private static readonly Color Ink = OverlayStyle.Ink;
+    private static readonly Color SoftInk = Color.FromHex("#6E5E55");
+    private static readonly Color Score = Palette.TomatoDark;
     private static readonly Color InputBox = Color.White;
     private static readonly Color InputEdge = Color.FromHex("#E3D6C4");
-    private static readonly Color CancelFace = Color.FromHex("#D9CFC4");
-    private static readonly Color SendFace = Color.FromHex("#2FA66A");
+    private static readonly Vector2 CardSize = new(920, 800);
 
     public static SendDialogScript Build(SceneContext context)
     {
         var world = context.World;
         var root = new GameObject(world, "SendDialog");
         root.AddComponent(new Canvas { SortingOrder = SortingOrder });
-        root.AddComponent(new Image { Color = Backdrop });
+        root.AddComponent(new Image { Color = OverlayStyle.Dim });
         var dialog = root.AddComponent<SendDialogScript>();
 
-        var card = Box(root, "Card", new Vector2(0, 60), new Vector2(920, 800));
-        card.AddComponent(new Image { Color = Card, CornerRadius = 48 });
+        var card = Box(root, "Card", new Vector2(0, 60), CardSize);
+        UiBuilder.ChunkyFace(card, CardSize, new OverlayStyle.ButtonColors(OverlayStyle.PanelFace, OverlayStyle.PanelRim), OverlayStyle.PanelRadius);
+        var inner = CardSize.X - 2 * OverlayStyle.PanelMargin;
 
-        TwoLanguageLabel(card, "Title", new Vector2(0, 300), new Vector2(840, 90), 64, Ink, bold: true,
+        TwoLanguageLabel(card, "Title", new Vector2(0, 300), new Vector2(inner, 90), 64, Ink, bold: true,
             en: "Send your score", ja: "スコアをおくる");
-        TwoLanguageLabel(card, "Explanation", new Vector2(0, 210), new Vector2(840, 80), 38, SoftInk, bold: false,
+        TwoLanguageLabel(card, "Explanation", new Vector2(0, 210), new Vector2(inner, 80), 36, SoftInk, bold: false,
             en: "Enter the name shown on the weekly ranking.", ja: "ランキングに のせる なまえを いれてね");
 
-        dialog.Message = Box(card, "Message", new Vector2(0, 100), new Vector2(840, 120))
+        dialog.Message = Box(card, "Message", new Vector2(0, 100), new Vector2(inner, 120))
             .AddComponent(new Label { FontSize = 104, Color = Score, Bold = true });
 
         var edge = Box(card, "InputEdge", new Vector2(0, -50), new Vector2(780, 128));
@@ -53,19 +52,22 @@ internal static class SendDialogScene
         dialog.placeholder_en = "Your name";
         dialog.placeholder_ja = "なまえ";
 
-        dialog.Cancel = DialogButton(card, "Cancel", new Vector2(-200, -245), CancelFace, Ink, en: "Cancel", ja: "やめる");
-        dialog.Send = DialogButton(card, "Send", new Vector2(200, -245), SendFace, Color.White, en: "Send", ja: "おくる");
+        dialog.Cancel = DialogButton(card, "Cancel", new Vector2(-200, -245), OverlayStyle.Secondary, en: "Cancel", ja: "やめる");
+        dialog.Send = DialogButton(card, "Send", new Vector2(200, -245), OverlayStyle.Primary, en: "Send", ja: "おくる");
 
         root.SetActive(false);
         return dialog;
     }
 
-    private static Button DialogButton(GameObject parent, string name, Vector2 position, Color face, Color ink, string en, string ja)
+    private static Button DialogButton(GameObject parent, string name, Vector2 position, OverlayStyle.ButtonColors colors, string en, string ja)
     {
-        var obj = Box(parent, name, position, new Vector2(360, 130));
-        obj.AddComponent(new Image { Color = face, CornerRadius = 65 });
+        var size = new Vector2(360, 130);
+        var obj = Box(parent, name, position, size);
+        UiBuilder.ChunkyFace(obj, size, colors, size.Y / 2);
         var button = obj.AddComponent<Button>();
-        TwoLanguageLabel(obj, "Caption", Vector2.Zero, new Vector2(340, 120), 50, ink, bold: true, en, ja);
+        // Centred on the face, which stands on the rim showing below it.
+        TwoLanguageLabel(obj, "Caption", new Vector2(0, OverlayStyle.RimDepth / 2), size with { Y = size.Y - OverlayStyle.RimDepth }, 50, Ink,
+            bold: true, en, ja);
         return button;
     }
 

@@ -24,8 +24,11 @@ public sealed class Checkout : Behaviour
     /// <summary>True from the moment the cart volume is switched on until the tally takes the records.</summary>
     public bool CountingOpen { get; private set; }
 
+    /// <summary>True from the walk's arrival at the cashier until the next run begins.</summary>
+    public bool AtCashier { get; private set; }
+
     /// <summary>A new run: nothing is counted until the walk reaches the cashier.</summary>
-    public void BeginRun() => CountingOpen = false;
+    public void BeginRun() => CountingOpen = AtCashier = false;
 
     /// <summary>The result screen closes: timers and the wait for the tap still running go with it.</summary>
     public void EndRun() => streams.Clear();
@@ -34,7 +37,7 @@ public sealed class Checkout : Behaviour
     public void Open(Action counted)
     {
         run.Cart.GetComponent<BoxCollider>()!.Enabled = true;
-        CountingOpen = true;
+        CountingOpen = AtCashier = true;
         streams.Add(FrameStreams.Timer(CountingTime).Subscribe(_ => counted()));
     }
 

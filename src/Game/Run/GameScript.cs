@@ -45,6 +45,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public GameObject CashierText = null!;
     public SendDialogScript sds = null!;
     public ManagerScript ms = null!;
+    public BrowserNote Note = null!;
     public AdInterstitial ais = null!;
     public AdReward ars = null!;
     public int TotalMoney;
@@ -75,10 +76,12 @@ public sealed class GameScript : SceneSingleton<GameScript>
     internal ResultView ResultView = null!;
     internal RewardCard RewardCard = null!;
     internal PhotoOffer Photo = null!;
+    internal SendStatus SendStatus = null!;
+    internal DashGuide Guide = null!;
 
     private ScoreSender? score_sender;
 
-    private ScoreSender Sender => score_sender ??= new ScoreSender(sds, ButtonSendranking, ButtonRanking);
+    private ScoreSender Sender => score_sender ??= new ScoreSender(sds, ButtonSendranking, ButtonRanking, SendStatus);
 
     protected override void Awake()
     {
@@ -121,6 +124,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
         reward_flag = 0;
 
         Entrance.Play(Walking.Show, ResultStart);
+        Guide.Begin();
         ms.SetBGM();
     }
 
@@ -193,7 +197,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void ButtonRankingPush()
     {
         PlayButtonSound();
-        RankingOstrel.ShowBrowser(0, false);
+        Note.Show(RankingOstrel.ShowBrowser(0, false));
     }
 
     public void ButtonPhotoPush() => Photo.Take(Share);

@@ -13,7 +13,8 @@ public sealed class RunEntrance : Behaviour
     private static readonly float[] DoorOpenZ = [12.6f, -31.5f];
     private const float RollInSeconds = 1f;
     private const float CarefullyEntranceSeconds = 2f;
-    private const float HopHopSeconds = 30f;
+    /// <summary>The length of the HOPHOP dash, doors to cashier, in seconds of game time.</summary>
+    public const float HopHopSeconds = 30f;
     private const float DoorDelay = 0.5f;
     private const float DoorSeconds = 0.5f;
 

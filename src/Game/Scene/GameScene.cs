@@ -18,6 +18,8 @@ public static class GameScene
     public const float CameraPitch = 10f;
     public const float CameraDistance = 30f;
     private static readonly Color Sky = Palette.WarmCream;
+    /// <summary>Beside the view in a wide window: a quiet, deeper shade of the store's cream.</summary>
+    private static readonly Color Backdrop = Color.FromHex("#E8D6B8");
 
     public static SceneContext Build(World world, GameSounds? sounds = null)
     {
@@ -28,6 +30,7 @@ public static class GameScene
             BuildCamera(context);
             BuildManager(context);
             context.Achievement = AchievementScene.Build(world, context.Sounds.Button).GameObject;
+            context.BrowserNote = BrowserNoteScene.Build(world);
             TitleScene.Build(context);
             SettingScene.Build(context);
             context.SendDialog = SendDialogScene.Build(context);
@@ -43,7 +46,7 @@ public static class GameScene
         var pitch = CameraPitch * MathF.PI / 180f;
         var eye = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * CameraDistance;
         var camera = Node(context.World, "Main Camera", null, eye, new Vector3(CameraPitch, 0, 0));
-        context.MainCamera = camera.AddComponent(new Camera { OrthographicSize = ManagerScript.BaseOrthographicSize, Background = Sky });
+        context.MainCamera = camera.AddComponent(new Camera { OrthographicSize = ManagerScript.BaseOrthographicSize, Background = Sky, Backdrop = Backdrop });
         context.Canvas = Node(context.World, "Canvas", null, Vector3.Zero).AddComponent<Canvas>();
     }
 

@@ -27,4 +27,6 @@ public sealed class SceneContext(World world)
     public FpsDisplayScript FpsDisplay { get; set; } = null!;
     /// <summary>The result screen's name dialog, hidden until the send button opens it.</summary>
     public SendDialogScript SendDialog { get; set; } = null!;
+    /// <summary>The line that says a page went to the browser, for every button that opens one.</summary>
+    public BrowserNote BrowserNote { get; set; } = null!;
 }

@@ -9,9 +9,10 @@ namespace HopHopCart.Game.Scene;
 /// shopper figure. The front of every model faces -z, towards the camera.</summary>
 internal static class ScreenModels
 {
-    /// <summary>A chunky key: a coloured top on a darker rim, <paramref name="size"/> at scale 1.</summary>
-    public static Mesh Key(string name, Vector3 size, Color top, Color rim) => new MeshBuilder()
-        .RoundedBox(new Vector3(0, size.Y * 0.1f, 0), new Vector3(size.X, size.Y * 0.8f, size.Z), size.Y * 0.35f, top)
+    /// <summary>A chunky key: a coloured top on a darker rim, <paramref name="size"/> at scale 1. <paramref name="roundness"/>
+    /// (of the height) rounds the top's edges; a smaller one leaves a taller flat, evenly lit front for two lines.</summary>
+    public static Mesh Key(string name, Vector3 size, Color top, Color rim, float roundness = 0.35f) => new MeshBuilder()
+        .RoundedBox(new Vector3(0, size.Y * 0.1f, 0), new Vector3(size.X, size.Y * 0.8f, size.Z), size.Y * roundness, top)
         .RoundedBox(new Vector3(0, -size.Y * 0.35f, 0.05f), new Vector3(size.X + 0.1f, size.Y * 0.3f, size.Z + 0.1f), size.Y * 0.12f, rim)
         .Build(name);
 

@@ -72,4 +72,34 @@ internal static class UiBuilder
         var label = Text(Fill(obj, "Label"), fontSize, textColor, bold: true);
         return (obj, label);
     }
+
+    /// <summary>A chunky overlay button: its face sits on a darker rim that shows beneath it, like the game's keys;
+    /// the whole of it takes the press. Returns the button's object and its label.</summary>
+    public static (GameObject Button, Label Label) ChunkyButton(GameObject parent, string name, Vector2 anchor, Vector2 size,
+        Vector2 position, OverlayStyle.ButtonColors colors, float fontSize)
+    {
+        var obj = Box(parent, name, anchor, size, position);
+        obj.AddComponent<Engine.UI.Button>();
+        var face = ChunkyFace(obj, size, colors, Math.Min(size.X, size.Y) / 2);
+        var label = Text(Fill(face, "Label"), fontSize, OverlayStyle.Ink, bold: true);
+        return (obj, label);
+    }
+
+    /// <summary>A chunky cream panel on its rim, the same for every overlay.</summary>
+    public static GameObject ChunkyPanel(GameObject parent, Vector2 size, Vector2 position)
+    {
+        var panel = Box(parent, "Panel", Center, size, position);
+        ChunkyFace(panel, size, new OverlayStyle.ButtonColors(OverlayStyle.PanelFace, OverlayStyle.PanelRim), OverlayStyle.PanelRadius);
+        return panel;
+    }
+
+    /// <summary>Paints <paramref name="obj"/> as the rim and gives it a face that leaves the rim showing below;
+    /// the rim takes the presses. Returns the face.</summary>
+    public static GameObject ChunkyFace(GameObject obj, Vector2 size, OverlayStyle.ButtonColors colors, float radius)
+    {
+        Paint(obj, colors.Rim, radius);
+        var face = Box(obj, "Face", Top, size with { Y = size.Y - OverlayStyle.RimDepth }, Vector2.Zero);
+        Paint(face, colors.Face, radius, blocksPresses: false);
+        return face;
+    }
 }

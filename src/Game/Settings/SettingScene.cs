@@ -22,6 +22,9 @@ internal static class SettingScene
     private static readonly Vector3 LanguageRow = new(0, -2.6f, 1);
     private static readonly Vector3 BackKeyPosition = new(0, -7f, 1);
     private static readonly Vector3 BackKeySize = new(3.6f, 1.3f, 1.6f);
+    /// <summary>The caption's height over the key's centre, in key heights: on the lit upper face the camera sees,
+    /// clear of the seam to the dark lower bevel.</summary>
+    private const float BackCaptionRise = 0.3f;
     private static readonly Vector3 ToggleLean = new(-55, 0, 0);
     private const float RowCaptionHeight = 1.55f;
     private static readonly Vector3 RowIconOffset = new(-3.6f, 1.55f, -0.4f);
@@ -64,9 +67,9 @@ internal static class SettingScene
         ms.LangEn = Text(world, "LangEn", root.Transform, "English", LanguageRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.6f, Stone, bold: true).GameObject;
         ms.LangJa = Text(world, "LangJa", root.Transform, "日本語", LanguageRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.6f, Stone, bold: true).GameObject;
 
-        var back = Model(world, "ButtonSettingBack", root.Transform, Key("ButtonSettingBack", BackKeySize, Tomato, TomatoDark), BackKeyPosition);
+        var back = Model(world, "ButtonSettingBack", root.Transform, Key("ButtonSettingBack", BackKeySize, KeyRed, KeyRedDark), BackKeyPosition);
         Pressable(back, Vector3.Zero, BackKeySize, ms.ButtonSettingBackPush);
-        TwoLanguageText(world, "Caption", back.Transform, "Back", "もどる", new Vector3(0, BackKeySize.Y * 0.08f, -BackKeySize.Z / 2 - 0.05f), 0.7f, Cream, bold: true);
+        TwoLanguageText(world, "Caption", back.Transform, "Back", "もどる", new Vector3(0, BackKeySize.Y * BackCaptionRise, -BackKeySize.Z / 2 - 0.05f), 0.7f, Cream, bold: true);
 
         root.SetActive(false);
     }

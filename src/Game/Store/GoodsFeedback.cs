@@ -10,7 +10,7 @@ namespace HopHopCart.Game;
 
 /// <summary>
 /// Watches a goods object and answers with feedback, never touching its state: a soft squash of its look when
-/// it first lands after being let go, and its price popping up above it the first time it is counted.
+/// it first lands after being let go, and its price popping up over the cart the first time it is counted.
 /// <see cref="Look"/> is the child that holds the mesh (the object's own scale stays with its collider).
 /// </summary>
 public sealed class GoodsFeedback : Behaviour
@@ -22,7 +22,6 @@ public sealed class GoodsFeedback : Behaviour
     private bool popped;
 
     public Transform? Look { get; set; }
-    public float PopHeight { get; set; } = 1.6f;
 
     protected override void Start()
     {
@@ -44,7 +43,7 @@ public sealed class GoodsFeedback : Behaviour
         if (state == ItemScript.STATE_TYPE.RESULT && last != ItemScript.STATE_TYPE.RESULT && !popped)
         {
             popped = true;
-            PricePop.Spawn(World, Transform.Position + new Vector3(0, PopHeight, -0.5f),
+            PricePop.Spawn(World, Transform.Position + new Vector3(0, 0, -0.5f),
                 PriceOf(GameObject.Name).ToString(CultureInfo.InvariantCulture));
         }
         last = state;

@@ -45,6 +45,8 @@ public sealed class ItemScript : Behaviour
     {
         if (state != STATE_TYPE.RACK) return;
         state = STATE_TYPE.GET;
+        // Off its rack it takes no more presses: goods lying in the cart never stand in front of goods still to take.
+        GameObject.Layer = LayerMask.IgnoreRaycast;
         Transform.SetParent(ManagerScript.Instance!.PickupItem, worldPositionStays: true);
         GameScript.Instance?.SoundPick();
         if (GetComponent<Rigidbody>() is { } body) World.Destroy(body);

@@ -48,6 +48,18 @@ internal static class StoreScene
     /// <summary>Off the left edge of the view: the ranking button slides in from here along the row.</summary>
     private const float RankingStartX = -17f;
     private const float ResultButtonRadius = 0.75f;
+    private const float ResultButtonSpacing = 2.4f;
+    // The dash guide: plates in the bottom corners beside the cart, on the walking keys' row (HOPHOP has no keys),
+    // and the hint over the shopper's head.
+    private const float GuidePlateX = 3.45f;
+    private const float GuidePlateY = KeyRowY;
+    private static readonly Vector2 GuidePlateSize = new(3.3f, 0.95f);
+    private const float HintY = 0.6f;
+    private const float GuideTextSize = 0.44f;
+    private static readonly Vector2 HintSize = new(8.4f, 0.95f);
+    /// <summary>Half the width of the narrowest (9:16) view: a result button farther out waits off screen.</summary>
+    private const float ViewHalfWidth = 5.4f;
+    private const float SendStatusRise = 1.45f;
 
     public static void Build(SceneContext context)
     {
@@ -56,6 +68,7 @@ internal static class StoreScene
         var gs = game.AddComponent<GameScript>();
         context.Game = gs;
         gs.ms = context.Manager;
+        gs.Note = context.BrowserNote;
         gs.Title = context.Title;
         gs.se = game.AddComponent<AudioSource>();
         gs.se_button = context.Sounds.Button;
@@ -71,6 +84,7 @@ internal static class StoreScene
         BuildPlayer(world, root, gs);
         BuildHitPanel(world, root);
         BuildWalkingKeys(world, root, gs);
+        BuildDashGuide(world, root, gs);
         BuildResultView(world, root, gs);
         game.SetActive(false);
     }
@@ -194,22 +208,16 @@ internal static class StoreScene
     }
 
     /// <summary>
-    /// The shopper behind the cart. The basket hangs from a holder 5.2 below the cart so that the enlarged basket
-    /// (placed 2 lower and 1.5 times as tall) keeps its floor where the normal one has it, and grows upwards.
-    /// The cart's box is the counting volume: from just above the basket floor to far above.
+    /// The shopper behind the cart (see <see cref="ShopperFigure"/>). The cart's box is the counting volume: from
+    /// just above the basket floor to far above.
     /// </summary>
     private static void BuildPlayer(World world, Transform root, GameScript gs)
     {
         var player = Node(world, "Player", root, GameScript.PlayerEntry);
         gs.Player = player;
-        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, FloorY, 3.8f));
-        Art.CharacterModels.AddFigureShadow(player, FloorY);
-        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
-
-        var holder = Node(world, "BasketHolder", player.Transform, new Vector3(0, -5.2f, 0));
-        var basket = Node(world, "Basket", holder.Transform, CartSize.Normal.BasketPosition);
+        var (shopper, frame, basket, model) = ShopperFigure.Build(world, player, "Basket");
         gs.Basket = basket;
-        var model = Model(world, "BasketModel", basket.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, 5.2f, 0));
+        player.AddComponent(new FigureSeeThrough { Parts = [[shopper], [frame, model]], Racks = gs.RackManager });
         BasketWalls(world, model.Transform);
 
         // The box rises from its origin, so both cart sizes count from just above the basket floor.
@@ -253,23 +261,48 @@ internal static class StoreScene
     private static void BuildWalkingKeys(World world, Transform root, GameScript gs)
     {
         gs.ButtonMoveBack = WalkKey(world, root, "ButtonMoveBack", new Vector3(-StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
-            Sky, SkyDark, "BACK", "もどる", gs.ButtonMoveBackPush);
+            Sky, SkyDark, DarkInk, "BACK", "もどる", gs.ButtonMoveBackPush);
         gs.ButtonMoveForward = WalkKey(world, root, "ButtonMoveForward", new Vector3(StepKeyX, KeyRowY, KeyZ), StepKeySize, 1f,
-            Mint, MintDark, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
+            Mint, MintDark, DarkInk, "NEXT", "すすむ", gs.ButtonMoveForwardPush);
         gs.ButtonCashier = WalkKey(world, root, "ButtonCashier", new Vector3(0, KeyRowY, KeyZ), CashierKeySize, CashierKeyRestingScaleY,
-            Tomato, TomatoDark, "CASHIER", "レジへ", gs.ButtonCashierPush);
+            KeyRed, KeyRedDark, Cream, "CASHIER", "レジへ", gs.ButtonCashierPush);
     }
 
-    /// <summary>A key whose caption sits on its front and squashes with it, drawn to undo the resting scale.</summary>
+    /// <summary>The dash's seconds left and the cart's money on two small plates at the bottom, and the first run's
+    /// hint over the shopper's head.</summary>
+    private static void BuildDashGuide(World world, Transform root, GameScript gs)
+    {
+        var guide = root.GameObject.AddComponent<DashGuide>();
+        guide.run = gs;
+        gs.Guide = guide;
+        guide.TimeLeft = GuidePlate(world, root, "TimeLeft", new Vector3(-GuidePlateX, GuidePlateY, KeyZ), GuidePlateSize, SkyDark);
+        guide.Total = GuidePlate(world, root, "RunningTotal", new Vector3(GuidePlateX, GuidePlateY, KeyZ), GuidePlateSize, SunDark);
+        guide.Hint = GuidePlate(world, root, "FirstRunHint", new Vector3(0, HintY, KeyZ), HintSize, TomatoDark,
+            "Drag goods into the cart!", "しょうひんを カートまで ドラッグしてね");
+    }
+
+    /// <summary>A small cream plate on a coloured rim with a two-language label whose texts the guide writes (or given here).</summary>
+    private static GameObject GuidePlate(World world, Transform root, string name, Vector3 position, Vector2 size, Color rim,
+        string en = "", string ja = "")
+    {
+        var plate = Node(world, name, root, position);
+        Model(world, "Plate", plate.Transform, Plate(name + "Plate", size, 0.25f, Cream, rim), new Vector3(0, 0, 0.3f), unlit: true);
+        TwoLanguageText(world, "Text", plate.Transform, en, ja, Vector3.Zero, GuideTextSize, Ink, bold: true);
+        plate.SetActive(false);
+        return plate;
+    }
+
+    /// <summary>A key whose caption sits on its front and squashes with it, drawn to undo the resting scale. Light
+    /// faces take ink captions and deep ones cream, so that every caption reads at 4.5:1 or more.</summary>
     private static GameObject WalkKey(World world, Transform root, string name, Vector3 position, Vector3 size, float restingScaleY,
-        Color top, Color rim, string en, string ja, Action pushed)
+        Color top, Color rim, Color ink, string en, string ja, Action pushed)
     {
         var key = Model(world, name, root, Key(name, size, top, rim), position);
         key.Transform.LocalScale = new Vector3(1, restingScaleY, 1);
         Pressable(key, Vector3.Zero, size, pushed);
         var caption = Node(world, "Caption", key.Transform, new Vector3(0, size.Y * KeyCaptionRise, -size.Z / 2 - 0.05f));
         caption.Transform.LocalScale = new Vector3(1, 1 / restingScaleY, 1);
-        TwoLanguageText(world, "Text", caption.Transform, en, ja, Vector3.Zero, 0.55f, Cream, bold: true);
+        TwoLanguageText(world, "Text", caption.Transform, en, ja, Vector3.Zero, 0.55f, ink, bold: true);
         key.SetActive(false);
         return key;
     }
@@ -306,8 +339,28 @@ internal static class StoreScene
         gs.ButtonAd = ResultButton(world, buttons, "ButtonAd", 3.6f, Grape, GrapeDark, PlayIcon, "Points", "ポイント", gs.ButtonAdPush);
         gs.ButtonRanking = ResultButton(world, buttons, "ButtonRanking", RankingStartX, Sun, SunDark, Trophy, "Ranking", "ランキング", gs.ButtonRankingPush);
         gs.ranking_start_pos = gs.ButtonRanking.Transform.Position;
+        var row = buttons.GameObject.AddComponent<ResultRow>();
+        row.Buttons = [gs.ButtonHome, gs.ButtonPhoto, gs.ButtonSendranking, gs.ButtonRanking, gs.ButtonAd];
+        row.Spacing = ResultButtonSpacing;
+        row.HalfWidth = ViewHalfWidth;
+        gs.SendStatus = SendStatusLine(world, buttons, gs.GameObject);
         gs.TitleLogoObj = ResultLogo(world, view);
         foreach (var hidden in new[] { gs.Radial, gs.TapMessage, gs.Score, gs.Point, gs.PointSupportMessage }) hidden.SetActive(false);
+    }
+
+    /// <summary>The line over the result buttons that tells how a score submission stands; it hides with them for the photo.</summary>
+    private static SendStatus SendStatusLine(World world, Transform buttons, GameObject game)
+    {
+        var line = Node(world, "SendStatus", buttons, new Vector3(0, ResultRowY + SendStatusRise, KeyZ));
+        Model(world, "Pill", line.Transform, Plate("SendStatusPill", new Vector2(7.8f, 0.8f), 0.2f, Cream, Stone),
+            new Vector3(0, 0, 0.25f), unlit: true);
+        var text = TwoLanguageText(world, "Text", line.Transform, "", "", Vector3.Zero, 0.36f, Ink, bold: true);
+        line.SetActive(false);
+        var status = game.AddComponent<SendStatus>();
+        status.Line = line;
+        status.Text = text;
+        status.Clear();
+        return status;
     }
 
     private static GameObject ResultLogo(World world, Transform view)

@@ -19,8 +19,14 @@ internal static class TitleScene
     private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
     private static readonly Vector3 KeySize = new(4.7f, 0.75f, 2.2f);
     private const float KeyRestingScaleY = 2f;
-    private static readonly Vector3 FigurePosition = new(0, -1.2f, 2);
-    private const float FigureScale = 0.8f;
+    private const float PlayKeyRoundness = 0.15f;
+    // Small enough, and turning about its own middle, that in a whole turn it passes behind none of the side
+    // buttons; its feet stay on the title's floor line.
+    private const float FigureScale = 0.6f;
+    private const float FigureFeetY = -7.88f;
+    private static readonly Vector3 FigurePosition = new(0, FigureFeetY - StoreScene.FloorY * FigureScale, 2);
+    /// <summary>The turning axis behind the basket's centre: midway between the big cart's front and the shopper's back.</summary>
+    private const float FigureMiddleZ = 0.9f;
     private static readonly Vector3 CartUpgradePosition = new(-3.55f, -0.3f, FrontZ);
     // In front of the spinning figure, so it never hides a button.
     private const float FrontZ = -3f;
@@ -45,14 +51,15 @@ internal static class TitleScene
         title.Achievement = context.Achievement;
         title.se_button = context.Sounds.Button;
         title.se_big = context.Sounds.CartBig;
+        title.Note = context.BrowserNote;
 
         title.TitleText = BuildLogo(world, root.Transform);
         (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);
 
         title.ButtonPlayCarefully = BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition,
-            Mint, MintDark, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
+            Mint, MintDark, DarkInk, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
         title.ButtonPlayHopHop = BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition,
-            Tomato, TomatoDark, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
+            Sun, SunDark, DarkInk, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
 
         title.CartBigger = CartBadge("CartBigger", available: true);
         title.CartBigger_a = CartBadge("CartBigger_a", available: false);
@@ -94,29 +101,27 @@ internal static class TitleScene
         return logo;
     }
 
-    /// <summary>The shopper behind the cart; the figure turns about the basket's vertical axis.</summary>
+    /// <summary>The shopper behind the cart; the figure turns about the vertical axis through its middle.</summary>
     private static (GameObject player, GameObject basket) BuildFigure(World world, Transform parent)
     {
         var player = Node(world, "DummyPlayer", parent, FigurePosition);
         player.Transform.LocalScale = Vector3.One * FigureScale;
-        Model(world, "Shopper", player.Transform, Art.CharacterModels.Shopper(), new Vector3(0, StoreScene.FloorY, 3.8f));
-        Art.CharacterModels.AddFigureShadow(player, StoreScene.FloorY);
-        Model(world, "CartFrame", player.Transform, Art.CharacterModels.CartFrame(), new Vector3(0, -6, 0));
-        var basket = Model(world, "DummyBasket", player.Transform, Art.CharacterModels.CartBasket(), new Vector3(0, -6, 0));
-        return (player, basket);
+        var figure = Node(world, "Figure", player.Transform, new Vector3(0, 0, -FigureMiddleZ));
+        return (player, ShopperFigure.Build(world, figure, "DummyBasket").Basket);
     }
 
+    /// <summary>A play key; the HOPHOP key is sunny rather than red, so that it stands apart from the red shop front.</summary>
     private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,
-        Color rim, string en, string enLine, string ja, string jaLine, Action pushed)
+        Color rim, Color ink, string en, string enLine, string ja, string jaLine, Action pushed)
     {
-        var key = Model(world, name, parent, Key(name, KeySize, top, rim), position);
+        var key = Model(world, name, parent, Key(name, KeySize, top, rim, PlayKeyRoundness), position);
         key.Transform.LocalScale = new Vector3(1, KeyRestingScaleY, 1);
         Pressable(key, Vector3.Zero, KeySize, pushed);
         // The caption sits on the key's front and squashes with it; it is drawn at half height to undo the rest scale.
         var caption = Node(world, "Caption", key.Transform, new Vector3(0, 0.05f, -KeySize.Z / 2 - 0.05f));
         caption.Transform.LocalScale = new Vector3(1, 1 / KeyRestingScaleY, 1);
-        TwoLanguageText(world, "Mode", caption.Transform, en, ja, new Vector3(0, 0.2f, 0), 0.62f, Cream, bold: true);
-        TwoLanguageText(world, "Line", caption.Transform, enLine, jaLine, new Vector3(0, -0.38f, 0), 0.34f, Cream);
+        TwoLanguageText(world, "Mode", caption.Transform, en, ja, new Vector3(0, 0.36f, 0), 0.6f, ink, bold: true);
+        TwoLanguageText(world, "Line", caption.Transform, enLine, jaLine, new Vector3(0, -0.12f, 0), 0.34f, ink, bold: true);
         return key;
     }
 

@@ -17,10 +17,8 @@ namespace HopHopCart.Game;
 public sealed class TitleScript : Behaviour
 {
     private static readonly Color CaptionColor = new(0.9490197f, 0.6078432f, 0.1882353f);
-    private static readonly Vector3 NormalBasketScale = Vector3.One;
-    private static readonly Vector3 NormalBasketPosition = new(0, -6, 0);
-    private static readonly Vector3 BigBasketScale = new(1, 1.5f, 1.5f);
-    private const float BigBasketHeight = -8f;
+    // Dimmed, the caption turns a faded chalk rather than half transparent: it still reads at 4.5:1 on the board.
+    private static readonly Color DimCaptionColor = Color.FromHex("#BFA27C");
     private const float SpinSeconds = 6f;
 
     public GameObject Title = null!;
@@ -41,6 +39,7 @@ public sealed class TitleScript : Behaviour
     public AudioSource se = null!;
     public AudioClip? se_button;
     public AudioClip? se_big;
+    public BrowserNote Note = null!;
     public Vector3 ButtonPlayCarefullyInitPos;
     public Vector3 ButtonPlayHopHopInitPos;
 
@@ -56,8 +55,8 @@ public sealed class TitleScript : Behaviour
         ShowStartingLook();
         GameObject.SetActive(true);
         ManagerScript.state_type = ManagerScript.STATE_TYPE.TITLE;
-        DummyBasket.Transform.LocalScale = NormalBasketScale;
-        DummyBasket.Transform.LocalPosition = NormalBasketPosition;
+        DummyBasket.Transform.LocalScale = CartSize.Normal.BasketScale;
+        DummyBasket.Transform.LocalPosition = CartSize.Normal.BasketPosition;
         ManagerScript.CartType = 0;
         ButtonPointCartBiggerTextUpdate();
         var version = Application.Version;
@@ -121,7 +120,7 @@ public sealed class TitleScript : Behaviour
     public void ButtonRankingPush()
     {
         PlayButtonSound();
-        RankingOstrel.ShowBrowser(0, false);
+        Note.Show(RankingOstrel.ShowBrowser(0, false));
     }
 
     public void ButtonAchievementPush()
@@ -143,7 +142,7 @@ public sealed class TitleScript : Behaviour
     public void ButtonMoreAppsPush()
     {
         PlayButtonSound();
-        Application.OpenUrl(MoreAppsUrl(Application.Kind, LocalizeScript.LanguageCode, GameSettings.Current));
+        Note.Show(Application.OpenUrl(MoreAppsUrl(Application.Kind, LocalizeScript.LanguageCode, GameSettings.Current)));
     }
 
     internal static string MoreAppsUrl(RuntimePlatformKind platform, string languageCode, GameSettings settings)
@@ -166,15 +165,16 @@ public sealed class TitleScript : Behaviour
             "Make cart big with \n" + price + " points\n( Current points " + points + " )",
             price + "ポイントを\nつかって\nカートを大きく\n( 現在のポイント " + points + " )");
         var available = CartUpgradeAvailable;
-        SceneText.SetBothColor(ButtonPointCartBiggerText, CaptionColor.WithAlpha(available ? 1f : 0.5f));
+        SceneText.SetBothColor(ButtonPointCartBiggerText, available ? CaptionColor : DimCaptionColor);
         if (ButtonPointCartBigger.GetComponent<MeshRenderer>() is { } shape) shape.Mesh = available ? CartBigger : CartBigger_a;
     }
 
     public void ButtonPointCartBiggerPush()
     {
         if (!CartUpgradeAvailable) return;
-        DummyBasket.Transform.ScaleTo(BigBasketScale, 0.5f);
-        DummyBasket.Transform.MoveY(BigBasketHeight, 0.5f);
+        // The run's enlarged basket: on its holder under the figure's scale, so the local height is the one to tween.
+        DummyBasket.Transform.ScaleTo(CartSize.Enlarged.BasketScale, 0.5f);
+        DummyBasket.Transform.LocalMoveY(CartSize.Enlarged.BasketPosition.Y, 0.5f);
         ManagerScript.CartType = 1;
         ManagerScript.TotalPoint -= ManagerScript.cart_big_point;
         ButtonPointCartBiggerTextUpdate();

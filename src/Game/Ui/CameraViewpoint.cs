@@ -6,7 +6,8 @@ namespace HopHopCart.Game;
 
 /// <summary>
 /// While its object is shown, the main camera looks from this object's place and direction, with its view
-/// scaled by <see cref="SizeScale"/>; hidden again, the camera goes back to exactly where it was.
+/// scaled by <see cref="SizeScale"/>; hidden again, the camera goes back to exactly where it was (and to its size
+/// as fitted again meanwhile, when the window changed size).
 /// </summary>
 public sealed class CameraViewpoint : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class CameraViewpoint : Behaviour
     private Vector3 savedPosition;
     private Quaternion savedRotation;
     private float savedSize;
+    private float zoomedSize;
 
     protected override void OnEnable()
     {
@@ -25,14 +27,14 @@ public sealed class CameraViewpoint : Behaviour
         savedRotation = camera.Transform.Rotation;
         savedSize = camera.OrthographicSize;
         camera.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
-        camera.OrthographicSize = savedSize * SizeScale;
+        camera.OrthographicSize = zoomedSize = savedSize * SizeScale;
     }
 
     protected override void OnDisable()
     {
         if (camera == null || !camera.IsAlive) return;
         camera.Transform.SetPositionAndRotation(savedPosition, savedRotation);
-        camera.OrthographicSize = savedSize;
+        camera.OrthographicSize = savedSize * (camera.OrthographicSize / zoomedSize);
         camera = null;
     }
 }

@@ -16,9 +16,10 @@ public sealed class WeekCalendar(TimeProvider time, TimeZoneInfo zone)
     {
         var local = DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(instant, zone).DateTime);
         var first = local.AddDays(-(((int)local.DayOfWeek + 6) % 7));
-        var stamp = first.Year * 10000L + first.Month * 100 + first.Day;
-        return new RankingWeek(stamp, first, MidnightOf(first), MidnightOf(first.AddDays(7)));
+        return new RankingWeek(StampOf(first), first, MidnightOf(first), MidnightOf(first.AddDays(7)));
     }
+
+    public static long StampOf(DateOnly day) => day.Year * 10000L + day.Month * 100 + day.Day;
 
     /// <summary>The zone's midnight; where a clock change skips it, the first instant after the gap.</summary>
     private DateTimeOffset MidnightOf(DateOnly day)

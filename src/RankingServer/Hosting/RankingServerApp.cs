@@ -121,6 +121,8 @@ public static class RankingServerApp
             : new PostgresRankingDatabase(options.PostgresConnectionString));
         services.AddSingleton<IRankingStore, SqlRankingStore>();
         services.AddHostedService<StoreStartup>();
+        services.AddSingleton<BoardRetention>();
+        services.AddHostedService(provider => provider.GetRequiredService<BoardRetention>());
         services.AddSingleton<SubmitEndpoint>();
         services.AddSingleton<BoardDownloadEndpoint>();
         services.AddSingleton<BoardPageEndpoint>();

@@ -14,6 +14,7 @@ public static class RankingOptionsCheck
         Require(options.MaxPageRows is >= 1 and <= 1000, "MaxPageRows must lie between 1 and 1000");
         Require(options.MaxQueryLength is >= 256 and <= 3000, "MaxQueryLength must lie between 256 and 3000");
         Require(options.MaxStage >= 0 && options.MaxMoney >= 0 && options.MaxItems >= 0 && options.MaxItemPrice >= 0, "limits must not be negative");
+        Require(options.KeepWeeks >= 0, "KeepWeeks must not be negative");
         Require((options.SignatureMultiplier ?? 1) % 2 != 0, "SignatureMultiplier must be odd");
         Require(options.TrustedProxies.All(p => IPAddress.TryParse(p, out _)), "TrustedProxies must be IP addresses");
         Require(IsWebAddress(options.GooglePlayUrl) && IsWebAddress(options.AppStoreUrl), "store pages must be http or https addresses");

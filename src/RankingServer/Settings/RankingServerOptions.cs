@@ -20,6 +20,12 @@ public sealed class RankingServerOptions
     /// <summary>The application numbers that have boards here.</summary>
     public int[] Apps { get; set; } = [48];
 
+    /// <summary>
+    /// Weekly boards whose week began more than this many weeks before the current week's are removed in the
+    /// background; 0 keeps them all. The all-time board always stays.
+    /// </summary>
+    public int KeepWeeks { get; set; } = 8;
+
     public int MaxStage { get; set; } = 99;
     public int MaxMoney { get; set; } = 9_999_999;
     public int MaxItems { get; set; } = 9_999;

@@ -13,11 +13,17 @@ public interface IRankingStore : IAsyncDisposable
     /// <summary>Keeps the score on its weekly and the all-time board where it beats the player's best; completes once durable.</summary>
     Task SubmitAsync(ScoreSubmission submission, CancellationToken cancellation);
 
-    /// <summary>Rows ranked by V0, higher first, equal scores by the earlier submission.</summary>
+    /// <summary>Rows ranked by V0, higher first, equal scores by the earlier submission, then by user id.</summary>
     Task<IReadOnlyList<BoardRow>> ReadPageAsync(BoardKey board, int offset, int count, CancellationToken cancellation);
 
     /// <summary>The player's row with its 1-based rank, or null when the player has none on this board.</summary>
     Task<RankedRow?> FindPlayerAsync(BoardKey board, string uid, CancellationToken cancellation);
+
+    /// <summary>The weekly boards whose week's stamp is below <paramref name="week"/>, removed or not yet fully removed.</summary>
+    Task<IReadOnlyList<BoardKey>> FindWeeklyBoardsBeforeAsync(long week, CancellationToken cancellation);
+
+    /// <summary>Removes a small part of the board; false once nothing of it is left, or while another instance removes boards.</summary>
+    Task<bool> RemoveSomeAsync(BoardKey board, CancellationToken cancellation);
 
     Task<bool> IsHealthyAsync(CancellationToken cancellation);
 }

@@ -45,25 +45,65 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         await pending.Done.Task;
     }
 
+    /// <summary>
+    /// Near the top by OFFSET; further down the counts lead to the score, slot and place of the page's first row,
+    /// and the page reads on from there through the order index, all in one snapshot.
+    /// </summary>
     public async Task<IReadOnlyList<BoardRow>> ReadPageAsync(BoardKey board, int offset, int count, CancellationToken cancellation)
     {
         await using var connection = await database.OpenReaderAsync(cancellation);
-        await using var command = BoardCommand(connection, RankingSql.Page, board);
-        Add(command, "@count", count);
-        Add(command, "@offset", offset);
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        var rows = new List<BoardRow>(count);
-        while (await reader.ReadAsync(cancellation)) rows.Add(ReadRow(reader));
+        if (offset < RankingSql.DirectOffsetLimit)
+            return await ReadRowsAsync(connection, null, RankingSql.Page, board, [("@count", count), ("@offset", offset)], cancellation);
+        await using var snapshot = await database.BeginSnapshotAsync(connection, cancellation);
+        var band = await LocateAsync(connection, snapshot, RankingSql.Bands, board, offset, [], cancellation);
+        if (band == null) return [];
+        var score = await LocateAsync(connection, snapshot, RankingSql.Scores, board, band.Value.Left, [("@band", band.Value.Key)], cancellation);
+        if (score == null) return [];
+        var v0 = (int)score.Value.Key;
+        var slot = await LocateAsync(connection, snapshot, RankingSql.Slots, board, score.Value.Left, [("@v0", v0)], cancellation);
+        if (slot == null) return [];
+        var rows = await ReadRowsAsync(connection, snapshot, RankingSql.PageInScore, board,
+            [("@v0", v0), ("@slot", slot.Value.Key), ("@count", count), ("@offset", slot.Value.Left)], cancellation);
+        if (rows.Count < count)
+            rows.AddRange(await ReadRowsAsync(connection, snapshot, RankingSql.PageBelowScore, board, [("@v0", v0), ("@count", count - rows.Count)], cancellation));
+        await snapshot.CommitAsync(cancellation);
         return rows;
     }
 
     public async Task<RankedRow?> FindPlayerAsync(BoardKey board, string uid, CancellationToken cancellation)
     {
         await using var connection = await database.OpenReaderAsync(cancellation);
-        await using var command = BoardCommand(connection, RankingSql.Player, board);
-        Add(command, "@uid", uid);
+        await using var command = BoardCommand(connection, null, RankingSql.Player, board, [("@uid", uid)]);
         await using var reader = await command.ExecuteReaderAsync(cancellation);
         return await reader.ReadAsync(cancellation) ? new RankedRow(reader.GetInt64(6), ReadRow(reader)) : null;
+    }
+
+    public async Task<IReadOnlyList<BoardKey>> FindWeeklyBoardsBeforeAsync(long week, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenReaderAsync(cancellation);
+        await using var command = connection.CreateCommand();
+        command.CommandText = RankingSql.WeeklyBoardsBefore;
+        Add(command, "@week", week);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var boards = new List<BoardKey>();
+        while (await reader.ReadAsync(cancellation)) boards.Add(new BoardKey(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt64(2)));
+        return boards;
+    }
+
+    /// <summary>Queued behind the submissions already waiting, so a removal holds the writer for one small step at most.</summary>
+    public async Task<bool> RemoveSomeAsync(BoardKey board, CancellationToken cancellation)
+    {
+        var pending = new PendingWrite(board);
+        try
+        {
+            await queue.Writer.WriteAsync(pending, cancellation);
+        }
+        catch (ChannelClosedException)
+        {
+            return false;
+        }
+        await pending.Done.Task;
+        return pending.Removed;
     }
 
     public async Task<bool> IsHealthyAsync(CancellationToken cancellation)
@@ -97,10 +137,61 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         var batch = new List<PendingWrite>(MaxBatch);
         while (await queue.Reader.WaitToReadAsync())
         {
-            while (batch.Count < MaxBatch && queue.Reader.TryRead(out var pending)) batch.Add(pending);
-            await CommitAsync(batch);
-            batch.Clear();
+            while (batch.Count < MaxBatch && queue.Reader.TryPeek(out var next) && next.Removal == null && queue.Reader.TryRead(out var pending))
+                batch.Add(pending);
+            if (batch.Count > 0)
+            {
+                await CommitAsync(batch);
+                batch.Clear();
+            }
+            else if (queue.Reader.TryRead(out var removal))
+            {
+                await RemoveAsync(removal);
+            }
         }
+    }
+
+    private async Task RemoveAsync(PendingWrite removal)
+    {
+        try
+        {
+            writerConnection ??= await database.OpenWriterAsync(CancellationToken.None);
+            await using var transaction = await writerConnection.BeginTransactionAsync();
+            removal.Removed = await IsRemovalTurnAsync(transaction) && await RemoveStepAsync(transaction, removal.Removal!.Value);
+            await transaction.CommitAsync();
+            removal.Done.TrySetResult();
+        }
+        catch (Exception e)
+        {
+            if (writerConnection != null) await writerConnection.DisposeAsync();
+            writerConnection = null;
+            removal.Done.TrySetException(e);
+        }
+    }
+
+    private async Task<bool> IsRemovalTurnAsync(DbTransaction transaction)
+    {
+        if (database.RemovalTurn == null) return true;
+        await using var command = writerConnection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = database.RemovalTurn;
+        return Convert.ToBoolean(await command.ExecuteScalarAsync());
+    }
+
+    /// <summary>Rows first, then the counts of a few scores, then the bands, which mark the board as still there.</summary>
+    private async Task<bool> RemoveStepAsync(DbTransaction transaction, BoardKey board)
+    {
+        foreach (var statements in RankingSql.RemovalSteps)
+        {
+            var removed = 0;
+            foreach (var sql in statements)
+            {
+                await using var command = BoardCommand(writerConnection!, transaction, sql, board, []);
+                removed += await command.ExecuteNonQueryAsync();
+            }
+            if (removed > 0) return true;
+        }
+        return false;
     }
 
     /// <summary>When a group fails, each write is tried alone, so one bad write cannot sink the others.</summary>
@@ -146,7 +237,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             await using var transaction = await writerConnection.BeginTransactionAsync();
             var rows = batch.OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal)
                 .SelectMany(p => new[] { (p.Submission, p.Submission.Week), (p.Submission, WeekCalendar.AllTime) });
-            if (writerConnection.CanCreateBatch) await WriteInOneRoundTripAsync(writerConnection, transaction, rows);
+            if (database.GroupUpsert != null) await WriteInOneStatementAsync(writerConnection, transaction, database.GroupUpsert, rows);
             else await WriteRowByRowAsync(writerConnection, transaction, rows);
             await transaction.CommitAsync();
         }
@@ -159,26 +250,48 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         }
     }
 
-    /// <summary>A database across the network (PostgreSQL) gets the whole group at once rather than a round trip a row.</summary>
-    private static async Task WriteInOneRoundTripAsync(DbConnection connection, DbTransaction transaction, IEnumerable<(ScoreSubmission, long)> rows)
+    /// <summary>The group as one statement whose parameters are arrays, a row a player and board.</summary>
+    private static async Task WriteInOneStatementAsync(DbConnection connection, DbTransaction transaction, string sql, IEnumerable<(ScoreSubmission, long)> rows)
     {
-        await using var group = connection.CreateBatch();
-        group.Transaction = transaction;
+        var kept = OneRowAPlayer(rows);
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        Add(command, "@app", kept.Select(row => row.Submission.App).ToArray());
+        Add(command, "@stage", kept.Select(row => row.Submission.Stage).ToArray());
+        Add(command, "@week", kept.Select(row => row.Week).ToArray());
+        Add(command, "@uid", kept.Select(row => row.Submission.Uid).ToArray());
+        Add(command, "@name", kept.Select(row => row.Submission.Name).ToArray());
+        Add(command, "@v0", kept.Select(row => row.Submission.V0).ToArray());
+        Add(command, "@v1", kept.Select(row => row.Submission.V1).ToArray());
+        Add(command, "@v2", kept.Select(row => row.Submission.V2).ToArray());
+        Add(command, "@v3", kept.Select(row => row.Submission.V3).ToArray());
+        Add(command, "@submitted", kept.Select(row => row.Submission.Submitted).ToArray());
+        await command.ExecuteNonQueryAsync();
+    }
+
+    /// <summary>
+    /// A player's rows for one board merged into the one that writing them in turn would leave: the earliest of the
+    /// best score, under the latest name.
+    /// </summary>
+    private static List<(ScoreSubmission Submission, long Week)> OneRowAPlayer(IEnumerable<(ScoreSubmission, long)> rows)
+    {
+        var kept = new List<(ScoreSubmission Submission, long Week)>();
+        var places = new Dictionary<(int, int, long, string), int>();
         foreach (var (submission, week) in rows)
         {
-            var command = group.CreateBatchCommand();
-            command.CommandText = RankingSql.Upsert;
-            var values = UpsertValues(submission, week);
-            for (var i = 0; i < UpsertNames.Length; i++)
+            if (!places.TryGetValue((submission.App, submission.Stage, week, submission.Uid), out var place))
             {
-                var parameter = command.CreateParameter();
-                parameter.ParameterName = UpsertNames[i];
-                parameter.Value = values[i];
-                command.Parameters.Add(parameter);
+                places[(submission.App, submission.Stage, week, submission.Uid)] = kept.Count;
+                kept.Add((submission, week));
             }
-            group.BatchCommands.Add(command);
+            else
+            {
+                var best = submission.V0 > kept[place].Submission.V0 ? submission : kept[place].Submission;
+                kept[place] = (best with { Name = submission.Name }, week);
+            }
         }
-        await group.ExecuteNonQueryAsync();
+        return kept;
     }
 
     private static async Task WriteRowByRowAsync(DbConnection connection, DbTransaction transaction, IEnumerable<(ScoreSubmission, long)> rows)
@@ -199,13 +312,44 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
 
     private static object[] UpsertValues(ScoreSubmission s, long week) => [s.App, s.Stage, week, s.Uid, s.Name, s.V0, s.V1, s.V2, s.V3, s.Submitted];
 
-    private static DbCommand BoardCommand(DbConnection connection, string sql, BoardKey board)
+    /// <summary>
+    /// Adds up the players of each group (band, score or slot) in board order until the group holding the row at
+    /// <paramref name="offset"/>: its key and the rows of it before that row; null past the end.
+    /// </summary>
+    private static async Task<(long Key, int Left)?> LocateAsync(DbConnection connection, DbTransaction snapshot, string sql, BoardKey board,
+        int offset, (string, object)[] values, CancellationToken cancellation)
+    {
+        await using var command = BoardCommand(connection, snapshot, sql, board, values);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        long ahead = 0;
+        while (await reader.ReadAsync(cancellation))
+        {
+            var players = Convert.ToInt64(reader.GetValue(1));
+            if (ahead + players > offset) return (Convert.ToInt64(reader.GetValue(0)), (int)(offset - ahead));
+            ahead += players;
+        }
+        return null;
+    }
+
+    private static async Task<List<BoardRow>> ReadRowsAsync(DbConnection connection, DbTransaction? snapshot, string sql, BoardKey board,
+        (string, object)[] values, CancellationToken cancellation)
+    {
+        await using var command = BoardCommand(connection, snapshot, sql, board, values);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        var rows = new List<BoardRow>();
+        while (await reader.ReadAsync(cancellation)) rows.Add(ReadRow(reader));
+        return rows;
+    }
+
+    private static DbCommand BoardCommand(DbConnection connection, DbTransaction? transaction, string sql, BoardKey board, (string, object)[] values)
     {
         var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         Add(command, "@app", board.App);
         Add(command, "@stage", board.Stage);
         Add(command, "@week", board.Week);
+        foreach (var (name, value) in values) Add(command, name, value);
         return command;
     }
 
@@ -221,9 +365,16 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
     private static BoardRow ReadRow(DbDataReader reader) =>
         new(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5));
 
-    private sealed class PendingWrite(ScoreSubmission submission)
+    /// <summary>A submission to commit with others, or one removal step of an old board, which goes alone.</summary>
+    private sealed class PendingWrite
     {
-        public ScoreSubmission Submission { get; } = submission;
+        public PendingWrite(ScoreSubmission submission) => Submission = submission;
+
+        public PendingWrite(BoardKey removal) => Removal = removal;
+
+        public ScoreSubmission Submission { get; } = null!;
+        public BoardKey? Removal { get; }
+        public bool Removed { get; set; }
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

@@ -6,6 +6,8 @@ namespace HopHopCart.RankingServer.Storage;
 /// <summary>
 /// One file in the data folder, in WAL mode so readers never wait for the writer. The writer syncs every
 /// commit (synchronous FULL): a commit that returned is on disk, and grouping commits keeps that cheap.
+/// The writer checkpoints every 10,000 pages of log rather than SQLite's 1,000: a board's hot pages (its counts,
+/// the upper levels of its indexes) are written many times between two checkpoints and copied into the file once.
 /// </summary>
 public sealed class SqliteRankingDatabase : RankingDatabase
 {
@@ -34,16 +36,41 @@ public sealed class SqliteRankingDatabase : RankingDatabase
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancellation);
-        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000;", cancellation);
+        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 10000;", cancellation);
         return connection;
     }
+
+    public override ValueTask<DbTransaction> BeginSnapshotAsync(DbConnection reader, CancellationToken cancellation) =>
+        // Deferred: the first read fixes the snapshot, and no write lock is taken.
+        ValueTask.FromResult<DbTransaction>(((SqliteConnection)reader).BeginTransaction(deferred: true));
 
     public override async Task CreateSchemaAsync(DbConnection writer, CancellationToken cancellation)
     {
         await using var transaction = await writer.BeginTransactionAsync(cancellation);
-        foreach (var statement in RankingSql.Schema) await ExecuteAsync(writer, transaction, statement, cancellation);
+        await CreateTablesAsync(writer, transaction, null, cancellation);
         await transaction.CommitAsync(cancellation);
     }
+
+    /// <summary>One process owns the file and its one writer.</summary>
+    public override string? RemovalTurn => null;
+
+    /// <summary>In the same process, a statement a row costs no round trip, and triggers a row cost no more than one for all.</summary>
+    public override string? GroupUpsert => null;
+
+    protected override IEnumerable<string> CountTriggers =>
+    [
+        $"""
+        CREATE TRIGGER IF NOT EXISTS ranking_scores_counted_insert AFTER INSERT ON ranking_scores BEGIN
+        {string.Join('\n', RankingSql.CountRow("NEW", 1, "0"))}
+        END
+        """,
+        $"""
+        CREATE TRIGGER IF NOT EXISTS ranking_scores_counted_update AFTER UPDATE OF v0, submitted ON ranking_scores
+        WHEN OLD.v0 <> NEW.v0 OR OLD.submitted <> NEW.submitted BEGIN
+        {string.Join('\n', [.. RankingSql.CountRow("OLD", -1, "0"), .. RankingSql.CountRow("NEW", 1, "0")])}
+        END
+        """,
+    ];
 
     /// <summary>Pooled connections keep the file open; let it go so the folder can be moved or removed.</summary>
     public override ValueTask DisposeAsync()

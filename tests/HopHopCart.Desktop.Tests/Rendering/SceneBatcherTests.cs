@@ -151,6 +151,21 @@ public class SceneBatcherTests
     }
 
     [Fact]
+    public void FadedSolidsAreMarkedToShowTheirNearestSurfaceOnlyAndOverlaysNever()
+    {
+        var glass = new Material("glass", new Color(1, 1, 1, 0.5f));
+        var faded = new Material("faded", new Color(1, 1, 1, 0.4f)) { NearestSurfaceOnly = true };
+        Solid("far", null, new Vector3(0, 0, 9), glass, glass);
+        Solid("shopper", null, new Vector3(0, 0, 5), faded, faded);
+        Solid("near", null, new Vector3(0, 0, 1), glass, glass);
+        Solid("overlay", null, new Vector3(0, 0, 3), faded, faded).GetComponent<MeshRenderer>()!.SortingOrder = 1;
+        Update();
+        Assert.Equal([(6, 3), (9, 3)], batcher.NearestSurfaceRuns);
+        Assert.All(batcher.NearestSurfaceRuns, run => Assert.Equal(5f, batcher.Transparent.Span[run.First].Position.Z));
+        Assert.Equal(18, batcher.OverlayStart);
+    }
+
+    [Fact]
     public void ALabelIsLaidOutAgainOnlyWhenItsTextChanges()
     {
         var obj = new GameObject(world, "Price");

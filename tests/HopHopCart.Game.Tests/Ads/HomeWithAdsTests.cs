@@ -32,8 +32,14 @@ public sealed class HomeWithAdsTests : FolderGameTest
     }
 
     /// <summary>A run with nothing bought, up to the result screen, once both ads had time to load.</summary>
-    private void PlayToResult()
+    /// <param name="withNews">the run is a third run and the bigger cart is affordable: the card home has news</param>
+    private void PlayToResult(bool withNews = false)
     {
+        if (withNews)
+        {
+            NumberPlayed = 2;
+            TotalPoint = cart_big_point;
+        }
         new StoreRun(session).Start(MODE_TYPE.CAREFULLY);
         session.Seconds(25);
         session.Click(Game.ButtonCashier);
@@ -47,7 +53,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
     public void HomeWithAReadyInterstitialReachesTheTitleOnlyWhenTheCardIsClosed()
     {
         Launch();
-        PlayToResult();
+        PlayToResult(withNews: true);
         Assert.True(Game.ais.IsLoaded);
 
         session.Click(Game.ButtonHome);
@@ -62,10 +68,23 @@ public sealed class HomeWithAdsTests : FolderGameTest
     }
 
     [Fact]
-    public void HomeStillReachesTheTitleWhenTheInterstitialFailsToShow()
+    public void HomeAfterARunWithNothingNewGoesStraightToTheTitle()
     {
         Launch();
         PlayToResult();
+        Assert.NotNull(Game.ais.interstitial);
+        Assert.False(Game.ais.IsLoaded);
+
+        session.Click(Game.ButtonHome);
+        Assert.False(Cards.IsShowing);
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+    }
+
+    [Fact]
+    public void HomeStillReachesTheTitleWhenTheInterstitialFailsToShow()
+    {
+        Launch();
+        PlayToResult(withNews: true);
         Game.ars.Show(null, null);
         Assert.True(Cards.IsShowing);
         Assert.True(Game.ais.IsLoaded);
@@ -156,7 +175,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
         Launch(device: device);
         if (studio != null)
             GameSettings.Current = GameSettings.Load(null, name => name == GameSettings.VariableName(nameof(GameSettings.StudioBaseUrl)) ? studio : null, _ => { });
-        PlayToResult();
+        PlayToResult(withNews: true);
         session.Click(Game.ButtonPhoto);
         Assert.False(Game.PhotoHide.ActiveSelf, "the buttons stay out of the photo");
         Assert.True(Game.TitleLogoObj.ActiveSelf);
@@ -188,7 +207,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
         Launch(height: 1200);
         var screen = session.World.Screen;
         screen.SafeAreaOverride = new Rect(0, 50, screen.Width, screen.Height - 100);
-        PlayToResult();
+        PlayToResult(withNews: true);
         session.Click(Game.ButtonHome);
         session.Host.Step(2);
 

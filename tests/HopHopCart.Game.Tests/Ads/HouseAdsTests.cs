@@ -91,26 +91,29 @@ public sealed class HouseAdsTests : IDisposable
     }
 
     [Fact]
-    public void AnInterstitialCardCanBeClosedAfterTwoSeconds()
+    public void ACardOnTheWayHomeComesOnlyWithNewsAndCanBeClosedAtOnce()
     {
+        ManagerScript.NumberPlayed = 2;
         Start();
         LocalizeScript.LanguageCode = "ja";
-        StepUntilLoaded(() => scene.Interstitial.IsLoaded);
+        host.StepSeconds(30);
+        Assert.False(scene.Interstitial.IsLoaded, "a card came on a run that is not every third run");
+        ManagerScript.NumberPlayed = 3;
+        Assert.False(scene.Interstitial.IsLoaded, "a card came with nothing new to say");
+        ManagerScript.TotalPoint = 10;
+        Assert.True(scene.Interstitial.IsLoaded, "the bigger cart, now affordable, brought no card");
+
         var closed = 0;
         scene.Interstitial.Show(() => closed++);
-
-        Assert.False(Cards.CloseButton.ActiveInHierarchy || Cards.CornerClose.ActiveInHierarchy);
-        Assert.Equal("あと 2 秒でとじられます", Cards.StatusText);
+        Assert.True(Cards.IsShowing);
+        Assert.Equal("大きなカート", Cards.Headline.Text);
         Assert.Equal("ホプホプカートからのおしらせ", Cards.Brand.Text);
-        host.StepSeconds(1.9f);
-        Assert.False(Cards.CloseButton.ActiveInHierarchy);
-        host.TapKey(Key.Escape);
-        Assert.True(Cards.IsShowing, "the back key waits for the count like the close button");
-        host.StepSeconds(0.2f);
-        Assert.True(Cards.CloseButton.ActiveInHierarchy && Cards.CornerClose.ActiveInHierarchy);
+        Assert.True(Cards.CloseButton.ActiveInHierarchy && Cards.CornerClose.ActiveInHierarchy, "the card should close at once");
         Assert.Equal("とじる", Cards.CloseLabel.Text);
-        host.ClickUi(Cards.CloseButton);
+        Assert.Equal("", Cards.StatusText);
+        host.TapKey(Key.Escape);
         Assert.Equal(1, closed);
+        Assert.False(Cards.IsShowing);
         host.TapKey(Key.Escape);
         Assert.Equal(1, closed);
     }

@@ -125,6 +125,33 @@ public class FeedbackTests : GameTest
         Assert.Empty(world.FindObjectsOfType<PricePop>(includeInactive: false));
     }
 
+    [Theory]
+    [InlineData(4, "98")]
+    [InlineData(12, "2000")]
+    [InlineData(30, "1600")]
+    public void PopsShowingTogetherNeverOverlap(int count, string price)
+    {
+        var world = Host.World;
+        for (var i = 0; i < count; i++) PricePop.Spawn(world, new Vector3(0.1f * i, -4, 0), price);
+        var tagWidth = (0.62f * price.Length + 0.5f) * 0.6f;
+        const float tagHeight = 1.2f * 0.6f;
+
+        for (var frame = 0; frame < 600 && world.FindObjectsOfType<PricePop>(includeInactive: false).Count > 0; frame++)
+        {
+            Host.Step();
+            var showing = world.FindObjectsOfType<PricePop>(includeInactive: false).Where(p => p.Transform.LocalScale.X > 0.01f).ToList();
+            foreach (var a in showing)
+            foreach (var b in showing.Where(b => b != a))
+            {
+                var gap = a.Transform.Position - b.Transform.Position;
+                var size = (a.Transform.LocalScale.X + b.Transform.LocalScale.X) / 2;
+                Assert.True(MathF.Abs(gap.X) >= tagWidth * size || MathF.Abs(gap.Y) >= tagHeight * size,
+                    $"two pops overlap at frame {frame}: x {a.Transform.Position.X} and {b.Transform.Position.X}");
+            }
+        }
+        Assert.Empty(world.FindObjectsOfType<PricePop>(includeInactive: false));
+    }
+
     private static (GameObject Goods, Transform Look, ItemScript Item) Goods(World world, string name, Vector3 position)
     {
         var goods = new GameObject(world, name);

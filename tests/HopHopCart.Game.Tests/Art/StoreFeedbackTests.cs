@@ -45,4 +45,28 @@ public sealed class StoreFeedbackTests : FolderGameTest
         var price = session.Manager.GetPrice(goods.GameObject.Name).ToString(CultureInfo.InvariantCulture);
         Assert.Equal(price, pop.GetComponent<TextMesh>()!.Text);
     }
+
+    [Fact]
+    public void PricePopsAreDoneBeforeTheResultViewAndStayOutOfIt()
+    {
+        run.Start(ManagerScript.MODE_TYPE.CAREFULLY);
+        foreach (var goods in run.ReachableGoods().Take(4)) run.Carry(goods, run.CartPoint);
+        run.Settle();
+
+        session.Click(session.Game.ButtonCashier);
+        Assert.True(session.Host.StepUntil(() => session.Game.Checkout.AtCashier && !session.Game.Checkout.CountingOpen, 240),
+            "the tally never began");
+        Assert.NotEmpty(session.World.FindObjectsOfType<PricePop>(includeInactive: false));
+        // An eager tap while the prices are still popping.
+        session.Host.Click(new(270, 480));
+        session.Host.Step();
+        for (var frame = 0; ManagerScript.state_type != ManagerScript.STATE_TYPE.RESULT; frame++)
+        {
+            Assert.Empty(session.World.FindObjectsOfType<PricePop>(includeInactive: false));
+            Assert.True(frame < 120, "the result view never arrived");
+            session.Host.Step();
+        }
+        session.Host.StepSeconds(2);
+        Assert.Empty(session.World.FindObjectsOfType<PricePop>(includeInactive: false));
+    }
 }

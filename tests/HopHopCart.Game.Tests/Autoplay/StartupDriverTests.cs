@@ -28,6 +28,18 @@ public sealed class StartupDriverTests : FolderGameTest
         Assert.False(game.World.Platform.QuitRequested);
     }
 
+    [Fact]
+    public void OpenCartBuysTheBiggerCartAndTheBuiltInPlayerRunsWithIt()
+    {
+        TotalPoint = 12;
+        StartupDriver.Start(game.World, "carefully", "cart");
+
+        Assert.True(game.Host.StepUntil(() => state_type == STATE_TYPE.GAME, 120), "the run never started");
+        Assert.Equal((1, 2), (CartType, TotalPoint));
+        Assert.Equal(new Vector3(1, 1.5f, 1.5f), game.Game.Basket.Transform.LocalScale);
+        Assert.Equal(["button", "big", "button"], game.Audio.OneShotNames);
+    }
+
     [Theory]
     [InlineData("carefully", MODE_TYPE.CAREFULLY)]
     [InlineData("hophop", MODE_TYPE.HOPHOP)]

@@ -201,6 +201,35 @@ public sealed class LaunchTests : FolderGameTest
     }
 
     [Fact]
+    public void ResizingTheWindowFitsTheCameraAgainSoTheWholeViewStaysInSight()
+    {
+        var game = new GameSession(PrefsFile);
+        (int Width, int Height, float Size)[] sizes = [(540, 1400, 14f), (1080, 1920, 9.6f), (300, 1000, 18f), (540, 960, 9.6f)];
+        foreach (var (width, height, size) in sizes)
+        {
+            game.World.Screen.Resize(width, height);
+            game.Host.Step();
+            Assert.Equal(size, game.Manager.main_camera.OrthographicSize, 0.01f);
+            foreach (var name in new[] { "ButtonRanking", "ButtonAchievement", "ButtonSetting", "ButtonMoreApps" })
+            {
+                var button = game.World.Find(name)!;
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    var edge = Camera.Main!.WorldToScreenPoint(button.Transform.TransformPoint(new Vector3(side * 1.2f, 0, 0)));
+                    Assert.InRange(edge.X, 0, width);
+                }
+            }
+        }
+
+        // Resized while the collection room zooms the camera: back on the title, the camera fits the new window.
+        game.Click("ButtonAchievement");
+        game.World.Screen.Resize(540, 1400);
+        game.Host.Step();
+        game.Click("ButtonAchievementBack");
+        Assert.Equal(14f, game.Manager.main_camera.OrthographicSize, 0.01f);
+    }
+
+    [Fact]
     public void MusicFollowsTheScreenState()
     {
         var game = new GameSession(PrefsFile);

@@ -108,6 +108,72 @@ public sealed class ResultSendFlowTests : LibraryFixture
 
         Assert.False(Game.ButtonSendranking.ActiveInHierarchy);
         Assert.False(Game.ButtonRanking.ActiveInHierarchy);
+        Assert.False(Game.SendStatus.Line.ActiveSelf, "the old run's send status showed in the next run");
         Assert.Single(server.Requests);
+    }
+
+    private (string En, string Ja) StatusTexts()
+    {
+        string Of(string language) => Game.SendStatus.Text.Transform.Find(language)!.GameObject.GetComponent<TextMesh>()!.Text;
+        return (Of("en"), Of("ja"));
+    }
+
+    private void SendFromTheDialog()
+    {
+        Press(Game.ButtonSendranking);
+        Host.ClickUi(scene.SendDialog.Send);
+        Host.Step();
+    }
+
+    [Fact]
+    public void ASendInFlightSaysSoTakesNoSecondPressThenSaysSentForAMoment()
+    {
+        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/held/r/" });
+        PlayToTheResultScreen();
+        var sendAt = Screen(Game.ButtonSendranking);
+        SendFromTheDialog();
+
+        var status = Game.SendStatus;
+        Assert.Equal(SendStatus.Stage.Sending, status.Shown);
+        Assert.True(status.Line.ActiveInHierarchy, "no line says the score is being sent");
+        Assert.Equal(("Sending…", "送信中…"), StatusTexts());
+        Host.Click(sendAt);
+        Host.TapKey(Engine.Input.Key.Enter);
+        Host.Step(5);
+        Assert.False(scene.SendDialog.GameObject.ActiveSelf, "the dialog came back while the send was in flight");
+        Assert.False(Game.ButtonSendranking.ActiveInHierarchy);
+
+        server.ReleaseHeld();
+        Assert.True(StepUntilAnswered(() => status.Shown == SendStatus.Stage.Sent), "the send never answered");
+        Assert.Single(server.Requests);
+        Assert.Equal(("Sent!", "送信しました"), StatusTexts());
+        Host.StepSeconds(SendStatus.SentSeconds - 0.1f);
+        Assert.True(status.Line.ActiveInHierarchy, "the sent line went too soon");
+        Host.StepSeconds(0.2f);
+        Assert.False(status.Line.ActiveInHierarchy, "the sent line stayed");
+        Assert.True(Game.ButtonRanking.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("/status/500/r/", 0)]
+    [InlineData("/held/r/", 1)]
+    public void AFailedOrTimedOutSendSaysSoAndBringsBackSendScore(string path, int timeoutSeconds)
+    {
+        if (timeoutSeconds > 0) Zem.WebRequest.WebRequest.DefaultRequestTimeoutSec = timeoutSeconds;
+        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + path });
+        PlayToTheResultScreen();
+        SendFromTheDialog();
+
+        Assert.True(StepUntilAnswered(() => Game.ButtonSendranking.ActiveInHierarchy, 200), "send score never came back");
+        var status = Game.SendStatus;
+        Assert.Equal(SendStatus.Stage.Failed, status.Shown);
+        Assert.Equal(("Could not send. Try again.", "送信できませんでした。もう一度どうぞ。"), StatusTexts());
+        Host.StepSeconds(3);
+        Assert.True(status.Line.ActiveInHierarchy, "the failure went before the player could read it");
+        Assert.False(Game.ButtonRanking.ActiveInHierarchy);
+
+        Press(Game.ButtonSendranking);
+        Assert.True(scene.SendDialog.GameObject.ActiveInHierarchy, "send score did not open the dialog again");
+        Assert.False(status.Line.ActiveInHierarchy);
     }
 }

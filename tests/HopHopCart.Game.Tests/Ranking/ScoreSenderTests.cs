@@ -57,7 +57,7 @@ public sealed class ScoreSenderTests : DialogFixture
     }
 
     [Fact]
-    public void SendingSubmitsTheRunsValuesAndSlidesTheRankingButtonToTheSendButton()
+    public void SendingSubmitsTheRunsValuesAndShowsTheRankingButtonForTheRowToSlideIn()
     {
         RankingOstrel.Name = "Mika";
         sender.Open(1500, 1, 7);
@@ -75,10 +75,9 @@ public sealed class ScoreSenderTests : DialogFixture
         Assert.Equal(["Mika K", "48", "0", "1500", "1", "7", "0"], new[] { "d", "e", "f", "g", "h", "i", "j" }.Select(k => query[k]));
         Assert.True(rankingButton.ActiveSelf);
         Assert.False(sendButton.ActiveSelf);
-        Host.StepSeconds(0.1f);
-        Assert.InRange(rankingButton.Transform.Position.X, RankingButtonParked.X + 1, SendButtonAt.X - 1);
-        Host.StepSeconds(0.15f);
-        Assert.Equal(new Vector3(SendButtonAt.X, RankingButtonParked.Y, RankingButtonParked.Z), rankingButton.Transform.Position);
+        // It waits where it was: the result row, not the sender, slides it into place.
+        Host.StepSeconds(0.25f);
+        Assert.Equal(RankingButtonParked, rankingButton.Transform.Position);
         Assert.False(sendButton.ActiveSelf);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
+using HopHopCart.Game.Art;
 using static HopHopCart.Game.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Title;
@@ -144,6 +145,92 @@ public sealed class TitleTests : FolderGameTest
     }
 
     [Fact]
+    public void TheBigBasketGrowsUpwardsOnItsHolderUnderTheHandleAndClearOfTheVersionLine()
+    {
+        var figure = game.Title.DummyPlayer.Transform;
+        var normal = BoundsIn(figure, BasketModel());
+        Assert.True(BasketStaysAboveTheVersionLine(), "the normal basket reaches down to the version line");
+
+        TotalPoint = 10;
+        game.Click(game.Title.ButtonPointCartBigger);
+        game.Seconds(0.6f);
+
+        Assert.Equal(new Vector3(0, -8, 0), game.Title.DummyBasket.Transform.LocalPosition);
+        var big = BoundsIn(figure, BasketModel());
+        Assert.Equal(normal.Min.Y, big.Min.Y, 3);
+        Assert.Equal((normal.Max.Y - normal.Min.Y) * 1.5f, big.Max.Y - big.Min.Y, 3);
+        // Centred under the handle, the shopper's hands on either side of it at the height of the handle bar.
+        var hands = figure.InverseTransformPoint(Shopper().Transform.TransformPoint(CharacterModels.ShopperHands));
+        Assert.Equal(0, (big.Min.X + big.Max.X) / 2, 3);
+        Assert.InRange(hands.Y, big.Min.Y, big.Max.Y);
+        Assert.True(BasketStaysAboveTheVersionLine(), "the big basket reaches down to the version line");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSpinningShopperNeverPassesBehindTheSideButtons(bool bigCart)
+    {
+        if (bigCart)
+        {
+            TotalPoint = 10;
+            game.Click(game.Title.ButtonPointCartBigger);
+        }
+        var figure = game.Title.DummyPlayer.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GameObject.Name is "Shopper" or "CartFrame" or "BasketModel").ToList();
+        var buttons = new[] { "ButtonRanking", "ButtonAchievement", "ButtonSetting", "ButtonMoreApps" }
+            .SelectMany(name => game.World.Find(name)!.GetComponentsInChildren<MeshRenderer>()).ToList();
+        for (var step = 0; step < 24; step++, game.Seconds(0.25f))
+            foreach (var part in figure)
+            foreach (var button in buttons)
+                Assert.False(Overlap(ScreenRect(part), ScreenRect(button)),
+                    $"{part.GameObject.Name} passes behind {button.Transform.Parent!.GameObject.Name} at {step * 0.25f} s");
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenRect(MeshRenderer renderer)
+    {
+        var points = Corners(renderer).Select(c => Camera.Main!.WorldToScreenPoint(renderer.Transform.TransformPoint(c))).ToList();
+        return (new Vector2(points.Min(p => p.X), points.Min(p => p.Y)), new Vector2(points.Max(p => p.X), points.Max(p => p.Y)));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private MeshRenderer BasketModel() => game.Title.DummyBasket.GetComponentInChildren<MeshRenderer>()!;
+
+    private MeshRenderer Shopper() => game.Title.DummyPlayer.Transform.Find("Figure/Shopper")!.GameObject.GetComponent<MeshRenderer>()!;
+
+    /// <summary>The renderer's mesh bounds in the space of <paramref name="space"/>.</summary>
+    private static (Vector3 Min, Vector3 Max) BoundsIn(HopHopCart.Engine.Scene.Transform space, MeshRenderer renderer)
+    {
+        var toSpace = renderer.Transform.LocalToWorldMatrix * space.WorldToLocalMatrix;
+        var (min, max) = Corners(renderer).Aggregate((Min: new Vector3(float.MaxValue), Max: new Vector3(float.MinValue)),
+            (box, c) => (Vector3.Min(box.Min, Vector3.Transform(c, toSpace)), Vector3.Max(box.Max, Vector3.Transform(c, toSpace))));
+        return (min, max);
+    }
+
+    private static IEnumerable<Vector3> Corners(MeshRenderer renderer)
+    {
+        var (min, max) = renderer.Mesh!.Bounds;
+        for (var i = 0; i < 8; i++)
+            yield return new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+    }
+
+    /// <summary>Through a whole turn of the figure, the basket is drawn above the top of the version line.</summary>
+    private bool BasketStaysAboveTheVersionLine()
+    {
+        var version = game.Title.Version.Transform.Find("en")!.GameObject.GetComponent<TextMesh>()!;
+        var versionTop = Camera.Main!.WorldToScreenPoint(version.Transform.Position + new Vector3(0, version.CharacterSize / 2, 0)).Y;
+        for (var step = 0; step < 12; step++, game.Seconds(0.5f))
+        {
+            var basket = BasketModel();
+            var lowest = Corners(basket).Min(c => Camera.Main!.WorldToScreenPoint(basket.Transform.TransformPoint(c)).Y);
+            if (lowest <= versionTop) return false;
+        }
+        return true;
+    }
+
+    [Fact]
     public void WithNinePointsTheUpgradeIsDimmedAndAPressDoesNothing()
     {
         TotalPoint = 9;
@@ -155,7 +242,8 @@ public sealed class TitleTests : FolderGameTest
         Assert.Same(game.Title.CartBigger_a, MeshOf(game.Title.ButtonPointCartBigger));
         Assert.Equal("10ポイントを\nつかって\nカートを大きく\n( 現在のポイント 9 )", CaptionText("ja"));
         var caption = game.Title.ButtonPointCartBiggerText.Transform.Find("en")!.GameObject.GetComponent<TextMesh>()!;
-        Assert.Equal(new Color(0.9490197f, 0.6078432f, 0.1882353f, 0.5f), caption.Color);
+        // Dimmed to a faded chalk that still reads on the board, rather than the orange at half alpha.
+        Assert.Equal(Color.FromHex("#BFA27C"), caption.Color);
     }
 
     [Fact]
@@ -169,6 +257,38 @@ public sealed class TitleTests : FolderGameTest
         Assert.Equal(2, opened.Count);
         Assert.EndsWith("/app.php?g=48&lang=en", opened[0]);
         Assert.Equal(2, game.Audio.OneShotNames.Count(n => n == "button"));
+    }
+
+    [Theory]
+    [InlineData("ButtonRanking", "en", true, "Opened in your browser")]
+    [InlineData("ButtonMoreApps", "ja", true, "ブラウザでひらきました")]
+    [InlineData("ButtonMoreApps", "en", false, "Could not open the browser")]
+    [InlineData("ButtonRanking", "ja", false, "ブラウザをひらけませんでした")]
+    public void PagesSentToTheBrowserAreAnnouncedInTheGameForAMoment(string button, string language, bool opens, string note)
+    {
+        var device = new GameSession(Folder.File("device.json"), platform: new Browser(opens));
+        LocalizeScript.LanguageCode = language;
+        var shown = device.Scene.BrowserNote;
+        Assert.False(shown.GameObject.ActiveSelf);
+
+        device.Click(button);
+        Assert.True(shown.GameObject.ActiveInHierarchy);
+        Assert.Equal(note, shown.Text.Text);
+        device.Seconds(BrowserNote.ShowSeconds - 0.1f);
+        Assert.True(shown.GameObject.ActiveInHierarchy);
+        device.Seconds(0.2f);
+        Assert.False(shown.GameObject.ActiveInHierarchy);
+        Assert.Equal(STATE_TYPE.TITLE, state_type);
+    }
+
+    /// <summary>A desktop whose system handler opens every page, or none.</summary>
+    private sealed class Browser(bool opens) : PlatformServices
+    {
+        public override bool OpenUrl(string url)
+        {
+            base.OpenUrl(url);
+            return opens;
+        }
     }
 
     private string CaptionText(string language) =>

@@ -38,6 +38,8 @@ public sealed class RunningServer : IAsyncDisposable
     public RankingServerOptions Options { get; }
     public Uri Root => Http.BaseAddress!;
 
+    /// <param name="backend">The storage the service runs on.</param>
+    /// <param name="configure">Changes to the options before the service starts.</param>
     /// <param name="port">0 lets the system pick; a proxy in front of the service needs the port it forwards to.</param>
     public static async Task<RunningServer> StartAsync(Backend backend = Backend.Sqlite, Action<RankingServerOptions>? configure = null, int port = 0) =>
         (await StartInstancesAsync(1, backend, configure, port))[0];
