@@ -242,7 +242,7 @@ internal static class GoodsRecipes
 
     private const int HeadSegments = 10, HeadRings = 6;
 
-    /// <summary>A point on the unit sphere's flat facets (as <see cref="MeshBuilder.Sphere"/> builds them), so that paint lies on them.</summary>
+    /// <summary>A point on the unit sphere's flat facets (as MeshBuilder lays out a sphere's rings and segments), so that paint lies on them.</summary>
     private static Vector3 HeadFacetPoint(float ring, float segment)
     {
         static Vector3 Corner(int ring, int segment)
