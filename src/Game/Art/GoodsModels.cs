@@ -30,7 +30,7 @@ public static class GoodsModels
         ["milk"] = "MILK", ["butter"] = "BUTTER", ["coffeebeans"] = "COFFEE", ["tealeaves"] = "TEA",
         ["detergent"] = "WASH", ["cola"] = "COLA", ["water"] = "WATER", ["soda"] = "SODA", ["spinach"] = "SPINACH",
         ["softener"] = "SOFTENER", ["shampoo"] = "SHAMPOO", ["conditioner"] = "CONDITIONER",
-        ["cupicecream"] = "ICE", ["greentea"] = "TEA",
+        ["cupicecream"] = "ICE", ["greentea"] = "TEA", ["tissue"] = "TISSUE",
     };
 
     private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Built = new();

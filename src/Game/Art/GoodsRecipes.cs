@@ -17,6 +17,10 @@ internal static class GoodsRecipes
         Charcoal = C("#263238"), Cobalt = C("#1E88E5"), Dough = C("#FFF3D6"), Pumpkin = C("#F57C00"),
         Rose = C("#F48FB1"), IceBlue = C("#81D4FA"), LeafLight = C("#7CB342"), Navy = C("#1565C0");
 
+    // The softener's badge: a shirt, sleeves out.
+    private static readonly Vector2[] Shirt = [P(-0.2f, 0.5f), P(0.2f, 0.5f), P(0.55f, 0.4f), P(0.78f, 0.08f), P(0.42f, 0.02f),
+        P(0.42f, -0.5f), P(-0.42f, -0.5f), P(-0.42f, 0.02f), P(-0.78f, 0.08f), P(-0.55f, 0.4f)];
+
     public static readonly IReadOnlyDictionary<string, Action<MeshBuilder>> All = new Dictionary<string, Action<MeshBuilder>>
     {
         ["orange"] = b => b.Sphere(V(0, 0.47f, 0), V(1, 0.94f, 1), C("#FF9A1F"), 10, 7)
@@ -29,8 +33,7 @@ internal static class GoodsRecipes
         ["lemon"] = b => b.Sphere(V(0, 0.34f, 0), V(0.68f, 1, 0.68f), C("#FFE03A"), 10, 6, V(0, 0, 90))
             .Cone(V(0.52f, 0.34f, 0), 0.1f, 0.12f, C("#F5D020"), 8, V(0, 0, -90))
             .Cone(V(-0.52f, 0.34f, 0), 0.1f, 0.12f, C("#F5D020"), 8, V(0, 0, 90)),
-        ["watermelon"] = b => b.Sphere(V(0, 0.4f, 0), V(0.8f, 1, 0.8f), Palette.Green, 12, 6, V(0, 0, 90), Forest)
-            .Stalk(V(0.48f, 0.42f, 0), -70, 0.1f, 0.025f, StemBrown),
+        ["watermelon"] = Watermelon,
         ["corn"] = Corn,
         ["pear"] = b => b.Lathe(V(0, 0, 0), [P(0, 0.02f), P(0.25f, 0), P(0.42f, 0.15f), P(0.45f, 0.32f), P(0.36f, 0.5f),
                 P(0.24f, 0.66f), P(0.19f, 0.8f), P(0.1f, 0.92f), P(0, 0.93f)], C("#CDDC39"), 10)
@@ -43,19 +46,10 @@ internal static class GoodsRecipes
             .Sphere(V(0.2f, 0.3f, 0.02f), V(0.55f, 0.5f, 0.6f), C("#C09558"), 7, 4)
             .Sphere(V(-0.2f, 0.38f, -0.33f), V(0.07f, 0.06f, 0.03f), C("#8D6E4A"), 5, 3)
             .Sphere(V(0.12f, 0.25f, -0.3f), V(0.07f, 0.06f, 0.03f), C("#8D6E4A"), 5, 3),
-        ["onion"] = b => b.Lathe(V(0, 0.06f, 0), [P(0, 0.05f), P(0.2f, 0), P(0.42f, 0.15f), P(0.48f, 0.35f), P(0.38f, 0.58f),
-                P(0.15f, 0.78f), P(0.04f, 0.92f), P(0, 0.95f)],
-                [C("#F0CF9A"), C("#E6B874"), C("#D9A25B"), C("#D39A52"), C("#C98A45"), C("#B87A3A"), C("#A86D32")], 10)
-            .Stalk(V(0, 0.96f, 0), 10, 0.12f, 0.025f, C("#A1793F"))
-            .Stalk(V(0, 0.08f, 0), 150, 0.08f, 0.012f, C("#EADBC0"), 4)
-            .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
-            .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4),
+        ["onion"] = Onion,
         ["grape"] = Grape,
         ["paprika"] = Paprika,
-        ["cabbage"] = b => b.Sphere(V(0, 0.42f, 0), V(0.9f, 0.82f, 0.9f), Palette.PaleGreen, 10, 6)
-            .Sphere(V(-0.2f, 0.35f, -0.18f), V(0.62f, 0.68f, 0.3f), Lime, 7, 5, V(0, 35, 12))
-            .Sphere(V(0.22f, 0.35f, -0.16f), V(0.62f, 0.66f, 0.3f), C("#8BC34A"), 7, 5, V(0, -35, -12))
-            .Sphere(V(0, 0.33f, 0.24f), V(0.7f, 0.62f, 0.3f), Lime, 7, 5),
+        ["cabbage"] = Cabbage,
         ["banana"] = b => Banana(b, V(0, 0, 0)).Group(V(0.05f, 0.08f, 0.14f), V(0, 0, 4), g => Banana(g, Vector3.Zero)),
         ["pumpkin"] = b => b.Sphere(V(0, 0.33f, 0), V(1, 0.66f, 1), Pumpkin, 12, 5, default, C("#E65100"))
             .Frustum(V(0, 0.7f, 0), 0.07f, 0.05f, 0.16f, C("#6D8B3A"), 6, V(0, 0, -12)),
@@ -157,14 +151,16 @@ internal static class GoodsRecipes
             .Sprout(V(0.16f, 0.27f, -0.31f), -40, 0.14f, 0.07f, C("#66BB6A")),
         ["shellfish"] = Scallop,
         ["detergent"] = Detergent,
+        // A white shirt on a sky-blue badge says laundry, not lotion or medicine.
         ["softener"] = b => PumpOrCapBottle(b, C("#F8A8C8"), C("#B39DDB"), false)
-            .FrontDisc(V(0, 0.33f, -0.27f), 0.07f, C("#F06292"), 8)
-            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Lemon, 6)
-            .Paint(p => p.WordAround("SOFTENER", 0.235f, BottleRadius, 0.065f, C("#AD1457"))),
+            .FrontDisc(V(0, 0.33f, -0.27f), 0.07f, Aqua, 8)
+            .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Palette.White, 6)
+            .Paint(p => p.Prism(V(0, 0.33f, -0.2745f), Shirt.Select(point => point * 0.08f).ToArray(), 0.001f, Palette.White)
+                .WordAround("SOFTENER", 0.235f, BottleRadius, 0.065f, C("#AD1457"))),
         ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), Palette.White, true)
             .Paint(p => p.WordAround("SHAMPOO", 0.33f, BottleRadius, 0.085f, C("#00695C"))),
-        ["conditioner"] = b => PumpOrCapBottle(b, C("#F3C6A5"), C("#C0895E"), true)
-            .Paint(p => p.WordAround("CONDITIONER", 0.33f, BottleRadius, 0.055f, C("#8D5A33"))),
+        ["conditioner"] = b => PumpOrCapBottle(b, C("#5E35B1"), Palette.White, true)
+            .Paint(p => p.WordAround("CONDITIONER", 0.33f, BottleRadius, 0.07f, C("#311B92"))),
         ["cup"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.28f, 0), P(0.3f, 0.03f), P(0.3f, 0.6f), P(0.26f, 0.6f),
                 P(0.26f, 0.06f), P(0, 0.06f)], [C("#FFC107"), C("#FFC107"), C("#FFC107"), Palette.White, Palette.WarmCream, Palette.WarmCream], 12)
             .Torus(V(0.32f, 0.32f, 0), 0.13f, 0.04f, C("#FFC107"), 10, 4, V(90, 0, 0)),
@@ -198,6 +194,118 @@ internal static class GoodsRecipes
         b.Stalk(V(0, 0.85f, 0), 10, 0.16f, 0.025f, StemBrown).Sprout(V(0.02f, 0.92f, 0), -70, 0.28f, 0.16f, Palette.LeafGreen);
     }
 
+    /// <summary>A tight pale head in its outer leaves; the leaf wrapped over its front shows a white midrib and veins.</summary>
+    private static void Cabbage(MeshBuilder b)
+    {
+        var head = new Vector3(0, 0.42f, 0);
+        var radii = V(0.45f, 0.41f, 0.45f);
+        b.Sphere(head, radii * 2, Palette.PaleGreen, HeadSegments, HeadRings)
+            .Sphere(V(-0.2f, 0.35f, -0.18f), V(0.62f, 0.68f, 0.3f), Lime, 7, 5, V(0, 35, 12))
+            .Sphere(V(0.22f, 0.35f, -0.16f), V(0.62f, 0.66f, 0.3f), C("#8BC34A"), 7, 5, V(0, -35, -12))
+            .Sphere(V(0, 0.33f, 0.24f), V(0.7f, 0.62f, 0.3f), Lime, 7, 5);
+        // Places on the head are (ring, segment) of its facets; the front is segment 7.5, the equator ring 3. The
+        // paint stands off the facets but never before the head's front edge, so the drawn bounds stay the shape's.
+        var front = head.Z + HeadFacetPoint(3, 7).Z * radii.Z;
+        Vector3 OnHead(float ring, float segment) => head + HeadFacetPoint(ring, segment) * radii;
+        b.Paint(p =>
+        {
+            // The leaf's edge rises at the front, facet by facet, so the pale heart shows over it at the sides.
+            for (var segment = 6; segment < 9; segment++)
+            {
+                var top = segment == 7 ? 2.1f : 2.6f;
+                for (var ring = (int)top; ring < 5; ring++)
+                {
+                    var (from, to) = (MathF.Max(ring, top), ring + 1f);
+                    p.SurfacePatch(head, OnHead(from, segment), OnHead(from, segment + 1), OnHead(to, segment + 1),
+                        OnHead(to, segment), 0.003f, C("#9CCC65"), front);
+                }
+            }
+            (float Ring, float Segment)[][] veins =
+            [
+                [(4.6f, 7.5f), (4f, 7.5f), (3.4f, 7.5f), (2.8f, 7.5f), (2.3f, 7.5f)],
+                [(3.9f, 7.5f), (3.4f, 6.9f), (2.9f, 6.4f)], [(3.9f, 7.5f), (3.4f, 8.1f), (2.9f, 8.6f)],
+                [(3.1f, 7.5f), (2.7f, 6.9f), (2.4f, 6.5f)], [(3.1f, 7.5f), (2.7f, 8.1f), (2.4f, 8.5f)],
+            ];
+            // In short steps, so that no strip cuts under a facet edge.
+            const int steps = 3;
+            foreach (var line in veins)
+                for (var i = 0; i + 1 < line.Length; i++)
+                for (var step = 0; step < steps; step++)
+                {
+                    var (from, to) = (line[i], line[i + 1]);
+                    Vector3 At(float t) => OnHead(from.Ring + (to.Ring - from.Ring) * t, from.Segment + (to.Segment - from.Segment) * t);
+                    p.SurfaceStrip(head, At((float)step / steps), At((step + 1f) / steps), line.Length > 3 ? 0.045f : 0.026f,
+                        0.008f, Palette.White, front);
+                }
+        });
+    }
+
+    private const int HeadSegments = 10, HeadRings = 6;
+
+    /// <summary>A point on the unit sphere's flat facets (as MeshBuilder lays out a sphere's rings and segments), so that paint lies on them.</summary>
+    private static Vector3 HeadFacetPoint(float ring, float segment)
+    {
+        static Vector3 Corner(int ring, int segment)
+        {
+            var polar = MathF.PI * ring / HeadRings;
+            var azimuth = 2 * MathF.PI * segment / HeadSegments;
+            return new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+        }
+        var (r, s) = ((int)MathF.Min(MathF.Floor(ring), HeadRings - 1), (int)MathF.Floor(segment));
+        var (fr, fs) = (ring - r, segment - s);
+        var upper = Vector3.Lerp(Corner(r, s), Corner(r, s + 1), fs);
+        var lower = Vector3.Lerp(Corner(r + 1, s), Corner(r + 1, s + 1), fs);
+        return Vector3.Lerp(upper, lower, fr);
+    }
+
+    /// <summary>A papery bulb, its dry skin lined from the roots to the twisted neck, so it is no shallot or fig.</summary>
+    private static void Onion(MeshBuilder b)
+    {
+        const int segments = 10;
+        var centre = V(0, 0.06f, 0);
+        Vector2[] profile = [P(0, 0.05f), P(0.2f, 0), P(0.42f, 0.15f), P(0.48f, 0.35f), P(0.38f, 0.58f), P(0.15f, 0.78f),
+            P(0.04f, 0.92f), P(0, 0.95f)];
+        b.Lathe(centre, profile,
+                [C("#F0CF9A"), C("#E6B874"), C("#D9A25B"), C("#D39A52"), C("#C98A45"), C("#B87A3A"), C("#A86D32")], segments)
+            .Stalk(V(0, 0.96f, 0), 10, 0.12f, 0.025f, C("#A1793F"))
+            .Stalk(V(0, 0.08f, 0), 150, 0.08f, 0.012f, C("#EADBC0"), 4)
+            .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
+            .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4);
+        // Down the middle of each facet that faces the front, held behind the widest facet's face.
+        var front = centre.Z - profile[3].X * MathF.Cos(MathF.PI / segments);
+        Vector3 OnFacet(Vector2 point, float segment) => centre + V(point.X * MathF.Cos(MathF.PI / segments) * MathF.Cos(2 * MathF.PI * segment / segments),
+            point.Y, point.X * MathF.Cos(MathF.PI / segments) * MathF.Sin(2 * MathF.PI * segment / segments));
+        b.Paint(p =>
+        {
+            for (var segment = 5.5f; segment < 10; segment++)
+                for (var i = 1; i + 2 < profile.Length; i++)
+                    p.SurfaceStrip(centre + V(0, profile[i].Y / 2 + profile[i + 1].Y / 2, 0), OnFacet(profile[i], segment),
+                        OnFacet(profile[i + 1], segment), 0.015f, 0.004f, C("#94602E"), front);
+        });
+    }
+
+    /// <summary>A striped melon with the shop's sticker on its shoulder: a red slice, rind and seeds, so it is never a cucumber.</summary>
+    private static void Watermelon(MeshBuilder b)
+    {
+        b.Sphere(V(0, 0.4f, 0), V(0.8f, 1, 0.8f), Palette.Green, 12, 6, V(0, 0, 90), Forest)
+            .Stalk(V(0.48f, 0.42f, 0), -70, 0.1f, 0.025f, StemBrown);
+        // On the tangent plane up the front, a hair off the round skin and inside the melon's bounds.
+        const float upDegrees = 45, up = upDegrees * MathF.PI / 180;
+        var sticker = V(0, 0.4f + 0.406f * MathF.Sin(up), -0.406f * MathF.Cos(up));
+        b.Paint(p => p.Group(sticker, V(upDegrees, 0, 0), g =>
+        {
+            g.Prism(V(0, 0.04f, 0.004f), HalfDisc(0.17f), 0.002f, Palette.LeafGreen)
+                .Prism(V(0, 0.04f, 0.002f), HalfDisc(0.15f), 0.002f, C("#F1F8E9"))
+                .Prism(V(0, 0.04f, 0), HalfDisc(0.135f), 0.002f, C("#F0445A"));
+            foreach (var (x, y) in new[] { (-0.06f, 0.005f), (0f, -0.035f), (0.06f, 0.005f) })
+                g.FrontDisc(V(x, y, -0.002f), 0.014f, Palette.DarkInk, 5);
+        }));
+    }
+
+    /// <summary>The lower half of a disc, flat side up: a melon slice seen from its cut face.</summary>
+    private static Vector2[] HalfDisc(float radius) =>
+        Enumerable.Range(0, 7).Select(i => i * MathF.PI / 6).Select(a => P(MathF.Cos(a) * radius, -MathF.Sin(a) * radius)).ToArray();
+
     /// <summary>A bell pepper: its lobes parted by creases from shoulder to foot, so it is never a tomato.</summary>
     private static void Paprika(MeshBuilder b)
     {
@@ -207,8 +315,13 @@ internal static class GoodsRecipes
             .Stalk(V(0, 0.9f, 0), 15, 0.16f, 0.045f, DarkGreen, 6);
         // Along the two front corners of the eight-sided body; the front corner itself is the outermost point.
         Vector3[] crease = [V(0.39f, 0.1f, 0), V(0.44f, 0.18f, 0), V(0.47f, 0.55f, 0), V(0.42f, 0.82f, 0), V(0.3f, 0.86f, 0)];
+        var groove = C("#9E1B1B");
         foreach (var turn in new[] { 45f, 135f })
-            b.Paint(p => p.Group(Vector3.Zero, V(0, turn, 0), g => g.Bent(crease, [0.02f, 0.025f, 0.025f, 0.02f, 0.015f], Crimson, 4)));
+            b.Paint(p => p.Group(Vector3.Zero, V(0, turn, 0), g => g.Bent(crease, [0.02f, 0.03f, 0.03f, 0.025f, 0.015f], groove, 4)));
+        // A gloss down the front lobe, just off the facet, and a thick stem that hooks over, as a pepper's does.
+        b.Paint(p => p.Group(Vector3.Zero, V(0, 105, 0), g => g.Bent([V(0.41f, 0.25f, 0), V(0.44f, 0.5f, 0), V(0.4f, 0.74f, 0)],
+                [0.016f, 0.02f, 0.014f], C("#FF8A80"), 4))
+            .Bent([V(-0.03f, 0.98f, 0), V(-0.08f, 1.015f, 0), V(-0.14f, 1f, 0)], [0.042f, 0.036f, 0.03f], DarkGreen, 4));
     }
 
     private static MeshBuilder Banana(MeshBuilder b, Vector3 at) =>
@@ -302,9 +415,25 @@ internal static class GoodsRecipes
         b.RoundedBox(V(0, 0.04f, 0), V(1, 0.08f, 0.72f), 0.03f, C("#F4F4F0"));
         Vector2[] outline = [P(-0.38f, -0.1f), P(-0.3f, -0.26f), P(0, -0.29f), P(0.3f, -0.22f), P(0.4f, 0), P(0.32f, 0.22f),
             P(0.05f, 0.28f), P(-0.28f, 0.2f)];
-        b.Prism(V(0, 0.14f, 0), outline, 0.12f, Crimson, V(90, 0, 0), C("#A31F1F"));
+        b.Prism(V(0, 0.14f, 0), outline, 0.12f, C("#B71C2A"), V(90, 0, 0), C("#8E1520"));
         b.Box(V(-0.1f, 0.205f, 0.18f), V(0.5f, 0.012f, 0.06f), C("#FFE0D6"), V(0, -15, 0));
-        b.Box(V(0.05f, 0.205f, -0.05f), V(0.4f, 0.012f, 0.04f), C("#F8BBB0"), V(0, 25, 0));
+        b.Box(V(0.05f, 0.205f, -0.05f), V(0.4f, 0.012f, 0.04f), C("#D9616A"), V(0, 25, 0));
+        // A T-shaped bone across the cut and a rim of fat round its edge: a T-bone, never ham, tuna or soap.
+        var bone = C("#F6EEDF");
+        b.Paint(p =>
+        {
+            p.Box(V(0.12f, 0.21f, -0.02f), V(0.055f, 0.014f, 0.38f), bone).Box(V(0.12f, 0.21f, 0.17f), V(0.28f, 0.014f, 0.055f), bone);
+            // Along the front edges' sides, a hair outside them and a hair below the top, so the bounds stay the shape's.
+            for (var i = 0; i < 4; i++)
+            {
+                var (from, to) = (outline[i], outline[i + 1]);
+                var edge = to - from;
+                var outward = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
+                var middle = (from + to) / 2 + outward * 0.003f;
+                p.Box(V(middle.X, 0.14f, middle.Y), V(edge.Length() + 0.01f, 0.1f, 0.006f), C("#FFE6C4"),
+                    V(0, MathF.Atan2(-edge.Y, edge.X) * 180 / MathF.PI, 0));
+            }
+        });
     }
 
     /// <summary>A glazed bone-in ham: a fat teardrop lying on its side, the bone with a paper frill at the thin end.</summary>
@@ -450,6 +579,10 @@ internal static class GoodsRecipes
             b.FrontDisc(V(-0.3f + MathF.Cos(angle) * 0.05f, 0.2f + MathF.Sin(angle) * 0.05f, -0.252f), 0.04f, Palette.White, 6);
         }
         b.FrontDisc(V(-0.3f, 0.2f, -0.254f), 0.03f, Palette.Yellow, 6);
+        // A second sheet waiting behind the first, and the word, so the box is never taken for soap or powder.
+        b.Paint(p => p.Prism(V(0.04f, 0.47f, 0.03f), [P(-0.16f, -0.07f), P(0.2f, -0.07f), P(0.1f, 0.13f), P(0.02f, 0.07f), P(-0.08f, 0.12f)],
+                0.03f, C("#F3F7FA"), V(0, -20, 0))
+            .Word("TISSUE", V(0.12f, 0.2f, -0.252f), 0.12f, Navy));
     }
 
     /// <summary>A roll turned a little aside, so that its side reads as well as its cardboard core, a sheet hanging down.</summary>
@@ -485,6 +618,8 @@ internal static class GoodsRecipes
             .Word("WASH", V(0, 0.36f, -0.18f), 0.09f, blue);
         (float X, float Y, float R)[] bubbles = [(-0.12f, 0.47f, 0.03f), (0.05f, 0.5f, 0.02f), (0.14f, 0.45f, 0.025f)];
         foreach (var (x, y, r) in bubbles) b.FrontDisc(V(x, y, -0.181f), r, IceBlue, 6);
+        // The laundry shirt under the word, as on the softener: washing, not bleach.
+        b.Paint(p => p.Prism(V(0, 0.262f, -0.1795f), Shirt.Select(point => point * 0.095f).ToArray(), 0.001f, Aqua));
     }
 
     // The bottles' white band runs from 0.2 to 0.46 up, at this radius.

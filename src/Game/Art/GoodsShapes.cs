@@ -78,11 +78,39 @@ internal static class GoodsShapes
         return b;
     }
 
+    /// <summary>
+    /// A flat strip from <paramref name="from"/> to <paramref name="to"/> on a round surface about <paramref name="centre"/>,
+    /// lifted off it by <paramref name="lift"/> and facing outwards: a vein, a stripe, a band of colour.
+    /// </summary>
+    public static MeshBuilder SurfaceStrip(this MeshBuilder b, Vector3 centre, Vector3 from, Vector3 to, float width,
+        float lift, Color color, float front = float.MinValue)
+    {
+        var outward = Vector3.Normalize((from + to) / 2 - centre);
+        var side = Vector3.Normalize(Vector3.Cross(to - from, outward)) * (width / 2);
+        var (p, q) = (from + outward * lift, to + outward * lift);
+        return b.Triangle(NotBefore(p - side, front), NotBefore(p + side, front), NotBefore(q + side, front), color)
+            .Triangle(NotBefore(p - side, front), NotBefore(q + side, front), NotBefore(q - side, front), color);
+    }
+
+    /// <summary>A flat four-cornered patch of colour on a round surface about <paramref name="centre"/>, lifted off it.</summary>
+    public static MeshBuilder SurfacePatch(this MeshBuilder b, Vector3 centre, Vector3 p, Vector3 q, Vector3 r, Vector3 s,
+        float lift, Color color, float front = float.MinValue)
+    {
+        var outward = Vector3.Normalize((p + q + r + s) / 4 - centre);
+        var (a, c, d, e) = (NotBefore(p + outward * lift, front), NotBefore(q + outward * lift, front),
+            NotBefore(r + outward * lift, front), NotBefore(s + outward * lift, front));
+        if (Vector3.Dot(Vector3.Cross(c - a, d - a), outward) < 0) (c, e) = (e, c);
+        return b.Triangle(a, c, d, color).Triangle(a, d, e, color);
+    }
+
     /// <summary>A small apple or orange picture for juice cartons.</summary>
     public static MeshBuilder FruitIcon(this MeshBuilder b, Vector3 center, float radius, Color fruit, Color leaf) =>
         b.FrontDisc(center, radius, fruit, 10)
             .Group(center + new Vector3(radius * 0.45f, radius * 1.05f, -0.002f), new Vector3(0, 0, -50),
                 new Vector3(radius * 0.5f, radius * 0.9f, 1), g => g.FrontDisc(Vector3.Zero, 0.5f, leaf, 6));
+
+    /// <summary>The point held back to depth <paramref name="front"/> if it stands before it (paint stays inside the bounds).</summary>
+    private static Vector3 NotBefore(Vector3 point, float front) => point with { Z = MathF.Max(point.Z, front) };
 
     /// <summary>Unit direction of an upright line turned by <paramref name="angleZ"/> degrees about z.</summary>
     public static Vector3 Direction(float angleZ)

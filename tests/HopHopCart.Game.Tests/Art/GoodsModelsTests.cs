@@ -84,6 +84,12 @@ public class GoodsModelsTests
     [InlineData("softener", 49, 0.166661f, 19.530121f, 0.107011f)]
     [InlineData("shampoo", 48, -0.141398f, 18.082419f, -0.205796f)]
     [InlineData("conditioner", 48, -0.141398f, 18.082419f, -0.205796f)]
+    [InlineData("watermelon", 55, -1.861893f, 20.068550f, -0.216449f)]
+    [InlineData("cabbage", 48, -0.257073f, 19.315033f, -0.847431f)]
+    [InlineData("tissue", 13, -0.377274f, 4.480000f, -0.207294f)]
+    [InlineData("steak", 30, 0.184471f, 7.808816f, -0.258974f)]
+    [InlineData("onion", 40, 0.334580f, 15.261542f, 0.036496f)]
+    [InlineData("detergent", 29, -1.306122f, 14.217484f, -0.235714f)]
     public void RepaintedGoodsKeepTheirCollider(string name, int count, float x, float y, float z)
     {
         var points = GoodsModels.ColliderPoints(name);
