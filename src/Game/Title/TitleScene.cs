@@ -35,6 +35,9 @@ internal static class TitleScene
     private const float LowerSideButtonY = -5.95f;
     private const float SideButtonRadius = 0.7f;
     private static readonly Vector2 CaptionBoardSize = new(5.5f, 2.6f);
+    // Small enough that the four Japanese lines leave chalkboard showing above and below them.
+    private const float CaptionSize = 0.4f;
+    private const float CaptionMargin = 0.35f;
     private static readonly Color Chalkboard = Color.FromHex("#1F2A26");
     private static readonly Color Wood = Color.FromHex("#C48A4E");
     private static readonly Color WoodDark = Color.FromHex("#8A5A2E");
@@ -72,7 +75,8 @@ internal static class TitleScene
         Model(world, "CaptionCard", root.Transform, Plate("CaptionCard", CaptionBoardSize, 0.2f, Chalkboard, Chalkboard),
             board + new Vector3(0, 0, -0.1f), unlit: true);
         title.ButtonPointCartBiggerText = TwoLanguageText(world, "ButtonPointCartBiggerText", root.Transform, "", "",
-            CartUpgradePosition + new Vector3(1.15f, 0, 0), 0.5f, Sun, bold: true, TextAnchor.MiddleLeft);
+            new Vector3(board.X - CaptionBoardSize.X / 2 + CaptionMargin, CartUpgradePosition.Y, CartUpgradePosition.Z), CaptionSize, Sun,
+            bold: true, TextAnchor.MiddleLeft);
 
         SideButton(world, root.Transform, "ButtonRanking", new Vector3(-SideButtonX, UpperSideButtonY, FrontZ), Sun, SunDark,
             Trophy, "Ranking", "ランキング", title.ButtonRankingPush);
