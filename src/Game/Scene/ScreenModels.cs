@@ -84,7 +84,8 @@ internal static class ScreenModels
     public static Mesh CartBadge(string name, bool available)
     {
         var (face, rim, cart, plus) = available ? (Sun, SunDark, Tomato, Mint) : (Stone, StoneDark, StoneDark, StoneDark);
-        return Badge(name, 0.85f, face, rim, b =>
+        // The cart and its plus, drawn around their own middle so that together they sit centred in the circle.
+        return Badge(name, 0.85f, face, rim, icon => icon.Group(new Vector3(-0.1f, 0.09f, 0), Vector3.Zero, b =>
         {
             b.Box(new Vector3(-0.08f, 0.05f, 0), new Vector3(0.7f, 0.38f, 0.1f), cart);
             b.Box(new Vector3(0.35f, 0.28f, 0), new Vector3(0.1f, 0.26f, 0.1f), cart, new Vector3(0, 0, -20));
@@ -92,7 +93,7 @@ internal static class ScreenModels
             b.Cylinder(new Vector3(0.16f, -0.26f, 0), 0.09f, 0.1f, Ink, 10, new Vector3(-90, 0, 0));
             b.Box(new Vector3(0.45f, -0.42f, -0.02f), new Vector3(0.34f, 0.1f, 0.1f), plus);
             b.Box(new Vector3(0.45f, -0.42f, -0.02f), new Vector3(0.1f, 0.34f, 0.1f), plus);
-        });
+        }));
     }
 
     /// <summary>The toggle's base: a round socket on a short plinth.</summary>

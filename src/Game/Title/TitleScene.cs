@@ -27,14 +27,14 @@ internal static class TitleScene
     private static readonly Vector3 FigurePosition = new(0, FigureFeetY - StoreScene.FloorY * FigureScale, 2);
     /// <summary>The turning axis behind the basket's centre: midway between the big cart's front and the shopper's back.</summary>
     private const float FigureMiddleZ = 0.9f;
-    private static readonly Vector3 CartUpgradePosition = new(-3.55f, -0.3f, FrontZ);
+    private static readonly Vector3 CartUpgradePosition = new(-3.7f, -0.3f, FrontZ);
     // In front of the spinning figure, so it never hides a button.
     private const float FrontZ = -3f;
     private const float SideButtonX = 4.15f;
     private const float UpperSideButtonY = -3.25f;
     private const float LowerSideButtonY = -5.95f;
     private const float SideButtonRadius = 0.7f;
-    private static readonly Vector2 CaptionBoardSize = new(5.5f, 2.6f);
+    private static readonly Vector2 CaptionBoardSize = new(4.9f, 2.6f);
     // Small enough that the four Japanese lines leave chalkboard showing above and below them.
     private const float CaptionSize = 0.4f;
     private const float CaptionMargin = 0.35f;
@@ -69,7 +69,8 @@ internal static class TitleScene
         title.ButtonPointCartBigger = Model(world, "ButtonPointCartBigger", root.Transform, title.CartBigger_a, CartUpgradePosition);
         Pressable(title.ButtonPointCartBigger, Vector3.Zero, new Vector3(1.9f, 1.9f, 0.6f), title.ButtonPointCartBiggerPush);
         // A shop's chalkboard behind the caption: the orange lettering stands out on it, dimmed or not.
-        var board = CartUpgradePosition + new Vector3(3.7f, 0, 0.5f);
+        // Its left frame stays clear of the upgrade button's rim.
+        var board = CartUpgradePosition + new Vector3(3.85f, 0, 0.5f);
         Model(world, "CaptionFrame", root.Transform, Plate("CaptionFrame", CaptionBoardSize + new Vector2(0.3f, 0.3f), 0.3f, Wood, WoodDark),
             board + new Vector3(0, 0, 0.1f));
         Model(world, "CaptionCard", root.Transform, Plate("CaptionCard", CaptionBoardSize, 0.2f, Chalkboard, Chalkboard),
