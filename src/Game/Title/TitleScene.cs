@@ -19,6 +19,8 @@ internal static class TitleScene
     private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
     private static readonly Vector3 KeySize = new(4.7f, 0.75f, 2.2f);
     private const float KeyRestingScaleY = 2f;
+    private static readonly Vector3 KeyBackdropPosition = new(0, 0.75f, 5.8f);
+    private static readonly Vector3 KeyBackdropSize = new(14f, 2.1f, 0.1f);
     private const float PlayKeyRoundness = 0.15f;
     // Small enough, and turning about its own middle, that in a whole turn it passes behind none of the side
     // buttons; its feet stay on the title's floor line.
@@ -59,6 +61,7 @@ internal static class TitleScene
         title.TitleText = BuildLogo(world, root.Transform);
         (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);
 
+        BuildKeyBackdrop(world, root.Transform);
         title.ButtonPlayCarefully = BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition,
             Mint, MintDark, DarkInk, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
         title.ButtonPlayHopHop = BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition,
@@ -114,6 +117,12 @@ internal static class TitleScene
         var figure = Node(world, "Figure", player.Transform, new Vector3(0, 0, -FigureMiddleZ));
         return (player, ShopperFigure.Build(world, figure, "DummyBasket").Basket);
     }
+
+    /// <summary>A strip of the shop's brick wall just behind the play keys: it hides the awning's stripes, which
+    /// would otherwise peep out at the screen's edges beside the keys.</summary>
+    private static void BuildKeyBackdrop(World world, Transform parent) =>
+        Model(world, "KeyBackdrop", parent, new Art.MeshBuilder().Box(Vector3.Zero, KeyBackdropSize, StoreModels.Brick).Build("KeyBackdrop"),
+            KeyBackdropPosition);
 
     /// <summary>A play key; the HOPHOP key is sunny rather than red, so that it stands apart from the red shop front.</summary>
     private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,
