@@ -32,10 +32,13 @@ internal static class TitleScene
     private static readonly Vector3 CartUpgradePosition = new(-3.7f, -0.3f, FrontZ);
     // In front of the spinning figure, so it never hides a button.
     private const float FrontZ = -3f;
-    private const float SideButtonX = 4.15f;
+    private const float SideButtonX = 4.05f;
     private const float UpperSideButtonY = -3.25f;
     private const float LowerSideButtonY = -5.95f;
     private const float SideButtonRadius = 0.7f;
+    // Narrow enough to leave a margin at the screen's edge; the captions keep a margin inside it.
+    private static readonly Vector2 SideTagSize = new(2.1f, 0.55f);
+    private const float SideCaptionWidth = 1.8f;
     private static readonly Vector2 CaptionBoardSize = new(4.9f, 2.6f);
     // Small enough that the four Japanese lines leave chalkboard showing above and below them.
     private const float CaptionSize = 0.4f;
@@ -82,14 +85,18 @@ internal static class TitleScene
             new Vector3(board.X - CaptionBoardSize.X / 2 + CaptionMargin, CartUpgradePosition.Y, CartUpgradePosition.Z), CaptionSize, Sun,
             bold: true, TextAnchor.MiddleLeft);
 
-        SideButton(world, root.Transform, "ButtonRanking", new Vector3(-SideButtonX, UpperSideButtonY, FrontZ), Sun, SunDark,
-            Trophy, "Ranking", "ランキング", title.ButtonRankingPush);
-        SideButton(world, root.Transform, "ButtonAchievement", new Vector3(-SideButtonX, LowerSideButtonY, FrontZ), Cream, Tomato,
-            Shelf, "Collection", "コレクション", title.ButtonAchievementPush);
-        SideButton(world, root.Transform, "ButtonSetting", new Vector3(SideButtonX, UpperSideButtonY, FrontZ), Cream, SteelDark,
-            Gear, "Settings", "せってい", title.ButtonSettingPush);
-        SideButton(world, root.Transform, "ButtonMoreApps", new Vector3(SideButtonX, LowerSideButtonY, FrontZ), Cream, Grape,
-            Tiles, "More apps", "ほかのアプリ", title.ButtonMoreAppsPush);
+        GameObject[] sideCaptions =
+        [
+            SideButton(world, root.Transform, "ButtonRanking", new Vector3(-SideButtonX, UpperSideButtonY, FrontZ), Sun, SunDark,
+                Trophy, "Ranking", "ランキング", title.ButtonRankingPush),
+            SideButton(world, root.Transform, "ButtonAchievement", new Vector3(-SideButtonX, LowerSideButtonY, FrontZ), Cream, Tomato,
+                Shelf, "Collection", "コレクション", title.ButtonAchievementPush),
+            SideButton(world, root.Transform, "ButtonSetting", new Vector3(SideButtonX, UpperSideButtonY, FrontZ), Cream, SteelDark,
+                Gear, "Settings", "せってい", title.ButtonSettingPush),
+            SideButton(world, root.Transform, "ButtonMoreApps", new Vector3(SideButtonX, LowerSideButtonY, FrontZ), Cream, Grape,
+                Tiles, "More apps", "ほかのアプリ", title.ButtonMoreAppsPush),
+        ];
+        FitSideCaptions(sideCaptions);
 
         // Nearer the camera than the store floor, which would hide it; it still shows at the foot of the screen.
         title.Version = TwoLanguageText(world, "Version", root.Transform, "", "", new Vector3(0, -7.26f, -12), 0.32f, Ink);
@@ -139,15 +146,27 @@ internal static class TitleScene
         return key;
     }
 
-    private static void SideButton(World world, Transform parent, string name, Vector3 position, Color face, Color rim,
+    private static GameObject SideButton(World world, Transform parent, string name, Vector3 position, Color face, Color rim,
         Action<Art.MeshBuilder> icon, string en, string ja, Action pushed)
     {
         var button = Node(world, name, parent, position);
         var badge = Model(world, "Face", button.Transform, Badge(name, SideButtonRadius, face, rim, icon), Vector3.Zero);
         Pressable(button, Vector3.Zero, new Vector3(SideButtonRadius * 2.2f, SideButtonRadius * 2.2f, 0.6f), pushed);
         button.AddComponent(new PressBounce { Look = badge.Transform });
-        Model(world, "CaptionTag", button.Transform, Plate(name + "Tag", new Vector2(2.4f, 0.55f), 0.2f, Color.White, Steel),
+        Model(world, "CaptionTag", button.Transform, Plate(name + "Tag", SideTagSize, 0.2f, Color.White, Steel),
             new Vector3(0, -1.05f, 0.05f), unlit: true);
-        TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -1.05f, -0.3f), 0.36f, Ink, bold: true);
+        return TwoLanguageText(world, "Caption", button.Transform, en, ja, new Vector3(0, -1.05f, -0.3f), 0.36f, Ink, bold: true);
+    }
+
+    /// <summary>Each caption fits its tag, and all four of a language share the smallest size, so they read as a set.</summary>
+    private static void FitSideCaptions(GameObject[] captions)
+    {
+        foreach (var caption in captions) LabelFit.ToWidth(caption, SideCaptionWidth);
+        var texts = captions.SelectMany(caption => caption.GetComponentsInChildren<TextMesh>(includeInactive: true)).ToList();
+        foreach (var language in texts.GroupBy(text => text.GameObject.Name))
+        {
+            var size = language.Min(text => text.CharacterSize);
+            foreach (var text in language) text.CharacterSize = size;
+        }
     }
 }
