@@ -31,9 +31,15 @@ internal static class AchievementScene
     // The plaque, the buttons' captions and the tally take this much of the view's top.
     private const float HeaderHeight = 5.6f;
 
-    /// <summary>How the goods show: every bought one about 2.2 units (66 px at 540x960) across, none wider than its mat.</summary>
-    public static readonly Showcase Showcase = new(CameraPitch, shownSize: 2.2f, matFit: 2.5f, StoreTemplates.GoodsScale);
     private const float MatRadius = 1.32f;
+    // The "?" tag stands this far from its slot's middle, on the mat's far right rim: it stands up, so it shows
+    // above the far corner of any silhouette.
+    private const float TagReach = 1.35f;
+    private const float TagRadius = 0.34f;
+    /// <summary>How the goods show: every bought one about 2.2 units (66 px at 540x960) across, none wider than its mat;
+    /// a missing one's outline clear of the mat's rim and of its tag.</summary>
+    public static readonly Showcase Showcase = new(CameraPitch, shownSize: 2.2f, matFit: 2.5f, StoreTemplates.GoodsScale,
+        shadowReach: MatRadius - 0.3f);
     /// <summary>How far above the floor carried goods glide: a little over the tallest goods standing there.</summary>
     public static readonly float CarryHeight = ManagerScript.item_data.Max(e => Showcase.Height(e.name)) + 0.3f;
 
@@ -91,7 +97,7 @@ internal static class AchievementScene
         Model(world, "FloorLook", parent, FloorMesh(), HomeCenter, ContainerTurn);
     }
 
-    /// <summary>A mat on every home slot and a "?" tag at its front, laid out in the container's space.</summary>
+    /// <summary>A mat on every home slot and a "?" tag on its far right rim, laid out in the container's space.</summary>
     private static void BuildMats(World world, Transform parent, Transform container)
     {
         var mats = Model(world, "Mats", parent, MatsMesh(), container.Position, ContainerTurn);
@@ -101,7 +107,8 @@ internal static class AchievementScene
         var facing = new Vector3(CameraPitch, 180, 0);
         for (var j = 0; j < tags.Length; j++)
         {
-            var rim = AchievementScript.Slot(j, FloorTop - RoomHeight + 0.3f) + new Vector3(-0.85f, 0, 0.85f);
+            // The container's half turn puts its -x, -z to the camera's right and far side.
+            var rim = AchievementScript.Slot(j, FloorTop - RoomHeight + 0.3f) + new Vector3(-1, 0, -1) * (TagReach / MathF.Sqrt(2));
             tags[j] = Model(world, "Tag" + j, mats.Transform, tag, rim, facing, unlit: true);
         }
         mats.AddComponent(new CollectionMats { Container = container, Tags = tags });
@@ -199,8 +206,8 @@ internal static class AchievementScene
     }
 
     private static Mesh QuestionTag() => new MeshBuilder()
-        .Cylinder(new Vector3(0, 0, 0.03f), 0.34f, 0.06f, Shadow, 16, new Vector3(-90, 0, 0))
-        .Cylinder(Vector3.Zero, 0.29f, 0.06f, Cream, 16, new Vector3(-90, 0, 0))
+        .Cylinder(new Vector3(0, 0, 0.03f), TagRadius, 0.06f, Shadow, 16, new Vector3(-90, 0, 0))
+        .Cylinder(Vector3.Zero, TagRadius - 0.05f, 0.06f, Cream, 16, new Vector3(-90, 0, 0))
         .Group(new Vector3(0, 0, -0.04f), Vector3.Zero, b => BlockLetters.Write(b, "?", Vector3.Zero, 0.34f, Shadow))
         .Build("QuestionTag");
 
