@@ -23,8 +23,8 @@ internal static class AchievementScene
     private const float FloorTop = RoomHeight - 0.5f;
     private const float CameraPitch = 46f;
     private const float CameraDistance = 80f;
-    // A view 18 units wide: a row of six slots three apart with room for the goods at both ends.
-    private const float ViewScale = 18f / (ManagerScript.BaseOrthographicSize * 2 * 9 / 16);
+    // A view 18.8 units wide: a row of six slots three apart, 17.64 from mat rim to mat rim, with a margin at both ends.
+    private const float ViewScale = 18.8f / (ManagerScript.BaseOrthographicSize * 2 * 9 / 16);
     private const float LabelDepth = 8f;
     // The smallest lines: 10 px tall at 1280x720, whose view is 720 px tall.
     private const float SmallText = 10f / 720 * ManagerScript.BaseOrthographicSize * 2 * ViewScale;
