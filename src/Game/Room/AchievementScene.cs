@@ -144,8 +144,9 @@ internal static class AchievementScene
         var header = Node(world, "Top", view.Transform, Vector3.Zero).Transform;
         header.GameObject.AddComponent(new ViewTopAnchor { LaidOutHalfHeight = halfHeight });
 
+        // Unlit: the side light would shade its right edge only.
         Model(world, "Plaque", header, Plate("Plaque", new Vector2(halfWidth * 2 - 0.6f, 4.6f), 0.9f, Cream, Sun),
-            new Vector3(0, top - 2.3f, LabelDepth + 0.9f));
+            new Vector3(0, top - 2.3f, LabelDepth + 0.9f), unlit: true);
         TwoLanguageText(world, "Heading", header, "Collection", "コレクション", new Vector3(0, top - 0.95f, LabelDepth), 0.95f, Tomato, bold: true);
         room.HighestScore = TwoLanguageText(world, "HighestScore", header, "", "", new Vector3(0, top - 2.55f, LabelDepth), 0.6f, Ink, bold: true);
         room.HighestCount = TwoLanguageText(world, "HighestCount", header, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), SmallText, Ink);
@@ -156,10 +157,11 @@ internal static class AchievementScene
         var tallyText = TwoLanguageText(world, "Text", tally.Transform, "", "", new Vector3(0, 0, -0.3f), 0.46f, Ink, bold: true);
         tally.AddComponent(new CollectionCount { Label = tallyText });
 
-        // The buttons sit in the plaque's corners, clear of the goods.
-        RoundButton(world, header, "ButtonAchievementBack", new Vector3(-halfWidth + 1.55f, top - 1.55f, LabelDepth - 0.2f), Tomato, TomatoDark,
+        // The buttons sit in the plaque's corners, clear of the goods, far enough in for "かたづける" beneath.
+        const float buttonInset = 1.9f;
+        RoundButton(world, header, "ButtonAchievementBack", new Vector3(-halfWidth + buttonInset, top - 1.55f, LabelDepth - 0.2f), Tomato, TomatoDark,
             BackArrow, "Back", "もどる", room.ButtonAchievementBackPush);
-        RoundButton(world, header, "ButtonTidy", new Vector3(halfWidth - 1.55f, top - 1.55f, LabelDepth - 0.2f), Mint, MintDark,
+        RoundButton(world, header, "ButtonTidy", new Vector3(halfWidth - buttonInset, top - 1.55f, LabelDepth - 0.2f), Mint, MintDark,
             TidyGrid, "Tidy up", "かたづける", room.ButtonTidyPush);
     }
 
