@@ -36,7 +36,7 @@ public static class Program
             return 1;
         }
         GameSettings.Current = GameSettings.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
-        IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot();
+        IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot(folders.Cache);
         using var signals = new QuitSignals();
         if (options.Headless) return HeadlessRunner.Run(options, folders, boot, signals);
         return WindowHost.Run(options, folders, options.TestScene ? boot : new LocalRankingBoot(boot, Path.Combine(folders.Data, "ranking")), signals);

@@ -191,4 +191,24 @@ public class FrameOrderTests
         Assert.True(victim.IsDestroyed);
         Assert.Null(host.World.Find("victim"));
     }
+
+    [Fact]
+    public void AskedForCollectionHappensAfterTheFramesWorkAndOnlyOnce()
+    {
+        var host = new HeadlessHost();
+        var collectionsSeenInFrame = -1;
+        var asker = new GameObject("asker").AddComponent(new Recorder { Tag = "a" });
+        host.Step();
+        asker.OnUpdate = () =>
+        {
+            host.World.CollectGarbageAfterFrame();
+            collectionsSeenInFrame = GC.CollectionCount(1);
+        };
+        host.Step();
+        Assert.True(GC.CollectionCount(1) > collectionsSeenInFrame, "no collection after the frame that asked");
+        asker.OnUpdate = null;
+        var before = GC.CollectionCount(1);
+        host.Step(3);
+        Assert.True(GC.CollectionCount(1) - before <= 1, "the collection was asked for once and kept happening");
+    }
 }

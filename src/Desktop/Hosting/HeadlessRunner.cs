@@ -19,10 +19,13 @@ internal static class HeadlessRunner
         for (var frame = 1; ; frame++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var collectedBefore = GcCounts.Now();
             host.Step();
             world.Ui.RunImmediatePass();
             var took = clock.Elapsed.TotalMilliseconds - start;
-            stats?.Add(took, took, 0, 0);
+            stats?.Add(took, took, 0, 0, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, boot.Screen(world),
+                GcCounts.Now() - collectedBefore);
             if (signals.Received) world.Platform.Quit();
             if (frame == options.Frames || world.Platform.QuitRequested) break;
         }

@@ -20,6 +20,8 @@ internal sealed class LocalRankingBoot(IGameBoot game, string dataFolder) : IGam
         service = LocalRankingService.StartAfterFirstFrame(world, dataFolder, Log.Write);
     }
 
+    public string Screen(World world) => game.Screen(world);
+
     public void Exit(World world)
     {
         game.Exit(world);

@@ -4,6 +4,7 @@ using HopHopCart.Desktop.Input;
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Desktop.Rendering;
 using HopHopCart.Desktop.Text;
+using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
@@ -23,6 +24,10 @@ internal static class WindowHost
 
     public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals)
     {
+        // Opening the window is start-up's longest wait, so a worker builds the scene meanwhile: game objects
+        // only, nothing is drawn or played until this thread takes the world over before the first frame.
+        var building = Task.Run(() => Build(options, folders, boot));
+        var loadingFont = Task.Run(() => new FontAtlas(FontPath));
         using var window = RaylibWindow.Open(options.Width, options.Height, out var error);
         if (window == null)
         {
@@ -32,12 +37,13 @@ internal static class WindowHost
         var stats = options.Stats ? new FrameStats() : null;
         ShowStartFrame();
         stats?.FirstFrameMilliseconds = SinceProcessStart();
-        using var atlas = new FontAtlas(FontPath);
+        using var atlas = loadingFont.GetAwaiter().GetResult();
         using var renderer = new Renderer(atlas);
         using var audio = new RaylibAudioOutput(AudioDeviceProbe.MayHaveDevice());
         var layout = window.Layout;
-        var world = WorldSetup.Create(options, folders, window, audio, layout.Width, layout.Height);
-        boot.Build(world, options.ForGame);
+        var world = building.GetAwaiter().GetResult();
+        world.Audio = audio;
+        ((DesktopPlatform)world.Platform).Window = window;
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -47,6 +53,7 @@ internal static class WindowHost
         {
             var start = clock.Elapsed.TotalSeconds;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var collectedBefore = GcCounts.Now();
             var delta = frame == 0 ? 1.0 / 60 : Math.Min(start - last, MaxFrameSeconds);
             last = start;
             layout = window.Layout;
@@ -73,11 +80,12 @@ internal static class WindowHost
                 stats.FirstSceneFrameMilliseconds ??= SinceProcessStart();
                 if (frame == 1) processorAfterFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
                 stats.Add((drawn - start) * 1000, (simulated - start) * 1000, (drawn - simulated) * 1000, renderer.DrawCalls,
-                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, boot.Screen(world), GcCounts.Now() - collectedBefore);
             }
             if (lastFrame) break;
             WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);
         }
+        stats?.MemoryBytes = MemoryNow();
         WorldSetup.Quit(world, boot);
         if (stats != null)
         {
@@ -86,6 +94,15 @@ internal static class WindowHost
             Console.WriteLine(stats.Report());
         }
         return world.Platform.ExitCode;
+    }
+
+    /// <summary>The world with the game's scene in it, at the size asked for; the first frame takes the window's real size.</summary>
+    private static World Build(DesktopOptions options, DataFolders folders, IGameBoot boot)
+    {
+        var view = ViewLayout.For(options.Width, options.Height);
+        var world = WorldSetup.Create(options, folders, window: null, new SilentAudioOutput(), view.Width, view.Height);
+        boot.Build(world, options.ForGame);
+        return world;
     }
 
     private static readonly IReadOnlyList<ImmediateLabel> NoHostLabels = [];
@@ -102,6 +119,12 @@ internal static class WindowHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(StartColor);
         Raylib.EndDrawing();
+    }
+
+    private static (long, long, long) MemoryNow()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (process.WorkingSet64, process.PeakWorkingSet64, GC.GetGCMemoryInfo().HeapSizeBytes);
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

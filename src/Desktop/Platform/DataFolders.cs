@@ -9,6 +9,9 @@ public sealed record DataFolders(string Preferences, string Data)
     public const string AppFolder = "hophopcart";
     public const string AppFolderTitle = "HopHopCart";
 
+    /// <summary>What the game can make again but keeps to start faster (the synthesized sounds); made when first written.</summary>
+    public string? Cache { get; init; }
+
     public static DataFolders Resolve(string? dataDir, Func<string, string?> environment) =>
         Resolve(dataDir, environment, DesktopOsExtensions.Current, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
@@ -18,7 +21,7 @@ public sealed record DataFolders(string Preferences, string Data)
         if (!string.IsNullOrEmpty(dataDir))
         {
             var full = Path.GetFullPath(dataDir);
-            return new DataFolders(full, full);
+            return new DataFolders(full, full) { Cache = Path.Combine(full, "cache") };
         }
         string Rooted(string variable, Func<string> fallback) =>
             environment(variable) is { Length: > 0 } v && os.IsRooted(v) ? v : fallback();
@@ -27,15 +30,20 @@ public sealed record DataFolders(string Preferences, string Data)
         {
             case DesktopOs.Windows:
                 // Records and settings roam with the account; photos and the local ranking stay on this machine.
-                return new DataFolders(
-                    os.Join(Rooted("APPDATA", () => os.Join(home, "AppData", "Roaming")), AppFolderTitle),
-                    os.Join(Rooted("LOCALAPPDATA", () => os.Join(home, "AppData", "Local")), AppFolderTitle));
+                var local = os.Join(Rooted("LOCALAPPDATA", () => os.Join(home, "AppData", "Local")), AppFolderTitle);
+                return new DataFolders(os.Join(Rooted("APPDATA", () => os.Join(home, "AppData", "Roaming")), AppFolderTitle), local)
+                {
+                    Cache = os.Join(local, "Cache"),
+                };
             case DesktopOs.MacOS:
                 var support = os.Join(home, "Library", "Application Support", AppFolderTitle);
-                return new DataFolders(support, support);
+                return new DataFolders(support, support) { Cache = os.Join(home, "Library", "Caches", AppFolderTitle) };
             default:
                 return new DataFolders(os.Join(Rooted("XDG_CONFIG_HOME", () => os.Join(home, ".config")), AppFolder),
-                    os.Join(Rooted("XDG_DATA_HOME", () => os.Join(home, ".local", "share")), AppFolder));
+                    os.Join(Rooted("XDG_DATA_HOME", () => os.Join(home, ".local", "share")), AppFolder))
+                {
+                    Cache = os.Join(Rooted("XDG_CACHE_HOME", () => os.Join(home, ".cache")), AppFolder),
+                };
         }
     }
 

@@ -9,6 +9,9 @@ namespace HopHopCart.Desktop.Platform;
 /// <summary>The desktop's answers to what the game asks of the device.</summary>
 public sealed class DesktopPlatform(DataFolders folders, IDesktopWindow? window) : PlatformServices
 {
+    /// <summary>The window, once it is open: the host builds the scene while the window opens.</summary>
+    public IDesktopWindow? Window { get; set; } = window;
+
     private static readonly TimeSpan AskWait = TimeSpan.FromSeconds(2);
     // Asked only when the game needs it (first-run defaults), since on macOS it costs a process start.
     private readonly Lazy<string> language = new(() => Locale.SystemLanguage(DesktopOsExtensions.Current,
@@ -53,14 +56,14 @@ public sealed class DesktopPlatform(DataFolders folders, IDesktopWindow? window)
 
     public override bool SetClipboardText(string text)
     {
-        if (window == null) return false;
-        window.SetClipboardText(text);
+        if (Window == null) return false;
+        Window.SetClipboardText(text);
         return true;
     }
 
-    public override string GetClipboardText() => window?.GetClipboardText() ?? "";
+    public override string GetClipboardText() => Window?.GetClipboardText() ?? "";
 
-    public override bool CaptureScreenshot(string path) => window?.RequestCapture(path) ?? false;
+    public override bool CaptureScreenshot(string path) => Window?.RequestCapture(path) ?? false;
 
     /// <summary>The macOS preferred languages, first choice first; none when they cannot be read.</summary>
     private static IReadOnlyList<string> ReadAppleLanguages()

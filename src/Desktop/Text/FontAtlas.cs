@@ -34,8 +34,6 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
         fontData = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
         bytes.CopyTo(new Span<byte>(fontData, bytes.Length));
         pixels = new byte[Width * height];
-        fixed (byte* p = pixels) TextureId = Rlgl.LoadTexture(p, Width, height, PixelFormat.UncompressedGrayscale, 1);
-        SetFilter();
         // Most texts are Latin: their glyphs are made on worker threads while the game builds its first scene.
         warming = Task.Run(() => RasteriseInParallel(Enumerable.Range(' ', '~' - ' ' + 1).ToArray()));
     }
@@ -44,7 +42,20 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
     public int AtlasWidth => Width;
     public int AtlasHeight => height;
     public int Version { get; private set; }
-    public uint TextureId { get; private set; }
+    /// <summary>
+    /// The atlas texture, made at first use: that is on the drawing thread, while the atlas itself may be made
+    /// on a worker before the window exists.
+    /// </summary>
+    public uint TextureId
+    {
+        get
+        {
+            if (textureId == 0) LoadTexture();
+            return textureId;
+        }
+    }
+
+    private uint textureId;
 
     public bool TryGetGlyph(int codepoint, out GlyphMetrics glyph)
     {
@@ -150,26 +161,29 @@ public sealed unsafe class FontAtlas : IGlyphSource, IDisposable
         if (height >= MaxHeight) return false;
         height *= 2;
         Array.Resize(ref pixels, Width * height);
-        Rlgl.UnloadTexture(TextureId);
-        fixed (byte* p = pixels) TextureId = Rlgl.LoadTexture(p, Width, height, PixelFormat.UncompressedGrayscale, 1);
-        SetFilter();
+        if (textureId != 0)
+        {
+            Rlgl.UnloadTexture(textureId);
+            LoadTexture();
+        }
         Version++;
         return true;
     }
 
-    private void SetFilter()
+    private void LoadTexture()
     {
-        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(TextureId, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        fixed (byte* p = pixels) textureId = Rlgl.LoadTexture(p, Width, height, PixelFormat.UncompressedGrayscale, 1);
+        Rlgl.TextureParameters(textureId, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(textureId, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(textureId, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(textureId, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
     }
 
     public void Dispose()
     {
         if (fontData == null) return;
         PlaceWarmGlyphs();
-        Rlgl.UnloadTexture(TextureId);
+        if (textureId != 0) Rlgl.UnloadTexture(textureId);
         NativeMemory.Free(fontData);
         fontData = null;
     }

@@ -14,4 +14,7 @@ public interface IGameBoot
 
     /// <summary>After the last frame, before the host closes (for example to print a result line).</summary>
     void Exit(World world) { }
+
+    /// <summary>The screen the player is on, for the host's frame figures. Called every frame: return a kept string.</summary>
+    string Screen(World world) => "";
 }

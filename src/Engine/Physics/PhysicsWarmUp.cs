@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -10,9 +11,20 @@ namespace HopHopCart.Engine.Physics;
 /// </summary>
 internal static class PhysicsWarmUp
 {
+    private const int Steps = 60;
     private static readonly Vector3 Origin = new(0, -10000, 0);
 
     public static void Run(PhysicsWorld physics)
+    {
+        var steps = Spread(physics, Steps);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// The warm-up as a coroutine of <paramref name="stepsPerFrame"/> steps a frame. The tray is made in the first
+    /// part, so the physics ids it takes come at the same point as in one go.
+    /// </summary>
+    public static IEnumerator Spread(PhysicsWorld physics, int stepsPerFrame)
     {
         var world = physics.World;
         var root = new GameObject(world, "PhysicsWarmUp") { Flags = GameObject.HideAndDontSaveFlags };
@@ -32,16 +44,17 @@ internal static class PhysicsWarmUp
         trigger.Transform.SetParent(root.Transform, worldPositionStays: false);
         trigger.AddComponent(new BoxCollider { Size = new Vector3(2, 1, 2), Center = new Vector3(0, 0.5f, 0), IsTrigger = true });
 
-        var multiThreaded = physics.MultiThreaded;
         physics.SyncTransforms();
-        for (var step = 0; step < 60; step++)
+        for (var step = 0; step < Steps; step++)
         {
-            // Both threading modes get compiled.
+            // Both threading modes get compiled; the frames in between step in the game's own mode.
+            var multiThreaded = physics.MultiThreaded;
             physics.MultiThreaded = step % 2 == 0;
             physics.StepOnce();
+            physics.MultiThreaded = multiThreaded;
             physics.Raycast(new Ray(Origin + new Vector3(0, 20, 0), -Vector3.UnitY), out _);
+            if ((step + 1) % stepsPerFrame == 0 && step + 1 < Steps) yield return null;
         }
-        physics.MultiThreaded = multiThreaded;
         world.DestroyImmediate(root);
         physics.SyncTransforms();
         physics.ForgetMessages();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using HopHopCart.Engine.Scene;
@@ -38,6 +39,9 @@ public sealed class PhysicsWorld(World world)
     private readonly List<(Collider, Collider)> pendingTriggers = new();
     private readonly List<Component> recipients = new();
     private Jitter2.World? jitter;
+    // One filter for every ray cast, reading the cast's mask from a field: a lambda capturing it would be new garbage each cast.
+    private DynamicTree.RayCastFilterPre? rayFilter;
+    private int rayLayerMask;
     private double accumulator;
     private bool topologyDirty;
     private Vector3 gravity = new(0, -9.81f, 0);
@@ -110,11 +114,12 @@ public sealed class PhysicsWorld(World world)
         var tree = jitter.DynamicTree;
         var origin = ray.Origin.ToJitter();
         var direction = ray.Direction.ToJitter();
-        DynamicTree.RayCastFilterPre pre = proxy => proxy is ColliderShape s && LayerMask.Contains(layerMask, s.Collider.GameObject.Layer);
+        rayLayerMask = layerMask;
+        rayFilter ??= proxy => proxy is ColliderShape s && LayerMask.Contains(rayLayerMask, s.Collider.GameObject.Layer);
         DynamicTree.RayCastFilterPost post = static result => result.Normal.LengthSquared() > 0;
         var found = float.IsPositiveInfinity(maxDistance)
-            ? tree.RayCast(origin, direction, pre, post, out var proxy, out var normal, out var lambda)
-            : tree.RayCast(origin, direction, maxDistance, pre, post, out proxy, out normal, out lambda);
+            ? tree.RayCast(origin, direction, rayFilter, post, out var proxy, out var normal, out var lambda)
+            : tree.RayCast(origin, direction, maxDistance, rayFilter, post, out proxy, out normal, out lambda);
         if (!found || proxy is not ColliderShape shape) return false;
         hit = new RaycastHit(ray.GetPoint(lambda), Vector3.Normalize(normal.ToNumerics()), shape.Collider, lambda);
         return true;
@@ -133,6 +138,9 @@ public sealed class PhysicsWorld(World world)
 
     /// <summary>Runs the hot paths once on a throwaway scene far below the world, so the first run has no hitch.</summary>
     public void WarmUp() => PhysicsWarmUp.Run(this);
+
+    /// <summary>The same warm-up as a coroutine, a few steps a frame, so that no frame behind a title is long.</summary>
+    public IEnumerator WarmingUp(int stepsPerFrame) => PhysicsWarmUp.Spread(this, stepsPerFrame);
 
     internal void Register(Collider collider)
     {

@@ -21,6 +21,7 @@ public sealed class World
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private bool objectsNeedCompaction;
+    private bool collectAfterFrame;
 
     public World(WorldOptions? options = null)
     {
@@ -84,6 +85,20 @@ public sealed class World
         Lifecycle.LateUpdate();
         FlushDestroys();
         Input.EndFrame();
+        if (collectAfterFrame) CollectGarbage();
+    }
+
+    /// <summary>
+    /// Asks for a garbage collection once this frame's work is done. For a frame that is long by design (a scene
+    /// built at once): its garbage goes with it, and the play that follows starts with the collector's whole
+    /// allowance instead of meeting a collection part way.
+    /// </summary>
+    public void CollectGarbageAfterFrame() => collectAfterFrame = true;
+
+    private void CollectGarbage()
+    {
+        collectAfterFrame = false;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
     /// <summary>Holds back Awake/OnEnable while a factory builds and wires a hierarchy.</summary>
@@ -159,6 +174,14 @@ public sealed class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = true) where T : class
     {
         var results = new List<T>();
+        FindObjectsOfType(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>Fills the given list instead of a new one, for callers that look every frame.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = true) where T : class
+    {
+        results.Clear();
         foreach (var obj in objects)
         {
             if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
@@ -166,7 +189,6 @@ public sealed class World
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is T match && !components[i].IsDestroyed) results.Add(match);
         }
-        return results;
     }
 
     internal void Register(GameObject obj) => objects.Add(obj);

@@ -32,6 +32,22 @@ public sealed class SoundBank
 
     public IReadOnlyList<AudioClip> All { get; }
 
+    /// <summary>
+    /// The bank this build kept in <paramref name="cacheFolder"/> at an earlier start, or synthesized and kept there
+    /// for the next one. Without a folder, synthesized.
+    /// </summary>
+    public static SoundBank Load(string? cacheFolder)
+    {
+        if (cacheFolder == null) return Synthesize();
+        var path = SoundCache.FileIn(cacheFolder);
+        if (SoundCache.Read(path, ClipCount) is { } kept) return new SoundBank(kept);
+        var bank = Synthesize();
+        SoundCache.Write(path, bank.All);
+        return bank;
+    }
+
+    private const int ClipCount = 8;
+
     /// <summary>Builds every clip, the long music loops on worker threads alongside the effects.</summary>
     public static SoundBank Synthesize()
     {

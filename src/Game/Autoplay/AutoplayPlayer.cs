@@ -30,6 +30,8 @@ internal sealed class AutoplayPlayer
     private readonly ManagerScript.MODE_TYPE mode;
     private readonly IEnumerator<bool> routine;
     private int drops;
+    private readonly List<ItemScript> goodsInView = new();
+    private int? outsideCarryPlanes;
 
     public AutoplayPlayer(World world, ManagerScript.MODE_TYPE mode)
     {
@@ -156,13 +158,15 @@ internal sealed class AutoplayPlayer
     {
         var camera = Camera.Main;
         if (camera == null) return null;
-        foreach (var item in world.FindObjectsOfType<ItemScript>(includeInactive: false))
+        world.FindObjectsOfType(goodsInView, includeInactive: false);
+        outsideCarryPlanes ??= ~LayerMask.GetMask("HitPanel", "Achievement");
+        foreach (var item in goodsInView)
         {
             if (item.state != ItemScript.STATE_TYPE.RACK) continue;
             var screen = ScreenOf(item.GameObject);
             if (!OnScreen(screen, margin: 40)) continue;
             var ray = camera.ScreenPointToRay(new Vector3(screen, 0));
-            if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, ~LayerMask.GetMask("HitPanel", "Achievement"))
+            if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, outsideCarryPlanes.Value)
                 && hit.Collider.GameObject == item.GameObject)
                 return screen;
         }

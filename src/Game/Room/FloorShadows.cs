@@ -31,8 +31,10 @@ public sealed class FloorShadows : Behaviour
     protected override void LateUpdate()
     {
         if (Goods == null) return;
-        foreach (var child in Goods.Children)
+        var children = Goods.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             var goods = child.GameObject;
             if (goods.IsDestroyed || goods.GetComponent<Rigidbody>() == null) continue;
             if (!shadows.TryGetValue(goods, out var shadow)) shadows[goods] = shadow = Cast(goods);

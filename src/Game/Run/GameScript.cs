@@ -102,6 +102,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
         ResultView.ReturnPickupItem();
         ms.PickupItem.Position = Vector3.Zero;
         RackManager.GameInit();
+        World.CollectGarbageAfterFrame();
         GameStart();
     }
 

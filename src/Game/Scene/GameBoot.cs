@@ -3,6 +3,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
 using HopHopCart.Game.Autoplay;
+using Zem.Encrypt;
 
 namespace HopHopCart.Game.Scene;
 
@@ -14,9 +15,14 @@ namespace HopHopCart.Game.Scene;
 /// </summary>
 public sealed class GameBoot : IGameBoot
 {
-    // The music takes longer to synthesize than the window takes to open, so it starts as soon as the boot exists.
-    private readonly Task<SoundBank> sounds = Task.Run(SoundBank.Synthesize);
+    // The music takes longer to synthesize than the window takes to open, so it starts as soon as the boot exists,
+    // and is kept in the cache folder (when there is one) for the next start.
+    private readonly Task<SoundBank> sounds;
+    // The first encryption loads the system's crypto library; the title's first frame reads the player's id with it.
+    private readonly Task crypto = Task.Run(() => Encrypt.EncryptToString("warm-up", "warm-up"));
     private StartupDriver? driver;
+
+    public GameBoot(string? soundCacheFolder = null) => sounds = Task.Run(() => SoundBank.Load(soundCacheFolder));
 
     public void Build(World world, GameBootOptions options)
     {
@@ -43,17 +49,24 @@ public sealed class GameBoot : IGameBoot
         if (driver?.AutoplayMode is { } mode) Console.WriteLine(AutoplayReport.Line(mode));
     }
 
+    private const int WarmUpStepsPerFrame = 4;
+
     /// <summary>
     /// The first physics steps of a process compile their code (50-80 ms at the first drop into the cart when
     /// measured here), and the first store measures the hulls of its goods. Both are paid once the title is on
-    /// screen, the store one piece a frame, so the run stays smooth. Posted twice: frame 1 is drawn by then.
+    /// screen, a few steps and one store piece a frame, so neither the title nor the run hitches. Posted twice:
+    /// frame 1 is drawn by then.
     /// </summary>
     private static void WarmUpBehindTheTitle(World world, RackManagerScript store) =>
         world.MainThread.Post(() => world.MainThread.Post(() =>
         {
-            world.Physics.WarmUp();
+            world.Coroutines.Start(world.Physics.WarmingUp(WarmUpStepsPerFrame), null, world.Clock);
             world.Coroutines.Start(store.PrepareStore(), null, world.Clock);
         }));
+
+    private static readonly string[] ScreenNames = ["title", "run entrance", "run", "result", "settings", "room"];
+
+    public string Screen(World world) => ScreenNames[(int)ManagerScript.state_type];
 
     private static GameSounds Sounds(SoundBank bank) => new()
     {

@@ -137,6 +137,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
         Assert.Contains("frames: 12", result.Output);
         Assert.Contains("frame (ms): median", result.Output);
+        Assert.Contains("screen title: 11 frames; frame (ms) median", result.Output);
     }
 
     [Fact]

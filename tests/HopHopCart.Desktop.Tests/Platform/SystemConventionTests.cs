@@ -32,13 +32,25 @@ public class SystemConventionTests
     }
 
     [Theory]
+    [InlineData(DesktopOs.Windows, @"USERPROFILE=C:\Users\ann;LOCALAPPDATA=D:\Local", @"D:\Local\HopHopCart\Cache")]
+    [InlineData(DesktopOs.MacOS, "HOME=/Users/ann;XDG_CACHE_HOME=/cache", "/Users/ann/Library/Caches/HopHopCart")]
+    [InlineData(DesktopOs.Linux, "HOME=/home/ann", "/home/ann/.cache/hophopcart")]
+    [InlineData(DesktopOs.Linux, "HOME=/home/ann;XDG_CACHE_HOME=/var/cache/ann", "/var/cache/ann/hophopcart")]
+    [InlineData(DesktopOs.Linux, "HOME=/home/ann;XDG_CACHE_HOME=relative", "/home/ann/.cache/hophopcart")]
+    public void EachSystemKeepsWhatCanBeMadeAgainInItsCacheFolder(DesktopOs os, string environment, string cache)
+    {
+        var home = os == DesktopOs.Windows ? @"C:\Users\fallback" : "/home/fallback";
+        Assert.Equal(cache, DataFolders.Resolve(null, Environment(environment), os, home).Cache);
+    }
+
+    [Theory]
     [InlineData(DesktopOs.Windows)]
     [InlineData(DesktopOs.MacOS)]
     [InlineData(DesktopOs.Linux)]
     public void AFolderGivenOnTheCommandLineHoldsEverythingOnEverySystem(DesktopOs os)
     {
         var folders = DataFolders.Resolve("/tmp/run1", Environment("HOME=/home/ann;APPDATA=C:\\x"), os, "/home/ann");
-        Assert.Equal(("/tmp/run1", "/tmp/run1"), (folders.Preferences, folders.Data));
+        Assert.Equal(("/tmp/run1", "/tmp/run1", "/tmp/run1/cache"), (folders.Preferences, folders.Data, folders.Cache));
     }
 
     [Theory]
