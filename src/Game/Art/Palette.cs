@@ -26,6 +26,8 @@ public static class Palette
     public static readonly Color GrapeDark = Color.FromHex("#7148AD");
     public static readonly Color Stone = Color.FromHex("#B5B4AE");
     public static readonly Color StoneDark = Color.FromHex("#8D8C86");
+    /// <summary>Grey words that are not chosen: dark enough to read at 4.5:1 on white, plain beside the chosen colour.</summary>
+    public static readonly Color StoneInk = Color.FromHex("#6F6D67");
     public static readonly Color Steel = Color.FromHex("#D7DEE4");
     public static readonly Color SteelDark = Color.FromHex("#8D99A6");
 

@@ -13,6 +13,8 @@ public static class Springs
     public const float ReleaseSeconds = 0.4f;
     public const float SquashSeconds = 0.45f;
     public const float PopSeconds = 0.6f;
+    /// <summary>How much of its size a price pop loses before it goes: past this a tag is too small to read.</summary>
+    private const float PopShrink = 0.4f;
 
     /// <summary>Scale of a button being held down: eases into <see cref="PressDepth"/>.</summary>
     public static float Press(float seconds)
@@ -39,7 +41,7 @@ public static class Springs
     }
 
     /// <summary>How a price pop moves: (height risen, scale) at <paramref name="seconds"/> since counting. It grows
-    /// past full size, settles, and shrinks away over the last third.</summary>
+    /// past full size, settles, and over the last third shrinks only to a still readable size before it goes.</summary>
     public static (float Rise, float Scale) Pop(float seconds)
     {
         var t = Math.Clamp(seconds / PopSeconds, 0, 1);
@@ -47,6 +49,7 @@ public static class Springs
         var grow = Math.Clamp(seconds / 0.12f, 0, 1);
         var scale = grow < 1 ? 1.2f * grow : 1 + 0.2f * MathF.Max(0, 1 - (seconds - 0.12f) / 0.15f);
         var fade = Math.Clamp((t - 0.7f) / 0.3f, 0, 1);
-        return (rise, scale * (1 - fade * fade));
+        if (seconds >= PopSeconds) return (rise, 0);
+        return (rise, scale * (1 - PopShrink * fade * fade));
     }
 }

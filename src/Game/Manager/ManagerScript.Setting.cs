@@ -7,7 +7,7 @@ namespace HopHopCart.Game;
 public partial class ManagerScript
 {
     private static readonly Color ChosenLanguageColor = new(0.18431373f, 0.7490196f, 0.7490196f, 1f);
-    private static readonly Color OtherLanguageColor = new(0.70980394f, 0.7058824f, 0.68235296f, 1f);
+    private static readonly Color OtherLanguageColor = Art.Palette.StoneInk;
 
     private const float SwitchSetDuration = 0.01f;
     private const float SwitchTurnDuration = 0.1f;

@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
+using HopHopCart.Game.Scene;
 
 namespace HopHopCart.Game;
 
@@ -17,17 +19,25 @@ public sealed class DashGuide : Behaviour
     public GameObject TimeLeft = null!;
     public GameObject Total = null!;
     public GameObject Hint = null!;
+    /// <summary>The readouts' text size, and the width inside the plate that a readout's text may fill.</summary>
+    public float TextSize;
+    public float TextWidth;
+
+    /// <summary>At the cashier the readouts hold "0" a moment, then shrink away instead of vanishing.</summary>
+    private const float LingerSeconds = 0.6f;
+    private const float ShrinkSeconds = 0.3f;
 
     private bool dash;
     private float elapsed;
     private int shownSeconds = -1;
     private int shownTotal = -1;
+    private float atCashierFor;
 
     /// <summary>A run starts: the dash readouts in HOPHOP, the hint while no run has put goods in the cart yet.</summary>
     public void Begin()
     {
         dash = ManagerScript.mode == ManagerScript.MODE_TYPE.HOPHOP;
-        elapsed = 0;
+        elapsed = atCashierFor = 0;
         shownSeconds = shownTotal = -1;
         Hint.SetActive(ManagerScript.HighestCount == 0);
         Refresh();
@@ -36,17 +46,20 @@ public sealed class DashGuide : Behaviour
     protected override void Update()
     {
         elapsed += Time.DeltaTime;
+        atCashierFor = run.Checkout.AtCashier ? atCashierFor + Time.DeltaTime : 0;
         Refresh();
     }
 
     private void Refresh()
     {
-        var running = ManagerScript.state_type == ManagerScript.STATE_TYPE.GAME && !run.Checkout.AtCashier;
-        TimeLeft.SetActive(running && dash);
-        Total.SetActive(running && dash);
+        var inGame = ManagerScript.state_type == ManagerScript.STATE_TYPE.GAME;
+        var running = inGame && !run.Checkout.AtCashier;
+        var fading = inGame && !running && atCashierFor < LingerSeconds + ShrinkSeconds;
+        ShowReadouts(dash && (running || fading));
         if (!running)
         {
             Hint.SetActive(false);
+            if (fading && dash) Leave();
             return;
         }
         var inCart = InCart();
@@ -54,12 +67,7 @@ public sealed class DashGuide : Behaviour
         if (!dash) return;
 
         var seconds = (int)MathF.Ceiling(MathF.Max(0, RunEntrance.HopHopSeconds - elapsed));
-        if (seconds != shownSeconds)
-        {
-            shownSeconds = seconds;
-            var s = seconds.ToString(CultureInfo.InvariantCulture);
-            SetTexts(TimeLeft, "Time " + s, "あと " + s + "びょう");
-        }
+        if (seconds != shownSeconds) ShowSeconds(seconds);
         var total = inCart.Sum(goods => run.ms.GetPrice(goods.Name));
         if (total != shownTotal)
         {
@@ -69,13 +77,43 @@ public sealed class DashGuide : Behaviour
         }
     }
 
+    private void ShowReadouts(bool shown)
+    {
+        foreach (var readout in new[] { TimeLeft, Total })
+        {
+            readout.SetActive(shown);
+            readout.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    /// <summary>The dash is over: the time reads 0, and after a moment both readouts shrink to nothing.</summary>
+    private void Leave()
+    {
+        if (shownSeconds != 0) ShowSeconds(0);
+        var shrink = 1 - Math.Clamp((atCashierFor - LingerSeconds) / ShrinkSeconds, 0, 1);
+        var scale = Vector3.One * (shrink * shrink * (3 - 2 * shrink));
+        TimeLeft.Transform.LocalScale = Total.Transform.LocalScale = scale;
+    }
+
+    private void ShowSeconds(int seconds)
+    {
+        shownSeconds = seconds;
+        var s = seconds.ToString(CultureInfo.InvariantCulture);
+        SetTexts(TimeLeft, "Time " + s, "あと " + s + "びょう");
+    }
+
     private List<GameObject> InCart() =>
         RunGoods.Picked(run.ms).Where(goods => goods.GetComponent<ItemScript>()?.GetState() == ItemScript.STATE_TYPE.BASKET).ToList();
 
-    private static void SetTexts(GameObject readout, string en, string ja)
+    /// <summary>Writes both texts, each at the readout size or smaller where a long number would reach the rim.</summary>
+    private void SetTexts(GameObject readout, string en, string ja)
     {
         var label = readout.Transform.Find("Text");
         foreach (var (language, text) in new[] { ("en", en), ("ja", ja) })
-            if (label?.Find(language)?.GameObject.GetComponent<TextMesh>() is { } mesh) mesh.Text = text;
+            if (label?.Find(language)?.GameObject.GetComponent<TextMesh>() is { } mesh)
+            {
+                mesh.Text = text;
+                mesh.CharacterSize = MathF.Min(TextSize, TextWidth / LabelFit.EstimatedWidth(text));
+            }
     }
 }

@@ -32,6 +32,10 @@ internal static class SettingScene
     private const float SideLabelX = 2.75f;
     private const float ToggleHitSize = 2.2f;
     private const float ToggleScale = 1.3f;
+    /// <summary>The dial's drop below its row: level with the side labels, its leaning socket inside the card.</summary>
+    private const float ToggleDrop = 0.3f;
+    private static readonly Vector2 PanelSize = new(9.2f, 4.4f);
+    private static readonly Vector3 PanelOffset = new(0, 0.1f, 1.2f);
 
     public static void Build(SceneContext context)
     {
@@ -55,17 +59,17 @@ internal static class SettingScene
         Model(world, "SoundIcon", root.Transform, Badge("SoundIcon", RowIconRadius, Cream, Mint, Speaker), SoundRow + RowIconOffset);
         ms.SoundSwitch = Toggle(world, root.Transform, "SoundSwitch", SoundRow, Mint, ms.ButtonSoundPush);
         var labels = root.AddComponent<SoundLabelsScript>();
-        labels.Off = Text(world, "Off", root.Transform, "OFF", SoundRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.7f, StoneDark, bold: true).GameObject;
+        labels.Off = Text(world, "Off", root.Transform, "OFF", SoundRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.7f, StoneInk, bold: true).GameObject;
         labels.On = Text(world, "On", root.Transform, "ON", SoundRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.7f, Mint, bold: true).GameObject;
-        (labels.Chosen, labels.Other) = (Mint, Stone);
+        (labels.Chosen, labels.Other) = (Mint, StoneInk);
 
         Panel(world, root.Transform, "LanguagePanel", LanguageRow);
         TwoLanguageText(world, "LanguageCaption", root.Transform, "Language", "ことば", LanguageRow + new Vector3(0, RowCaptionHeight, -0.4f),
             0.8f, Ink, bold: true);
         Model(world, "LanguageIcon", root.Transform, Badge("LanguageIcon", RowIconRadius, Cream, Sky, Globe), LanguageRow + RowIconOffset);
         ms.LangSwitch = Toggle(world, root.Transform, "LangSwitch", LanguageRow, Sky, ms.ButtonLanguagePush);
-        ms.LangEn = Text(world, "LangEn", root.Transform, "English", LanguageRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.6f, Stone, bold: true).GameObject;
-        ms.LangJa = Text(world, "LangJa", root.Transform, "日本語", LanguageRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.6f, Stone, bold: true).GameObject;
+        ms.LangEn = Text(world, "LangEn", root.Transform, "English", LanguageRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.6f, StoneInk, bold: true).GameObject;
+        ms.LangJa = Text(world, "LangJa", root.Transform, "日本語", LanguageRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.6f, StoneInk, bold: true).GameObject;
 
         var back = Model(world, "ButtonSettingBack", root.Transform, Key("ButtonSettingBack", BackKeySize, KeyRed, KeyRedDark), BackKeyPosition);
         Pressable(back, Vector3.Zero, BackKeySize, ms.ButtonSettingBackPush);
@@ -75,12 +79,12 @@ internal static class SettingScene
     }
 
     private static void Panel(World world, Transform parent, string name, Vector3 center) =>
-        Model(world, name, parent, Plate(name, new Vector2(9.2f, 3.9f), 0.4f, Color.White, Steel), center + new Vector3(0, 0.35f, 1.2f), unlit: true);
+        Model(world, name, parent, Plate(name, PanelSize, 0.4f, Color.White, Steel), center + PanelOffset, unlit: true);
 
     /// <summary>A socket with a lever; the lever object is the switch the manager turns about its own y axis.</summary>
     private static GameObject Toggle(World world, Transform parent, string name, Vector3 position, Color knob, Action pushed)
     {
-        var holder = Node(world, name + "Holder", parent, position + new Vector3(0, -0.6f, 0), ToggleLean);
+        var holder = Node(world, name + "Holder", parent, position + new Vector3(0, -ToggleDrop, 0), ToggleLean);
         holder.Transform.LocalScale = Vector3.One * ToggleScale;
         Model(world, "Socket", holder.Transform, ToggleBase(name + "Socket"), Vector3.Zero);
         var lever = Model(world, name, holder.Transform, ToggleLever(name + "Lever", knob), Vector3.Zero);

@@ -17,6 +17,8 @@ public sealed class PricePop : Behaviour
 {
     /// <summary>The gap between pops started in the same moment.</summary>
     public const float RippleSeconds = 0.12f;
+    /// <summary>The tag's height: as big as a four-digit tag at its biggest can be and still fit between lanes.</summary>
+    public const float TagSize = 0.66f;
     /// <summary>Lanes' centres from the middle of the view, nearest first: wider apart than a four-digit tag at
     /// its biggest, none straight over the head, the outer ones inside the narrowest view.</summary>
     private static readonly float[] LaneX = [-1.2f, 1.2f, -3.6f, 3.6f];
@@ -40,7 +42,7 @@ public sealed class PricePop : Behaviour
     /// <param name="position">The counted goods: the pop stands in front of it, in its lane of the row.</param>
     /// <param name="value">The price as shown.</param>
     /// <param name="size">The tag's height.</param>
-    public static GameObject Spawn(World world, Vector3 position, string value, float size = 0.6f)
+    public static GameObject Spawn(World world, Vector3 position, string value, float size = TagSize)
     {
         var others = world.FindObjectsOfType<PricePop>(includeInactive: false).Where(p => p.IsAlive).ToList();
         var waiting = others.Count(p => p.age < p.Delay + RippleSeconds);

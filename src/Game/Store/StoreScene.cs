@@ -51,9 +51,11 @@ internal static class StoreScene
     private const float ResultButtonSpacing = 2.4f;
     // The dash guide: plates in the bottom corners beside the cart, on the walking keys' row (HOPHOP has no keys),
     // and the hint over the shopper's head.
-    private const float GuidePlateX = 3.45f;
+    private const float GuidePlateX = 3.35f;
     private const float GuidePlateY = KeyRowY;
-    private static readonly Vector2 GuidePlateSize = new(3.3f, 0.95f);
+    private static readonly Vector2 GuidePlateSize = new(3.5f, 0.95f);
+    /// <summary>Clear cream kept on each side of a readout's text, past the plate's rounded corners.</summary>
+    private const float GuidePadding = 0.3f;
     private const float HintY = 0.6f;
     private const float GuideTextSize = 0.44f;
     private static readonly Vector2 HintSize = new(8.4f, 0.95f);
@@ -275,6 +277,8 @@ internal static class StoreScene
         var guide = root.GameObject.AddComponent<DashGuide>();
         guide.run = gs;
         gs.Guide = guide;
+        guide.TextSize = GuideTextSize;
+        guide.TextWidth = GuidePlateSize.X - 2 * GuidePadding;
         guide.TimeLeft = GuidePlate(world, root, "TimeLeft", new Vector3(-GuidePlateX, GuidePlateY, KeyZ), GuidePlateSize, SkyDark);
         guide.Total = GuidePlate(world, root, "RunningTotal", new Vector3(GuidePlateX, GuidePlateY, KeyZ), GuidePlateSize, SunDark);
         guide.Hint = GuidePlate(world, root, "FirstRunHint", new Vector3(0, HintY, KeyZ), HintSize, TomatoDark,

@@ -31,8 +31,12 @@ internal static class StoreTemplates
     // The three columns share the width between the posts, so the outer goods stay clear of them.
     private const float ColumnSpacing = (RackWidth - 2 * RackPostWidth) / 3;
     private static readonly Vector3 SignPosition = new(0, 11.7f, 0.6f);
-    // Right of the three icons, to the plate's rim.
-    private const float SignWordsWidth = 5.6f;
+    // The three icons, a gap, then the words: the row is centred on the board and keeps clear of its rim.
+    private const float SignIconPitch = 0.95f;
+    private const float SignIconsWidth = 2.8f;
+    private const float SignGap = 0.45f;
+    private const float SignWordsWidth = 4.8f;
+    private const float SignWordsSize = 0.95f;
     // The rack's parts are laid out facing the camera; the store turns the whole rack round, so they turn back.
     private static readonly Vector3 FacingPosition = new(RackWidth / 2, 0, 0);
     private static readonly Vector3 FacingTurn = new(0, 180, 0);
@@ -96,7 +100,8 @@ internal static class StoreTemplates
         return price;
     }
 
-    /// <summary>"floor" + category: the coloured base cabinet and the sign with three goods and the words.</summary>
+    /// <summary>"floor" + category: the coloured base cabinet and the sign with three goods and the words, in dark
+    /// ink, which reads on every board colour better than cream.</summary>
     private static void BuildDecoration(World world, Transform rack, int category)
     {
         var (en, ja, icons) = Signs[category];
@@ -104,14 +109,19 @@ internal static class StoreTemplates
         decoration.AddComponent(new MeshRenderer { Mesh = BaseMeshes[category].Value, Material = new Material("RackBase", Color.White) });
         var sign = Node(world, "Sign", decoration.Transform, SignPosition);
         sign.AddComponent(new MeshRenderer { Mesh = SignMeshes[category].Value, Material = new Material("Sign", Color.White) });
+        var words = TwoLanguageText(world, "Name", sign.Transform, en, ja, Vector3.Zero, SignWordsSize, DarkInk, bold: true);
+        LabelFit.ToWidth(words, SignWordsWidth);
+        var wordsWidth = words.GetComponentsInChildren<TextMesh>(includeInactive: true)
+            .Max(text => LabelFit.EstimatedWidth(text.Text) * text.CharacterSize);
+        var left = -(SignIconsWidth + SignGap + wordsWidth) / 2;
+        words.Transform.LocalPosition = new Vector3(left + SignIconsWidth + SignGap + wordsWidth / 2, 0, -0.3f);
         for (var i = 0; i < icons.Length; i++)
         {
-            var icon = Node(world, icons[i], sign.Transform, new Vector3(-3.9f + i * 0.95f, -0.55f, -0.35f));
+            var x = left + SignIconsWidth / 2 + (i - 1) * SignIconPitch;
+            var icon = Node(world, icons[i], sign.Transform, new Vector3(x, -0.55f, -0.35f));
             icon.AddComponent(new MeshRenderer { Mesh = GoodsModels.Create(icons[i]), Material = GoodsMaterial(icons[i]) });
             icon.Transform.LocalScale = new Vector3(1.05f);
         }
-        var words = TwoLanguageText(world, "Name", sign.Transform, en, ja, new Vector3(1.45f, 0, -0.3f), 0.95f, Cream, bold: true);
-        LabelFit.ToWidth(words, SignWordsWidth);
         words.GetComponent<LocalizeScript>()!.ChangeActive();
         decoration.SetActive(false);
     }

@@ -39,6 +39,7 @@ public class FeedbackTests : GameTest
         Assert.Equal(0, pops[0].Scale);
         Assert.Equal(pops.Select(p => p.Rise).Order(), pops.Select(p => p.Rise));
         Assert.Equal(1, pops[30].Scale);
+        Assert.InRange(pops[59].Scale, 0.55f, 0.7f);
         Assert.Equal(0, pops[^1].Scale, 3);
     }
 
@@ -133,8 +134,8 @@ public class FeedbackTests : GameTest
     {
         var world = Host.World;
         for (var i = 0; i < count; i++) PricePop.Spawn(world, new Vector3(0.1f * i, -4, 0), price);
-        var tagWidth = (0.62f * price.Length + 0.5f) * 0.6f;
-        const float tagHeight = 1.2f * 0.6f;
+        var tagWidth = (0.62f * price.Length + 0.5f) * PricePop.TagSize;
+        const float tagHeight = 1.2f * PricePop.TagSize;
 
         for (var frame = 0; frame < 600 && world.FindObjectsOfType<PricePop>(includeInactive: false).Count > 0; frame++)
         {

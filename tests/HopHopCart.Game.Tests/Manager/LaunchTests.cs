@@ -9,7 +9,7 @@ namespace HopHopCart.Game.Tests.Manager;
 public sealed class LaunchTests : FolderGameTest
 {
     private static readonly Color Chosen = new(0.18431373f, 0.7490196f, 0.7490196f, 1);
-    private static readonly Color Other = new(0.70980394f, 0.7058824f, 0.68235296f, 1);
+    private static readonly Color Other = Color.FromHex("#6F6D67");
 
     [Theory]
     [InlineData("Japanese", "ja")]

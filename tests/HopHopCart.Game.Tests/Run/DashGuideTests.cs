@@ -49,6 +49,9 @@ public sealed class DashGuideTests : FolderGameTest
         Assert.InRange(left, 30 - 10 - 6, 30 - 10);
         Assert.True(session.Host.StepUntil(() => session.Game.Checkout.AtCashier, 60 * 40), "the dash never reached the cashier");
         session.Host.Step();
+        Assert.True(Guide.TimeLeft.ActiveInHierarchy, "the time vanished at once at the cashier");
+        Assert.Equal(("Time 0", "あと 0びょう"), Texts(Guide.TimeLeft));
+        session.Host.StepSeconds(1);
         Assert.False(Guide.TimeLeft.ActiveInHierarchy || Guide.Total.ActiveInHierarchy, "the dash readouts stayed at the cashier");
     }
 
