@@ -23,17 +23,23 @@ internal static class AchievementScene
     private const float FloorTop = RoomHeight - 0.5f;
     private const float CameraPitch = 46f;
     private const float CameraDistance = 80f;
-    // A view 18 units wide: a row of six slots three apart with room for the goods at both ends.
-    private const float ViewScale = 18f / (ManagerScript.BaseOrthographicSize * 2 * 9 / 16);
+    // A view 18.8 units wide: a row of six slots three apart, 17.64 from mat rim to mat rim, with a margin at both ends.
+    private const float ViewScale = 18.8f / (ManagerScript.BaseOrthographicSize * 2 * 9 / 16);
     private const float LabelDepth = 8f;
     // The smallest lines: 10 px tall at 1280x720, whose view is 720 px tall.
     private const float SmallText = 10f / 720 * ManagerScript.BaseOrthographicSize * 2 * ViewScale;
     // The plaque, the buttons' captions and the tally take this much of the view's top.
     private const float HeaderHeight = 5.6f;
 
-    /// <summary>How the goods show: every bought one about 2.2 units (66 px at 540x960) across, none wider than its mat.</summary>
-    public static readonly Showcase Showcase = new(CameraPitch, shownSize: 2.2f, matFit: 2.5f, StoreTemplates.GoodsScale);
     private const float MatRadius = 1.32f;
+    // The "?" tag stands this far from its slot's middle, on the mat's far right rim: it stands up, so it shows
+    // above the far corner of any silhouette.
+    private const float TagReach = 1.35f;
+    private const float TagRadius = 0.34f;
+    /// <summary>How the goods show: every bought one about 2.2 units (66 px at 540x960) across, none wider than its mat;
+    /// a missing one's outline clear of the mat's rim and of its tag.</summary>
+    public static readonly Showcase Showcase = new(CameraPitch, shownSize: 2.2f, matFit: 2.5f, StoreTemplates.GoodsScale,
+        shadowReach: MatRadius - 0.3f);
     /// <summary>How far above the floor carried goods glide: a little over the tallest goods standing there.</summary>
     public static readonly float CarryHeight = ManagerScript.item_data.Max(e => Showcase.Height(e.name)) + 0.3f;
 
@@ -91,7 +97,7 @@ internal static class AchievementScene
         Model(world, "FloorLook", parent, FloorMesh(), HomeCenter, ContainerTurn);
     }
 
-    /// <summary>A mat on every home slot and a "?" tag at its front, laid out in the container's space.</summary>
+    /// <summary>A mat on every home slot and a "?" tag on its far right rim, laid out in the container's space.</summary>
     private static void BuildMats(World world, Transform parent, Transform container)
     {
         var mats = Model(world, "Mats", parent, MatsMesh(), container.Position, ContainerTurn);
@@ -101,7 +107,8 @@ internal static class AchievementScene
         var facing = new Vector3(CameraPitch, 180, 0);
         for (var j = 0; j < tags.Length; j++)
         {
-            var rim = AchievementScript.Slot(j, FloorTop - RoomHeight + 0.3f) + new Vector3(-0.85f, 0, 0.85f);
+            // The container's half turn puts its -x, -z to the camera's right and far side.
+            var rim = AchievementScript.Slot(j, FloorTop - RoomHeight + 0.3f) + new Vector3(-1, 0, -1) * (TagReach / MathF.Sqrt(2));
             tags[j] = Model(world, "Tag" + j, mats.Transform, tag, rim, facing, unlit: true);
         }
         mats.AddComponent(new CollectionMats { Container = container, Tags = tags });
@@ -137,8 +144,9 @@ internal static class AchievementScene
         var header = Node(world, "Top", view.Transform, Vector3.Zero).Transform;
         header.GameObject.AddComponent(new ViewTopAnchor { LaidOutHalfHeight = halfHeight });
 
+        // Unlit: the side light would shade its right edge only.
         Model(world, "Plaque", header, Plate("Plaque", new Vector2(halfWidth * 2 - 0.6f, 4.6f), 0.9f, Cream, Sun),
-            new Vector3(0, top - 2.3f, LabelDepth + 0.9f));
+            new Vector3(0, top - 2.3f, LabelDepth + 0.9f), unlit: true);
         TwoLanguageText(world, "Heading", header, "Collection", "コレクション", new Vector3(0, top - 0.95f, LabelDepth), 0.95f, Tomato, bold: true);
         room.HighestScore = TwoLanguageText(world, "HighestScore", header, "", "", new Vector3(0, top - 2.55f, LabelDepth), 0.6f, Ink, bold: true);
         room.HighestCount = TwoLanguageText(world, "HighestCount", header, "", "", new Vector3(-halfWidth / 2, top - 3.95f, LabelDepth), SmallText, Ink);
@@ -149,10 +157,11 @@ internal static class AchievementScene
         var tallyText = TwoLanguageText(world, "Text", tally.Transform, "", "", new Vector3(0, 0, -0.3f), 0.46f, Ink, bold: true);
         tally.AddComponent(new CollectionCount { Label = tallyText });
 
-        // The buttons sit in the plaque's corners, clear of the goods.
-        RoundButton(world, header, "ButtonAchievementBack", new Vector3(-halfWidth + 1.55f, top - 1.55f, LabelDepth - 0.2f), Tomato, TomatoDark,
+        // The buttons sit in the plaque's corners, clear of the goods, far enough in for "かたづける" beneath.
+        const float buttonInset = 1.9f;
+        RoundButton(world, header, "ButtonAchievementBack", new Vector3(-halfWidth + buttonInset, top - 1.55f, LabelDepth - 0.2f), Tomato, TomatoDark,
             BackArrow, "Back", "もどる", room.ButtonAchievementBackPush);
-        RoundButton(world, header, "ButtonTidy", new Vector3(halfWidth - 1.55f, top - 1.55f, LabelDepth - 0.2f), Mint, MintDark,
+        RoundButton(world, header, "ButtonTidy", new Vector3(halfWidth - buttonInset, top - 1.55f, LabelDepth - 0.2f), Mint, MintDark,
             TidyGrid, "Tidy up", "かたづける", room.ButtonTidyPush);
     }
 
@@ -199,8 +208,8 @@ internal static class AchievementScene
     }
 
     private static Mesh QuestionTag() => new MeshBuilder()
-        .Cylinder(new Vector3(0, 0, 0.03f), 0.34f, 0.06f, Shadow, 16, new Vector3(-90, 0, 0))
-        .Cylinder(Vector3.Zero, 0.29f, 0.06f, Cream, 16, new Vector3(-90, 0, 0))
+        .Cylinder(new Vector3(0, 0, 0.03f), TagRadius, 0.06f, Shadow, 16, new Vector3(-90, 0, 0))
+        .Cylinder(Vector3.Zero, TagRadius - 0.05f, 0.06f, Cream, 16, new Vector3(-90, 0, 0))
         .Group(new Vector3(0, 0, -0.04f), Vector3.Zero, b => BlockLetters.Write(b, "?", Vector3.Zero, 0.34f, Shadow))
         .Build("QuestionTag");
 

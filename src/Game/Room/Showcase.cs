@@ -8,9 +8,10 @@ namespace HopHopCart.Game;
 /// How the room shows each kind of goods, measured from its model: every bought one about <see cref="ShownSize"/>
 /// across as the room's camera sees it, none wider on the floor than its mat; and a missing one as the shadow a
 /// low light from behind the camera would cast of it, its front's outline laid back on the floor, so that a banana's
-/// shadow is a crescent and a bottle's a bottle.
+/// shadow is a crescent and a bottle's a bottle, no corner of it further than <paramref name="shadowReach"/> from its
+/// slot's middle.
 /// </summary>
-public sealed class Showcase(float cameraPitchDegrees, float shownSize, float matFit, float storeScale)
+public sealed class Showcase(float cameraPitchDegrees, float shownSize, float matFit, float storeScale, float shadowReach)
 {
     private readonly float pitch = cameraPitchDegrees * MathF.PI / 180f;
 
@@ -27,15 +28,15 @@ public sealed class Showcase(float cameraPitchDegrees, float shownSize, float ma
     public float Height(string name) => StoreSize(name).Y * Scale(name);
 
     /// <summary>
-    /// Tips the look of a missing kind onto its back, front up and centred on its slot, and shrinks it to its mat
-    /// where its outline is taller than the mat is wide. The goods object itself flattens it.
+    /// Tips the look of a missing kind onto its back, front up and centred on its slot, and shrinks it where the
+    /// corners of its outline would reach past the mat. The goods object itself flattens it.
     /// </summary>
     public void LayShadow(Transform look, string name)
     {
         var (min, max) = GoodsModels.Create(name).Bounds;
         var unit = max - min;
-        var outline = MathF.Max(unit.X, unit.Y) * storeScale * Scale(name);
-        var fit = MathF.Min(1, matFit / outline);
+        var halfDiagonal = new Vector2(unit.X, unit.Y).Length() / 2 * storeScale * Scale(name);
+        var fit = MathF.Min(1, shadowReach / halfDiagonal);
         look.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         look.LocalScale = new Vector3(fit);
         look.LocalPosition = new Vector3(0, 0, -(min.Y + max.Y) / 2 * fit);

@@ -9,6 +9,8 @@ namespace HopHopCart.Game.Tests.Room;
 public class ShowcaseTests : GameTest
 {
     private const float MatHeight = -0.5f;
+    private const float MatInnerRadius = 1.18f;
+    private const float TagRadius = 0.34f;
     private static readonly string[] SomeBought = ["orange", "banana", "crab", "milk", "water", "pot"];
     private readonly RoomStage stage;
 
@@ -87,6 +89,26 @@ public class ShowcaseTests : GameTest
         var above = tally - 20 - gridMax.Y;
         Assert.True(below > 5 && above > 5 && MathF.Abs(below - above) < 40,
             $"the grid leaves {below:0} px below it and {above:0} px above it under the tally");
+    }
+
+    [Fact]
+    public void EveryMissingKindsSilhouetteLiesInsideItsMatClearOfItsTag()
+    {
+        stage.Open();
+        Host.Step();
+
+        for (var j = 0; j < ManagerScript.item_data.Length; j++)
+        {
+            var goods = stage.Room.ItemObjList[j];
+            var home = Ground(stage.Item.TransformPoint(Slot(j, 0)));
+            var tag = Ground(Mats.Find("Tag" + j)!.Position);
+            var look = goods.Transform.Find("Look")!;
+            var outline = look.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Vertices.Select(v => Ground(look.TransformPoint(v))).ToList();
+            var reach = outline.Max(p => Vector2.Distance(home, p));
+            Assert.True(reach <= MatInnerRadius, $"{goods.Name}'s silhouette reaches {reach:0.00} from its slot, past the mat");
+            var nearTag = outline.Min(p => Vector2.Distance(tag, p));
+            Assert.True(nearTag >= TagRadius, $"{goods.Name}'s silhouette comes {nearTag:0.00} near its tag");
+        }
     }
 
     [Fact]
