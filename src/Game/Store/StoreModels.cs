@@ -185,10 +185,15 @@ internal static class StoreModels
             .Cylinder(foot + new Vector3(0.75f, 0.95f, 0.55f), 0.2f, 0.5f, Color.White, 10, new Vector3(0, 0, 90));
     }
 
-    /// <summary>The cashier's money display: a dark screen in a frame on a pole, centred on its face.</summary>
-    public static Mesh CashierBoard(string name, float poleLength) => new MeshBuilder()
-        .RoundedBox(Vector3.Zero, new Vector3(7.6f, 2.6f, 0.5f), 0.25f, Sun)
-        .Box(new Vector3(0, -0.1f, -0.2f), new Vector3(6.8f, 1.9f, 0.2f), Display)
-        .Box(new Vector3(0, -1.3f - poleLength / 2, 0.2f), new Vector3(0.3f, poleLength, 0.3f), SteelDark)
-        .Build(name);
+    /// <summary>The cashier's money display: a dark screen in a frame on two poles near its ends, so the shopper
+    /// standing below the middle stays clear of them. The poles sit at the back, behind the till.</summary>
+    public static Mesh CashierBoard(string name, float poleLength)
+    {
+        var b = new MeshBuilder()
+            .RoundedBox(Vector3.Zero, new Vector3(7.6f, 2.6f, 0.5f), 0.25f, Sun)
+            .Box(new Vector3(0, -0.1f, -0.2f), new Vector3(6.8f, 1.9f, 0.2f), Display);
+        foreach (var x in new[] { -3.2f, 3.2f })
+            b.Box(new Vector3(x, -1.3f - poleLength / 2, 0.65f), new Vector3(0.3f, poleLength, 0.3f), SteelDark);
+        return b.Build(name);
+    }
 }

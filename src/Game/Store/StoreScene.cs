@@ -179,14 +179,15 @@ internal static class StoreScene
         return panel;
     }
 
-    /// <summary>Inside the doors: the wall the right panel slides behind, a welcome board and plants.</summary>
+    /// <summary>Inside the doors: the wall the right panel slides behind, a welcome board and plants under its ends
+    /// (close in, so a 9:16 view keeps them whole).</summary>
     private static void BuildEntrance(World world, Transform bg)
     {
         var welcome = Node(world, "Welcome", bg, new Vector3(23f, 0, FrontZ - 0.5f));
         Model(world, "Board", welcome.Transform, Plate("WelcomeBoard", new Vector2(WelcomeBoardWidth, 2.4f), 0.3f, Mint, MintDark), new Vector3(0, 1.5f, -0.2f));
         var words = TwoLanguageText(world, "Text", welcome.Transform, "Welcome!", "いらっしゃいませ！", new Vector3(0, 1.6f, -0.45f), 0.95f, Cream, bold: true);
         LabelFit.ToWidth(words, WelcomeBoardWidth - 0.8f);
-        foreach (var x in new[] { 18.5f, 27.5f })
+        foreach (var x in new[] { 20f, 26f })
         {
             var plant = new MeshBuilder()
                 .Frustum(new Vector3(0, 0.8f, 0), 0.7f, 0.9f, 1.6f, Tomato, 10)
