@@ -17,10 +17,10 @@ public sealed class ResultRow : Behaviour
 
     /// <summary>The row's buttons in order, left to right.</summary>
     public GameObject[] Buttons = [];
-    /// <summary>Centre to centre, in world units.</summary>
-    public float Spacing = 2.4f;
-    /// <summary>Half the width a button may stand in; a button farther out is waiting off screen.</summary>
-    public float HalfWidth = 5.4f;
+    /// <summary>Centre to centre, in world units; the scene sets it.</summary>
+    public float Spacing;
+    /// <summary>Half the width a button may stand in; a button farther out is waiting off screen. The scene sets it.</summary>
+    public float HalfWidth;
 
     private readonly Dictionary<GameObject, Slide> slides = new();
     private readonly HashSet<GameObject> placed = new();
