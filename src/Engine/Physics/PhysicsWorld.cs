@@ -73,7 +73,11 @@ public sealed class PhysicsWorld(World world)
         }
     }
 
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// Off by default: a step of this game's scenes is a fraction of a millisecond, less than Jitter's workers take
+    /// to wake and hand back, and idle workers spin between steps on every core.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
