@@ -4,6 +4,8 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
 using HopHopCart.Game.Autoplay;
 using Zem.Encrypt;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Scene;
 

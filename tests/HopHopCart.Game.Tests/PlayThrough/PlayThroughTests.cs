@@ -2,6 +2,9 @@ using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Tests.Store;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Room;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.PlayThrough;
 
