@@ -2,6 +2,7 @@ using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Autoplay;
 
