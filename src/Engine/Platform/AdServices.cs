@@ -3,7 +3,10 @@ using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Engine.Platform;
 
-/// <summary>The current world's ads and consent SDKs, for game code.</summary>
+/// <summary>
+/// The ads and consent SDKs of the world on this thread (<see cref="World.Current"/>), for static entry points; a component
+/// uses its own world's <see cref="World.Platform"/>.
+/// </summary>
 public static class AdServices
 {
     private static PlatformServices Platform => World.Current.Platform;

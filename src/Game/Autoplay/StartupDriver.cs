@@ -17,6 +17,8 @@ internal sealed class StartupDriver
 {
     private readonly World world;
     private readonly AutoplayPlayer? player;
+    // Posted again every frame: one delegate for all of them.
+    private readonly Action turn;
     private IEnumerator<bool>? press;
     private Vector2? pointer;
 
@@ -26,6 +28,7 @@ internal sealed class StartupDriver
     private StartupDriver(World world, string? autoplay, string? open)
     {
         this.world = world;
+        turn = Turn;
         if (autoplay != null)
         {
             AutoplayMode = ParseMode(autoplay);
@@ -41,7 +44,7 @@ internal sealed class StartupDriver
     {
         if (autoplay == null && open == null) return null;
         var driver = new StartupDriver(world, autoplay, open);
-        world.MainThread.Post(driver.Turn);
+        world.MainThread.Post(driver.turn);
         return driver;
     }
 
@@ -50,7 +53,7 @@ internal sealed class StartupDriver
         if (pointer is { } held) world.Input.SetMousePosition(held);
         if (!Drive()) return;
         pointer = world.Input.MousePosition;
-        world.MainThread.Post(Turn);
+        world.MainThread.Post(turn);
     }
 
     /// <summary>One frame's move; false once there is nothing left to do. Nothing moves before start-up has run.</summary>
