@@ -23,7 +23,6 @@ public sealed class World
     private readonly List<GameObject> objects = new();
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly Dictionary<Type, object> services = new();
     private bool objectsNeedCompaction;
     private bool collectAfterFrame;
 
@@ -76,16 +75,6 @@ public sealed class World
 
     /// <summary>The first enabled main camera on an active object, or null.</summary>
     public Camera? MainCamera => FindObjectOfType<Camera>() is { IsMain: true } camera ? camera : FindMainCamera();
-
-    /// <summary>The one object of a type that lives as long as this world, made by <paramref name="create"/> on first
-    /// asking: where a game keeps its state per world rather than per process.</summary>
-    public T Service<T>(Func<World, T> create) where T : class
-    {
-        if (services.TryGetValue(typeof(T), out var found)) return (T)found;
-        var made = create(this);
-        services[typeof(T)] = made;
-        return made;
-    }
 
     internal Lifecycle Lifecycle { get; } = new();
 
