@@ -28,7 +28,7 @@ public sealed class GameState
     /// <summary>0 for the normal cart, 1 for the enlarged one of the next run; not saved.</summary>
     public int CartType { get; set; }
 
-    public static GameState Of(World world) => world.Services.GetOrAdd(() => new GameState(world));
+    public static GameState Of(World world) => world.Services.GetOrAdd(static w => new GameState(w));
 
     /// <summary>The state of the world that runs on this thread.</summary>
     public static GameState Current => Of(World.Current);

@@ -42,7 +42,6 @@ public partial class ManagerScript : Behaviour
     /// <summary>The current screen; setting it goes there through the screen flow.</summary>
     public static STATE_TYPE state_type { get => State.Screens.State; set => State.Screens.GoTo(value); }
 
-    private static ManagerScript? _instance;
 
     public Transform PickupItem = null!;
     public Transform FloorItem = null!;
@@ -67,15 +66,23 @@ public partial class ManagerScript : Behaviour
     private float fitted_size = BaseOrthographicSize;
     private (int Width, int Height) fitted_screen;
 
-    /// <summary>The first active manager in the scene, cached until its object is destroyed.</summary>
+    /// <summary>The first active manager in the scene of the world on this thread, cached in that world until its
+    /// object is destroyed.</summary>
     public static ManagerScript? Instance
     {
         get
         {
-            if (_instance == null || !_instance.IsAlive)
-                _instance = World.Current.FindObjectOfType<ManagerScript>();
-            return _instance;
+            var world = World.Current;
+            var cache = world.Services.GetOrAdd(static _ => new InstanceCache());
+            if (cache._instance == null || !cache._instance.IsAlive)
+                cache._instance = world.FindObjectOfType<ManagerScript>();
+            return cache._instance;
         }
+    }
+
+    private sealed class InstanceCache
+    {
+        public ManagerScript? _instance;
     }
 
     protected override void Start()
@@ -187,8 +194,6 @@ public partial class ManagerScript : Behaviour
     /// <summary>Puts every static of this class back to its class-initialisation value (tests).</summary>
     internal static void ResetStatics()
     {
-        _instance = null;
-        TouchPosition = Vector3.Zero;
         foreach (var item in item_data) item.get_flag = 0;
     }
 }
