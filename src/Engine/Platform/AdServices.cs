@@ -11,6 +11,6 @@ public static class AdServices
 {
     private static PlatformServices Platform => World.Current.Platform;
 
-    public static IAdsSdk Sdk => Platform.Ads ?? throw new InvalidOperationException("No ads SDK is installed.");
-    public static IConsentSdk Consent => Platform.Consent ?? throw new InvalidOperationException("No consent SDK is installed.");
+    public static IAdsSdk Sdk => Platform.AdsSdk;
+    public static IConsentSdk Consent => Platform.ConsentSdk;
 }

@@ -30,6 +30,7 @@ public sealed class World
     {
         options ??= new WorldOptions();
         MakeCurrent();
+        Services = new WorldServices(this);
         Clock = new Clock(options.TimeProvider);
         Random = new RandomSource(options.Seed);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
@@ -71,7 +72,7 @@ public sealed class World
     public LayerNames Layers { get; } = new();
     public LogBook Log { get; } = new();
     /// <summary>The game's own objects of this world, one per type (its records, its caches).</summary>
-    public WorldServices Services { get; } = new();
+    public WorldServices Services { get; }
 
     /// <summary>The first enabled main camera on an active object, or null.</summary>
     public Camera? MainCamera => FindObjectOfType<Camera>() is { IsMain: true } camera ? camera : FindMainCamera();

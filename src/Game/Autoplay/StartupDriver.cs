@@ -69,7 +69,7 @@ internal sealed class StartupDriver
         if (player == null) return false;
         if (player.Finished)
         {
-            Application.Quit();
+            world.Platform.Quit();
             return false;
         }
         player.BeforeFrame();
@@ -96,7 +96,7 @@ internal sealed class StartupDriver
     {
         GameObject? button;
         while ((button = TitleButton(name)) == null) yield return true;
-        var screen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
+        var screen = world.MainCamera!.WorldToScreenPoint(button.Transform.Position);
         world.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
         world.Input.PressMouse();
         yield return true;

@@ -48,8 +48,8 @@ public sealed class DashGuide : Behaviour
 
     protected override void Update()
     {
-        elapsed += Time.DeltaTime;
-        atCashierFor = run.Checkout.AtCashier ? atCashierFor + Time.DeltaTime : 0;
+        elapsed += World.Clock.DeltaTime;
+        atCashierFor = run.Checkout.AtCashier ? atCashierFor + World.Clock.DeltaTime : 0;
         Refresh();
     }
 

@@ -31,7 +31,7 @@ public sealed class ResultRow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Input.GetMouseButton(0)) return;
+        if (World.Input.GetMouseButton(0)) return;
         // Every frame of the result screen: no lists made, no closures.
         showing.Clear();
         foreach (var button in Buttons)
@@ -64,7 +64,7 @@ public sealed class ResultRow : Behaviour
         }
         if (!slides.TryGetValue(button, out var slide) || slide.To != x)
             slides[button] = slide = new Slide(at, x, 0);
-        slide = slide with { Elapsed = MathF.Min(SlideSeconds, slide.Elapsed + Time.DeltaTime) };
+        slide = slide with { Elapsed = MathF.Min(SlideSeconds, slide.Elapsed + World.Clock.DeltaTime) };
         slides[button] = slide;
         var t = slide.Elapsed / SlideSeconds;
         transform.Position = transform.Position with { X = slide.From + (slide.To - slide.From) * Easing.Evaluate(Ease.OutQuad, t) };
