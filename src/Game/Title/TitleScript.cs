@@ -176,12 +176,12 @@ public sealed class TitleScript : Behaviour
         ManagerScript.TotalPoint -= ManagerScript.cart_big_point;
         ButtonPointCartBiggerTextUpdate();
         PlayButtonSound();
-        if (ManagerScript.Sound == 1) se.PlayOneShot(se_big);
+        GameState.Of(World).Audio.PlayEffect(se, se_big);
     }
 
     private void PlayButtonSound()
     {
-        if (ManagerScript.Sound == 1) se.PlayOneShot(se_button);
+        GameState.Of(World).Audio.PlayEffect(se, se_button);
     }
 
     /// <summary>One press of a play button: the button squashes and springs while it dips and slides off to
