@@ -30,6 +30,8 @@ public sealed class GameState
     /// <summary>0 for the normal cart, 1 for the enlarged one of the next run; not saved.</summary>
     public int CartType { get; set; }
 
+    public RunMode RunMode => RunMode.Of(Mode);
+
     public static GameState Of(World world) => world.Services.GetOrAdd(static w => new GameState(w));
 
     /// <summary>The state of the world that runs on this thread.</summary>
