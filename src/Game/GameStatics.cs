@@ -20,9 +20,6 @@ internal static class GameStatics
     {
         ManagerScript.ResetStatics();
         LocalizeScript.ResetStatics();
-        RankingOstrel.ResetForTests();
-        Zem.WebRequest.WebRequest.ResetForTests();
-        Settings.GameSettings.ResetForTests();
         lock (Resets)
             foreach (var reset in Resets) reset();
     }
