@@ -19,7 +19,6 @@ internal static class GameStatics
     public static void ResetForTests()
     {
         ManagerScript.ResetStatics();
-        LocalizeScript.ResetStatics();
         lock (Resets)
             foreach (var reset in Resets) reset();
     }
