@@ -24,6 +24,7 @@ public static class Input
         index >= 0 && index < State.TouchCount ? State.Touches[index] : throw new ArgumentOutOfRangeException(nameof(index), "No touch with that index this frame.");
 
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+    public static bool TakeKeyDown(Key key) => State.TakeKeyDown(key);
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 

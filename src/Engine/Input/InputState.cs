@@ -27,6 +27,10 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => down.Contains(key);
     public bool GetKeyUp(Key key) => up.Contains(key);
 
+    /// <summary>True once per press: the first reader takes the press, so one Esc closes one sheet, not the
+    /// screen under it too.</summary>
+    public bool TakeKeyDown(Key key) => down.Remove(key);
+
     public void SetMousePosition(Vector2 position) => MousePosition = position;
 
     public void PressMouse()

@@ -63,6 +63,13 @@ public partial class ManagerScript
         Title.SetActive(true);
     }
 
+    /// <summary>Shows who made what the game ships with, over the settings.</summary>
+    public void ButtonCreditsPush()
+    {
+        PlayButtonSound();
+        Credits.Show();
+    }
+
     private void PlayButtonSound()
     {
         if (Sound == 1) se.PlayOneShot(se_button);

@@ -10,6 +10,6 @@ public sealed class BackKeyScript : Behaviour
 
     protected override void Update()
     {
-        if (World.Input.GetKeyDown(Key.Escape)) Pressed?.Invoke();
+        if (Pressed != null && World.Input.TakeKeyDown(Key.Escape)) Pressed();
     }
 }
