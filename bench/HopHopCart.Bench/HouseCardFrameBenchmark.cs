@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Scene;
+using HopHopCart.Game.Ads;
 
 namespace HopHopCart.Bench;
 

@@ -2,7 +2,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
 using HopHopCart.Engine.Timing;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>
 /// One banner of the ads SDK. Show and Hide reach the SDK only while a banner is loaded; a failed banner is asked

@@ -3,8 +3,10 @@ using HopHopCart.Engine.Platform.Ads;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Plugins;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>
 /// Starts the advertising side: the consent step that ends in the SDK's initialisation, the two banners and the

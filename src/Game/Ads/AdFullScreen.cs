@@ -4,7 +4,7 @@ using HopHopCart.Engine.Platform.Ads;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>
 /// Keeps one full-screen ad of the SDK loaded: loads it a random while after the component first runs, and again

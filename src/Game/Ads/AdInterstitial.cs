@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>Keeps an interstitial ready for the way home from the result screen.</summary>
 public sealed class AdInterstitial : AdFullScreen<IInterstitialAd>

@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>Keeps a rewarded ad ready for the bonus points of the result screen.</summary>
 public sealed class AdReward : AdFullScreen<IRewardedAd>

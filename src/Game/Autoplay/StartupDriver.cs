@@ -3,6 +3,7 @@ using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Autoplay;
 

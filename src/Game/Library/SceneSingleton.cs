@@ -1,6 +1,6 @@
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Library;
 
 /// <summary>
 /// Gives a scene component that exists once a static <see cref="Instance"/>, found among every loaded object of

@@ -3,7 +3,7 @@ using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Manager;
 
 public partial class ManagerScript
 {

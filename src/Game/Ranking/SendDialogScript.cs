@@ -4,8 +4,9 @@ using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Ranking;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ranking;
 
 /// <summary>
 /// A confirmation dialog with a message, a one-line text input and Cancel and Send buttons. Each showing answers

@@ -1,8 +1,9 @@
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Run;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// A goods object in the collection room: bought goods are picked up, carried over the room and dropped;

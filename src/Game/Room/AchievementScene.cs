@@ -8,8 +8,11 @@ using HopHopCart.Game.Art;
 using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// The collection room: a warm plank floor with a round mat on every goods' place, seen from above at a

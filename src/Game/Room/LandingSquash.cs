@@ -4,7 +4,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// The soft squash of a room goods object's look when it lands after a fall, as goods land in the store's cart:

@@ -3,7 +3,7 @@ using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The cashier's display counts up to the run's money total in a second, then the till rings.</summary>
 public sealed class CashierTally : Behaviour

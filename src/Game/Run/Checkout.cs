@@ -3,8 +3,9 @@ using System.Reactive.Linq;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>
 /// The cashier: the cart's volume counts what lies in it for a moment, then the records are taken, the tally runs,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The hit test of the store: the point on the invisible panel through the cart under the touch.</summary>
 public static class HitPanel

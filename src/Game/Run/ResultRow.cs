@@ -3,7 +3,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.Tweening;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>
 /// The result buttons' row: the buttons showing stand evenly spaced round the middle, in the row's order, so that

@@ -1,8 +1,10 @@
 using System.Numerics;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The result view: the store slides away and the shopper rises and spins in front of the radial with the
 /// counted goods; then the score, the points and the result buttons show.</summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The start of a run: the shopper rolls in, the doors slide open and the store moves to the first rack
 /// (mode CAREFULLY) or scrolls on to the cashier (mode HOPHOP).</summary>

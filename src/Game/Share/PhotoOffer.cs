@@ -4,8 +4,11 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Share;
 
 /// <summary>The result photo: the screen without its buttons, with the logo, saved and handed to the share sheet.</summary>
 public sealed class PhotoOffer : Behaviour

@@ -1,8 +1,8 @@
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Scene;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// Measures the goods hulls a couple of kinds a frame while the title shows (a few milliseconds each), so that the

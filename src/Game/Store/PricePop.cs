@@ -4,7 +4,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// A price that pops up on a little yellow tag, like the ones under the slots, floats higher, shrinks away and

@@ -4,7 +4,7 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>One rack of one category: nine slots, each stocked with a different goods group and its price.</summary>
 public sealed class RackScript : Behaviour

@@ -7,8 +7,11 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Title;
 
 /// <summary>
 /// The title screen: logo, spinning shopper, the two play buttons, the cart upgrade and the buttons to the

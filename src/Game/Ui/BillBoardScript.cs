@@ -2,7 +2,7 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>Keeps its object's forward axis pointed at the main camera, upright.</summary>
 public sealed class BillBoardScript : Behaviour

@@ -3,7 +3,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.UI;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>A frame-rate readout, measured in windows of at least half a second of real time.</summary>
 public sealed class FpsDisplayScript : Behaviour, IOnGui

@@ -3,7 +3,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>Keeps its panel inside the screen's safe area; recomputed when the display size changes.</summary>
 public sealed class SafeAreaScript : Behaviour

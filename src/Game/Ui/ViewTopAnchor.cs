@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>
 /// Keeps its object as far below the top edge of the main camera's view as it was laid out for a 9:16 view, so

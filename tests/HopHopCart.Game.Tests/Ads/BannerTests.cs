@@ -3,7 +3,8 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
+using HopHopCart.Game.Ads;
 
 namespace HopHopCart.Game.Tests.Ads;
 

@@ -5,6 +5,9 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Ads;
 

@@ -8,6 +8,10 @@ using HopHopCart.Game;
 using HopHopCart.Game.Settings;
 using HopHopCart.RankingServer.Tests.Support;
 using WebRequest = Zem.WebRequest.WebRequest;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Run;
+using Zem.WebRequest;
 
 namespace HopHopCart.RankingServer.Tests.Flow;
 
