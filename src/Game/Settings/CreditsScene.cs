@@ -3,6 +3,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Art;
 using HopHopCart.Game.Scene;
+using HopHopCart.Game.Ui;
 using static HopHopCart.Game.Scene.UiBuilder;
 
 namespace HopHopCart.Game.Settings;
@@ -20,12 +21,7 @@ internal static class CreditsScene
 
     public static CreditsScript Build(World world)
     {
-        var canvas = Canvas(world, "Credits", SortingOrder);
-        var script = canvas.AddComponent<CreditsScript>();
-        var root = Fill(canvas, "Sheet");
-        Paint(root, OverlayStyle.Dim);
-        var safe = Fill(root, "SafeArea");
-        safe.AddComponent<SafeAreaScript>();
+        var (script, root, safe) = Sheet<CreditsScript>(world, "Credits", SortingOrder, "Sheet");
         var panel = ChunkyPanel(safe, PanelSize, Vector2.Zero);
         var width = PanelSize.X - 2 * OverlayStyle.PanelMargin;
         script.Title = Text(Box(panel, "Title", Top, new Vector2(width, 100), new Vector2(0, -50)), 64, Palette.Ink, bold: true);

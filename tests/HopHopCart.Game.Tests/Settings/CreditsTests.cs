@@ -1,5 +1,7 @@
 using HopHopCart.Engine.Input;
+using HopHopCart.Game.Manager;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Ui;
 using HopHopCart.TestSupport;
 
 namespace HopHopCart.Game.Tests.Settings;
