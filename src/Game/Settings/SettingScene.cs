@@ -24,7 +24,8 @@ internal static class SettingScene
     private static readonly Vector3 LanguageRow = new(0, -2.6f, 1);
     private static readonly Vector3 BackKeyPosition = new(-2.1f, -7f, 1);
     private static readonly Vector3 CreditsKeyPosition = new(2.1f, -7f, 1);
-    private static readonly Color CreditsKeyRim = Color.FromHex("#1F6E96");
+    private static readonly Color CreditsKeyFace = Color.FromHex("#1F6E96");
+    private static readonly Color CreditsKeyRim = Color.FromHex("#14506E");
     private static readonly Vector3 BackKeySize = new(3.6f, 1.3f, 1.6f);
     /// <summary>The caption's height over the key's centre, in key heights: on the lit upper face the camera sees,
     /// clear of the seam to the dark lower bevel.</summary>
@@ -81,7 +82,7 @@ internal static class SettingScene
         Pressable(back, Vector3.Zero, BackKeySize, ms.ButtonSettingBackPush);
         TwoLanguageText(world, "Caption", back.Transform, "Back", "もどる", new Vector3(0, BackKeySize.Y * BackCaptionRise, -BackKeySize.Z / 2 - 0.05f), 0.7f, Cream, bold: true);
 
-        var credits = Model(world, "ButtonCredits", root.Transform, Key("ButtonCredits", BackKeySize, SkyDark, CreditsKeyRim), CreditsKeyPosition);
+        var credits = Model(world, "ButtonCredits", root.Transform, Key("ButtonCredits", BackKeySize, CreditsKeyFace, CreditsKeyRim), CreditsKeyPosition);
         Pressable(credits, Vector3.Zero, BackKeySize, ms.ButtonCreditsPush);
         TwoLanguageText(world, "Caption", credits.Transform, Settings.Credits.TitleEn, Settings.Credits.TitleJa,
             new Vector3(0, BackKeySize.Y * BackCaptionRise, -BackKeySize.Z / 2 - 0.05f), 0.7f, Cream, bold: true);
