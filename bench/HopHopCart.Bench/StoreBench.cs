@@ -137,9 +137,9 @@ internal static class StoreWorld
 {
     public static (World World, GameScript Game) Start(ManagerScript.MODE_TYPE mode, int cartType)
     {
-        Log.Print = false;
         GameStatics.ResetForTests();
         var world = new World(new WorldOptions { Seed = 1 });
+        world.Log.Print = false;
         var scene = GameScene.Build(world);
         world.Step(1f / 60f);
         ManagerScript.mode = mode;

@@ -43,7 +43,7 @@ public sealed class AdInterstitial : AdFullScreen<IInterstitialAd>
     }
 
     protected override void Load(string adUnitId, Action<IInterstitialAd?, AdError?> onLoaded) =>
-        AdServices.Sdk.LoadInterstitialAd(adUnitId, new AdRequest(), onLoaded);
+        World.Platform.AdsSdk.LoadInterstitialAd(adUnitId, new AdRequest(), onLoaded);
 
     protected override void Finished(bool shown)
     {

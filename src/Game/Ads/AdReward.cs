@@ -34,7 +34,7 @@ public sealed class AdReward : AdFullScreen<IRewardedAd>
     }
 
     protected override void Load(string adUnitId, Action<IRewardedAd?, AdError?> onLoaded) =>
-        AdServices.Sdk.LoadRewardedAd(adUnitId, new AdRequest(), onLoaded);
+        World.Platform.AdsSdk.LoadRewardedAd(adUnitId, new AdRequest(), onLoaded);
 
     protected override void Finished(bool shown)
     {

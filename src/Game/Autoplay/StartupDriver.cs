@@ -18,6 +18,8 @@ internal sealed class StartupDriver
 {
     private readonly World world;
     private readonly AutoplayPlayer? player;
+    // Posted again every frame: one delegate for all of them.
+    private readonly Action turn;
     private IEnumerator<bool>? press;
     private Vector2? pointer;
 
@@ -27,6 +29,7 @@ internal sealed class StartupDriver
     private StartupDriver(World world, string? autoplay, string? open)
     {
         this.world = world;
+        turn = Turn;
         if (autoplay != null)
         {
             AutoplayMode = ParseMode(autoplay);
@@ -42,7 +45,7 @@ internal sealed class StartupDriver
     {
         if (autoplay == null && open == null) return null;
         var driver = new StartupDriver(world, autoplay, open);
-        world.MainThread.Post(driver.Turn);
+        world.MainThread.Post(driver.turn);
         return driver;
     }
 
@@ -51,7 +54,7 @@ internal sealed class StartupDriver
         if (pointer is { } held) world.Input.SetMousePosition(held);
         if (!Drive()) return;
         pointer = world.Input.MousePosition;
-        world.MainThread.Post(Turn);
+        world.MainThread.Post(turn);
     }
 
     /// <summary>One frame's move; false once there is nothing left to do. Nothing moves before start-up has run.</summary>
@@ -67,7 +70,7 @@ internal sealed class StartupDriver
         if (player == null) return false;
         if (player.Finished)
         {
-            Application.Quit();
+            world.Platform.Quit();
             return false;
         }
         player.BeforeFrame();
@@ -103,7 +106,7 @@ internal sealed class StartupDriver
     {
         GameObject? button;
         while ((button = ManagerScript.state_type == state ? world.Find(name) : null) == null) yield return true;
-        var screen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
+        var screen = world.MainCamera!.WorldToScreenPoint(button.Transform.Position);
         world.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
         world.Input.PressMouse();
         yield return true;

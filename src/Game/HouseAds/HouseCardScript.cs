@@ -106,7 +106,7 @@ public sealed class HouseCardScript : Behaviour
     protected override void Update()
     {
         if (current == null) return;
-        elapsed += Time.DeltaTime;
+        elapsed += World.Clock.DeltaTime;
         ShowCount();
     }
 

@@ -46,8 +46,8 @@ public sealed class SendDialogScript : Behaviour
     {
         // The only field keeps the keyboard, even after a press on the card or the dimmed screen around it.
         if (World.Ui.Focused != inputfield) World.Ui.Focus(inputfield);
-        if (Input.GetKeyDown(Key.Enter)) Send.Click();
-        else if (Input.TakeKeyDown(Key.Escape)) Cancel.Click();
+        if (World.Input.GetKeyDown(Key.Enter)) Send.Click();
+        else if (World.Input.TakeKeyDown(Key.Escape)) Cancel.Click();
     }
 
     // Hiding ends the showing: its subscriptions go, and the set is ready for the next one.

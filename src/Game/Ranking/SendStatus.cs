@@ -41,7 +41,7 @@ public sealed class SendStatus : Behaviour
     protected override void Update()
     {
         if (Shown != Stage.Sent) return;
-        sentFor += Time.DeltaTime;
+        sentFor += World.Clock.DeltaTime;
         if (sentFor >= SentSeconds) Clear();
     }
 

@@ -28,7 +28,7 @@ public sealed class AchievementItemScript : Behaviour
 
     protected override void Update()
     {
-        if (state == STATE_TYPE.GET) Transform.Position = AchievementScript.GetTouchAchievement(CarryLayer);
+        if (state == STATE_TYPE.GET) Transform.Position = AchievementScript.GetTouchAchievement(World, CarryLayer);
     }
 
     public void ItemTap()

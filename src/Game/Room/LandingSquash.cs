@@ -45,7 +45,7 @@ public sealed class LandingSquash : Behaviour
             return;
         }
         if (sinceLanding == float.MaxValue) return;
-        sinceLanding += Time.DeltaTime;
+        sinceLanding += World.Clock.DeltaTime;
         Look.LocalScale = rest * Springs.Squash(sinceLanding);
         if (sinceLanding >= Springs.SquashSeconds) sinceLanding = float.MaxValue;
     }

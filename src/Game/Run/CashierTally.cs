@@ -17,7 +17,7 @@ public sealed class CashierTally : Behaviour
     public IDisposable CountUp()
     {
         var moneytext = run.CashierText.GetComponentInChildren<TextMesh>(includeInactive: true)!;
-        return FrameStreams.Interval(TallyTick, TallyTicks).Subscribe(
+        return World.Scheduler.Interval(TallyTick, TallyTicks).Subscribe(
             k => moneytext.Text = ((k + 1) * (long)run.TotalMoney / TallyTicks).ToString(CultureInfo.InvariantCulture),
             () =>
             {

@@ -172,7 +172,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     }
 
     /// <summary>The point on the hit panel under the touch, or the zero vector when the ray misses it.</summary>
-    public static Vector3 GetTouchPositionHitPanel() => HitPanel.PointUnderTouch();
+    public static Vector3 GetTouchPositionHitPanel() => HitPanel.PointUnderTouch(World.Current);
 
     /// <summary>The walk has reached the cashier: the cart's volume counts what lies in it, and the tally follows.</summary>
     public void ResultStart() => Checkout.Open(Result);

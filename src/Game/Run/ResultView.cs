@@ -24,7 +24,7 @@ public sealed class ResultView : Behaviour
     {
         // The tally's price pops belong to the store, not to the result view or its photo.
         PricePop.ClearAll(World);
-        var sequence = Tween.Sequence();
+        var sequence = World.Tweens.Sequence();
         sequence.Join(run.Bg.Transform.MoveZ(BgDepth, SlideSeconds).SetEase(Ease.Linear).OnComplete(Arrived));
         sequence.Join(run.Player.Transform.MoveY(PlayerHeight, SlideSeconds).SetEase(Ease.Linear));
 

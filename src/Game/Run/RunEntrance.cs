@@ -25,7 +25,7 @@ public sealed class RunEntrance : Behaviour
     /// <param name="atCashier">called in mode HOPHOP when the store has scrolled to the cashier</param>
     public void Play(Action atFirstRack, Action atCashier)
     {
-        var sequence = Tween.Sequence();
+        var sequence = World.Tweens.Sequence();
         sequence.Join(run.Player.Transform.MoveX(0, RollInSeconds).SetEase(Ease.Linear));
         sequence.Join(ManagerScript.mode == ManagerScript.MODE_TYPE.CAREFULLY
             ? run.Bg.Transform.MoveX(GameScript.StartPos.X, CarefullyEntranceSeconds).SetEase(Ease.Linear).OnComplete(atFirstRack)

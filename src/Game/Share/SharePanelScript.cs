@@ -77,7 +77,7 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
     private void OpenPhoto()
     {
         // The platform says on the log why an address did not open.
-        var opened = Application.OpenUrl(new Uri(Path.GetFullPath(imagePath)).AbsoluteUri);
+        var opened = World.Platform.OpenUrl(new Uri(Path.GetFullPath(imagePath)).AbsoluteUri);
         Say(opened, japanese ? "しゃしんをひらいています…" : "Opening the photo…",
             japanese ? "しゃしんをひらけませんでした。" : "Could not open the photo.");
     }

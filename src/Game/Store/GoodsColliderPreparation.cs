@@ -19,7 +19,7 @@ public sealed class GoodsColliderPreparation : Behaviour
     protected override void Update()
     {
         // The title's first frame is drawn first.
-        if (Time.FrameCount < 2) return;
+        if (World.Clock.FrameCount < 2) return;
         var items = ManagerScript.item_data;
         for (var i = 0; i < KindsPerFrame && next < items.Length; i++) StoreTemplates.PrepareCollider(items[next++].name);
         if (next >= items.Length) Enabled = false;

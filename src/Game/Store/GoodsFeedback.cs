@@ -49,7 +49,7 @@ public sealed class GoodsFeedback : Behaviour
         }
         last = state;
         if (Look == null || sinceLanding == float.MaxValue) return;
-        sinceLanding += Time.DeltaTime;
+        sinceLanding += World.Clock.DeltaTime;
         Look.LocalScale = rest * Springs.Squash(sinceLanding);
     }
 

@@ -82,7 +82,7 @@ public sealed class PricePop : Behaviour
 
     protected override void LateUpdate()
     {
-        age += Time.DeltaTime;
+        age += World.Clock.DeltaTime;
         var (rise, scale) = Springs.Pop(MathF.Max(0, age - Delay));
         Transform.Position = start + new Vector3(0, rise, 0);
         Transform.LocalScale = new Vector3(scale);

@@ -62,7 +62,7 @@ public sealed class TitleScript : Behaviour
         DummyBasket.Transform.LocalPosition = CartSize.Normal.BasketPosition;
         ManagerScript.CartType = 0;
         ButtonPointCartBiggerTextUpdate();
-        var version = Application.Version;
+        var version = World.Platform.Version;
         SceneText.SetBoth(Version, "Version " + version, "バージョン " + version);
         ms.SetBGM();
     }
@@ -88,7 +88,7 @@ public sealed class TitleScript : Behaviour
 
     protected override void Update()
     {
-        if (Application.Kind == RuntimePlatformKind.Android && World.Input.GetKey(Key.Escape)) Application.Quit();
+        if (World.Platform.Kind == RuntimePlatformKind.Android && World.Input.GetKey(Key.Escape)) World.Platform.Quit();
     }
 
     public void ButtonPlayPush(int type)
@@ -145,7 +145,7 @@ public sealed class TitleScript : Behaviour
     public void ButtonMoreAppsPush()
     {
         PlayButtonSound();
-        Note.Show(Application.OpenUrl(MoreAppsUrl(Application.Kind, LocalizeScript.LanguageCode, GameSettings.Current)));
+        Note.Show(World.Platform.OpenUrl(MoreAppsUrl(World.Platform.Kind, LocalizeScript.LanguageCode, GameSettings.Current)));
     }
 
     internal static string MoreAppsUrl(RuntimePlatformKind platform, string languageCode, GameSettings settings)

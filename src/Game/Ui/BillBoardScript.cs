@@ -9,7 +9,7 @@ public sealed class BillBoardScript : Behaviour
 {
     protected override void Update()
     {
-        var camera = Camera.Main;
+        var camera = World.MainCamera;
         if (camera == null) return;
         var toCamera = camera.Transform.Position - Transform.Position;
         if (toCamera.LengthSquared() < 1e-8f) return;

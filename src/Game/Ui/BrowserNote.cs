@@ -31,7 +31,7 @@ public sealed class BrowserNote : Behaviour
 
     protected override void Update()
     {
-        left -= Time.DeltaTime;
+        left -= World.Clock.DeltaTime;
         if (left <= 0) GameObject.SetActive(false);
     }
 }

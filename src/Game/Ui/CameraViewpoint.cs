@@ -21,7 +21,7 @@ public sealed class CameraViewpoint : Behaviour
 
     protected override void OnEnable()
     {
-        camera = Camera.Main;
+        camera = World.MainCamera;
         if (camera == null) return;
         savedPosition = camera.Transform.Position;
         savedRotation = camera.Transform.Rotation;

@@ -10,6 +10,6 @@ public sealed class FpsToggleScript : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F3)) display.Enabled = !display.Enabled;
+        if (World.Input.GetKeyDown(Key.F3)) display.Enabled = !display.Enabled;
     }
 }

@@ -40,7 +40,7 @@ public sealed class PressBounce : Behaviour, IPointerDownHandler, IPointerUpHand
     protected override void LateUpdate()
     {
         if (Look == null || !started) return;
-        since += Time.DeltaTime;
+        since += World.Clock.DeltaTime;
         var scale = held ? Springs.Press(since) : Springs.Release(since, depth);
         Look.LocalScale = rest * scale;
     }

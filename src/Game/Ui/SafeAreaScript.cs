@@ -15,7 +15,7 @@ public sealed class SafeAreaScript : Behaviour
 
     protected override void Update()
     {
-        var size = (Screen.Width, Screen.Height);
+        var size = (World.Screen.Width, World.Screen.Height);
         if (size == screenSize) return;
         screenSize = size;
         ApplySafeArea();
@@ -23,7 +23,7 @@ public sealed class SafeAreaScript : Behaviour
 
     private void ApplySafeArea()
     {
-        var area = Screen.SafeArea;
+        var area = World.Screen.SafeArea;
         var full = new Vector2(screenSize.Width, screenSize.Height);
         panel.AnchorMin = new Vector2(area.X, area.Y) / full;
         panel.AnchorMax = new Vector2(area.XMax, area.YMax) / full;

@@ -14,7 +14,7 @@ public sealed class ViewTopAnchor : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Camera.Main is not { } camera) return;
+        if (World.MainCamera is not { } camera) return;
         var y = camera.OrthographicSize - LaidOutHalfHeight;
         if (Transform.LocalPosition.Y != y) Transform.LocalPosition = Transform.LocalPosition with { Y = y };
     }

@@ -20,8 +20,6 @@ public sealed class HouseAdsTests : IDisposable
 
     public HouseAdsTests()
     {
-        Log.Print = false;
-        Log.Clear();
         GameStatics.ResetForTests();
     }
 
@@ -42,6 +40,7 @@ public sealed class HouseAdsTests : IDisposable
         var variables = settings.ToDictionary(s => GameSettings.VariableName(s.Name), s => s.Value);
         GameSettings.Current = GameSettings.Load(null, name => variables.GetValueOrDefault(name), _ => { });
         host = new HeadlessHost(new WorldOptions { Seed = 3, Prefs = new PreferenceStore(folder.File("prefs.json")) });
+        World.Log.Print = false;
         scene = new SceneContext(World);
         AdsScene.Build(scene);
         host.Step();

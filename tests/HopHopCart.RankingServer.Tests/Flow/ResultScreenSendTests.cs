@@ -35,7 +35,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         server = await RunningServer.StartAsync();
-        Log.Print = false;
         session = new GameSession(folder.File("prefs.json"));
         WebRequest.ClearCache(null);
         GameSettings.Current = GameSettings.Load(null,
@@ -49,7 +48,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
         GameStatics.ResetForTests();
         WebRequest.ClearCache(null);
         GameSettings.Current = previous;
-        Log.Print = true;
         folder.Dispose();
     }
 
@@ -107,6 +105,8 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
 
     private void PlayToTheResultScreen()
     {
+        // The session was made in InitializeAsync, whose flow the test's own does not see.
+        session.World.MakeCurrent();
         ManagerScript.mode = ManagerScript.MODE_TYPE.CAREFULLY;
         Game.GameActive();
         Assert.True(Host.StepUntil(() => Game.ButtonCashier.ActiveInHierarchy, 600), "the walking buttons never came");
