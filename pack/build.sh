@@ -82,7 +82,10 @@ publish_game() { # rid folder
 
 # LICENSE and the notices beside the program; the notices end with the bundled runtime's own, from the very
 # runtime packs this build used.
-XX
+add_licences() { # rid publish-folder destination-folder
+  local packs=${NUGET_PACKAGES:-$HOME/.nuget/packages} rid=$1 framework version
+  shift
+  cp LICENSE "$2/LICENSE"
   cp THIRD-PARTY-NOTICES.txt "$2/THIRD-PARTY-NOTICES.txt"
   for framework in Microsoft.NETCore.App Microsoft.AspNetCore.App; do
     version=$(grep -A1 "\"$framework\"" "$1"/*.runtimeconfig.json | sed -n 's/.*"version": *"\([^"]*\)".*/\1/p' | head -n 1)
@@ -132,6 +135,8 @@ pack_server() {
     -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     -p:Version="$version" -o "$work/$name" -v q -nologo
   add_licences linux-x64 "$work/$name" "$work/$name"
+  # The operator's files travel with the program: the systemd unit and the nginx sites.
+  cp -r deploy "$work/$name/deploy"
   tar czf "dist/$name.tar.gz" --owner=0 --group=0 -C "$work" "$name"
 }
 

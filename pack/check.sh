@@ -148,6 +148,11 @@ mkdir "$work/server"
 tar xzf "dist/HopHopCart.RankingServer-$version-linux-x64.tar.gz" -C "$work/server"
 check "ranking service archive holds its program, settings and runtime" sh -c \
   'test -x "$1/HopHopCart.RankingServer" && test -f "$1/appsettings.json" && grep -q includedFrameworks "$1/HopHopCart.RankingServer.runtimeconfig.json"' sh "$server"
+# Unpacked as the README says, the program stands where the unit it carries starts it.
+mkdir "$work/opt"
+tar xzf "dist/HopHopCart.RankingServer-$version-linux-x64.tar.gz" -C "$work/opt" --strip-components=1
+unit_program=$(sed -n 's|^ExecStart=/opt/hophopcart-ranking/||p' "$work/opt/deploy/hophopcart-ranking.service")
+check "ranking service archive unpacked with --strip-components=1 puts the unit's $unit_program in place" test -x "$work/opt/$unit_program"
 
 # --- win-x64 under wine: the same run as the linux game for the same seed
 if command -v wine >/dev/null; then
