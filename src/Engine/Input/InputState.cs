@@ -21,6 +21,8 @@ public sealed class InputState
     /// <summary>Text typed this frame (already composed characters, any script).</summary>
     public string TypedText { get; private set; } = "";
     public IReadOnlyList<TouchPoint> Touches => touches;
+    /// <summary>Whether the window system gives the game's window the keyboard; true where there is no window.</summary>
+    public bool WindowFocused { get; private set; } = true;
     public int TouchCount => touches.Count;
 
     /// <summary>Only the primary mouse button (0) is tracked.</summary>
@@ -67,6 +69,8 @@ public sealed class InputState
     }
 
     public void AddTypedText(string text) => TypedText += text;
+
+    public void SetWindowFocused(bool focused) => WindowFocused = focused;
 
     public void SetTouches(IEnumerable<TouchPoint> points)
     {

@@ -4,6 +4,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Autoplay;
 
@@ -22,6 +23,7 @@ internal sealed class StartupDriver
     private readonly Action turn;
     private IEnumerator<bool>? press;
     private Vector2? pointer;
+    private bool focusPauseOff;
 
     /// <param name="world">The world the game runs in; its input is what the driver presses.</param>
     /// <param name="autoplay">"carefully", "hophop" or null.</param>
@@ -68,6 +70,12 @@ internal sealed class StartupDriver
             return press != null || player != null;
         }
         if (player == null) return false;
+        if (!focusPauseOff)
+        {
+            // The built-in player plays on whatever window has the keyboard.
+            foreach (var pause in world.FindObjectsOfType<PauseScript>()) pause.PausesOnFocusLoss = false;
+            focusPauseOff = true;
+        }
         if (player.Finished)
         {
             world.Platform.Quit();

@@ -51,8 +51,7 @@ internal static class SettingScene
         ms.Title = context.Title.Title;
         root.AddComponent<EnableEvent>().Shown += ms.SettingSet;
         ms.Credits = CreditsScene.Build(world);
-        // Esc closes the credits sheet first when it shows; the sheet takes that press itself.
-        root.AddComponent<BackKeyScript>().Pressed += () => { if (!ms.Credits.IsShowing) ms.ButtonSettingBackPush(); };
+        root.AddComponent(new BackKeyScript { AfterSheets = true }).Pressed += ms.ButtonSettingBackPush;
         Model(world, "Backdrop", root.Transform, Sunburst("SettingBackdrop", 18f, 28, Color.FromHex("#DDF3EA"), Color.FromHex("#F1FAF6")),
             BackdropPosition, unlit: true);
 
