@@ -59,9 +59,7 @@ public partial class ManagerScript
     public void ButtonSettingBackPush()
     {
         PlayButtonSound();
-        state_type = STATE_TYPE.TITLE;
-        Setting.SetActive(false);
-        Title.SetActive(true);
+        GameState.Of(World).Screens.GoTo(STATE_TYPE.TITLE);
     }
 
     /// <summary>Shows who made what the game ships with, over the settings.</summary>

@@ -26,8 +26,8 @@ namespace HopHopCart.Game.Run;
 /// </summary>
 public sealed class GameScript : SceneSingleton<GameScript>
 {
-    public static Vector3 StartPos = new(-35.5f, 0, 10);
-    public static Vector3 EndPos = new(-123f, 0, 10);
+    public static readonly Vector3 StartPos = new(-35.5f, 0, 10);
+    public static readonly Vector3 EndPos = new(-123f, 0, 10);
 
     /// <summary>Where the backdrop and the shopper stand at the start of every run; the scene places them there too.</summary>
     public static readonly Vector3 BgHome = new(0, 0, 10);
@@ -113,8 +113,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void GameActive()
     {
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE) return;
-        GameObject.SetActive(true);
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.START;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.START);
         Bg.Transform.Position = BgHome;
         Player.Transform.SetPositionAndRotation(PlayerEntry, Quaternion.Identity);
         ResultView.ReturnPickupItem();
@@ -127,7 +126,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void GameStart()
     {
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.START) return;
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.GAME;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.GAME);
         TotalMoney = 0;
         ItemNumber = 0;
         Checkout.BeginRun();
@@ -218,7 +217,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
         score_sender?.EndRun();
         Checkout.EndRun();
         ResultView.ReturnPickupItem();
-        GameObject.SetActive(false);
+        GameState.Of(World).Screens.HideCurrent();
         ms.StopBGM();
         if (ais.IsLoaded) ais.Show(Title.TitleStart);
         else Title.TitleStart();
