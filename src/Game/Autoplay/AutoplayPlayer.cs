@@ -59,11 +59,11 @@ internal sealed class AutoplayPlayer
     {
         while (!TitleReady()) yield return true;
         var title = Game.Title;
-        var playButton = mode == ManagerScript.MODE_TYPE.HOPHOP ? title.ButtonPlayHopHop : title.ButtonPlayCarefully;
+        var playButton = title.PlayKeys[RunMode.All.ToList().IndexOf(RunMode.Of(mode))];
         foreach (var step in Click(ScreenOf(playButton))) yield return step;
 
         while (ManagerScript.state_type != ManagerScript.STATE_TYPE.GAME) yield return true;
-        var run = mode == ManagerScript.MODE_TYPE.HOPHOP ? RideAlong() : WalkRackByRack();
+        var run = RunMode.Of(mode).WalkingKeys ? WalkRackByRack() : RideAlong();
         while (run.MoveNext()) yield return run.Current;
 
         // The tally: watch it count up until the game asks for a tap, then tap anywhere.
