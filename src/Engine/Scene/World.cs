@@ -89,6 +89,11 @@ public sealed class World
     /// (8) fixed physics steps, then contact and trigger messages; (9) LateUpdate; (10) deferred destroys.
     /// The host draws after this returns.
     /// </summary>
+    /// <summary>Grows with every change that can change which objects are active in the hierarchy.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     public void Step(float deltaTime)
     {
         MakeCurrent();

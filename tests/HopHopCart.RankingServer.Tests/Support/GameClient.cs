@@ -16,11 +16,7 @@ public static class GameClient
     private static readonly object Gate = new();
     private static readonly ConcurrentDictionary<string, PlayerKey> Keys = new();
 
-    static GameClient()
-    {
-        // The client draws its nonce from the engine's shared generator.
-        _ = new World(new WorldOptions { Seed = 48 });
-    }
+    private static readonly World ClientWorld = new(new WorldOptions { Seed = 48 });
 
     /// <summary>An id made from a new player key, as the game makes them now.</summary>
     public static string NewUid() => NewKey().UserId;
@@ -51,7 +47,7 @@ public static class GameClient
     /// <summary>A signed submission carrying <paramref name="escapedName"/> as it is, the way a modified client could.</summary>
     public static string RawSendPath(string uid, string escapedName, int v0, int v1, int v2, int v3 = 0, int stage = 0, int app = App)
     {
-        lock (Gate) return Relative(RankingOstrel.GetSendURL(app, stage, v0, v1, v2, v3, uid, escapedName)!);
+        return InClientWorld(() => Relative(RankingOstrel.GetSendURL(app, stage, v0, v1, v2, v3, uid, escapedName)!));
     }
 
     /// <summary>A submission signed with <paramref name="pair"/> (a service's own) and the given nonce, name unescaped.</summary>
@@ -86,13 +82,21 @@ public static class GameClient
     }
 
     public static string DownloadPath(bool weekly, string uid, int begin = 1, int count = 100) =>
-        Relative(RankingOstrel.GetURL(weekly, App, 0, begin, count, uid));
+        InClientWorld(() => Relative(RankingOstrel.GetURL(weekly, App, 0, begin, count, uid)));
 
     public static string BoardPagePath(string uid, bool japanese, bool old = false)
     {
-        string url;
-        lock (Gate) url = RankingOstrel.GetBrowserURL(App, 0, uid, old);
-        return Relative(url).Replace("&l=0&", japanese ? "&l=1&" : "&l=0&");
+        return InClientWorld(() => Relative(RankingOstrel.GetBrowserURL(App, 0, uid, old))).Replace("&l=0&", japanese ? "&l=1&" : "&l=0&");
+    }
+
+    /// <summary>The client reads its settings and draws its nonce from the world current on the calling thread.</summary>
+    private static string InClientWorld(Func<string> build)
+    {
+        lock (Gate)
+        {
+            ClientWorld.MakeCurrent();
+            return build();
+        }
     }
 
     private static string Relative(string url) => "/r/" + url[GameSettings.Current.RankingBaseUrl.Length..];
