@@ -132,6 +132,11 @@ public static class RankingServerApp
         {
             limiter.GlobalLimiter = RankingRateLimits.Create(options.RateLimits, setup.Time);
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            limiter.OnRejected = (rejected, _) =>
+            {
+                RetryAfter.Tell(rejected.HttpContext, rejected.Lease);
+                return ValueTask.CompletedTask;
+            };
         });
         if (options.TrustedProxies.Length > 0)
         {
