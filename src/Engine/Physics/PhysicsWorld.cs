@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Numerics;
 using HopHopCart.Engine.Scene;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JMotionType = Jitter2.Dynamics.MotionType;
@@ -73,7 +74,11 @@ public sealed class PhysicsWorld(World world)
         }
     }
 
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// Off by default: a step of this game's scenes is a fraction of a millisecond, less than Jitter's workers take
+    /// to wake and hand back, and idle workers spin between steps on every core.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
@@ -231,8 +236,14 @@ public sealed class PhysicsWorld(World world)
             NarrowPhaseFilter = contacts,
             BroadPhaseFilter = new LayerCollisionFilter(layers),
         };
+        // Goods stand side by side on static bodies that move with the store, so the tree would keep every
+        // neighbouring pair of them and test each pair in every step, though two static bodies never touch.
+        created.DynamicTree.Filter = static (a, b) => Jitter2.World.DefaultDynamicTreeFilter(a, b) && !BothStatic(a, b);
         return created;
     }
+
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape { RigidBody.MotionType: JMotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: JMotionType.Static };
 
     private bool CanMeet(ColliderShape trigger, ColliderShape other) =>
         (trigger.Collider.Owner != null || other.Collider.Owner != null)

@@ -75,15 +75,21 @@ public sealed class GameObject
     }
 
     /// <summary>The first component of type T on this object or a descendant (depth first, in child order).</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || ActiveInHierarchy ? FindInChildren<T>(includeInactive) : null;
+
+    // Below an active object a child is active when it is active itself: asking each one for its whole chain of
+    // parents again would walk the hierarchy once per level.
+    private T? FindInChildren<T>(bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
+            var child = children[i].GameObject;
+            if (!includeInactive && (!child.activeSelf || child.IsDestroyed)) continue;
+            var found = child.FindInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -92,17 +98,20 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        CollectInChildren(results, includeInactive);
+        if (includeInactive || ActiveInHierarchy) CollectInChildren(results, includeInactive);
         return results;
     }
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
         // By index: a foreach over the read-only list would box its enumerator on every call.
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(results, includeInactive);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (includeInactive || (child.activeSelf && !child.IsDestroyed)) child.CollectInChildren(results, includeInactive);
+        }
     }
 
     public T? GetComponentInParent<T>() where T : class
