@@ -31,7 +31,7 @@ public static class RankingServerApp
         {
             Console.Error.WriteLine(e.Message);
         }
-        catch (Exception e) when (e is IOException or DbException or TimeoutException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DbException or TimeoutException or InvalidOperationException)
         {
             // A port in use, or storage that cannot be opened: the reason is the message, not the stack.
             Console.Error.WriteLine($"The ranking service did not start: {e.Message}");

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using HopHopCart.RankingServer.Settings;
 using Microsoft.Data.Sqlite;
 
 namespace HopHopCart.RankingServer.Storage;
@@ -7,17 +8,20 @@ namespace HopHopCart.RankingServer.Storage;
 /// One file in the data folder, in WAL mode so readers never wait for the writer. The writer syncs every
 /// commit (synchronous FULL): a commit that returned is on disk, and grouping commits keeps that cheap.
 /// The writer never checkpoints: <see cref="SqliteCheckpointer"/> copies the log into the file beside it. After a
-/// burst the log file is cut back to 64 MB when the log starts over.
+/// burst the log file is cut back to 64 MB when the log starts over. One service at a time owns the folder: it
+/// holds a lock on a file beside the database, and a second one refuses to start.
 /// </summary>
 public sealed class SqliteRankingDatabase : RankingDatabase
 {
     public const string FileName = "ranking.db";
+    public const string LockFileName = "ranking.lock";
     private readonly string connectionString;
+    private readonly FileStream folderLock;
     private SqliteCheckpointer? checkpointer;
 
     public SqliteRankingDatabase(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        folderLock = TakeFolder(System.IO.Path.GetFullPath(dataFolder));
         Path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataFolder, FileName));
         connectionString = new SqliteConnectionStringBuilder { DataSource = Path, Pooling = true, DefaultTimeout = 10 }.ToString();
     }
@@ -81,5 +85,31 @@ public sealed class SqliteRankingDatabase : RankingDatabase
     {
         if (checkpointer != null) await checkpointer.DisposeAsync();
         SqliteConnection.ClearAllPools();
+        await folderLock.DisposeAsync();
+    }
+
+    /// <summary>
+    /// Makes the folder and locks it for this service. Two services on one file would each take the other's
+    /// writes for a stranger's, checkpoint under it and cut its log; the lock goes with the process, however it ends.
+    /// </summary>
+    private static FileStream TakeFolder(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            return new FileStream(System.IO.Path.Combine(dataFolder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new RankingStartException($"The ranking service cannot use its data folder {dataFolder}: {e.Message}");
+        }
+        catch (IOException e) when (File.Exists(System.IO.Path.Combine(dataFolder, LockFileName)))
+        {
+            throw new RankingFolderInUseException($"Another ranking service already uses the data folder {dataFolder}; one folder takes one service ({e.Message})");
+        }
+        catch (IOException e)
+        {
+            throw new RankingStartException($"The ranking service cannot use its data folder {dataFolder}: {e.Message}");
+        }
     }
 }
