@@ -28,7 +28,6 @@ public static class Program
             Console.WriteLine($"HopHop Cart {DesktopPlatform.AssemblyVersion(typeof(Program).Assembly)}");
             return 0;
         }
-        Log.IncludeDebug = options.Debug;
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         if (folders.Prepare() is { } problem)
         {

@@ -42,6 +42,8 @@ public sealed class PhysicsWorld(World world)
     private Jitter2.World? jitter;
     // One filter for every ray cast, reading the cast's mask from a field: a lambda capturing it would be new garbage each cast.
     private DynamicTree.RayCastFilterPre? rayFilter;
+    // Made once: a method group handed over in every step would be a new delegate each time.
+    private Func<ColliderShape, ColliderShape, bool>? canMeet;
     private int rayLayerMask;
     private double accumulator;
     private bool topologyDirty;
@@ -205,7 +207,7 @@ public sealed class PhysicsWorld(World world)
         UpdateCcd();
         jitter!.Step(FixedDeltaTime, MultiThreaded);
         contacts.AfterStep(jitter, pendingCollisions);
-        if (triggers.Count > 0) triggerTracker.Update(jitter.DynamicTree, triggers, CanMeet, pendingTriggers);
+        if (triggers.Count > 0) triggerTracker.Update(jitter.DynamicTree, triggers, canMeet ??= CanMeet, pendingTriggers);
         StepCount++;
         LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
@@ -485,8 +487,9 @@ public sealed class PhysicsWorld(World world)
         recipients.AddRange(collider.GameObject.Components);
         var bodyObject = collider.Owner?.GameObject;
         if (bodyObject != null && bodyObject != collider.GameObject) recipients.AddRange(bodyObject.Components);
-        foreach (var component in recipients.ToArray())
-            if (component is Behaviour behaviour && behaviour.IsAlive && behaviour.GameObject.ActiveInHierarchy) message(behaviour);
+        // The list is already a copy of the components, so a message that adds or removes some changes nothing here.
+        for (var i = 0; i < recipients.Count; i++)
+            if (recipients[i] is Behaviour behaviour && behaviour.IsAlive && behaviour.GameObject.ActiveInHierarchy) message(behaviour);
     }
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;

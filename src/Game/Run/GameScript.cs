@@ -6,8 +6,17 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Library;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Plugins;
+using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Share;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Title;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>
 /// The run controller: starts a run from the title, owns the run's state and scene references, and wires the
@@ -163,7 +172,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     }
 
     /// <summary>The point on the hit panel under the touch, or the zero vector when the ray misses it.</summary>
-    public static Vector3 GetTouchPositionHitPanel() => HitPanel.PointUnderTouch();
+    public static Vector3 GetTouchPositionHitPanel() => HitPanel.PointUnderTouch(World.Current);
 
     /// <summary>The walk has reached the cashier: the cart's volume counts what lies in it, and the tally follows.</summary>
     public void ResultStart() => Checkout.Open(Result);

@@ -5,6 +5,8 @@ using HopHopCart.Game.Art;
 using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Settings;
 using Zem.Encrypt;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Scene;
 

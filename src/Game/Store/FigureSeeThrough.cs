@@ -2,8 +2,9 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// Keeps the goods on the racks and their price tags in sight behind the shopper and the cart: a part of the figure
@@ -37,9 +38,9 @@ public sealed class FigureSeeThrough : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Camera.Main is not { } camera) return;
+        if (World.MainCamera is not { } camera) return;
         var view = (camera.Transform.Right, camera.Transform.Up);
-        var step = Time.DeltaTime * (1 - SeeThroughAlpha) / FadeSeconds;
+        var step = World.Clock.DeltaTime * (1 - SeeThroughAlpha) / FadeSeconds;
         var ahead = new Vector2(ManagerScript.mode == ManagerScript.MODE_TYPE.HOPHOP ? LookAhead : 0, 0);
         for (var g = 0; g < Parts.Length; g++)
         {
