@@ -19,7 +19,6 @@ internal static class GameStatics
     public static void ResetForTests()
     {
         ManagerScript.ResetStatics();
-        LocalizeScript.ResetStatics();
         RankingOstrel.ResetForTests();
         Zem.WebRequest.WebRequest.ResetForTests();
         Settings.GameSettings.ResetForTests();

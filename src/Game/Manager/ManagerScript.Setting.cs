@@ -59,9 +59,7 @@ public partial class ManagerScript
     public void ButtonSettingBackPush()
     {
         PlayButtonSound();
-        state_type = STATE_TYPE.TITLE;
-        Setting.SetActive(false);
-        Title.SetActive(true);
+        GameState.Of(World).Screens.GoTo(STATE_TYPE.TITLE);
     }
 
     private void PlayButtonSound()

@@ -70,6 +70,7 @@ internal static class AchievementScene
         var root = new GameObject(world, "Achievement");
         var room = root.AddComponent<AchievementScript>();
         room.Achievement = root;
+        GameState.Of(world).Screens.Register(root, ManagerScript.STATE_TYPE.ACHIEVEMENT);
         room.se = root.AddComponent<AudioSource>();
         room.se_button = buttonClip;
         room.silhouette = new Material("silhouette", Shadow) { Unlit = true, Plain = true };

@@ -145,9 +145,7 @@ public sealed class AchievementScript : Behaviour
     public void ButtonAchievementBackPush()
     {
         PlayButtonSound();
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.TITLE;
-        Achievement.SetActive(false);
-        Title.SetActive(true);
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.TITLE);
     }
 
     public void FloorTouchBegin()

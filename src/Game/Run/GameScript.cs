@@ -104,8 +104,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void GameActive()
     {
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE) return;
-        GameObject.SetActive(true);
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.START;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.START);
         Bg.Transform.Position = BgHome;
         Player.Transform.SetPositionAndRotation(PlayerEntry, Quaternion.Identity);
         ResultView.ReturnPickupItem();
@@ -118,7 +117,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void GameStart()
     {
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.START) return;
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.GAME;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.GAME);
         TotalMoney = 0;
         ItemNumber = 0;
         Checkout.BeginRun();
@@ -192,7 +191,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
         score_sender?.EndRun();
         Checkout.EndRun();
         ResultView.ReturnPickupItem();
-        GameObject.SetActive(false);
+        GameState.Of(World).Screens.HideCurrent();
         ms.StopBGM();
         if (ais.IsLoaded) ais.Show(Title.TitleStart);
         else Title.TitleStart();

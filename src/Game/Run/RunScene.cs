@@ -11,6 +11,7 @@ using HopHopCart.Game.Ranking;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Share;
 using HopHopCart.Game.Store;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Run;
 
@@ -59,6 +60,7 @@ internal static class RunScene
         var game = Node(world, "Game", null, Vector3.Zero);
         var gs = game.AddComponent<GameScript>();
         context.Game = gs;
+        GameState.Of(world).Screens.Register(game, ManagerScript.STATE_TYPE.START, ManagerScript.STATE_TYPE.GAME, ManagerScript.STATE_TYPE.RESULT);
         gs.ms = context.Manager;
         gs.Note = context.BrowserNote;
         gs.Title = context.Title;

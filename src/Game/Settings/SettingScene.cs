@@ -6,6 +6,7 @@ using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Settings;
 
@@ -45,6 +46,7 @@ internal static class SettingScene
         var ms = context.Manager;
         var root = Node(world, "Setting", null, RootPosition);
         ms.Setting = root;
+        GameState.Of(world).Screens.Register(root, ManagerScript.STATE_TYPE.SETTING);
         ms.Title = context.Title.Title;
         root.AddComponent<EnableEvent>().Shown += ms.SettingSet;
         root.AddComponent<BackKeyScript>().Pressed += ms.ButtonSettingBackPush;

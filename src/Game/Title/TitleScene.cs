@@ -7,6 +7,7 @@ using static HopHopCart.Game.Scene.ScreenModels;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Store;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Title;
 
@@ -57,6 +58,7 @@ internal static class TitleScene
         var title = root.AddComponent<TitleScript>();
         context.Title = title;
         title.Title = root;
+        GameState.Of(world).Screens.Register(root, ManagerScript.STATE_TYPE.TITLE);
         title.ms = context.Manager;
         title.se = context.Manager.se;
         title.Achievement = context.Achievement;

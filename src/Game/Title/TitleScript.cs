@@ -56,8 +56,7 @@ public sealed class TitleScript : Behaviour
     public void TitleStart()
     {
         ShowStartingLook();
-        GameObject.SetActive(true);
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.TITLE;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.TITLE);
         DummyBasket.Transform.LocalScale = CartSize.Normal.BasketScale;
         DummyBasket.Transform.LocalPosition = CartSize.Normal.BasketPosition;
         ManagerScript.CartType = 0;
@@ -111,7 +110,6 @@ public sealed class TitleScript : Behaviour
         switch (ManagerScript.state_type)
         {
             case ManagerScript.STATE_TYPE.TITLE:
-                GameObject.SetActive(false);
                 Game.GameActive();
                 break;
             case ManagerScript.STATE_TYPE.SETTING or ManagerScript.STATE_TYPE.ACHIEVEMENT:
@@ -129,17 +127,13 @@ public sealed class TitleScript : Behaviour
     public void ButtonAchievementPush()
     {
         PlayButtonSound();
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.ACHIEVEMENT;
-        Achievement.SetActive(true);
-        Title.SetActive(false);
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.ACHIEVEMENT);
     }
 
     public void ButtonSettingPush()
     {
         PlayButtonSound();
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.SETTING;
-        Setting.SetActive(true);
-        Title.SetActive(false);
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.SETTING);
     }
 
     public void ButtonMoreAppsPush()

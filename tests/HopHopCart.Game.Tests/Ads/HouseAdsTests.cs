@@ -95,8 +95,8 @@ public sealed class HouseAdsTests : IDisposable
     [Fact]
     public void ACardOnTheWayHomeComesOnlyWithNewsAndCanBeClosedAtOnce()
     {
-        ManagerScript.NumberPlayed = 2;
         Start();
+        ManagerScript.NumberPlayed = 2;
         LocalizeScript.LanguageCode = "ja";
         host.StepSeconds(30);
         Assert.False(scene.Interstitial.IsLoaded, "a card came on a run that is not every third run");

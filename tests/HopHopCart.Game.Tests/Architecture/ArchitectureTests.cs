@@ -42,12 +42,12 @@ public sealed class ArchitectureTests
         ["Store"] = ["Manager", "Run"],
         ["Title"] = ["Manager", "Run", "Store"],
         // The foundation uses no feature, but for these: the contact sheet draws the catalogue by its categories,
-        // and the statics' reset puts the manager back.
+        // the statics' reset puts the manager back, and the language switcher shows the player's setting.
         ["Art"] = ["Manager", "Store"],
         ["Game"] = ["Manager"],
         ["Library"] = [],
         ["Plugins"] = [],
-        ["Ui"] = [],
+        ["Ui"] = ["Manager"],
     };
 
     /// <summary>
