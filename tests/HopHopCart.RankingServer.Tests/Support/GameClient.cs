@@ -12,11 +12,8 @@ public static class GameClient
     public const int App = 48;
     private static readonly object Gate = new();
 
-    static GameClient()
-    {
-        // The client draws its nonce from the engine's shared generator.
-        _ = new World(new WorldOptions { Seed = 48 });
-    }
+    /// <summary>The client draws its nonce from its world's generator; tests send from many threads.</summary>
+    private static readonly World Sender = new(new WorldOptions { Seed = 48 });
 
     public static string NewUid() => RankingUid.Create();
 
@@ -27,7 +24,11 @@ public static class GameClient
     /// <summary>A signed submission carrying <paramref name="escapedName"/> as it is, the way a modified client could.</summary>
     public static string RawSendPath(string uid, string escapedName, int v0, int v1, int v2, int v3 = 0, int stage = 0, int app = App)
     {
-        lock (Gate) return Relative(RankingOstrel.GetSendURL(app, stage, v0, v1, v2, v3, uid, escapedName)!);
+        lock (Gate)
+        {
+            Sender.MakeCurrent();
+            return Relative(RankingOstrel.GetSendURL(app, stage, v0, v1, v2, v3, uid, escapedName)!);
+        }
     }
 
     /// <summary>The address with one query value replaced (the signature is not made again).</summary>
@@ -59,7 +60,11 @@ public static class GameClient
     public static string BoardPagePath(string uid, bool japanese, bool old = false)
     {
         string url;
-        lock (Gate) url = RankingOstrel.GetBrowserURL(App, 0, uid, old);
+        lock (Gate)
+        {
+            Sender.MakeCurrent();
+            url = RankingOstrel.GetBrowserURL(App, 0, uid, old);
+        }
         return Relative(url).Replace("&l=0&", japanese ? "&l=1&" : "&l=0&");
     }
 
