@@ -19,9 +19,6 @@ internal static class GameStatics
     public static void ResetForTests()
     {
         ManagerScript.ResetStatics();
-        RankingOstrel.ResetForTests();
-        Zem.WebRequest.WebRequest.ResetForTests();
-        Settings.GameSettings.ResetForTests();
         lock (Resets)
             foreach (var reset in Resets) reset();
     }

@@ -7,34 +7,18 @@ using HopHopCart.Desktop.Hosting;
 using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using HopHopCart.RankingServer.Tests.Support;
-using WebRequest = Zem.WebRequest.WebRequest;
-using Zem.WebRequest;
 
 namespace HopHopCart.RankingServer.Tests.Hosting;
 
 /// <summary>The game hosting the service for itself, driven by the game's own ranking client in a headless world.</summary>
 [Collection(nameof(GameProcessCollection))]
-public sealed class LocalRankingServiceTests : IAsyncLifetime
+public sealed class LocalRankingServiceTests : IDisposable
 {
-    private readonly GameSettings previous = GameSettings.Current;
     private readonly TempFolder folder = new();
     private readonly List<string> logs = [];
-    private HeadlessHost host = null!;
+    private readonly HeadlessHost host = new();
 
-    public Task InitializeAsync()
-    {
-        host = new HeadlessHost();
-        WebRequest.ClearCache(null);
-        return Task.CompletedTask;
-    }
-
-    public Task DisposeAsync()
-    {
-        GameSettings.Current = previous;
-        WebRequest.ClearCache(null);
-        folder.Dispose();
-        return Task.CompletedTask;
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void OnlyTheLocalDefaultAddressIsHostedByTheGame()
