@@ -25,8 +25,8 @@ namespace HopHopCart.Game.Run;
 /// </summary>
 public sealed class GameScript : SceneSingleton<GameScript>
 {
-    public static Vector3 StartPos = new(-35.5f, 0, 10);
-    public static Vector3 EndPos = new(-123f, 0, 10);
+    public static readonly Vector3 StartPos = new(-35.5f, 0, 10);
+    public static readonly Vector3 EndPos = new(-123f, 0, 10);
 
     /// <summary>Where the backdrop and the shopper stand at the start of every run; the scene places them there too.</summary>
     public static readonly Vector3 BgHome = new(0, 0, 10);
