@@ -41,29 +41,29 @@ public sealed partial class PreferenceFileTests : IDisposable
         Assert.True(File.Exists(folder.File("prefs.json")), "the preferences were not saved in place of the link");
     }
 
-    /// <summary>Traced with strace: the save renames the new file over the old one, then syncs the folder that holds the name.</summary>
+    /// <summary>Traced with strace, a file per thread: the save renames the new file over the old one, then syncs the folder that holds the name.</summary>
     [StraceFact]
     public void TheSaveSyncsTheFolderAfterTheRename()
     {
         var trace = elsewhere.File("trace");
-        using var game = GameProcess.StartThrough([StraceFactAttribute.Strace, "-f", "-qq", "--seccomp-bpf", "-e", "trace=openat,fsync,rename,renameat,renameat2", "-o", trace],
+        using var game = GameProcess.StartThrough([StraceFactAttribute.Strace, "-ff", "-qq", "--seccomp-bpf", "-e", "trace=openat,fsync,rename,renameat,renameat2", "-o", trace],
             ["--data-dir", folder.Path, "--headless", "--frames", "5"]);
         var result = game.WaitForExit(TimeSpan.FromMinutes(2));
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.Error}");
 
-        var lines = File.ReadAllLines(trace);
-        var rename = Array.FindLastIndex(lines, line => line.Contains($"\"{folder.File("prefs.json.tmp")}\"") && line.Contains("rename") && line.EndsWith("= 0"));
-        Assert.True(rename >= 0, "the preferences were not renamed into place");
-        var pid = lines[rename].Split(' ')[0];
-        var after = lines[(rename + 1)..];
-        var opened = after.Select(line => OpenedFolder().Match(line))
-            .FirstOrDefault(match => match.Success && match.Groups[1].Value == pid && match.Groups[2].Value == folder.Path);
+        var saving = Directory.GetFiles(elsewhere.Path, "trace.*").Select(File.ReadAllLines)
+            .Single(lines => lines.Any(line => IsRenameIntoPlace(line)));
+        var after = saving[(Array.FindLastIndex(saving, IsRenameIntoPlace) + 1)..];
+        var opened = after.Select(line => OpenedFolder().Match(line)).FirstOrDefault(match => match.Success && match.Groups[1].Value == folder.Path);
         Assert.True(opened != null, "the folder was not opened after the rename");
-        var handle = opened.Groups[3].Value;
-        Assert.Contains(after, line => line.StartsWith($"{pid} fsync({handle})", StringComparison.Ordinal) && line.EndsWith("= 0", StringComparison.Ordinal));
+        var handle = opened.Groups[2].Value;
+        Assert.Contains(after, line => Regex.IsMatch(line, $@"^fsync\({handle}\) += 0$"));
     }
 
-    [GeneratedRegex("""^(\d+) +openat\(AT_FDCWD, "([^"]+)", O_RDONLY[^)]*\) = (\d+)$""")]
+    private bool IsRenameIntoPlace(string line) =>
+        line.StartsWith("rename", StringComparison.Ordinal) && line.Contains($"\"{folder.File("prefs.json.tmp")}\"") && line.EndsWith("= 0", StringComparison.Ordinal);
+
+    [GeneratedRegex("""^openat\(AT_FDCWD, "([^"]+)", O_RDONLY[^)]*\) += (\d+)$""")]
     private static partial Regex OpenedFolder();
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
