@@ -76,12 +76,8 @@ internal sealed class StartupDriver
         return true;
     }
 
-    private static ManagerScript.MODE_TYPE ParseMode(string autoplay) => autoplay switch
-    {
-        "carefully" => ManagerScript.MODE_TYPE.CAREFULLY,
-        "hophop" => ManagerScript.MODE_TYPE.HOPHOP,
-        _ => throw new ArgumentException($"no such play mode '{autoplay}'", nameof(autoplay)),
-    };
+    private static ManagerScript.MODE_TYPE ParseMode(string autoplay) =>
+        RunMode.Named(autoplay)?.Type ?? throw new ArgumentException($"no such play mode '{autoplay}'", nameof(autoplay));
 
     private static string ButtonName(string open) => open switch
     {

@@ -99,8 +99,7 @@ public partial class ManagerScript : Behaviour
         SetCameraSize();
         rms.Init();
         tis.Init();
-        if (Sound == 1) PlayBGM();
-        else bgm.Stop();
+        GameState.Of(World).Audio.MusicFollowsSetting(bgm);
     }
 
     // A window resized after start-up gets its camera fitted again, so the whole 9:16 view stays in sight.
@@ -175,7 +174,7 @@ public partial class ManagerScript : Behaviour
 
     public void PlayBGM()
     {
-        if (Sound == 1) bgm.Play();
+        GameState.Of(World).Audio.PlayMusic(bgm);
     }
 
     public void StopBGM() => bgm.Stop();

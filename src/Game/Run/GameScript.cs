@@ -159,7 +159,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
 
     internal void PlaySound(AudioClip? clip)
     {
-        if (ManagerScript.Sound == 1) se.PlayOneShot(clip);
+        GameState.Of(World).Audio.PlayEffect(se, clip);
     }
 
     /// <summary>Counts one goods object at the cashier; nothing is saved here.</summary>

@@ -70,10 +70,12 @@ internal static class TitleScene
         (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);
 
         BuildKeyBackdrop(world, root.Transform);
-        title.ButtonPlayCarefully = BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition,
-            Mint, MintDark, DarkInk, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
-        title.ButtonPlayHopHop = BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition,
-            Sun, SunDark, DarkInk, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
+        title.PlayKeys =
+        [
+            BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition, RunMode.Carefully, () => title.ButtonPlayPush(0)),
+            BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition, RunMode.HopHop, () => title.ButtonPlayPush(1)),
+        ];
+        (title.ButtonPlayCarefully, title.ButtonPlayHopHop) = (title.PlayKeys[0], title.PlayKeys[1]);
 
         title.CartBigger = CartBadge("CartBigger", available: true);
         title.CartBigger_a = CartBadge("CartBigger_a", available: false);
@@ -137,10 +139,11 @@ internal static class TitleScene
             KeyBackdropPosition);
 
     /// <summary>A play key; the HOPHOP key is sunny rather than red, so that it stands apart from the red shop front.</summary>
-    private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,
-        Color rim, Color ink, string en, string enLine, string ja, string jaLine, Action pushed)
+    private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, RunMode mode, Action pushed)
     {
-        var key = Model(world, name, parent, Key(name, KeySize, top, rim, PlayKeyRoundness), position);
+        var ink = DarkInk;
+        var ((en, ja), (enLine, jaLine)) = (mode.Caption, mode.Line);
+        var key = Model(world, name, parent, Key(name, KeySize, mode.KeyTop, mode.KeyRim, PlayKeyRoundness), position);
         key.Transform.LocalScale = new Vector3(1, KeyRestingScaleY, 1);
         Pressable(key, Vector3.Zero, KeySize, pushed);
         // The caption sits on the key's front and squashes with it; it is drawn at half height to undo the rest scale.

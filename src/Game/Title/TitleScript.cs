@@ -45,11 +45,15 @@ public sealed class TitleScript : Behaviour
     public BrowserNote Note = null!;
     public Vector3 ButtonPlayCarefullyInitPos;
     public Vector3 ButtonPlayHopHopInitPos;
+    /// <summary>One play key per mode, in the order of <see cref="RunMode.All"/>; the first two are the keys above.</summary>
+    public GameObject[] PlayKeys = [];
+    private Vector3[] play_key_init_pos = [];
 
     public void Init()
     {
         ButtonPlayCarefullyInitPos = ButtonPlayCarefully.Transform.Position;
         ButtonPlayHopHopInitPos = ButtonPlayHopHop.Transform.Position;
+        play_key_init_pos = PlayKeys.Select(key => key.Transform.Position).ToArray();
         TitleStart();
     }
 
@@ -70,15 +74,12 @@ public sealed class TitleScript : Behaviour
     private void ShowStartingLook()
     {
         TitleText.Transform.KillTweens();
-        ButtonPlayCarefully.Transform.KillTweens();
-        ButtonPlayHopHop.Transform.KillTweens();
+        foreach (var key in PlayKeys) key.Transform.KillTweens();
         DummyPlayer.Transform.KillTweens();
 
         TitleText.Transform.Position = Vector3.Zero;
-        ButtonPlayCarefully.Transform.Position = ButtonPlayCarefullyInitPos;
-        ButtonPlayHopHop.Transform.Position = ButtonPlayHopHopInitPos;
-        ButtonPlayCarefully.SetActive(true);
-        ButtonPlayHopHop.SetActive(true);
+        for (var i = 0; i < PlayKeys.Length; i++) PlayKeys[i].Transform.Position = play_key_init_pos[i];
+        foreach (var key in PlayKeys) key.SetActive(true);
         DummyPlayer.Transform.LocalRotation = Quaternion.Identity;
         DummyPlayer.Transform.LocalRotateTo(new Vector3(0, 360, 0), SpinSeconds, RotateMode.FastBeyond360)
             .SetEase(Ease.Linear)
@@ -90,15 +91,17 @@ public sealed class TitleScript : Behaviour
         if (World.Platform.Kind == RuntimePlatformKind.Android && World.Input.GetKey(Key.Escape)) World.Platform.Quit();
     }
 
-    public void ButtonPlayPush(int type)
+    /// <summary>The two first keys' handler: any value but 0 chooses HOPHOP.</summary>
+    public void ButtonPlayPush(int type) => Play(type != 0 ? RunMode.HopHop : RunMode.Carefully);
+
+    /// <summary>A play key pressed: its mode is chosen, the key plays its press and the other keys go.</summary>
+    public void Play(RunMode runMode)
     {
         PlayButtonSound();
-        var hophop = type != 0;
-        ManagerScript.mode = hophop ? ManagerScript.MODE_TYPE.HOPHOP : ManagerScript.MODE_TYPE.CAREFULLY;
-        var pressed = hophop ? ButtonPlayHopHop : ButtonPlayCarefully;
-        var other = hophop ? ButtonPlayCarefully : ButtonPlayHopHop;
+        ManagerScript.mode = runMode.Type;
+        var pressed = PlayKeys[RunMode.All.ToList().IndexOf(runMode)];
         new PlayPress(pressed, this).Start();
-        other.SetActive(false);
+        foreach (var other in PlayKeys.Where(key => key != pressed)) other.SetActive(false);
         DummyPlayer.Transform.KillTweens();
     }
 
@@ -176,12 +179,12 @@ public sealed class TitleScript : Behaviour
         ManagerScript.TotalPoint -= ManagerScript.cart_big_point;
         ButtonPointCartBiggerTextUpdate();
         PlayButtonSound();
-        if (ManagerScript.Sound == 1) se.PlayOneShot(se_big);
+        GameState.Of(World).Audio.PlayEffect(se, se_big);
     }
 
     private void PlayButtonSound()
     {
-        if (ManagerScript.Sound == 1) se.PlayOneShot(se_button);
+        GameState.Of(World).Audio.PlayEffect(se, se_button);
     }
 
     /// <summary>One press of a play button: the button squashes and springs while it dips and slides off to
