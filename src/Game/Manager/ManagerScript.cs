@@ -50,6 +50,8 @@ public partial class ManagerScript : Behaviour
     public TitleScript tis = null!;
     public GameObject Title = null!;
     public GameObject Setting = null!;
+    /// <summary>The credits sheet the settings open.</summary>
+    public Settings.CreditsScript Credits = null!;
     public GameObject SoundSwitch = null!;
     public GameObject LangSwitch = null!;
     public GameObject LangEn = null!;
