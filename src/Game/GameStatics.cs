@@ -10,6 +10,5 @@ internal static class GameStatics
 {
     public static void ResetForTests()
     {
-        ManagerScript.ResetStatics();
     }
 }
