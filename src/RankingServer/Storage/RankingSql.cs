@@ -25,6 +25,7 @@ public static class RankingSql
 
     public static readonly string[] Schema =
     [
+        "CREATE TABLE IF NOT EXISTS ranking_health (id INTEGER PRIMARY KEY, checked BIGINT NOT NULL)",
         """
         CREATE TABLE IF NOT EXISTS ranking_scores (
             app INTEGER NOT NULL,
@@ -227,4 +228,8 @@ public static class RankingSql
     public const string Claim = "INSERT INTO ranking_players (uid, proof_key) VALUES (@uid, @key) ON CONFLICT (uid) DO NOTHING";
 
     public const string BoundKey = "SELECT proof_key FROM ranking_players WHERE uid = @uid";
+
+    /// <summary>The one row a health check writes while submissions fail, to learn when the storage takes writes again.</summary>
+    public const string HealthWrite =
+        "INSERT INTO ranking_health (id, checked) VALUES (1, @checked) ON CONFLICT (id) DO UPDATE SET checked = excluded.checked";
 }
