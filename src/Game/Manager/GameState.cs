@@ -12,6 +12,7 @@ public sealed class GameState
 {
     private GameState(World world)
     {
+        Audio = new GameAudio(Settings);
         Settings.Changed += key =>
         {
             if (key == PlayerSettings.LanguageKey) LocalizeScript.RefreshAll(world);
@@ -21,12 +22,15 @@ public sealed class GameState
     public PlayerRecords Records { get; } = new();
     public PlayerSettings Settings { get; } = new();
     public ScreenFlow Screens { get; } = new();
+    public GameAudio Audio { get; }
 
     /// <summary>The mode of the current or next run; not saved.</summary>
     public ManagerScript.MODE_TYPE Mode { get; set; } = ManagerScript.MODE_TYPE.CAREFULLY;
 
     /// <summary>0 for the normal cart, 1 for the enlarged one of the next run; not saved.</summary>
     public int CartType { get; set; }
+
+    public RunMode RunMode => RunMode.Of(Mode);
 
     public static GameState Of(World world) => world.Services.GetOrAdd(static w => new GameState(w));
 

@@ -1,27 +1,23 @@
 using HopHopCart.Game.Store;
+
 namespace HopHopCart.Game.Manager;
 
 public partial class ManagerScript
 {
-    /// <summary>One kind of goods: its catalogue name, price, rack category and whether it was ever bought.</summary>
-    public sealed class ItemData
+    /// <summary>One kind of goods as the game's code has always read it: the catalogue's name, price and rack
+    /// category, and whether the current player ever bought it (kept in their records).</summary>
+    public sealed class ItemData(GoodsKind kind)
     {
-        public readonly string name;
-        public readonly int price;
-        public readonly RackManagerScript.ITEM_CATEGORY_TYPE category;
+        public readonly string name = kind.Name;
+        public readonly int price = kind.Price;
+        public readonly RackManagerScript.ITEM_CATEGORY_TYPE category = kind.Category;
 
-        public ItemData(string name_, int price_, RackManagerScript.ITEM_CATEGORY_TYPE category_)
-        {
-            name = name_;
-            price = price_;
-            category = category_;
-        }
+        public GoodsKind Kind { get; } = kind;
 
-        /// <summary>Whether the player of the world on this thread ever bought it (1), as the records keep it.</summary>
         public int get_flag
         {
-            get => GameState.Current.Records.BoughtFlag(name);
-            set => GameState.Current.Records.SetBoughtFlag(name, value);
+            get => Records.BoughtFlag(name);
+            set => Records.SetBoughtFlag(name, value);
         }
     }
 }

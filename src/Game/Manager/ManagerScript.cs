@@ -50,6 +50,8 @@ public partial class ManagerScript : Behaviour
     public TitleScript tis = null!;
     public GameObject Title = null!;
     public GameObject Setting = null!;
+    /// <summary>The credits sheet the settings open.</summary>
+    public Settings.CreditsScript Credits = null!;
     public GameObject SoundSwitch = null!;
     public GameObject LangSwitch = null!;
     public GameObject LangEn = null!;
@@ -99,8 +101,7 @@ public partial class ManagerScript : Behaviour
         SetCameraSize();
         rms.Init();
         tis.Init();
-        if (Sound == 1) PlayBGM();
-        else bgm.Stop();
+        GameState.Of(World).Audio.MusicFollowsSetting(bgm);
     }
 
     // A window resized after start-up gets its camera fitted again, so the whole 9:16 view stays in sight.
@@ -175,7 +176,7 @@ public partial class ManagerScript : Behaviour
 
     public void PlayBGM()
     {
-        if (Sound == 1) bgm.Play();
+        GameState.Of(World).Audio.PlayMusic(bgm);
     }
 
     public void StopBGM() => bgm.Stop();
@@ -190,4 +191,5 @@ public partial class ManagerScript : Behaviour
         fitted_size = size;
         fitted_screen = (Screen.Width, Screen.Height);
     }
+
 }

@@ -186,6 +186,6 @@ public sealed class AchievementScript : Behaviour
 
     private void PlayButtonSound()
     {
-        if (ManagerScript.Sound == 1) se.PlayOneShot(se_button);
+        GameState.Of(World).Audio.PlayEffect(se, se_button);
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Manager;
 
@@ -93,6 +94,17 @@ public sealed class ArchitectureTests
             .Where(t => t.DeclaringType == null && !t.Name.StartsWith('<') && !IsSceneCode(t))
             .SelectMany(t => TypeUses.Of(t).Where(u => u.Assembly == Game && u.Name.EndsWith("Scene")).Select(u => $"{t.Name} uses {u.Name}"));
         Assert.Empty(uses);
+    }
+
+    [Fact]
+    public void OnlyTheAudioServicePlaysSounds()
+    {
+        string[] playing = [nameof(AudioSource.Play), nameof(AudioSource.PlayOneShot)];
+        var players = Game.GetTypes()
+            .Where(t => TypeUses.MembersUsedBy(t).Any(m => m.DeclaringType == typeof(AudioSource) && playing.Contains(m.Name)))
+            .Select(t => TypeUses.Outermost(t).Name)
+            .Distinct();
+        Assert.Equal([nameof(GameAudio)], players);
     }
 
     /// <summary>Tarjan's groups of folders that reach each other.</summary>
