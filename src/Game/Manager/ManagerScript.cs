@@ -192,9 +192,4 @@ public partial class ManagerScript : Behaviour
         fitted_screen = (Screen.Width, Screen.Height);
     }
 
-    /// <summary>Puts every static of this class back to its class-initialisation value (tests).</summary>
-    internal static void ResetStatics()
-    {
-        foreach (var item in item_data) item.get_flag = 0;
-    }
 }

@@ -132,14 +132,10 @@ public sealed class GameSettings
 
     private void ApplyFile(string path, string source, Action<string> log)
     {
-        if (!File.Exists(path)) return;
+        if (!Path.Exists(path)) return;
         try
         {
-            // FIFOs and devices report no length: such a file is never opened, so reading never blocks.
-            var length = new FileInfo(path).Length;
-            if (length == 0) throw new InvalidDataException("the file is empty or is not a regular file");
-            if (length > MaxFileBytes) throw new InvalidDataException("the file is larger than 1 MB");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(SmallFile.ReadUtf8(path, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file does not hold one JSON object");
             ApplyJson(document.RootElement, source, log);
         }
