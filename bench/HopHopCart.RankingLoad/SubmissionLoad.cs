@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.RankingLoad;
 
@@ -53,7 +53,7 @@ public static class SubmissionLoad
         _ = new World(new WorldOptions { Seed = 7 });
         var random = new Random(7);
         var uids = Enumerable.Range(0, Players).Select(_ => RankingUid.Create()).ToArray();
-        var prefix = GameSettings.Current.RankingBaseUrl.Length;
+        var prefix = StudioConfig.Current.RankingBaseUrl.Length;
         var paths = Enumerable.Range(0, Paths).Select(i =>
         {
             var goods = random.Next(1, 60);

@@ -1,4 +1,3 @@
-using HopHopCart.Game.Manager;
 using HopHopCart.Game.Ui;
 namespace HopHopCart.Game;
 

@@ -1,5 +1,4 @@
 using HopHopCart.Engine.Audio;
-using HopHopCart.Game.Art;
 
 namespace HopHopCart.Game.Manager;
 

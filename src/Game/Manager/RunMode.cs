@@ -1,6 +1,5 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Art;
-using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Manager;
 

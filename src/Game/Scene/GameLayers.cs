@@ -1,6 +1,5 @@
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Scene;
 

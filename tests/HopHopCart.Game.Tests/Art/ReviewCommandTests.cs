@@ -1,4 +1,3 @@
-using HopHopCart.Game.Art;
 namespace HopHopCart.Game.Tests.Art;
 
 public class ReviewCommandTests : GameTest

@@ -1,5 +1,5 @@
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.RankingServer.Tests.Support;
 
@@ -67,5 +67,5 @@ public static class GameClient
         }
     }
 
-    private static string Relative(string url) => "/r/" + url[GameSettings.Current.RankingBaseUrl.Length..];
+    private static string Relative(string url) => "/r/" + url[StudioConfig.Current.RankingBaseUrl.Length..];
 }
