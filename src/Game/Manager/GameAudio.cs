@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Audio;
+using HopHopCart.Game.Art;
 
 namespace HopHopCart.Game.Manager;
 

@@ -8,6 +8,7 @@ using HopHopCart.Engine.Tweening;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Store;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Room;
 

@@ -1,5 +1,6 @@
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Scene;
 

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -85,7 +86,7 @@ internal static class SettingScene
         Color Knob, (Color Off, Color On) WordColors, Action<MeshBuilder> Icon, Func<ManagerScript, Action> Pushed,
         Action<GameObject, ManagerScript, GameObject, (GameObject Off, GameObject On)> Wire);
 
-    private static readonly Dictionary<string, RowLook> Looks = new()
+    private static readonly FrozenDictionary<string, RowLook> Looks = new Dictionary<string, RowLook>
     {
         [PlayerSettings.SoundKey] = new("Sound", "SoundSwitch", ("Off", "On"), 0.7f, Mint, (StoneInk, Mint), Speaker,
             ms => ms.ButtonSoundPush, (root, ms, lever, words) =>
@@ -101,7 +102,7 @@ internal static class SettingScene
                 ms.LangSwitch = lever;
                 (ms.LangEn, ms.LangJa) = words;
             }),
-    };
+    }.ToFrozenDictionary();
 
     private static void BuildRow(World world, GameObject root, ManagerScript ms, PlayerSettings.SettingRow row, RowLook look, Vector3 at)
     {

@@ -24,8 +24,8 @@ public sealed class ArchitectureTests
     }
 
     /// <summary>The folders anything may use: art, interface helpers, the studio library, the native glue, the
-    /// studio's configuration and the game's statics.</summary>
-    private static readonly string[] Foundation = ["Art", "Config", "Game", "Library", "Plugins", "Ui"];
+    /// studio's configuration.</summary>
+    private static readonly string[] Foundation = ["Art", "Config", "Library", "Plugins", "Ui"];
 
     /// <summary>Which folder's scripts may use which other folder, besides the foundation. Scene code (the builders)
     /// is not counted: it places and wires every screen, so it may use any of them.</summary>
@@ -43,9 +43,8 @@ public sealed class ArchitectureTests
         ["Store"] = ["Manager", "Run"],
         ["Title"] = ["Manager", "Run", "Store"],
         // The foundation uses no feature, but for these: the contact sheet draws the catalogue by its categories,
-        // the statics' reset puts the manager back, and the language switcher shows the player's setting.
+        // and the language switcher shows the player's setting.
         ["Art"] = ["Manager", "Store"],
-        ["Game"] = ["Manager"],
         ["Library"] = [],
         ["Plugins"] = [],
         ["Ui"] = ["Manager"],
