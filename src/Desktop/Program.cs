@@ -28,15 +28,14 @@ public static class Program
             Console.WriteLine($"HopHop Cart {DesktopPlatform.AssemblyVersion(typeof(Program).Assembly)}");
             return 0;
         }
-        Log.IncludeDebug = options.Debug;
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         if (folders.Prepare() is { } problem)
         {
             Console.Error.WriteLine($"HopHop Cart: {problem}");
             return 1;
         }
-        GameSettings.Current = GameSettings.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
-        IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot(folders.Cache);
+        var settings = GameSettings.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
+        IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot(folders.Cache, settings);
         using var signals = new QuitSignals();
         if (options.Headless) return HeadlessRunner.Run(options, folders, boot, signals);
         return WindowHost.Run(options, folders, options.TestScene ? boot : new LocalRankingBoot(boot, Path.Combine(folders.Data, "ranking")), signals);

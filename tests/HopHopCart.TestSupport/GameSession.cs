@@ -6,6 +6,9 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game;
 using HopHopCart.Game.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Title;
 
 namespace HopHopCart.TestSupport;
 
@@ -34,6 +37,7 @@ public sealed class GameSession
         Audio = new RecordingAudioOutput();
         Prefs = new PreferenceStore(prefsPath, _ => { });
         Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, Audio = Audio, Seed = 7, ScreenWidth = width, ScreenHeight = height });
+        World.Log.Print = false;
         World.Platform = platform ?? new DevicePlatform(kind, systemLanguage);
         Scene = GameScene.Build(World, Sounds);
         Host.Step();

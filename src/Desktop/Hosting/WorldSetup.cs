@@ -23,6 +23,7 @@ internal static class WorldSetup
             Prefs = new PreferenceStore(folders.PreferencesFile, Log.Write),
             Audio = audio,
         });
+        world.Log.IncludeDebug = options.Debug;
         world.Platform = new DesktopPlatform(folders, window);
         return world;
     }

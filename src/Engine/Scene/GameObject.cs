@@ -10,6 +10,10 @@ public sealed class GameObject
 
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool isDestroyed;
+    // Asked by every behaviour, collider and search each frame; worked out again after any change to the hierarchy.
+    private bool activeInHierarchy;
+    private int activeKnownAt = -1;
 
     public GameObject(string name = "GameObject") : this(World.Current, name) { }
 
@@ -27,12 +31,31 @@ public sealed class GameObject
     public int Layer { get; set; }
     /// <summary>Engine flags (see <see cref="NotEditableFlag"/>, <see cref="HideAndDontSaveFlags"/>).</summary>
     public int Flags { get; set; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            World.HierarchyChanged();
+        }
+    }
     /// <summary>Set by <see cref="World.Destroy(GameObject)"/>; the object goes at the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (activeKnownAt != World.HierarchyVersion)
+            {
+                activeInHierarchy = activeSelf && !isDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+                activeKnownAt = World.HierarchyVersion;
+            }
+            return activeInHierarchy;
+        }
+    }
 
     public IReadOnlyList<Component> Components => components;
 
@@ -40,6 +63,7 @@ public sealed class GameObject
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
+        World.HierarchyChanged();
         World.Lifecycle.HierarchyActiveChanged(this);
     }
 

@@ -148,6 +148,7 @@ public sealed class Transform
 
         Parent?.children.Remove(this);
         Parent = parent;
+        GameObject.World.HierarchyChanged();
         parent?.children.Add(this);
 
         if (worldPositionStays)
@@ -187,6 +188,7 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        GameObject.World.HierarchyChanged();
     }
 
     private void MarkDirty()

@@ -4,6 +4,9 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.HouseAds;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Autoplay;
 
@@ -50,17 +53,17 @@ internal sealed class AutoplayPlayer
         if (!routine.MoveNext()) Finished = true;
     }
 
-    private static GameScript Game => GameScript.Instance!;
+    private GameScript Game => GameScript.InstanceIn(world)!;
 
     private IEnumerator<bool> Play()
     {
         while (!TitleReady()) yield return true;
         var title = Game.Title;
-        var playButton = mode == ManagerScript.MODE_TYPE.HOPHOP ? title.ButtonPlayHopHop : title.ButtonPlayCarefully;
+        var playButton = title.PlayKeys[RunMode.All.ToList().IndexOf(RunMode.Of(mode))];
         foreach (var step in Click(ScreenOf(playButton))) yield return step;
 
         while (ManagerScript.state_type != ManagerScript.STATE_TYPE.GAME) yield return true;
-        var run = mode == ManagerScript.MODE_TYPE.HOPHOP ? RideAlong() : WalkRackByRack();
+        var run = RunMode.Of(mode).WalkingKeys ? WalkRackByRack() : RideAlong();
         while (run.MoveNext()) yield return run.Current;
 
         // The tally: watch it count up until the game asks for a tap, then tap anywhere.
@@ -88,8 +91,8 @@ internal sealed class AutoplayPlayer
         return null;
     }
 
-    private static bool TitleReady() =>
-        ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE && GameScript.Instance?.Title is { } title
+    private bool TitleReady() =>
+        ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE && GameScript.InstanceIn(world)?.Title is { } title
         && title.ButtonPlayCarefully.ActiveInHierarchy && title.ButtonPlayHopHop.ActiveInHierarchy;
 
     /// <summary>At every rack a few goods go into the cart; after the last rack, to the cashier.</summary>
@@ -100,9 +103,8 @@ internal sealed class AutoplayPlayer
             while (!Game.ButtonCashier.ActiveInHierarchy) yield return true;
             for (var taken = 0; taken < GoodsPerRack; taken++)
             {
-                var carried = CarryOne();
-                if (!carried.MoveNext()) break;
-                do yield return carried.Current; while (carried.MoveNext());
+                if (ReachableGoods() is not { } target) break;
+                foreach (var step in CarryOne(target)) yield return step;
             }
             foreach (var step in Wait(SettleSeconds)) yield return step;
             var next = Game.ButtonMoveForward.ActiveInHierarchy ? Game.ButtonMoveForward : Game.ButtonCashier;
@@ -117,24 +119,20 @@ internal sealed class AutoplayPlayer
     {
         while (!Game.Checkout.CountingOpen)
         {
-            var carried = CarryOne();
-            var any = false;
-            while (carried.MoveNext())
+            // Looked for every frame while nothing is in reach: no carry is made until something is.
+            if (ReachableGoods() is not { } target)
             {
-                any = true;
-                yield return carried.Current;
+                yield return true;
+                continue;
             }
-            if (!any) yield return true;
-            else foreach (var step in Wait(RidePauseSeconds)) yield return step;
+            foreach (var step in CarryOne(target)) yield return step;
+            foreach (var step in Wait(RidePauseSeconds)) yield return step;
         }
     }
 
-    /// <summary>Presses a goods object where it is drawn, carries it over the cart and lets go; empty when none is in reach.</summary>
-    private IEnumerator<bool> CarryOne()
+    /// <summary>Presses a goods object where it is drawn (at <paramref name="from"/>), carries it over the cart and lets go.</summary>
+    private IEnumerable<bool> CarryOne(Vector2 from)
     {
-        var target = ReachableGoods();
-        if (target == null) yield break;
-        var from = target.Value;
         world.Input.SetMousePosition(from);
         world.Input.PressMouse();
         var pressed = world.Clock.Time;
@@ -156,17 +154,17 @@ internal sealed class AutoplayPlayer
     /// press passes through (the cart's walls, goods already taken).</summary>
     private Vector2? ReachableGoods()
     {
-        var camera = Camera.Main;
+        var camera = world.MainCamera;
         if (camera == null) return null;
         world.FindObjectsOfType(goodsInView, includeInactive: false);
-        outsideCarryPlanes ??= ~LayerMask.GetMask("HitPanel", "Achievement");
+        outsideCarryPlanes ??= ~world.Layers.GetMask("HitPanel", "Achievement");
         foreach (var item in goodsInView)
         {
             if (item.state != ItemScript.STATE_TYPE.RACK) continue;
             var screen = ScreenOf(item.GameObject);
             if (!OnScreen(screen, margin: 40)) continue;
             var ray = camera.ScreenPointToRay(new Vector3(screen, 0));
-            if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, outsideCarryPlanes.Value)
+            if (world.Physics.Raycast(ray, out var hit, float.PositiveInfinity, outsideCarryPlanes.Value)
                 && hit.Collider.GameObject == item.GameObject)
                 return screen;
         }
@@ -174,9 +172,9 @@ internal sealed class AutoplayPlayer
     }
 
     /// <summary>A little above the middle of the basket as drawn.</summary>
-    private static Vector2 CartDropPoint(float across) => ScreenOf(Game.Basket) + ScreenOffset(new Vector3(across, CartDropHeight, 0));
+    private Vector2 CartDropPoint(float across) => ScreenOf(Game.Basket) + ScreenOffset(new Vector3(across, CartDropHeight, 0));
 
-    private static Vector2 ScreenOffset(Vector3 world) => ScreenOfPoint(world) - ScreenOfPoint(Vector3.Zero);
+    private Vector2 ScreenOffset(Vector3 offset) => ScreenOfPoint(offset) - ScreenOfPoint(Vector3.Zero);
 
     private IEnumerable<bool> Wait(float seconds)
     {
@@ -197,7 +195,7 @@ internal sealed class AutoplayPlayer
         point.X > margin && point.Y > margin && point.X < world.Screen.Width - margin && point.Y < world.Screen.Height - margin;
 
     /// <summary>Where the middle of an object's drawn shape is on screen.</summary>
-    private static Vector2 ScreenOf(GameObject target)
+    private Vector2 ScreenOf(GameObject target)
     {
         var renderer = target.GetComponentInChildren<MeshRenderer>();
         var centre = target.Transform.Position;
@@ -209,9 +207,9 @@ internal sealed class AutoplayPlayer
         return ScreenOfPoint(centre);
     }
 
-    private static Vector2 ScreenOfPoint(Vector3 point)
+    private Vector2 ScreenOfPoint(Vector3 point)
     {
-        var screen = Camera.Main!.WorldToScreenPoint(point);
+        var screen = world.MainCamera!.WorldToScreenPoint(point);
         return new Vector2(screen.X, screen.Y);
     }
 }

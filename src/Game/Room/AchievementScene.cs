@@ -8,8 +8,11 @@ using HopHopCart.Game.Art;
 using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// The collection room: a warm plank floor with a round mat on every goods' place, seen from above at a
@@ -67,6 +70,7 @@ internal static class AchievementScene
         var root = new GameObject(world, "Achievement");
         var room = root.AddComponent<AchievementScript>();
         room.Achievement = root;
+        GameState.Of(world).Screens.Register(root, ManagerScript.STATE_TYPE.ACHIEVEMENT);
         room.se = root.AddComponent<AudioSource>();
         room.se_button = buttonClip;
         room.silhouette = new Material("silhouette", Shadow) { Unlit = true, Plain = true };
@@ -88,7 +92,7 @@ internal static class AchievementScene
     {
         // Wide enough for the collection dragged to any of its limits.
         var floor = Node(world, "Floor", parent, HomeCenter + new Vector3(0, -0.5f, 17.5f));
-        floor.Layer = LayerMask.NameToLayer("AchievementFloor");
+        floor.Layer = world.Layers.NameToLayer("AchievementFloor");
         floor.AddComponent(new BoxCollider { Size = new Vector3(220, 1, 240) });
         var touch = floor.AddComponent<PointerEventReceiver>();
         touch.Pressed += _ => room.FloorTouchBegin();
@@ -118,7 +122,7 @@ internal static class AchievementScene
     private static void BuildCarryingPlane(World world, Transform parent)
     {
         var plane = Node(world, "CarryingPlane", parent, HomeCenter + new Vector3(0, CarryHeight, 0));
-        plane.Layer = LayerMask.NameToLayer("Achievement");
+        plane.Layer = world.Layers.NameToLayer("Achievement");
         plane.AddComponent(new BoxCollider { Size = new Vector3(600, 0.02f, 600) });
     }
 
@@ -136,7 +140,7 @@ internal static class AchievementScene
         var eye = target - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * CameraDistance;
         var view = Node(world, "View", parent, eye, new Vector3(CameraPitch, 0, 0));
         view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
-        view.AddComponent<BackKeyScript>().Pressed += room.ButtonAchievementBackPush;
+        view.AddComponent(new BackKeyScript { AfterSheets = true }).Pressed += room.ButtonAchievementBackPush;
 
         var halfHeight = ManagerScript.BaseOrthographicSize * ViewScale;
         var halfWidth = halfHeight * 9 / 16;

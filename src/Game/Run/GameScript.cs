@@ -1,13 +1,23 @@
 using System.Globalization;
 using System.Numerics;
 using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Library;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Plugins;
+using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Share;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Title;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>
 /// The run controller: starts a run from the title, owns the run's state and scene references, and wires the
@@ -16,8 +26,8 @@ namespace HopHopCart.Game;
 /// </summary>
 public sealed class GameScript : SceneSingleton<GameScript>
 {
-    public static Vector3 StartPos = new(-35.5f, 0, 10);
-    public static Vector3 EndPos = new(-123f, 0, 10);
+    public static readonly Vector3 StartPos = new(-35.5f, 0, 10);
+    public static readonly Vector3 EndPos = new(-123f, 0, 10);
 
     /// <summary>Where the backdrop and the shopper stand at the start of every run; the scene places them there too.</summary>
     public static readonly Vector3 BgHome = new(0, 0, 10);
@@ -78,6 +88,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     internal PhotoOffer Photo = null!;
     internal SendStatus SendStatus = null!;
     internal DashGuide Guide = null!;
+    public PauseScript Pause = null!;
 
     private ScoreSender? score_sender;
 
@@ -91,12 +102,18 @@ public sealed class GameScript : SceneSingleton<GameScript>
 
     protected override void Update() => RewardCard.Offer();
 
+    // After the sheets' own Updates (the name dialog, the share panel, the cards take their Esc first).
+    protected override void LateUpdate()
+    {
+        if (ManagerScript.state_type == ManagerScript.STATE_TYPE.RESULT && ButtonHome is { ActiveSelf: true } && World.Input.TakeKeyDown(Key.Escape))
+            ButtonHomePush();
+    }
+
     /// <summary>Starts a run when the title asks for one; ignored on any other screen.</summary>
     public void GameActive()
     {
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE) return;
-        GameObject.SetActive(true);
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.START;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.START);
         Bg.Transform.Position = BgHome;
         Player.Transform.SetPositionAndRotation(PlayerEntry, Quaternion.Identity);
         ResultView.ReturnPickupItem();
@@ -109,7 +126,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void GameStart()
     {
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.START) return;
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.GAME;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.GAME);
         TotalMoney = 0;
         ItemNumber = 0;
         Checkout.BeginRun();
@@ -151,7 +168,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
 
     internal void PlaySound(AudioClip? clip)
     {
-        if (ManagerScript.Sound == 1) se.PlayOneShot(clip);
+        GameState.Of(World).Audio.PlayEffect(se, clip);
     }
 
     /// <summary>Counts one goods object at the cashier; nothing is saved here.</summary>
@@ -163,7 +180,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     }
 
     /// <summary>The point on the hit panel under the touch, or the zero vector when the ray misses it.</summary>
-    public static Vector3 GetTouchPositionHitPanel() => HitPanel.PointUnderTouch();
+    public static Vector3 GetTouchPositionHitPanel() => HitPanel.PointUnderTouch(World.Current);
 
     /// <summary>The walk has reached the cashier: the cart's volume counts what lies in it, and the tally follows.</summary>
     public void ResultStart() => Checkout.Open(Result);
@@ -176,6 +193,23 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void ButtonHomePush()
     {
         PlayButtonSound();
+        GoHome();
+    }
+
+    /// <summary>Leaves a run before its end, from the pause: what still moves stops, then the way home is the result
+    /// screen's. Nothing is counted; points spent on the bigger cart stay spent.</summary>
+    public void QuitRun()
+    {
+        PlayButtonSound();
+        Bg.Transform.KillTweens();
+        Player.Transform.KillTweens();
+        foreach (var door in AutomaticDoor) door.Transform.KillTweens();
+        PricePop.ClearAll(World);
+        GoHome();
+    }
+
+    private void GoHome()
+    {
         ResultView.Close();
         RackManager.DestroyRack();
         Bg.Transform.Position = BgHome;
@@ -183,7 +217,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
         score_sender?.EndRun();
         Checkout.EndRun();
         ResultView.ReturnPickupItem();
-        GameObject.SetActive(false);
+        GameState.Of(World).Screens.HideCurrent();
         ms.StopBGM();
         if (ais.IsLoaded) ais.Show(Title.TitleStart);
         else Title.TitleStart();

@@ -5,8 +5,9 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Art;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// Watches a goods object and answers with feedback, never touching its state: a soft squash of its look when
@@ -44,13 +45,12 @@ public sealed class GoodsFeedback : Behaviour
         {
             popped = true;
             PricePop.Spawn(World, Transform.Position + new Vector3(0, 0, -0.5f),
-                PriceOf(GameObject.Name).ToString(CultureInfo.InvariantCulture));
+                GoodsKind.PriceOf(GameObject.Name).ToString(CultureInfo.InvariantCulture));
         }
         last = state;
         if (Look == null || sinceLanding == float.MaxValue) return;
-        sinceLanding += Time.DeltaTime;
+        sinceLanding += World.Clock.DeltaTime;
         Look.LocalScale = rest * Springs.Squash(sinceLanding);
     }
 
-    private static int PriceOf(string name) => ManagerScript.item_data.FirstOrDefault(item => item.name == name)?.price ?? 0;
 }

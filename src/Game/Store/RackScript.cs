@@ -4,7 +4,7 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>One rack of one category: nine slots, each stocked with a different goods group and its price.</summary>
 public sealed class RackScript : Behaviour
@@ -27,11 +27,11 @@ public sealed class RackScript : Behaviour
             Transform.Find("floor" + k)?.GameObject.SetActive(k == (int)t);
         Array.Fill(itemid, -1);
 
-        var goodsCount = RackManagerScript.category_count[(int)t];
+        var goodsCount = rms.GoodsCount(t);
         for (var j = 0; j < SlotCount; j++)
         {
             int b;
-            do b = GameRandom.Range(0, goodsCount);
+            do b = World.Random.Range(0, goodsCount);
             while (Array.IndexOf(itemid, b, 0, j) >= 0);
             itemid[j] = b;
             Stock(j, rms.SetItemSet(b, t));

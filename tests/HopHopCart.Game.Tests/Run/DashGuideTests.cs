@@ -1,6 +1,9 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Tests.Store;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Tests.Run;
 
@@ -22,6 +25,20 @@ public sealed class DashGuideTests : FolderGameTest
     {
         string Of(string language) => readout.Transform.Find("Text")!.Find(language)!.GameObject.GetComponent<TextMesh>()!.Text;
         return (Of("en"), Of("ja"));
+    }
+
+    [Fact]
+    public void TheSecondsLeftAndTheCashierFollowTheDashsOwnClock()
+    {
+        run.Start(ManagerScript.MODE_TYPE.HOPHOP);
+        session.Host.StepSeconds(4.5f);
+        Assert.Equal("Time 26", Texts(Guide.TimeLeft).En);
+
+        // A dash stopped where it is stops its readout too, and without its end there is no cashier.
+        session.Game.Entrance.Dash!.Kill();
+        session.Host.StepSeconds(40);
+        Assert.Equal("Time 26", Texts(Guide.TimeLeft).En);
+        Assert.False(session.Game.Checkout.AtCashier);
     }
 
     [Fact]

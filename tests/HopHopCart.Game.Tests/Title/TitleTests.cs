@@ -2,7 +2,8 @@ using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Art;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Title;
 
@@ -45,11 +46,12 @@ public sealed class TitleTests : FolderGameTest
     public void GameActiveOutsideTheTitleDoesNothing(STATE_TYPE state)
     {
         state_type = state;
+        var runShown = game.Game.GameObject.ActiveSelf;
         game.Game.GameActive();
         game.Host.Step();
 
         Assert.Equal(state, state_type);
-        Assert.False(game.Game.GameObject.ActiveSelf);
+        Assert.Equal(runShown, game.Game.GameObject.ActiveSelf);
         Assert.Empty(game.Scene.RackManager.rack);
     }
 

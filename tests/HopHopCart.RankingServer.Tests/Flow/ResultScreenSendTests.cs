@@ -7,7 +7,10 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Game;
 using HopHopCart.Game.Settings;
 using HopHopCart.RankingServer.Tests.Support;
-using WebRequest = Zem.WebRequest.WebRequest;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Run;
+using Zem.WebRequest;
 
 namespace HopHopCart.RankingServer.Tests.Flow;
 
@@ -18,7 +21,6 @@ namespace HopHopCart.RankingServer.Tests.Flow;
 [Collection(nameof(GameProcessCollection))]
 public sealed class ResultScreenSendTests : IAsyncLifetime
 {
-    private readonly GameSettings previous = GameSettings.Current;
     private readonly TempFolder folder = new();
     private RunningServer server = null!;
     private GameSession session = null!;
@@ -31,9 +33,7 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         server = await RunningServer.StartAsync();
-        Log.Print = false;
         session = new GameSession(folder.File("prefs.json"));
-        WebRequest.ClearCache(null);
         GameSettings.Current = GameSettings.Load(null,
             name => name == GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl)) ? new Uri(server.Root, "r/").ToString() : null, _ => { });
         Host.Step();
@@ -43,9 +43,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     {
         if (!serverStopped) await server.DisposeAsync();
         GameStatics.ResetForTests();
-        WebRequest.ClearCache(null);
-        GameSettings.Current = previous;
-        Log.Print = true;
         folder.Dispose();
     }
 
@@ -103,6 +100,8 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
 
     private void PlayToTheResultScreen()
     {
+        // The session was made in InitializeAsync, whose flow the test's own does not see.
+        session.World.MakeCurrent();
         ManagerScript.mode = ManagerScript.MODE_TYPE.CAREFULLY;
         Game.GameActive();
         Assert.True(Host.StepUntil(() => Game.ButtonCashier.ActiveInHierarchy, 600), "the walking buttons never came");
