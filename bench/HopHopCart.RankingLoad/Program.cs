@@ -8,7 +8,7 @@ using HopHopCart.RankingLoad;
 //        embedded                                           what hosting the service costs the game's first frames
 //        seed sqlite|postgresql PLAYERS TIES [FOLDER] [OLD_WEEKS]  fill this week's and the all-time board (and OLD_WEEKS
 //                                                           weekly boards long past, for the clean-up)
-//        scale sqlite|postgresql PLAYERS TIES [FOLDER]      time ranks and pages on the seeded board
+//        scale sqlite|postgresql PLAYERS TIES [FOLDER] [ROOT]  time ranks and pages on the seeded board (over HTTP with ROOT)
 // PostgreSQL is the database named by HOPHOPCART_BENCH_POSTGRES.
 var mode = args.Length > 0 ? args[0] : "";
 switch (mode)
@@ -36,7 +36,7 @@ switch (mode)
         var ties = int.Parse(args[3], CultureInfo.InvariantCulture);
         var folder = args.Length > 4 ? args[4] : null;
         if (mode == "seed") await BoardSeed.RunAsync(args[1], folder, players, ties, args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 0);
-        else await BoardScale.RunAsync(args[1], folder, players, ties);
+        else await BoardScale.RunAsync(args[1], folder, players, ties, args.Length > 5 ? new Uri(args[5]) : null);
         return 0;
     default:
         Console.Error.WriteLine("usage: submit ROOT [SECONDS] [CONCURRENCY] [SERVER_PID] | steady ROOT SERVER_PID SECONDS CONCURRENCY RATES LABEL [submit,page,refused] | embedded | seed|scale sqlite|postgresql PLAYERS TIES [FOLDER] [OLD_WEEKS]");
