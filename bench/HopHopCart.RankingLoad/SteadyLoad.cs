@@ -71,8 +71,9 @@ public static class SteadyLoad
     private static string Figure(string label, string what, string at, params (string Key, double Value)[] values) =>
         $"{label} {what} at={at} " + string.Join(' ', values.Select(v => $"{v.Key}={v.Value.ToString("0.###", CultureInfo.InvariantCulture)}"));
 
-    private static async Task<(double Rate, long Failures, double CpuMicroseconds)> ClosedLoopAsync(HttpClient http, Func<string> path,
-        TimeSpan duration, int concurrency, Process server)
+    /// <summary>As fast as the service answers: answers a second, failures, the server's processor time an answer (0 when unknown).</summary>
+    internal static async Task<(double Rate, long Failures, double CpuMicroseconds)> ClosedLoopAsync(HttpClient http, Func<string> path,
+        TimeSpan duration, int concurrency, Process? server)
     {
         long ok = 0, failed = 0;
         var cpuBefore = CpuTime(server);
@@ -128,13 +129,14 @@ public static class SteadyLoad
     }
 
     /// <summary>A timer wait overshoots by a millisecond or more; the last stretch yields instead.</summary>
-    private static void WaitUntil(Stopwatch clock, double due)
+    internal static void WaitUntil(Stopwatch clock, double due)
     {
         while (due - clock.Elapsed.TotalSeconds > 0.002) Thread.Sleep(1);
         while (clock.Elapsed.TotalSeconds < due) Thread.Yield();
     }
 
-    private static async Task<bool> SendAsync(HttpClient http, string path)
+    /// <summary>True when the answer is the expected one: 200, or 400 for the bare submission address.</summary>
+    internal static async Task<bool> SendAsync(HttpClient http, string path)
     {
         try
         {
@@ -147,8 +149,9 @@ public static class SteadyLoad
         }
     }
 
-    private static TimeSpan CpuTime(Process process)
+    private static TimeSpan CpuTime(Process? process)
     {
+        if (process == null) return TimeSpan.Zero;
         process.Refresh();
         return process.TotalProcessorTime;
     }

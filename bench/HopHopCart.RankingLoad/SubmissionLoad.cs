@@ -31,10 +31,10 @@ public static class SubmissionLoad
         var next = -1;
         string NextPath() => paths[(Interlocked.Increment(ref next) & int.MaxValue) % paths.Length];
 
-        var (bare, _, bareCpu) = await ClosedLoopAsync(http, () => "/r/send_week.php", TimeSpan.FromSeconds(3), concurrency, server, HttpStatusCode.BadRequest);
+        var (bare, _, bareCpu) = await SteadyLoad.ClosedLoopAsync(http, () => "/r/send_week.php", TimeSpan.FromSeconds(3), concurrency, server);
         Console.WriteLine($"rejected at once (HTTP and routing only, no storage): {bare:F0} requests/s{CpuNote(bareCpu)}");
-        await ClosedLoopAsync(http, NextPath, TimeSpan.FromSeconds(2), concurrency, server);
-        var (rate, failures, cpu) = await ClosedLoopAsync(http, NextPath, duration, concurrency, server);
+        await SteadyLoad.ClosedLoopAsync(http, NextPath, TimeSpan.FromSeconds(2), concurrency, server);
+        var (rate, failures, cpu) = await SteadyLoad.ClosedLoopAsync(http, NextPath, duration, concurrency, server);
         Console.WriteLine($"saturated: {rate:F0} submissions/s with {concurrency} connections, {failures} not acknowledged{CpuNote(cpu)}");
 
         var latencies = await OpenLoopAsync(http, NextPath, duration, rate / 2);
@@ -64,25 +64,6 @@ public static class SubmissionLoad
         return (paths, uids);
     }
 
-    /// <returns>Answers per second, failures, and the server's CPU time per answer in microseconds (0 when unknown).</returns>
-    private static async Task<(double Rate, long Failures, double CpuMicroseconds)> ClosedLoopAsync(HttpClient http, Func<string> path,
-        TimeSpan duration, int concurrency, Process? server, HttpStatusCode expected = HttpStatusCode.OK)
-    {
-        long ok = 0, failed = 0;
-        var cpuBefore = CpuTime(server);
-        var clock = Stopwatch.StartNew();
-        await Task.WhenAll(Enumerable.Range(0, concurrency).Select(_ => Task.Run(async () =>
-        {
-            while (clock.Elapsed < duration)
-            {
-                if (await SendAsync(http, path(), expected)) Interlocked.Increment(ref ok);
-                else Interlocked.Increment(ref failed);
-            }
-        })));
-        var cpu = (CpuTime(server) - cpuBefore).TotalMicroseconds;
-        return (ok / clock.Elapsed.TotalSeconds, failed, ok > 0 ? cpu / ok : 0);
-    }
-
     private static async Task<double[]> OpenLoopAsync(HttpClient http, Func<string> path, TimeSpan duration, double rate)
     {
         var total = (int)(rate * duration.TotalSeconds);
@@ -95,11 +76,11 @@ public static class SubmissionLoad
             for (var i = 0; i < total; i++)
             {
                 var due = i / rate;
-                WaitUntil(clock, due);
+                SteadyLoad.WaitUntil(clock, due);
                 var index = i;
                 sent.Add(Task.Run(async () =>
                 {
-                    await SendAsync(http, path());
+                    await SteadyLoad.SendAsync(http, path());
                     latencies[index] = (clock.Elapsed.TotalSeconds - due) * 1000;
                 }));
             }
@@ -108,33 +89,6 @@ public static class SubmissionLoad
         await Task.WhenAll(inFlight);
         Array.Sort(latencies);
         return latencies;
-    }
-
-    /// <summary>A timer wait overshoots by a millisecond or more, which would count as latency; the last stretch spins.</summary>
-    private static void WaitUntil(Stopwatch clock, double due)
-    {
-        while (due - clock.Elapsed.TotalSeconds > 0.003) Thread.Sleep(1);
-        while (clock.Elapsed.TotalSeconds < due) Thread.SpinWait(20);
-    }
-
-    private static async Task<bool> SendAsync(HttpClient http, string path, HttpStatusCode expected = HttpStatusCode.OK)
-    {
-        try
-        {
-            using var answer = await http.GetAsync(path);
-            return answer.StatusCode == expected;
-        }
-        catch (HttpRequestException)
-        {
-            return false;
-        }
-    }
-
-    private static TimeSpan CpuTime(Process? process)
-    {
-        if (process == null) return TimeSpan.Zero;
-        process.Refresh();
-        return process.TotalProcessorTime;
     }
 
     private static string CpuNote(double microseconds) =>
