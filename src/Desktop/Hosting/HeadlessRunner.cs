@@ -3,7 +3,6 @@ using System.Globalization;
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
-using HopHopCart.Game.Scene;
 
 namespace HopHopCart.Desktop.Hosting;
 
@@ -58,7 +57,6 @@ internal static class HeadlessRunner
                 Console.Error.WriteLine($"HopHop Cart: {problem}");
                 return 1;
             }
-            GameBoot.ResetForNextLaunch();
             var before = ProcessorTime.Now();
             exitCode = Play(options, fresh, boot, signals);
             times.Add(ProcessorTime.Now() - before);

@@ -21,6 +21,8 @@ public sealed class InputState
     /// <summary>Text typed this frame (already composed characters, any script).</summary>
     public string TypedText { get; private set; } = "";
     public IReadOnlyList<TouchPoint> Touches => touches;
+    /// <summary>Whether the window system gives the game's window the keyboard; true where there is no window.</summary>
+    public bool WindowFocused { get; private set; } = true;
     public int TouchCount => touches.Count;
 
     /// <summary>Only the primary mouse button (0) is tracked.</summary>
@@ -35,6 +37,10 @@ public sealed class InputState
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => down.Contains(key);
     public bool GetKeyUp(Key key) => up.Contains(key);
+
+    /// <summary>True once per press: the first reader takes the press, so one Esc closes one sheet, not the
+    /// screen under it too.</summary>
+    public bool TakeKeyDown(Key key) => down.Remove(key);
 
     public void SetMousePosition(Vector2 position) => MousePosition = position;
 
@@ -63,6 +69,8 @@ public sealed class InputState
     }
 
     public void AddTypedText(string text) => TypedText += text;
+
+    public void SetWindowFocused(bool focused) => WindowFocused = focused;
 
     public void SetTouches(IEnumerable<TouchPoint> points)
     {

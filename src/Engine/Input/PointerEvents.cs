@@ -41,6 +41,8 @@ public sealed class PointerEvents(World world)
         var input = World.Input;
         var position = input.MousePosition;
         var uiHoldsPress = UiFirst?.Invoke() == true;
+        // A paused world's sheets still take presses; what stands in the scene waits, its press kept.
+        if (World.Clock.Paused) return;
         if (input.MouseButtonDown) Press(position, uiHoldsPress);
         if (press == null) return;
         Move(position);

@@ -54,6 +54,13 @@ public partial class ManagerScript
         GameState.Of(World).Screens.GoTo(STATE_TYPE.TITLE);
     }
 
+    /// <summary>Shows who made what the game ships with, over the settings.</summary>
+    public void ButtonCreditsPush()
+    {
+        PlayButtonSound();
+        Credits.Show();
+    }
+
     private void PlayButtonSound()
     {
         GameState.Of(World).Audio.PlayEffect(se, se_button);

@@ -50,6 +50,8 @@ public partial class ManagerScript : Behaviour
     public TitleScript tis = null!;
     public GameObject Title = null!;
     public GameObject Setting = null!;
+    /// <summary>The credits sheet the settings open.</summary>
+    public Settings.CreditsScript Credits = null!;
     public GameObject SoundSwitch = null!;
     public GameObject LangSwitch = null!;
     public GameObject LangEn = null!;
@@ -190,9 +192,4 @@ public partial class ManagerScript : Behaviour
         fitted_screen = (Screen.Width, Screen.Height);
     }
 
-    /// <summary>Puts every static of this class back to its class-initialisation value (tests).</summary>
-    internal static void ResetStatics()
-    {
-        foreach (var item in item_data) item.get_flag = 0;
-    }
 }

@@ -121,7 +121,7 @@ public sealed class DashGuide : Behaviour
             var goods = picked.GetChild(i).GameObject;
             if (goods.GetComponent<ItemScript>()?.GetState() != ItemScript.STATE_TYPE.BASKET) continue;
             inCart.Count++;
-            inCart.Total += run.ms.GetPrice(goods.Name);
+            inCart.Total += GoodsKind.PriceOf(goods.Name);
         }
     }
 

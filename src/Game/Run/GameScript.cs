@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -87,6 +88,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     internal PhotoOffer Photo = null!;
     internal SendStatus SendStatus = null!;
     internal DashGuide Guide = null!;
+    public PauseScript Pause = null!;
 
     private ScoreSender? score_sender;
 
@@ -99,6 +101,13 @@ public sealed class GameScript : SceneSingleton<GameScript>
     }
 
     protected override void Update() => RewardCard.Offer();
+
+    // After the sheets' own Updates (the name dialog, the share panel, the cards take their Esc first).
+    protected override void LateUpdate()
+    {
+        if (ManagerScript.state_type == ManagerScript.STATE_TYPE.RESULT && ButtonHome is { ActiveSelf: true } && World.Input.TakeKeyDown(Key.Escape))
+            ButtonHomePush();
+    }
 
     /// <summary>Starts a run when the title asks for one; ignored on any other screen.</summary>
     public void GameActive()
@@ -184,6 +193,23 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void ButtonHomePush()
     {
         PlayButtonSound();
+        GoHome();
+    }
+
+    /// <summary>Leaves a run before its end, from the pause: what still moves stops, then the way home is the result
+    /// screen's. Nothing is counted; points spent on the bigger cart stay spent.</summary>
+    public void QuitRun()
+    {
+        PlayButtonSound();
+        Bg.Transform.KillTweens();
+        Player.Transform.KillTweens();
+        foreach (var door in AutomaticDoor) door.Transform.KillTweens();
+        PricePop.ClearAll(World);
+        GoHome();
+    }
+
+    private void GoHome()
+    {
         ResultView.Close();
         RackManager.DestroyRack();
         Bg.Transform.Position = BgHome;

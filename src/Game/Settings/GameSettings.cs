@@ -46,6 +46,7 @@ public sealed class GameSettings
         new(nameof(ConsentFormRequired), (s, v) => s.ConsentFormRequired = v == On, Switch),
         new(nameof(RankingNameKey), (s, v) => s.RankingNameKey = v, NotBlank),
         new(nameof(RankingUidKey), (s, v) => s.RankingUidKey = v, NotBlank),
+        new(nameof(RankingProofKey), (s, v) => s.RankingProofKey = v, NotBlank),
     ];
 
     /// <summary>The settings of the world on this thread: the compiled-in defaults until its boot puts the
@@ -87,6 +88,8 @@ public sealed class GameSettings
     /// </summary>
     public string RankingNameKey { get; private set; } = "RankingName";
     public string RankingUidKey { get; private set; } = "RankingUid";
+    /// <summary>The preference key of the player's proof key, which signs submissions and makes new ids.</summary>
+    public string RankingProofKey { get; private set; } = "RankingProof";
 
     /// <summary>The score signature's secret (SignatureSeed, SignatureMultiplier); null switches sending off.</summary>
     public SignatureConstants? Signature { get; private set; } = ScoreSignature.BuiltIn;
@@ -132,14 +135,10 @@ public sealed class GameSettings
 
     private void ApplyFile(string path, string source, Action<string> log)
     {
-        if (!File.Exists(path)) return;
+        if (!Path.Exists(path)) return;
         try
         {
-            // FIFOs and devices report no length: such a file is never opened, so reading never blocks.
-            var length = new FileInfo(path).Length;
-            if (length == 0) throw new InvalidDataException("the file is empty or is not a regular file");
-            if (length > MaxFileBytes) throw new InvalidDataException("the file is larger than 1 MB");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(SmallFile.ReadUtf8(path, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file does not hold one JSON object");
             ApplyJson(document.RootElement, source, log);
         }

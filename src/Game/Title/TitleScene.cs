@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
 using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
@@ -18,6 +19,10 @@ namespace HopHopCart.Game.Title;
 internal static class TitleScene
 {
     private static readonly Vector3 LogoCenter = new(0, 6.3f, 0);
+    private const int QuitButtonOrder = 10;
+    private const int QuitDialogOrder = 950;
+    private static readonly Vector2 QuitButtonSize = new(230, 96);
+    private static readonly Vector2 QuitButtonMargin = new(-28, 28);
     private static readonly Color LogoDepth = Color.FromHex("#8E2F1C");
     private static readonly Vector3 CarefullyKeyPosition = new(-2.6f, 1.2f, 4.45f);
     private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
@@ -107,6 +112,23 @@ internal static class TitleScene
 
         // Nearer the camera than the store floor, which would hide it; it still shows at the foot of the screen.
         title.Version = TwoLanguageText(world, "Version", root.Transform, "", "", new Vector3(0, -7.26f, -12), 0.32f, Ink);
+
+        title.QuitDialog = ChoiceSheetScene.Build(world, "QuitDialog", QuitDialogOrder, new("Quit the game?", "ゲームをおわりますか？"),
+            new("Quit", "おわる"), new("Cancel", "キャンセル"), escapeChoosesFirst: false);
+        title.QuitDialog.FirstChosen += () => world.Platform.Quit();
+        BuildQuitButton(world, root, title);
+    }
+
+    /// <summary>Quit in the corner where a desktop player looks for it, on a canvas that shows and hides with the title.</summary>
+    private static void BuildQuitButton(World world, GameObject root, TitleScript title)
+    {
+        var canvas = UiBuilder.Canvas(world, "TitleCorner", QuitButtonOrder);
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var corner = new Vector2(1, 0);
+        var (button, label) = UiBuilder.ChunkyButton(canvas, "ButtonQuit", corner, QuitButtonSize, QuitButtonMargin, OverlayStyle.Secondary, 44);
+        button.GetComponent<RectTransform>()!.Pivot = corner;
+        button.GetComponent<Button>()!.Clicked += title.ButtonQuitPush;
+        title.QuitLabel = label;
     }
 
     private static GameObject BuildLogo(World world, Transform parent)

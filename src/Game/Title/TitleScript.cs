@@ -6,6 +6,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Engine.UI;
 using HopHopCart.Game.Settings;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Run;
@@ -43,6 +44,9 @@ public sealed class TitleScript : Behaviour
     public AudioClip? se_button;
     public AudioClip? se_big;
     public BrowserNote Note = null!;
+    /// <summary>"Quit the game?", asked by Esc and by the Quit button in the corner.</summary>
+    public ChoiceSheet QuitDialog = null!;
+    public Label QuitLabel = null!;
     public Vector3 ButtonPlayCarefullyInitPos;
     public Vector3 ButtonPlayHopHopInitPos;
     /// <summary>One play key per mode, in the order of <see cref="RunMode.All"/>; the first two are the keys above.</summary>
@@ -89,6 +93,22 @@ public sealed class TitleScript : Behaviour
     protected override void Update()
     {
         if (World.Platform.Kind == RuntimePlatformKind.Android && World.Input.GetKey(Key.Escape)) World.Platform.Quit();
+        QuitLabel.Text = LocalizeScript.LanguageCode == "ja" ? "おわる" : "Quit";
+    }
+
+    // After the sheets' own Updates: an Esc that closed one of them is taken by then.
+    protected override void LateUpdate()
+    {
+        if (World.Platform.Kind == RuntimePlatformKind.Android || QuitDialog.IsShowing) return;
+        if (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE || !ButtonPlayCarefully.ActiveSelf || !ButtonPlayHopHop.ActiveSelf) return;
+        if (World.Input.TakeKeyDown(Key.Escape)) ButtonQuitPush();
+    }
+
+    /// <summary>Asks whether to quit; the game ends only on the answer.</summary>
+    public void ButtonQuitPush()
+    {
+        PlayButtonSound();
+        QuitDialog.Show();
     }
 
     /// <summary>The two first keys' handler: any value but 0 chooses HOPHOP.</summary>

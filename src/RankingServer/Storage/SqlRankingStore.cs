@@ -9,14 +9,23 @@ namespace HopHopCart.RankingServer.Storage;
 /// The boards in a SQL database. Reads take a pooled connection each; every write goes through one writer
 /// that takes whatever has queued up and commits it as one transaction, so many submissions share one sync
 /// (a connection per request would collapse into busy retries under load). A submission completes only
-/// after the commit that holds it.
+/// after the commit that holds it. Failed writes are told as a condition (<see cref="WriteFailures"/>); while it
+/// lasts, each health check tries a small write of its own, so the service says when it can take scores again.
 /// </summary>
-public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRankingStore> log) : IRankingStore
+public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRankingStore> log, TimeProvider? time = null) : IRankingStore
 {
     private const int MaxBatch = 512;
 
+    /// <summary>
+    /// Standing reads in flight at once: a burst of submissions would otherwise take a reader connection each, and
+    /// instances sharing a PostgreSQL would run it out of connections.
+    /// </summary>
+    private const int MaxStandingReads = 8;
+
     private readonly Channel<PendingWrite> queue = Channel.CreateBounded<PendingWrite>(
         new BoundedChannelOptions(16 * MaxBatch) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
+    private readonly SemaphoreSlim standingReads = new(MaxStandingReads);
+    private readonly WriteFailures failures = new(log, time ?? TimeProvider.System);
     private DbConnection? writerConnection;
     private Task? writer;
 
@@ -30,7 +39,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         log.LogInformation("Ranking storage {Kind} ready at {Location}", database.Kind, database.Location);
     }
 
-    public async Task SubmitAsync(ScoreSubmission submission, CancellationToken cancellation)
+    public async Task<bool> SubmitAsync(ScoreSubmission submission, CancellationToken cancellation)
     {
         var pending = new PendingWrite(submission);
         try
@@ -43,6 +52,33 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         }
         // Once queued the write goes ahead even if this request is abandoned.
         await pending.Done.Task;
+        return !pending.Refused;
+    }
+
+    public async Task<PlayerStanding> FindStandingAsync(int app, int stage, string uid, CancellationToken cancellation)
+    {
+        await standingReads.WaitAsync(cancellation);
+        try
+        {
+            return await ReadStandingAsync(app, stage, uid, cancellation);
+        }
+        finally
+        {
+            standingReads.Release();
+        }
+    }
+
+    private async Task<PlayerStanding> ReadStandingAsync(int app, int stage, string uid, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenReaderAsync(cancellation);
+        await using var command = connection.CreateCommand();
+        command.CommandText = RankingSql.Standing;
+        Add(command, "@app", app);
+        Add(command, "@stage", stage);
+        Add(command, "@uid", uid);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        await reader.ReadAsync(cancellation);
+        return new PlayerStanding(reader.IsDBNull(0) ? null : reader.GetString(0), Convert.ToBoolean(reader.GetValue(1)));
     }
 
     /// <summary>
@@ -108,6 +144,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
 
     public async Task<bool> IsHealthyAsync(CancellationToken cancellation)
     {
+        if (failures.Failing && !await TryWriteAsync(new PendingWrite(), cancellation)) return false;
         try
         {
             await using var connection = await database.OpenReaderAsync(cancellation);
@@ -119,6 +156,21 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
         {
             log.LogWarning("Ranking storage health check failed: {Error}", e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Queues a write that goes alone; false when it failed or the store is closing.</summary>
+    private async Task<bool> TryWriteAsync(PendingWrite pending, CancellationToken cancellation)
+    {
+        try
+        {
+            await queue.Writer.WriteAsync(pending, cancellation);
+            await pending.Done.Task;
+            return true;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
             return false;
         }
     }
@@ -137,16 +189,17 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         var batch = new List<PendingWrite>(MaxBatch);
         while (await queue.Reader.WaitToReadAsync())
         {
-            while (batch.Count < MaxBatch && queue.Reader.TryPeek(out var next) && next.Removal == null && queue.Reader.TryRead(out var pending))
+            while (batch.Count < MaxBatch && queue.Reader.TryPeek(out var next) && next.Removal == null && !next.IsProbe && queue.Reader.TryRead(out var pending))
                 batch.Add(pending);
             if (batch.Count > 0)
             {
                 await CommitAsync(batch);
                 batch.Clear();
             }
-            else if (queue.Reader.TryRead(out var removal))
+            else if (queue.Reader.TryRead(out var alone))
             {
-                await RemoveAsync(removal);
+                if (alone.IsProbe) await ProbeAsync(alone);
+                else await RemoveAsync(alone);
             }
         }
     }
@@ -167,6 +220,32 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             if (writerConnection != null) await writerConnection.DisposeAsync();
             writerConnection = null;
             removal.Done.TrySetException(e);
+        }
+    }
+
+    /// <summary>One small row written and committed, to learn whether the storage takes writes again.</summary>
+    private async Task ProbeAsync(PendingWrite probe)
+    {
+        try
+        {
+            writerConnection ??= await database.OpenWriterAsync(CancellationToken.None);
+            await using var transaction = await writerConnection.BeginTransactionAsync();
+            await using var command = writerConnection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = RankingSql.HealthWrite;
+            Add(command, "@checked", DateTime.UtcNow.Ticks);
+            await command.ExecuteNonQueryAsync();
+            await transaction.CommitAsync();
+            database.Committed();
+            failures.Succeeded();
+            probe.Done.TrySetResult();
+        }
+        catch (Exception e)
+        {
+            if (writerConnection != null) await writerConnection.DisposeAsync();
+            writerConnection = null;
+            failures.Failed(e);
+            probe.Done.TrySetException(e);
         }
     }
 
@@ -201,16 +280,17 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         try
         {
             await WriteAsync(batch);
+            failures.Succeeded();
             foreach (var pending in batch) pending.Done.TrySetResult();
             return;
         }
         catch (Exception e) when (batch.Count > 1)
         {
-            log.LogWarning("A group of {Count} ranking writes failed ({Error}); writing them one by one", batch.Count, e.Message);
+            if (!failures.Failing) log.LogWarning("A group of {Count} ranking writes failed ({Error}); writing them one by one", batch.Count, e.Message);
         }
         catch (Exception e)
         {
-            log.LogError(e, "A ranking write failed");
+            failures.Failed(e);
             batch[0].Done.TrySetException(e);
             return;
         }
@@ -219,11 +299,12 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             try
             {
                 await WriteAsync([pending]);
+                failures.Succeeded();
                 pending.Done.TrySetResult();
             }
             catch (Exception e)
             {
-                log.LogError(e, "A ranking write failed");
+                failures.Failed(e);
                 pending.Done.TrySetException(e);
             }
         }
@@ -236,7 +317,8 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         {
             writerConnection ??= await database.OpenWriterAsync(CancellationToken.None);
             await using var transaction = await writerConnection.BeginTransactionAsync();
-            var rows = batch.OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal)
+            await CheckBindingsAsync(writerConnection, transaction, batch);
+            var rows = batch.Where(p => !p.Refused).OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal)
                 .SelectMany(p => new[] { (p.Submission, p.Submission.Week), (p.Submission, WeekCalendar.AllTime) });
             if (database.GroupUpsert != null) await WriteInOneStatementAsync(writerConnection, transaction, database.GroupUpsert, rows);
             else await WriteRowByRowAsync(writerConnection, transaction, rows);
@@ -250,6 +332,34 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             writerConnection = null;
             throw;
         }
+    }
+
+    /// <summary>
+    /// Binds the ids whose first proof is in the group, and refuses a submission whose id is bound to another key
+    /// by now (an unproven one: to any key). Only first proofs and unproven submissions need it: a binding found
+    /// before never changes.
+    /// </summary>
+    private static async Task CheckBindingsAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<PendingWrite> batch)
+    {
+        foreach (var pending in batch)
+        {
+            var submission = pending.Submission;
+            pending.Refused = false;
+            if (submission.ProofKey != null && !submission.Claims) continue;
+            if (submission.Claims) await ExecuteForUidAsync(connection, transaction, RankingSql.Claim, submission.Uid, submission.ProofKey);
+            var bound = await ExecuteForUidAsync(connection, transaction, RankingSql.BoundKey, submission.Uid, null);
+            pending.Refused = !Equals(bound, submission.ProofKey);
+        }
+    }
+
+    private static async Task<string?> ExecuteForUidAsync(DbConnection connection, DbTransaction transaction, string sql, string uid, string? key)
+    {
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        Add(command, "@uid", uid);
+        if (key != null) Add(command, "@key", key);
+        return await command.ExecuteScalarAsync() as string;
     }
 
     /// <summary>The group as one statement whose parameters are arrays, a row a player and board.</summary>
@@ -367,16 +477,22 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
     private static BoardRow ReadRow(DbDataReader reader) =>
         new(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5));
 
-    /// <summary>A submission to commit with others, or one removal step of an old board, which goes alone.</summary>
+    /// <summary>A submission to commit with others, or one that goes alone: a removal step of an old board, or a write probe.</summary>
     private sealed class PendingWrite
     {
         public PendingWrite(ScoreSubmission submission) => Submission = submission;
 
         public PendingWrite(BoardKey removal) => Removal = removal;
 
+        /// <summary>A probe of whether the storage takes writes.</summary>
+        public PendingWrite() => IsProbe = true;
+
         public ScoreSubmission Submission { get; } = null!;
+        public bool IsProbe { get; }
         public BoardKey? Removal { get; }
         public bool Removed { get; set; }
+        /// <summary>Set by the write when the id's binding refuses the submission; nothing of it was written.</summary>
+        public bool Refused { get; set; }
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }
