@@ -1,10 +1,10 @@
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
 using HopHopCart.Ranking;
 using Microsoft.Data.Sqlite;
 using Zem.EncryptPrefs;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Desktop.Tests.Hosting;
 
@@ -98,7 +98,7 @@ public sealed class QuitTests : IDisposable
     private string? StoredRankingId()
     {
         _ = new World(new WorldOptions { Prefs = new PreferenceStore(Path.Combine(folder.FullName, "prefs.json"), _ => { }) });
-        return EncryptPrefs.GetString(GameSettings.Current.RankingUidKey);
+        return EncryptPrefs.GetString(StudioConfig.Current.RankingUidKey);
     }
 
     /// <summary>Sends a score as the game's own client does, proved by the player's key; true when the service answered it.</summary>

@@ -1,5 +1,5 @@
 using HopHopCart.Engine.Hosting;
-using HopHopCart.Game.Settings;
+using HopHopCart.Game.Config;
 using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Tests.Support;
 using Zem.EncryptPrefs;
@@ -20,9 +20,9 @@ public sealed class UpgradedGameIdTests : IAsyncLifetime
     {
         server = await RunningServer.StartAsync();
         host.World.MakeCurrent();
-        GameSettings.Current = GameSettings.Load(null,
-            name => name == GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl)) ? new Uri(server.Root, "r/").ToString() : null, _ => { });
-        EncryptPrefs.SetString(GameSettings.Current.RankingUidKey, oldId);
+        StudioConfig.Current = StudioConfig.Load(null,
+            name => name == StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl)) ? new Uri(server.Root, "r/").ToString() : null, _ => { });
+        EncryptPrefs.SetString(StudioConfig.Current.RankingUidKey, oldId);
     }
 
     public async Task DisposeAsync() => await server.DisposeAsync();
@@ -66,7 +66,7 @@ public sealed class UpgradedGameIdTests : IAsyncLifetime
         Assert.True(Send(300));
         var moved = RankingOstrel.Uid!.Value;
         Assert.Equal(RankingOstrel.ProofKey!.Value.UserId, moved);
-        Assert.Equal(moved, EncryptPrefs.GetString(GameSettings.Current.RankingUidKey));
+        Assert.Equal(moved, EncryptPrefs.GetString(StudioConfig.Current.RankingUidKey));
         Assert.Equal(("Owner", 300), Row(moved));
     }
 
