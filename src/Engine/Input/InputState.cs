@@ -13,6 +13,9 @@ public sealed class InputState
     private readonly HashSet<Key> up = new();
     private readonly List<TouchPoint> touches = new();
     private bool mouseHeld;
+    private readonly bool[] padHeld = new bool[PadButtons];
+    private readonly bool[] padDown = new bool[PadButtons];
+    private static readonly int PadButtons = Enum.GetValues<PadButton>().Length;
 
     public Vector2 MousePosition { get; private set; }
     public bool MouseButtonDown { get; private set; }
@@ -42,7 +45,17 @@ public sealed class InputState
     /// screen under it too.</summary>
     public bool TakeKeyDown(Key key) => down.Remove(key);
 
-    public void SetMousePosition(Vector2 position) => MousePosition = position;
+    /// <summary>True in a frame in which the mouse itself moved the pointer.</summary>
+    public bool MouseMoved { get; private set; }
+
+    public void SetMousePosition(Vector2 position)
+    {
+        if (position != MousePosition) MouseMoved = true;
+        MousePosition = position;
+    }
+
+    /// <summary>The keys' and the pad's move of the pointer, which is not the mouse's.</summary>
+    internal void MoveMouseByKeys(Vector2 position) => MousePosition = position;
 
     public void PressMouse()
     {
@@ -72,6 +85,31 @@ public sealed class InputState
 
     public void SetWindowFocused(bool focused) => WindowFocused = focused;
 
+    /// <summary>The left stick, each axis from -1 to 1, y up; zero inside the dead zone.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+    public bool GetPadButtonDown(PadButton button) => padDown[(int)button];
+
+    /// <summary>True once per press, as <see cref="TakeKeyDown"/>.</summary>
+    public bool TakePadButtonDown(PadButton button)
+    {
+        var down = padDown[(int)button];
+        padDown[(int)button] = false;
+        return down;
+    }
+
+    /// <summary>The back press of this frame, from Esc or the pad's B, taken by the first reader.</summary>
+    public bool TakeBack() => TakeKeyDown(Key.Escape) | TakePadButtonDown(PadButton.B);
+
+    public void SetPadButton(PadButton button, bool held)
+    {
+        if (held && !padHeld[(int)button]) padDown[(int)button] = true;
+        padHeld[(int)button] = held;
+    }
+
+    public void SetLeftStick(Vector2 stick) => LeftStick = stick;
+
     public void SetTouches(IEnumerable<TouchPoint> points)
     {
         touches.Clear();
@@ -83,8 +121,10 @@ public sealed class InputState
     {
         MouseButtonDown = false;
         MouseButtonUp = false;
+        MouseMoved = false;
         down.Clear();
         up.Clear();
+        Array.Clear(padDown);
         TypedText = "";
     }
 }

@@ -7,10 +7,10 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Engine.UI;
-using HopHopCart.Game.Settings;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Run;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Title;
 
@@ -101,7 +101,7 @@ public sealed class TitleScript : Behaviour
     {
         if (World.Platform.Kind == RuntimePlatformKind.Android || QuitDialog.IsShowing) return;
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE || !ButtonPlayCarefully.ActiveSelf || !ButtonPlayHopHop.ActiveSelf) return;
-        if (World.Input.TakeKeyDown(Key.Escape)) ButtonQuitPush();
+        if (World.Input.TakeBack()) ButtonQuitPush();
     }
 
     /// <summary>Asks whether to quit; the game ends only on the answer.</summary>
@@ -162,10 +162,10 @@ public sealed class TitleScript : Behaviour
     public void ButtonMoreAppsPush()
     {
         PlayButtonSound();
-        Note.Show(World.Platform.OpenUrl(MoreAppsUrl(World.Platform.Kind, LocalizeScript.LanguageCode, GameSettings.Current)));
+        Note.Show(World.Platform.OpenUrl(MoreAppsUrl(World.Platform.Kind, LocalizeScript.LanguageCode, StudioConfig.Current)));
     }
 
-    internal static string MoreAppsUrl(RuntimePlatformKind platform, string languageCode, GameSettings settings)
+    internal static string MoreAppsUrl(RuntimePlatformKind platform, string languageCode, StudioConfig settings)
     {
         var japanese = languageCode == "ja";
         if (platform == RuntimePlatformKind.IPhone)

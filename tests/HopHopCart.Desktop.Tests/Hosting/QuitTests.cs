@@ -1,9 +1,9 @@
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
 using Microsoft.Data.Sqlite;
 using Zem.EncryptPrefs;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Desktop.Tests.Hosting;
 
@@ -96,7 +96,7 @@ public sealed class QuitTests : IDisposable
     private string? StoredRankingId()
     {
         _ = new World(new WorldOptions { Prefs = new PreferenceStore(Path.Combine(folder.FullName, "prefs.json"), _ => { }) });
-        return EncryptPrefs.GetString(GameSettings.Current.RankingUidKey);
+        return EncryptPrefs.GetString(StudioConfig.Current.RankingUidKey);
     }
 
     /// <summary>Sends a score as the game's own client does; true when the service answered it.</summary>
