@@ -1,3 +1,4 @@
+using HopHopCart.Ranking;
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
@@ -45,8 +46,9 @@ public sealed class QuitTests : IDisposable
     public void ASignalOrTheCloseButtonQuitsTheWindowedGameWithZeroAfterItsRankingServiceStops(string how)
     {
         using var game = StartServingItsOwnRanking();
-        var uid = RankingUid.Create();
-        Assert.True(Submit(uid, 1234), "the local ranking service did not take the score");
+        var player = PlayerKey.Create();
+        var uid = player.UserId;
+        Assert.True(Submit(player, 1234), "the local ranking service did not take the score");
 
         if (how == "close button") Assert.Equal(1, WindowCloseButton.Press(RaylibWindow.Title));
         else game.Signal(how switch { "SIGTERM" => SigTerm, "SIGINT" => SigInt, _ => SigHup });
@@ -99,13 +101,15 @@ public sealed class QuitTests : IDisposable
         return EncryptPrefs.GetString(StudioConfig.Current.RankingUidKey);
     }
 
-    /// <summary>Sends a score as the game's own client does; true when the service answered it.</summary>
-    private static bool Submit(string uid, int score)
+    /// <summary>Sends a score as the game's own client does, proved by the player's key; true when the service answered it.</summary>
+    private static bool Submit(PlayerKey player, int score)
     {
         _ = new World(new WorldOptions { Seed = 1 });
-        var address = RankingOstrel.GetSendURL(48, 0, score, 0, score / 100, 0, uid, "Tester")!;
+        var address = RankingOstrel.GetSendURL(48, 0, score, 0, score / 100, 0, player.UserId, "Tester")!;
+        using var request = new HttpRequestMessage(HttpMethod.Get, address);
+        request.Headers.Add(PlayerProof.HeaderName, player.Prove(PlayerProof.ScorePurpose, PlayerProof.QueryMessage(address)));
         using var client = new HttpClient { Timeout = Generous };
-        using var answer = client.GetAsync(address).Result;
+        using var answer = client.Send(request);
         return answer.IsSuccessStatusCode;
     }
 
