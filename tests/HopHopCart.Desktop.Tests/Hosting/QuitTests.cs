@@ -1,7 +1,7 @@
-using HopHopCart.Ranking;
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Ranking;
 using Microsoft.Data.Sqlite;
 using Zem.EncryptPrefs;
 using HopHopCart.Game.Config;
@@ -46,7 +46,7 @@ public sealed class QuitTests : IDisposable
     public void ASignalOrTheCloseButtonQuitsTheWindowedGameWithZeroAfterItsRankingServiceStops(string how)
     {
         using var game = StartServingItsOwnRanking();
-        var player = PlayerKey.Create();
+        using var player = PlayerKey.Create();
         var uid = player.UserId;
         Assert.True(Submit(player, 1234), "the local ranking service did not take the score");
 
@@ -106,9 +106,9 @@ public sealed class QuitTests : IDisposable
     {
         _ = new World(new WorldOptions { Seed = 1 });
         var address = RankingOstrel.GetSendURL(48, 0, score, 0, score / 100, 0, player.UserId, "Tester")!;
-        using var request = new HttpRequestMessage(HttpMethod.Get, address);
-        request.Headers.Add(PlayerProof.HeaderName, player.Prove(PlayerProof.ScorePurpose, PlayerProof.QueryMessage(address)));
         using var client = new HttpClient { Timeout = Generous };
+        using var request = new HttpRequestMessage(HttpMethod.Get, address);
+        request.Headers.Add(PlayerProof.HeaderName, player.Prove(PlayerProof.ScorePurpose, PlayerProof.QueryMessage(request.RequestUri!.PathAndQuery)));
         using var answer = client.Send(request);
         return answer.IsSuccessStatusCode;
     }

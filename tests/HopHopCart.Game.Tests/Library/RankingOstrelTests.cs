@@ -40,6 +40,32 @@ public sealed class RankingOstrelTests : LibraryFixture
     }
 
     [Fact]
+    public void ANewPlayersIdComesFromTheProofKeyKeptBesideItAndBothLastAcrossStarts()
+    {
+        RankingOstrel.Initialize(48);
+        var key = RankingOstrel.ProofKey!.Value;
+        Assert.Equal(key.UserId, RankingOstrel.Uid!.Value);
+        Assert.True(EncryptPrefs.HasKey("RankingProof"));
+
+        RankingOstrel.Initialize(48);
+        Assert.Equal(key.PublicKey, RankingOstrel.ProofKey!.Value.PublicKey);
+        Assert.Equal(key.UserId, RankingOstrel.Uid!.Value);
+    }
+
+    [Fact]
+    public void AnIdFromBeforeKeysIsKeptAndADamagedKeyIsReplaced()
+    {
+        var old = RankingUid.Create();
+        EncryptPrefs.SetString("RankingUid", old);
+        EncryptPrefs.SetString("RankingProof", "not a key");
+
+        RankingOstrel.Initialize(48);
+        Assert.Equal(old, RankingOstrel.Uid!.Value);
+        Assert.False(RankingOstrel.Uid.IsKeyId);
+        Assert.NotNull(PlayerKey.Import(EncryptPrefs.GetByteArray("RankingProof")));
+    }
+
+    [Fact]
     public void NameSetterStoresAndBlankBecomesDefault()
     {
         RankingOstrel.Initialize(48);
