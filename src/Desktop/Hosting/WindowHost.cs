@@ -45,6 +45,7 @@ internal static class WindowHost
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
 
+        var input = new RaylibInput();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
@@ -59,7 +60,7 @@ internal static class WindowHost
             layout = window.Layout;
             world.Screen.Resize(layout.Width, layout.Height);
             world.Platform.SetPaused(Raylib.IsWindowMinimized());
-            RaylibInput.Poll(world.Input, layout, window.PixelScale);
+            input.Poll(world.Input, layout, window.PixelScale);
             if (world.Input.GetKeyDown(Key.F11)) RaylibWindow.ToggleFullscreen();
             world.Step((float)delta);
             world.Ui.RunImmediatePass();
