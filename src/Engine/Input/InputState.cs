@@ -55,6 +55,37 @@ public sealed class InputState
 
     public void AddTypedText(string text) => TypedText += text;
 
+    /// <summary>This frame's mouse button as one value: held, went down, went up.</summary>
+    public MouseButtonState MouseButton => new(mouseHeld, MouseButtonDown, MouseButtonUp);
+
+    /// <summary>Keys held, gone down and gone up this frame, one bit per <see cref="Key"/>.</summary>
+    public KeyStates Keys => new(Mask(held), Mask(down), Mask(up));
+
+    /// <summary>Puts back a frame's mouse button and keys exactly as they were seen (a replay hands in a recorded frame).</summary>
+    public void Restore(MouseButtonState button, KeyStates keys)
+    {
+        mouseHeld = button.Held;
+        MouseButtonDown = button.Down;
+        MouseButtonUp = button.Up;
+        Fill(held, keys.Held);
+        Fill(down, keys.Down);
+        Fill(up, keys.Up);
+    }
+
+    private static int Mask(HashSet<Key> keys)
+    {
+        var mask = 0;
+        foreach (var key in keys) mask |= 1 << (int)key;
+        return mask;
+    }
+
+    private static void Fill(HashSet<Key> keys, int mask)
+    {
+        keys.Clear();
+        for (var key = 0; mask >> key != 0; key++)
+            if ((mask >> key & 1) != 0) keys.Add((Key)key);
+    }
+
     public void SetTouches(IEnumerable<TouchPoint> points)
     {
         touches.Clear();

@@ -75,6 +75,13 @@ public sealed class PhysicsWorld(World world)
 
     public bool MultiThreaded { get; set; } = true;
 
+    /// <summary>Frame time not yet spent on fixed steps; a replayed run starts from the value its recording started from.</summary>
+    public double Accumulator
+    {
+        get => accumulator;
+        set => accumulator = value;
+    }
+
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
 

@@ -6,6 +6,7 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Replay;
 
 namespace HopHopCart.Game;
 
@@ -78,6 +79,8 @@ public sealed class GameScript : SceneSingleton<GameScript>
     internal PhotoOffer Photo = null!;
     internal SendStatus SendStatus = null!;
     internal DashGuide Guide = null!;
+    /// <summary>Keeps the log of each run, which the service can play again and players can watch.</summary>
+    public RunRecorder Recorder = null!;
 
     private ScoreSender? score_sender;
 
@@ -101,6 +104,8 @@ public sealed class GameScript : SceneSingleton<GameScript>
         Player.Transform.SetPositionAndRotation(PlayerEntry, Quaternion.Identity);
         ResultView.ReturnPickupItem();
         ms.PickupItem.Position = Vector3.Zero;
+        // The store's stock follows from the player's id and run count, so a replay of the log stocks it alike.
+        World.Random.Reseed(Recorder.Begin());
         RackManager.GameInit();
         World.CollectGarbageAfterFrame();
         GameStart();

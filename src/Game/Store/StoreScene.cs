@@ -4,6 +4,7 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
+using HopHopCart.Game.Replay;
 using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
@@ -70,6 +71,7 @@ internal static class StoreScene
         var gs = game.AddComponent<GameScript>();
         context.Game = gs;
         gs.ms = context.Manager;
+        gs.Recorder = new RunRecorder(world);
         gs.Note = context.BrowserNote;
         gs.Title = context.Title;
         gs.se = game.AddComponent<AudioSource>();
