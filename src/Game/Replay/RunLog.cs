@@ -7,7 +7,7 @@ namespace HopHopCart.Game.Replay;
 /// shared random generator is seeded from these when the store is built), the mode, the cart, where the clock and
 /// the physics stood, every frame's input, and the result the game saw.
 /// </summary>
-public sealed class RunLog
+public sealed record RunLog
 {
     /// <summary>Raised whenever the stored form changes; logs of another format are refused.</summary>
     public const int FormatVersion = 1;

@@ -43,6 +43,7 @@ public sealed class RunRecorder
             PhysicsAccumulator = world.Physics.Accumulator,
         };
         recording.Frames.Add(thisFrame);
+        Engine.Platform.Log.Debug($"Run log: a {recording.ModeName} run begins.");
         return recording.Seed;
     }
 
