@@ -2,8 +2,10 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game;
 using HopHopCart.Game.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Room;
+using HopHopCart.Game.Title;
 
 namespace HopHopCart.Bench;
 

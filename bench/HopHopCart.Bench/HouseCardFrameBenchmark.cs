@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Scene;
+using HopHopCart.Game.Ads;
 
 namespace HopHopCart.Bench;
 
@@ -20,8 +20,8 @@ public class HouseCardFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.Print = false;
         world = new World(new WorldOptions { Seed = 1 });
+        world.Log.Print = false;
         scene = new SceneContext(world);
         AdsScene.Build(scene);
         for (var i = 0; i < 60 * 15 && !scene.Reward.IsLoaded; i++) world.Step(1f / 60f);

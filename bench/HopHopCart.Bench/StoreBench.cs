@@ -6,6 +6,9 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game;
 using HopHopCart.Game.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Bench;
 
@@ -134,9 +137,9 @@ internal static class StoreWorld
 {
     public static (World World, GameScript Game) Start(ManagerScript.MODE_TYPE mode, int cartType)
     {
-        Log.Print = false;
         GameStatics.ResetForTests();
         var world = new World(new WorldOptions { Seed = 1 });
+        world.Log.Print = false;
         var scene = GameScene.Build(world);
         world.Step(1f / 60f);
         ManagerScript.mode = mode;

@@ -47,6 +47,7 @@ public static class BoardSeed
         {
             if (connection is NpgsqlConnection postgres) await CopyAsync(postgres, part);
             else await InsertAsync(connection, part);
+            database.Committed();
             Console.Write($"\r{Math.Min(players, (part[0].Player / chunk + 1) * chunk):N0} players");
         }
         Console.WriteLine($"\r{players:N0} players on both boards ({ties:N0} sharing the score {TieScore}) in {started.Elapsed.TotalSeconds:F0} s");

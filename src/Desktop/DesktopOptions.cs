@@ -13,6 +13,8 @@ public sealed record DesktopOptions
     public bool Version { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }
+    /// <summary>Headless autoplay only: play the run this many times in one process, each from a fresh save.</summary>
+    public int Repeat { get; init; } = 1;
     public string? Screenshot { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -51,6 +53,8 @@ public sealed record DesktopOptions
           --version               print the game's version and exit
           --headless              run without a window (fixed 1/60 s frames, nothing drawn)
           --frames N              quit after N frames
+          --repeat N              with --headless --autoplay: play the run N times in one process, each from a
+                                  fresh save, and print each run's processor time
           --screenshot PATH       save the last frame as a PNG file
           --size WxH              window size in pixels (default 540x960)
           --data-dir DIR          keep preferences and files in DIR
@@ -107,6 +111,7 @@ public sealed record DesktopOptions
                     "--debug" => options with { Debug = true },
                     "--test-scene" => options with { TestScene = true },
                     "--frames" => options with { Frames = Number(arg, Value(), 1) },
+                    "--repeat" => options with { Repeat = Number(arg, Value(), 1) },
                     "--seed" => options with { Seed = Number(arg, Value(), int.MinValue) },
                     "--size" => WithSize(options, Value()),
                     "--screenshot" => options with { Screenshot = Path(arg, Value()) },
@@ -130,6 +135,8 @@ public sealed record DesktopOptions
             return (null, "--screenshot needs a window; it cannot be used with --headless (see --help)");
         if (options.Headless && options.ContactSheet != null && !options.Help)
             return (null, "--contact-sheet needs a window; it cannot be used with --headless (see --help)");
+        if (options.Repeat > 1 && (!options.Headless || options.Autoplay == null) && !options.Help)
+            return (null, "--repeat plays autoplay runs without a window; it needs --headless and --autoplay (see --help)");
         if (options.Autoplay != null && options.Open is "settings" or "collection" && !options.Help)
             return (null, $"--open {options.Open} leaves the title; it cannot be used with --autoplay (see --help)");
         if (options.Replay != null && (options.Autoplay != null || options.Open != null) && !options.Help)

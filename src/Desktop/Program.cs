@@ -28,7 +28,6 @@ public static class Program
             Console.WriteLine($"HopHop Cart {DesktopPlatform.AssemblyVersion(typeof(Program).Assembly)}");
             return 0;
         }
-        Log.IncludeDebug = options.Debug;
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         if (folders.Prepare() is { } problem)
         {
@@ -42,7 +41,7 @@ public static class Program
         {
             if (ReplayReport.Open(options.Replay) is not { } replay) return 1;
             return options.Headless
-                ? HeadlessRunner.Run(options, folders, boot, signals, replay)
+                ? HeadlessRunner.Replay(options, folders, boot, signals, replay)
                 : WindowHost.Run(options, folders, boot, signals, replay);
         }
         if (options.Headless) return HeadlessRunner.Run(options, folders, boot, signals);

@@ -1,3 +1,5 @@
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ui;
 namespace HopHopCart.Game;
 
 /// <summary>

@@ -1,8 +1,11 @@
+using System.Security.Cryptography;
+
 namespace HopHopCart.Ranking;
 
 /// <summary>
-/// The ranking user id: ten letters of <see cref="Alphabet"/>, eight random ones and two check letters. The game
-/// makes ids with <see cref="Create"/>; the service checks them with <see cref="IsValid"/>.
+/// The ranking user id: ten letters of <see cref="Alphabet"/>, eight payload letters and two check letters. The
+/// game makes its ids from its player key (<see cref="FromKey"/>), so that only the key's holder can prove one;
+/// ids made before that (<see cref="Create"/>) are random. The service checks the form with <see cref="IsValid"/>.
 /// </summary>
 public static class UserIdRules
 {
@@ -10,10 +13,25 @@ public static class UserIdRules
     public const int Length = PayloadLength + 2;
     private const int PayloadLength = 8;
 
+    /// <summary>A random id, as the game made them before ids came from keys.</summary>
     public static string Create()
     {
         Span<byte> bytes = stackalloc byte[16];
         Guid.NewGuid().TryWriteBytes(bytes);
+        return FromBytes(bytes);
+    }
+
+    /// <summary>The id of a player key: the payload letters from the SHA-256 of its public key.</summary>
+    public static string FromKey(ReadOnlySpan<byte> publicKey)
+    {
+        Span<byte> hash = stackalloc byte[32];
+        SHA256.HashData(publicKey, hash);
+        return FromBytes(hash[..16]);
+    }
+
+    /// <summary>Eight little-endian 16-bit words, each modulo 62, then the check letters.</summary>
+    private static string FromBytes(ReadOnlySpan<byte> bytes)
+    {
         Span<int> positions = stackalloc int[PayloadLength];
         for (var i = 0; i < PayloadLength; i++) positions[i] = (bytes[2 * i] | bytes[2 * i + 1] << 8) % Alphabet.Length;
         var (first, second) = CheckLetters(positions);

@@ -55,6 +55,8 @@ public class DesktopOptionsTests
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number of at least 1, not '2.5'", "--frames", "2.5")]
     [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
+    [InlineData("--repeat plays autoplay runs without a window; it needs --headless and --autoplay", "--repeat", "3", "--autoplay", "hophop")]
+    [InlineData("--repeat plays autoplay runs without a window; it needs --headless and --autoplay", "--headless", "--repeat", "3")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "540")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "-540x960")]

@@ -136,9 +136,8 @@ public class PhysicsRaycastTests
     [InlineData(5)]
     public void FlatMeshFallsBackToItsBoundingBoxWithOneLogLine(int pointCount)
     {
-        Log.Print = false;
-        Log.Clear();
         var host = new HeadlessHost();
+        Log.Print = false;
         var points = Enumerable.Range(0, pointCount).Select(i => new Vector3(i, 0, i % 2)).ToArray();
         var flat = new GameObject(host.World, "Flat");
         flat.AddComponent(new MeshCollider { Mesh = new Mesh("flat") { Vertices = points } });

@@ -1,4 +1,7 @@
-using static HopHopCart.Game.RackManagerScript.ITEM_CATEGORY_TYPE;
+using static HopHopCart.Game.Store.RackManagerScript.ITEM_CATEGORY_TYPE;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests;
 

@@ -8,9 +8,9 @@ public abstract class GameTest : IDisposable
 {
     protected GameTest()
     {
-        Log.Print = false;
         GameStatics.ResetForTests();
         Host = new HeadlessHost();
+        Host.World.Log.Print = false;
     }
 
     protected HeadlessHost Host { get; }

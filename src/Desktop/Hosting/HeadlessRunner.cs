@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using System.Globalization;
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
+using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Replay;
+using HopHopCart.Game.Scene;
 
 namespace HopHopCart.Desktop.Hosting;
 
@@ -12,7 +15,13 @@ namespace HopHopCart.Desktop.Hosting;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals, RunReplay? replay = null)
+    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals) =>
+        options.Repeat == 1 ? Play(options, folders, boot, signals) : Repeat(options, folders, boot, signals);
+
+    public static int Replay(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals, RunReplay replay) =>
+        Play(options, folders, boot, signals, replay);
+
+    private static int Play(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals, RunReplay? replay = null)
     {
         var world = WorldSetup.Create(options, folders, window: null, new SilentAudioOutput(),
             options.Width, options.Height);
@@ -39,5 +48,44 @@ internal static class HeadlessRunner
         if (stats != null) Console.WriteLine(stats.Report());
         if (replay != null) return ReplayReport.Print(replay);
         return world.Platform.ExitCode;
+    }
+
+    /// <summary>
+    /// The same run again and again in this process, each from an empty save in a folder of its own (removed after
+    /// it) and the game's process state of a first start, so each prints the same line. What each run cost the
+    /// processor (user and system time of the whole process, every thread) comes after the lines.
+    /// </summary>
+    private static int Repeat(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals)
+    {
+        var times = new List<ProcessorTime>();
+        var exitCode = 0;
+        for (var run = 1; run <= options.Repeat && exitCode == 0 && !signals.Received; run++)
+        {
+            var save = Path.Combine(folders.Data, "repeat", run.ToString(CultureInfo.InvariantCulture));
+            if (Directory.Exists(save)) Directory.Delete(save, recursive: true);
+            var fresh = new DataFolders(save, save) { Cache = folders.Cache };
+            if (fresh.Prepare() is { } problem)
+            {
+                Console.Error.WriteLine($"HopHop Cart: {problem}");
+                return 1;
+            }
+            GameBoot.ResetForNextLaunch();
+            var before = ProcessorTime.Now();
+            exitCode = Play(options, fresh, boot, signals);
+            times.Add(ProcessorTime.Now() - before);
+            Directory.Delete(save, recursive: true);
+        }
+        Console.WriteLine(Report(times));
+        return exitCode;
+    }
+
+    private static string Report(List<ProcessorTime> times)
+    {
+        static string Seconds(TimeSpan time) => time.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture);
+        var lines = times.Select((time, i) => $"run {i + 1}: user {Seconds(time.User)} s, system {Seconds(time.System)} s");
+        var later = times.Skip(1).Select(time => time.Total).Order().ToList();
+        var summary = later.Count == 0 ? "" : $"\nruns 2-{times.Count}: processor time per run median {Seconds(later[later.Count / 2])} s, " +
+            $"mean {Seconds(TimeSpan.FromTicks((long)later.Average(time => time.Ticks)))} s; all {times.Count}: {Seconds(TimeSpan.FromTicks(times.Sum(time => time.Total.Ticks)))} s";
+        return "processor time (getrusage)\n" + string.Join('\n', lines) + summary;
     }
 }

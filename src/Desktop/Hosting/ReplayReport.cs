@@ -1,3 +1,4 @@
+using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Replay;
 
 namespace HopHopCart.Desktop.Hosting;

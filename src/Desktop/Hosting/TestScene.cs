@@ -151,7 +151,7 @@ public sealed class TestScene : IGameBoot
     /// <summary>Sways the whole store: its racks stay merged and are drawn with the moving matrix.</summary>
     private sealed class Sway : Behaviour
     {
-        protected internal override void Update() =>
+        protected override void Update() =>
             Transform.LocalPosition = new Vector3(MathF.Sin((float)World.Clock.Time * 0.5f) * 3f - 0.5f, 0, 0);
     }
 
@@ -160,7 +160,7 @@ public sealed class TestScene : IGameBoot
     {
         public float Phase;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var t = (float)World.Clock.Time + Phase;
             Transform.LocalEulerAngles = new Vector3(0, t * 90, 15);

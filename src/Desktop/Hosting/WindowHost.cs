@@ -9,6 +9,7 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Replay;
 using Raylib_cs;
 

@@ -3,7 +3,7 @@ using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game;
+using HopHopCart.Game.Run;
 using HopHopCart.Game.Replay;
 
 namespace HopHopCart.Desktop.Hosting;
@@ -26,6 +26,7 @@ internal static class WorldSetup
             Prefs = options.Replay != null ? new PreferenceStore(null) : new PreferenceStore(folders.PreferencesFile, Log.Write),
             Audio = audio,
         });
+        world.Log.IncludeDebug = options.Debug;
         world.Platform = new DesktopPlatform(folders, window);
         return world;
     }

@@ -23,6 +23,15 @@ public sealed class InputState
     public IReadOnlyList<TouchPoint> Touches => touches;
     public int TouchCount => touches.Count;
 
+    /// <summary>Only the primary mouse button (0) is tracked.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && MouseButtonDown;
+    public bool GetMouseButton(int button) => button == 0 && MouseButtonHeld;
+    public bool GetMouseButtonUp(int button) => button == 0 && MouseButtonUp;
+
+    /// <summary>The touch at <paramref name="index"/> (0 is the first finger).</summary>
+    public TouchPoint GetTouch(int index) =>
+        index >= 0 && index < touches.Count ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index), "No touch with that index this frame.");
+
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => down.Contains(key);
     public bool GetKeyUp(Key key) => up.Contains(key);

@@ -3,7 +3,10 @@ using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Engine.Physics;
 
-/// <summary>The current world's physics, for game code.</summary>
+/// <summary>
+/// The physics of the world on this thread (<see cref="World.Current"/>), for static entry points; a component
+/// uses its own world's <see cref="World.Physics"/>.
+/// </summary>
 public static class Physics
 {
     public static Vector3 Gravity

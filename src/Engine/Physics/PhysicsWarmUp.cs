@@ -47,11 +47,7 @@ internal static class PhysicsWarmUp
         physics.SyncTransforms();
         for (var step = 0; step < Steps; step++)
         {
-            // Both threading modes get compiled; the frames in between step in the game's own mode.
-            var multiThreaded = physics.MultiThreaded;
-            physics.MultiThreaded = step % 2 == 0;
             physics.StepOnce();
-            physics.MultiThreaded = multiThreaded;
             physics.Raycast(new Ray(Origin + new Vector3(0, 20, 0), -Vector3.UnitY), out _);
             if ((step + 1) % stepsPerFrame == 0 && step + 1 < Steps) yield return null;
         }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Numerics;
 using HopHopCart.Engine.Scene;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using JMotionType = Jitter2.Dynamics.MotionType;
@@ -41,6 +42,8 @@ public sealed class PhysicsWorld(World world)
     private Jitter2.World? jitter;
     // One filter for every ray cast, reading the cast's mask from a field: a lambda capturing it would be new garbage each cast.
     private DynamicTree.RayCastFilterPre? rayFilter;
+    // Made once: a method group handed over in every step would be a new delegate each time.
+    private Func<ColliderShape, ColliderShape, bool>? canMeet;
     private int rayLayerMask;
     private double accumulator;
     private bool topologyDirty;
@@ -73,7 +76,11 @@ public sealed class PhysicsWorld(World world)
         }
     }
 
-    public bool MultiThreaded { get; set; } = true;
+    /// <summary>
+    /// Off by default: a step of this game's scenes is a fraction of a millisecond, less than Jitter's workers take
+    /// to wake and hand back, and idle workers spin between steps on every core.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Frame time not yet spent on fixed steps; a replayed run starts from the value its recording started from.</summary>
     public double Accumulator
@@ -207,7 +214,7 @@ public sealed class PhysicsWorld(World world)
         UpdateCcd();
         jitter!.Step(FixedDeltaTime, MultiThreaded);
         contacts.AfterStep(jitter, pendingCollisions);
-        if (triggers.Count > 0) triggerTracker.Update(jitter.DynamicTree, triggers, CanMeet, pendingTriggers);
+        if (triggers.Count > 0) triggerTracker.Update(jitter.DynamicTree, triggers, canMeet ??= CanMeet, pendingTriggers);
         StepCount++;
         LastStepMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
@@ -238,8 +245,14 @@ public sealed class PhysicsWorld(World world)
             NarrowPhaseFilter = contacts,
             BroadPhaseFilter = new LayerCollisionFilter(layers),
         };
+        // Goods stand side by side on static bodies that move with the store, so the tree would keep every
+        // neighbouring pair of them and test each pair in every step, though two static bodies never touch.
+        created.DynamicTree.Filter = static (a, b) => Jitter2.World.DefaultDynamicTreeFilter(a, b) && !BothStatic(a, b);
         return created;
     }
+
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape { RigidBody.MotionType: JMotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: JMotionType.Static };
 
     private bool CanMeet(ColliderShape trigger, ColliderShape other) =>
         (trigger.Collider.Owner != null || other.Collider.Owner != null)
@@ -481,8 +494,9 @@ public sealed class PhysicsWorld(World world)
         recipients.AddRange(collider.GameObject.Components);
         var bodyObject = collider.Owner?.GameObject;
         if (bodyObject != null && bodyObject != collider.GameObject) recipients.AddRange(bodyObject.Components);
-        foreach (var component in recipients.ToArray())
-            if (component is Behaviour behaviour && behaviour.IsAlive && behaviour.GameObject.ActiveInHierarchy) message(behaviour);
+        // The list is already a copy of the components, so a message that adds or removes some changes nothing here.
+        for (var i = 0; i < recipients.Count; i++)
+            if (recipients[i] is Behaviour behaviour && behaviour.IsAlive && behaviour.GameObject.ActiveInHierarchy) message(behaviour);
     }
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;

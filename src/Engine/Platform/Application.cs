@@ -2,7 +2,10 @@ using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Engine.Platform;
 
-/// <summary>The current world's platform services, for game code.</summary>
+/// <summary>
+/// The platform services of the world on this thread (<see cref="World.Current"/>), for static entry points; a component
+/// uses its own world's <see cref="World.Platform"/>.
+/// </summary>
 public static class Application
 {
     private static PlatformServices Platform => World.Current.Platform;

@@ -1,45 +1,39 @@
+using HopHopCart.Engine.Scene;
+
 namespace HopHopCart.Engine.Platform;
 
 /// <summary>
-/// The game's log: one line per event, to standard error and to any listener (tests read it). Debug lines, which
-/// only a developer needs, are left out unless <see cref="IncludeDebug"/> is on.
+/// The game's log: one line per event, into the current world's <see cref="World.Log"/>. Where no world runs on
+/// the thread the line goes to standard error only. Debug lines, which only a developer needs, are left out
+/// unless <see cref="IncludeDebug"/> is on.
 /// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static readonly List<string> Recent = new();
+    private static LogBook? Book => World.HasCurrent ? World.Current.Log : null;
 
     /// <summary>When false, lines are only kept, not printed (tests).</summary>
-    public static bool Print { get; set; } = true;
+    public static bool Print
+    {
+        get => Book?.Print ?? true;
+        set => World.Current.Log.Print = value;
+    }
 
     /// <summary>When true, <see cref="Debug"/> lines are written like any other (the desktop's --debug).</summary>
-    public static bool IncludeDebug { get; set; }
-
-    public static event Action<string>? LineWritten;
-
-    public static void Debug(string line)
+    public static bool IncludeDebug
     {
-        if (IncludeDebug) Write(line);
+        get => Book?.IncludeDebug ?? false;
+        set => World.Current.Log.IncludeDebug = value;
     }
+
+    public static void Debug(string line) => Book?.Debug(line);
 
     public static void Write(string line)
     {
-        lock (Gate)
-        {
-            Recent.Add(line);
-            if (Recent.Count > 500) Recent.RemoveAt(0);
-        }
-        if (Print) Console.Error.WriteLine(line);
-        LineWritten?.Invoke(line);
+        if (Book is { } book) book.Write(line);
+        else Console.Error.WriteLine(line);
     }
 
-    public static IReadOnlyList<string> Lines
-    {
-        get { lock (Gate) return Recent.ToArray(); }
-    }
+    public static IReadOnlyList<string> Lines => Book?.Lines ?? [];
 
-    public static void Clear()
-    {
-        lock (Gate) Recent.Clear();
-    }
+    public static void Clear() => Book?.Clear();
 }

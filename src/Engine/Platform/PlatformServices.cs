@@ -40,6 +40,10 @@ public class PlatformServices
     public IAdsSdk? Ads { get; set; }
     public IConsentSdk? Consent { get; set; }
 
+    /// <summary>The installed ads SDK; asking before one is installed is a mistake of the caller.</summary>
+    public IAdsSdk AdsSdk => Ads ?? throw new InvalidOperationException("No ads SDK is installed.");
+    public IConsentSdk ConsentSdk => Consent ?? throw new InvalidOperationException("No consent SDK is installed.");
+
     /// <summary>The system share sheet; null where the device has none.</summary>
     public IShareSheet? ShareSheet { get; set; }
 

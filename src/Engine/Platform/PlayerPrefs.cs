@@ -2,7 +2,10 @@ using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Engine.Platform;
 
-/// <summary>The current world's preference store, for game code.</summary>
+/// <summary>
+/// The preference store of the world on this thread (<see cref="World.Current"/>), for static entry points; a component
+/// uses its own world's <see cref="World.Prefs"/>.
+/// </summary>
 public static class PlayerPrefs
 {
     private static PreferenceStore Store => World.Current.Prefs;

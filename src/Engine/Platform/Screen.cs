@@ -3,7 +3,10 @@ using HopHopCart.Engine.UI;
 
 namespace HopHopCart.Engine.Platform;
 
-/// <summary>The current world's screen, for game code.</summary>
+/// <summary>
+/// The screen of the world on this thread (<see cref="World.Current"/>), for static entry points; a component
+/// uses its own world's <see cref="World.Screen"/>.
+/// </summary>
 public static class Screen
 {
     public static int Width => World.Current.Screen.Width;

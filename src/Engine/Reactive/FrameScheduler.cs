@@ -1,4 +1,5 @@
 using System.Reactive.Concurrency;
+using System.Reactive.Linq;
 using HopHopCart.Engine.Timing;
 
 namespace HopHopCart.Engine.Reactive;
@@ -48,6 +49,15 @@ public sealed class FrameScheduler : IScheduler, ISchedulerPeriodic, IServicePro
     }
 
     public object? GetService(Type serviceType) => serviceType == typeof(ISchedulerPeriodic) ? this : null;
+
+    /// <summary>One tick (0) at the first frame whose game time reaches now + <paramref name="dueTime"/>, then completes.</summary>
+    public IObservable<long> Timer(TimeSpan dueTime) => Observable.Timer(dueTime, this);
+
+    /// <summary>Ticks 0 .. count-1, the first one period after subscribing, then completes.</summary>
+    public IObservable<long> Interval(TimeSpan period, int count) => Observable.Interval(period, this).Take(count);
+
+    /// <summary>0, 1, 2, ... once per frame, from the frame after subscribing; never completes by itself.</summary>
+    public IObservable<long> EveryUpdate() => Observable.Create<long>(EveryFrame);
 
     /// <summary>Calls <paramref name="observer"/> once a frame from the next frame on, with 0, 1, 2, ...</summary>
     internal IDisposable EveryFrame(IObserver<long> observer)

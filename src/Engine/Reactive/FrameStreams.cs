@@ -8,25 +8,22 @@ using HopHopCart.Engine.UI;
 namespace HopHopCart.Engine.Reactive;
 
 /// <summary>
-/// Streams on the current world's game time. Rx's blocking <c>First()</c> would wait forever on the main thread;
+/// Streams on game time: the current world's timers (a component uses its own <see cref="World.Scheduler"/>),
+/// coroutines and button clicks. Rx's blocking <c>First()</c> would wait forever on the main thread;
 /// take the first match with <c>Take(1)</c> or <c>FirstAsync()</c>.
 /// </summary>
 public static class FrameStreams
 {
     private static FrameScheduler Scheduler => World.Current.Scheduler;
 
-    /// <summary>One tick (0) at the first frame whose game time reaches now + <paramref name="dueTime"/>, then completes.</summary>
-    public static IObservable<long> Timer(TimeSpan dueTime) => Observable.Timer(dueTime, Scheduler);
+    /// <summary>The current world's <see cref="FrameScheduler.Timer"/>.</summary>
+    public static IObservable<long> Timer(TimeSpan dueTime) => Scheduler.Timer(dueTime);
 
-    /// <summary>Ticks 0 .. count-1, the first one period after subscribing, then completes.</summary>
-    public static IObservable<long> Interval(TimeSpan period, int count) => Observable.Interval(period, Scheduler).Take(count);
+    /// <summary>The current world's <see cref="FrameScheduler.Interval"/>.</summary>
+    public static IObservable<long> Interval(TimeSpan period, int count) => Scheduler.Interval(period, count);
 
-    /// <summary>0, 1, 2, ... once per frame, from the frame after subscribing; never completes by itself.</summary>
-    public static IObservable<long> EveryUpdate()
-    {
-        var scheduler = Scheduler;
-        return Observable.Create<long>(scheduler.EveryFrame);
-    }
+    /// <summary>The current world's <see cref="FrameScheduler.EveryUpdate"/>.</summary>
+    public static IObservable<long> EveryUpdate() => Scheduler.EveryUpdate();
 
     /// <summary>
     /// Per subscription, runs <paramref name="routine"/> as a coroutine of <paramref name="owner"/> and signals

@@ -20,15 +20,8 @@ public sealed class Camera : Component
     public Color Backdrop { get; set; } = Color.Black;
     public bool IsMain { get; set; } = true;
 
-    /// <summary>The first enabled main camera on an active object, or null.</summary>
-    public static Camera? Main => World.Current.FindObjectOfType<Camera>() is { IsMain: true } camera ? camera : FindMain();
-
-    private static Camera? FindMain()
-    {
-        foreach (var camera in World.Current.FindObjectsOfType<Camera>(includeInactive: false))
-            if (camera.IsMain) return camera;
-        return null;
-    }
+    /// <summary>The current world's <see cref="World.MainCamera"/>.</summary>
+    public static Camera? Main => World.Current.MainCamera;
 
     public float Aspect => World.Screen.Width / (float)World.Screen.Height;
 

@@ -9,6 +9,8 @@ namespace HopHopCart.Engine.Rendering;
 public sealed class Mesh
 {
     private int[][] subMeshes = [[]];
+    // Bounds are asked for every frame (see-through checks, culling); the vertices rarely change.
+    private (Vector3[] Vertices, int Version, Vector3 Min, Vector3 Max)? bounds;
 
     public Mesh(string name = "Mesh") => Name = name;
 
@@ -41,16 +43,27 @@ public sealed class Mesh
     {
         get
         {
-            if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (var v in Vertices)
+            if (bounds is not { } known || known.Vertices != Vertices || known.Version != Version)
             {
-                min = Vector3.Min(min, v);
-                max = Vector3.Max(max, v);
+                var (min, max) = MeasureBounds(Vertices);
+                known = (Vertices, Version, min, max);
+                bounds = known;
             }
-            return (min, max);
+            return (known.Min, known.Max);
         }
+    }
+
+    private static (Vector3 Min, Vector3 Max) MeasureBounds(Vector3[] vertices)
+    {
+        if (vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
     }
 
     /// <summary>Face normals averaged per vertex.</summary>

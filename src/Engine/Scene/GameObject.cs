@@ -10,6 +10,10 @@ public sealed class GameObject
 
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool isDestroyed;
+    // Asked by every behaviour, collider and search each frame; worked out again after any change to the hierarchy.
+    private bool activeInHierarchy;
+    private int activeKnownAt = -1;
 
     public GameObject(string name = "GameObject") : this(World.Current, name) { }
 
@@ -27,12 +31,31 @@ public sealed class GameObject
     public int Layer { get; set; }
     /// <summary>Engine flags (see <see cref="NotEditableFlag"/>, <see cref="HideAndDontSaveFlags"/>).</summary>
     public int Flags { get; set; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            World.HierarchyChanged();
+        }
+    }
     /// <summary>Set by <see cref="World.Destroy(GameObject)"/>; the object goes at the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (activeKnownAt != World.HierarchyVersion)
+            {
+                activeInHierarchy = activeSelf && !isDestroyed && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+                activeKnownAt = World.HierarchyVersion;
+            }
+            return activeInHierarchy;
+        }
+    }
 
     public IReadOnlyList<Component> Components => components;
 
@@ -40,6 +63,7 @@ public sealed class GameObject
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
+        World.HierarchyChanged();
         World.Lifecycle.HierarchyActiveChanged(this);
     }
 
@@ -75,15 +99,21 @@ public sealed class GameObject
     }
 
     /// <summary>The first component of type T on this object or a descendant (depth first, in child order).</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || ActiveInHierarchy ? FindInChildren<T>(includeInactive) : null;
+
+    // Below an active object a child is active when it is active itself: asking each one for its whole chain of
+    // parents again would walk the hierarchy once per level.
+    private T? FindInChildren<T>(bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
+            var child = children[i].GameObject;
+            if (!includeInactive && (!child.activeSelf || child.IsDestroyed)) continue;
+            var found = child.FindInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -92,17 +122,20 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        CollectInChildren(results, includeInactive);
+        if (includeInactive || ActiveInHierarchy) CollectInChildren(results, includeInactive);
         return results;
     }
 
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
         // By index: a foreach over the read-only list would box its enumerator on every call.
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].GameObject.CollectInChildren(results, includeInactive);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (includeInactive || (child.activeSelf && !child.IsDestroyed)) child.CollectInChildren(results, includeInactive);
+        }
     }
 
     public T? GetComponentInParent<T>() where T : class

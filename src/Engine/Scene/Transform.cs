@@ -12,8 +12,13 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // Placements are cached: a moving parent (the scrolling store) asks for thousands of them every frame.
+    private Matrix4x4 localMatrix = Matrix4x4.Identity;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool localDirty = true;
     private bool worldDirty = true;
+    private bool rotationDirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -50,8 +55,18 @@ public sealed class Transform
         set => LocalRotation = EulerMath.FromEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            if (localDirty)
+            {
+                localMatrix = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                localDirty = false;
+            }
+            return localMatrix;
+        }
+    }
 
     /// <summary>Local to world, row-vector convention (world = local * matrix).</summary>
     public Matrix4x4 LocalToWorldMatrix
@@ -77,7 +92,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent == null) return localRotation;
+            if (rotationDirty)
+            {
+                worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                rotationDirty = false;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -124,6 +148,7 @@ public sealed class Transform
 
         Parent?.children.Remove(this);
         Parent = parent;
+        GameObject.World.HierarchyChanged();
         parent?.children.Add(this);
 
         if (worldPositionStays)
@@ -163,13 +188,21 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        GameObject.World.HierarchyChanged();
     }
 
     private void MarkDirty()
     {
+        localDirty = true;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
         worldDirty = true;
+        rotationDirty = true;
         Version++;
-        foreach (var child in children) child.MarkDirty();
+        foreach (var child in children) child.MarkWorldDirty();
     }
 
     private static float SafeDivide(float value, float by) => by == 0 ? 0 : value / by;

@@ -3,6 +3,7 @@ using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Reactive;
+using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Engine.UI;
@@ -10,12 +11,14 @@ using HopHopCart.Engine.UI;
 namespace HopHopCart.Engine.Scene;
 
 /// <summary>
-/// One running engine: the scene, its clock, the frame systems and the platform services. The game reaches the
-/// current world through <see cref="Current"/> (the last one created); tests make a fresh world each.
+/// One running engine: the scene, its clock, the frame systems and the platform services. Game code reaches them
+/// through its own component's <see cref="Component.World"/>; the few static entry points (<c>Time</c>,
+/// <c>Input</c>, <c>Camera.Main</c>, ...) forward to <see cref="Current"/>, the world of this thread or async flow.
+/// Several worlds run side by side on different threads (each test has its own).
 /// </summary>
 public sealed class World
 {
-    private static World? current;
+    private static readonly AsyncLocal<World?> current = new();
 
     private readonly List<GameObject> objects = new();
     private readonly List<GameObject> destroyQueue = new();
@@ -26,7 +29,8 @@ public sealed class World
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        current = this;
+        MakeCurrent();
+        Services = new WorldServices(this);
         Clock = new Clock(options.TimeProvider);
         Random = new RandomSource(options.Seed);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
@@ -40,8 +44,15 @@ public sealed class World
         Pointer.UiFirst = Ui.ProcessFrame;
     }
 
-    public static World Current => current ?? throw new InvalidOperationException("No engine world has been created.");
-    public static bool HasCurrent => current != null;
+    /// <summary>The world of this thread or async flow: the last one made or stepped on it.</summary>
+    public static World Current => current.Value ?? throw new InvalidOperationException("No engine world runs on this thread.");
+    public static bool HasCurrent => current.Value != null;
+
+    /// <summary>Makes this the world that static entry points on this thread (and the tasks it starts) reach.</summary>
+    public void MakeCurrent()
+    {
+        if (current.Value != this) current.Value = this;
+    }
 
     public Clock Clock { get; }
     public RandomSource Random { get; }
@@ -58,6 +69,13 @@ public sealed class World
     public UiSystem Ui { get; }
     public Resources Resources { get; } = new();
     public PlatformServices Platform { get; set; } = new();
+    public LayerNames Layers { get; } = new();
+    public LogBook Log { get; } = new();
+    /// <summary>The game's own objects of this world, one per type (its records, its caches).</summary>
+    public WorldServices Services { get; }
+
+    /// <summary>The first enabled main camera on an active object, or null.</summary>
+    public Camera? MainCamera => FindObjectOfType<Camera>() is { IsMain: true } camera ? camera : FindMainCamera();
 
     internal Lifecycle Lifecycle { get; } = new();
 
@@ -77,9 +95,14 @@ public sealed class World
     /// (8) fixed physics steps, then contact and trigger messages; (9) LateUpdate; (10) deferred destroys.
     /// The host draws after this returns.
     /// </summary>
+    /// <summary>Grows with every change that can change which objects are active in the hierarchy.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     public void Step(float deltaTime)
     {
-        current = this;
+        MakeCurrent();
         Clock.BeginFrame(deltaTime);
         MainThread.RunPending();
         InputReady?.Invoke(this);
@@ -196,6 +219,13 @@ public sealed class World
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is T match && !components[i].IsDestroyed) results.Add(match);
         }
+    }
+
+    private Camera? FindMainCamera()
+    {
+        foreach (var camera in FindObjectsOfType<Camera>(includeInactive: false))
+            if (camera.IsMain) return camera;
+        return null;
     }
 
     internal void Register(GameObject obj) => objects.Add(obj);

@@ -2,7 +2,10 @@ using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Engine.Timing;
 
-/// <summary>The current world's shared generator, for game code.</summary>
+/// <summary>
+/// The shared generator of the world on this thread (<see cref="World.Current"/>), for static entry points; a component
+/// uses its own world's <see cref="World.Random"/>.
+/// </summary>
 public static class GameRandom
 {
     public static int Range(int min, int max) => World.Current.Random.Range(min, max);

@@ -2,7 +2,10 @@ using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Engine.Timing;
 
-/// <summary>The current world's clock, for game code.</summary>
+/// <summary>
+/// The clock of the world on this thread (<see cref="World.Current"/>), for static entry points; a component
+/// uses its own world's <see cref="World.Clock"/>.
+/// </summary>
 public static class Time
 {
     private static Clock Clock => World.Current.Clock;

@@ -6,8 +6,8 @@ namespace HopHopCart.Engine.UI;
 /// <summary>Immediate-mode drawing for <see cref="IOnGui.OnGUI"/>: what is asked for shows this frame only.</summary>
 public static class Gui
 {
-    /// <summary>Text in a box given in pixels from the view's upper-left corner.</summary>
+    /// <summary>The current world's <see cref="UiSystem.Label"/>.</summary>
     public static void Label(Rect area, string text, float fontSize = 24f, Color? color = null,
         TextAnchor alignment = TextAnchor.UpperLeft) =>
-        World.Current.Ui.AddImmediateLabel(new ImmediateLabel(area, text ?? "", fontSize, color ?? Color.White, alignment));
+        World.Current.Ui.Label(area, text, fontSize, color, alignment);
 }

@@ -107,7 +107,10 @@ public sealed class UiSystem(World world)
         }
     }
 
-    internal void AddImmediateLabel(ImmediateLabel label) => immediateLabels.Add(label);
+    /// <summary>Immediate-mode text for <see cref="IOnGui.OnGUI"/> in a box given in pixels from the view's
+    /// upper-left corner; it shows this frame only.</summary>
+    public void Label(Rect area, string text, float fontSize = 24f, Color? color = null, TextAnchor alignment = TextAnchor.UpperLeft) =>
+        immediateLabels.Add(new ImmediateLabel(area, text ?? "", fontSize, color ?? Color.White, alignment));
 
     private void BeginPress(Vector2 point)
     {

@@ -1,8 +1,9 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
+using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>
 /// One banner of the ads SDK. Show and Hide reach the SDK only while a banner is loaded; a failed banner is asked
@@ -13,6 +14,7 @@ public sealed class AdBanner
 {
     private static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(60);
 
+    private readonly World world;
     private IBannerView? bannerView;
     private readonly string adUnitId;
     private readonly AdSize adSize;
@@ -20,9 +22,10 @@ public sealed class AdBanner
     private int state;
     private DateTime requestTime;
 
-    public AdBanner(string adUnitIdAndroid, string adUnitIdIOS, AdSize _adSize, AdPosition _adPosition)
+    public AdBanner(World world, string adUnitIdAndroid, string adUnitIdIOS, AdSize _adSize, AdPosition _adPosition)
     {
-        adUnitId = Application.Kind == RuntimePlatformKind.Android ? adUnitIdAndroid : adUnitIdIOS;
+        this.world = world;
+        adUnitId = world.Platform.Kind == RuntimePlatformKind.Android ? adUnitIdAndroid : adUnitIdIOS;
         adSize = _adSize;
         adPosition = _adPosition;
         Request();
@@ -50,19 +53,19 @@ public sealed class AdBanner
 
     private void Request()
     {
-        if (Application.Kind is not (RuntimePlatformKind.IPhone or RuntimePlatformKind.Android)) return;
+        if (world.Platform.Kind is not (RuntimePlatformKind.IPhone or RuntimePlatformKind.Android)) return;
         bannerView?.Destroy();
         bannerView = null;
-        requestTime = Time.Now;
+        requestTime = world.Clock.Now;
         IsShowing = false;
         // Without consent nothing is asked of the SDK: the try counts as failed, so a later consent is picked up.
-        if (!AdServices.Consent.CanRequestAds())
+        if (!world.Platform.ConsentSdk.CanRequestAds())
         {
             state = -1;
             return;
         }
         state = 0;
-        var view = AdServices.Sdk.CreateBannerView(adUnitId, adSize, adPosition);
+        var view = world.Platform.AdsSdk.CreateBannerView(adUnitId, adSize, adPosition);
         // A view that was replaced has no say any more.
         view.OnBannerAdLoaded += () => { if (view == bannerView) state = 1; };
         view.OnBannerAdLoadFailed += _ => { if (view == bannerView) state = -1; };
@@ -72,6 +75,6 @@ public sealed class AdBanner
 
     private void Reload()
     {
-        if (Time.Now - requestTime > RetryAfter) Request();
+        if (world.Clock.Now - requestTime > RetryAfter) Request();
     }
 }

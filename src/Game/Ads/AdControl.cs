@@ -3,8 +3,10 @@ using HopHopCart.Engine.Platform.Ads;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Plugins;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>
 /// Starts the advertising side: the consent step that ends in the SDK's initialisation, the two banners and the
@@ -32,9 +34,9 @@ public sealed class AdControl : Behaviour
     {
         GDPR();
         var settings = GameSettings.Current;
-        bannerView = new AdBanner(settings.BannerAdUnitIdAndroid, settings.BannerAdUnitIdIos,
+        bannerView = new AdBanner(World, settings.BannerAdUnitIdAndroid, settings.BannerAdUnitIdIos,
             AdSize.GetPortraitAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth), AdPosition.Bottom);
-        rectangleView = new AdBanner(settings.RectangleAdUnitIdAndroid, settings.RectangleAdUnitIdIos,
+        rectangleView = new AdBanner(World, settings.RectangleAdUnitIdAndroid, settings.RectangleAdUnitIdIos,
             AdSize.MediumRectangle, AdPosition.Bottom);
         LayOutPanels();
     }
@@ -62,17 +64,17 @@ public sealed class AdControl : Behaviour
         var w = CanvasSize(bg).Width;
         var c = w * BannerDpHeight / BannerDpWidth;
         float s;
-        if (Application.Kind == RuntimePlatformKind.IPhone)
+        if (World.Platform.Kind == RuntimePlatformKind.IPhone)
         {
-            c = Application.DeviceModel.Contains("iPad", StringComparison.Ordinal) ? IPadPanelHeight : c + PanelMargin;
-            s = Screen.Height / Binder.getHeightDp();
+            c = World.Platform.DeviceModel.Contains("iPad", StringComparison.Ordinal) ? IPadPanelHeight : c + PanelMargin;
+            s = World.Screen.Height / Binder.getHeightDp();
         }
         else
         {
-            var widthDp = TruncateDp(DpPerInch / Screen.Dpi * Screen.Width);
+            var widthDp = TruncateDp(DpPerInch / World.Screen.Dpi * World.Screen.Width);
             if (widthDp >= WideScreenDp) c = w / widthDp * WideBannerDpHeight;
             c += PanelMargin;
-            s = Screen.Dpi / DpPerInch;
+            s = World.Screen.Dpi / DpPerInch;
         }
         ad_h_px_rectangle = s * RectangleAreaDp;
 
@@ -80,7 +82,7 @@ public sealed class AdControl : Behaviour
         AdBg.SetActive(false);
 
         var rectangle = AdBgRectangle.GetComponent<RectTransform>()!;
-        var h = ad_h_px_rectangle * CanvasSize(rectangle).CanvasHeight / Screen.Height;
+        var h = ad_h_px_rectangle * CanvasSize(rectangle).CanvasHeight / World.Screen.Height;
         rectangle.AnchoredPosition = new System.Numerics.Vector2(0, h * 0.5f);
         rectangle.SizeDelta = rectangle.SizeDelta with { Y = h };
         AdBgRectangle.SetActive(false);
@@ -95,13 +97,13 @@ public sealed class AdControl : Behaviour
         var canvas = rect.GameObject.GetComponentInParent<Canvas>()!;
         var scale = World.Ui.PixelsPerUnit(canvas);
         var width = World.Ui.GetScreenRect(rect) is { } screenRect ? screenRect.Width / scale : rect.SizeDelta.X;
-        return (width, Screen.Height / scale);
+        return (width, World.Screen.Height / scale);
     }
 
     private void GDPR()
     {
-        AdServices.Sdk.RaiseAdEventsOnMainThread = true;
-        AdServices.Consent.Update(new ConsentRequestParameters(), OnConsentInfoUpdated);
+        World.Platform.AdsSdk.RaiseAdEventsOnMainThread = true;
+        World.Platform.ConsentSdk.Update(new ConsentRequestParameters(), OnConsentInfoUpdated);
     }
 
     private void OnConsentInfoUpdated(FormError? consentError)
@@ -111,16 +113,16 @@ public sealed class AdControl : Behaviour
             Log.Write(consentError.Message);
             return;
         }
-        AdServices.Consent.LoadAndShowConsentFormIfRequired(formError =>
+        World.Platform.ConsentSdk.LoadAndShowConsentFormIfRequired(formError =>
         {
             if (formError != null)
             {
                 Log.Write(formError.Message);
                 return;
             }
-            if (!AdServices.Consent.CanRequestAds()) return;
-            AdServices.Sdk.RaiseAdEventsOnMainThread = true;
-            AdServices.Sdk.Initialize(_ => Log.Debug("Ads SDK initialization completed."));
+            if (!World.Platform.ConsentSdk.CanRequestAds()) return;
+            World.Platform.AdsSdk.RaiseAdEventsOnMainThread = true;
+            World.Platform.AdsSdk.Initialize(_ => Log.Debug("Ads SDK initialization completed."));
         });
     }
 }

@@ -4,7 +4,7 @@ using HopHopCart.Engine.Platform.Ads;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>
 /// Keeps one full-screen ad of the SDK loaded: loads it a random while after the component first runs, and again
@@ -41,7 +41,7 @@ public abstract class AdFullScreen<TAd> : Behaviour where TAd : class, IFullScre
 
     private IEnumerator RequestDelay(float sec_min, float sec_max)
     {
-        yield return new WaitForSeconds(GameRandom.Range(sec_min, sec_max));
+        yield return new WaitForSeconds(World.Random.Range(sec_min, sec_max));
         Request();
     }
 
@@ -50,12 +50,12 @@ public abstract class AdFullScreen<TAd> : Behaviour where TAd : class, IFullScre
         if (onScreen != null) return;
         DestroyHeld();
         // Without consent nothing is asked of the SDK: the try counts as failed, so a later consent is picked up.
-        if (!AdServices.Consent.CanRequestAds())
+        if (!World.Platform.ConsentSdk.CanRequestAds())
         {
             ScheduleReload();
             return;
         }
-        var adUnitId = Application.Kind == RuntimePlatformKind.Android ? AD_ID_ANDROID : AD_ID_IOS;
+        var adUnitId = World.Platform.Kind == RuntimePlatformKind.Android ? AD_ID_ANDROID : AD_ID_IOS;
         Load(adUnitId, Loaded);
     }
 

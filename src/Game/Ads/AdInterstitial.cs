@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>Keeps an interstitial ready for the way home from the result screen.</summary>
 public sealed class AdInterstitial : AdFullScreen<IInterstitialAd>
@@ -43,7 +43,7 @@ public sealed class AdInterstitial : AdFullScreen<IInterstitialAd>
     }
 
     protected override void Load(string adUnitId, Action<IInterstitialAd?, AdError?> onLoaded) =>
-        AdServices.Sdk.LoadInterstitialAd(adUnitId, new AdRequest(), onLoaded);
+        World.Platform.AdsSdk.LoadInterstitialAd(adUnitId, new AdRequest(), onLoaded);
 
     protected override void Finished(bool shown)
     {

@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ads;
 
 /// <summary>Keeps a rewarded ad ready for the bonus points of the result screen.</summary>
 public sealed class AdReward : AdFullScreen<IRewardedAd>
@@ -34,7 +34,7 @@ public sealed class AdReward : AdFullScreen<IRewardedAd>
     }
 
     protected override void Load(string adUnitId, Action<IRewardedAd?, AdError?> onLoaded) =>
-        AdServices.Sdk.LoadRewardedAd(adUnitId, new AdRequest(), onLoaded);
+        World.Platform.AdsSdk.LoadRewardedAd(adUnitId, new AdRequest(), onLoaded);
 
     protected override void Finished(bool shown)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Art;
 

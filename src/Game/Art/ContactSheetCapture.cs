@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Art;
 
 /// <summary>Saves the contact sheet once it has been drawn, then ends the program.</summary>
 public sealed class ContactSheetCapture : Behaviour

@@ -4,6 +4,9 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.HouseAds;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Autoplay;
 
@@ -50,7 +53,7 @@ internal sealed class AutoplayPlayer
         if (!routine.MoveNext()) Finished = true;
     }
 
-    private static GameScript Game => GameScript.Instance!;
+    private GameScript Game => GameScript.InstanceIn(world)!;
 
     private IEnumerator<bool> Play()
     {
@@ -88,8 +91,8 @@ internal sealed class AutoplayPlayer
         return null;
     }
 
-    private static bool TitleReady() =>
-        ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE && GameScript.Instance?.Title is { } title
+    private bool TitleReady() =>
+        ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE && GameScript.InstanceIn(world)?.Title is { } title
         && title.ButtonPlayCarefully.ActiveInHierarchy && title.ButtonPlayHopHop.ActiveInHierarchy;
 
     /// <summary>At every rack a few goods go into the cart; after the last rack, to the cashier.</summary>
@@ -156,17 +159,17 @@ internal sealed class AutoplayPlayer
     /// press passes through (the cart's walls, goods already taken).</summary>
     private Vector2? ReachableGoods()
     {
-        var camera = Camera.Main;
+        var camera = world.MainCamera;
         if (camera == null) return null;
         world.FindObjectsOfType(goodsInView, includeInactive: false);
-        outsideCarryPlanes ??= ~LayerMask.GetMask("HitPanel", "Achievement");
+        outsideCarryPlanes ??= ~world.Layers.GetMask("HitPanel", "Achievement");
         foreach (var item in goodsInView)
         {
             if (item.state != ItemScript.STATE_TYPE.RACK) continue;
             var screen = ScreenOf(item.GameObject);
             if (!OnScreen(screen, margin: 40)) continue;
             var ray = camera.ScreenPointToRay(new Vector3(screen, 0));
-            if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, outsideCarryPlanes.Value)
+            if (world.Physics.Raycast(ray, out var hit, float.PositiveInfinity, outsideCarryPlanes.Value)
                 && hit.Collider.GameObject == item.GameObject)
                 return screen;
         }
@@ -174,9 +177,9 @@ internal sealed class AutoplayPlayer
     }
 
     /// <summary>A little above the middle of the basket as drawn.</summary>
-    private static Vector2 CartDropPoint(float across) => ScreenOf(Game.Basket) + ScreenOffset(new Vector3(across, CartDropHeight, 0));
+    private Vector2 CartDropPoint(float across) => ScreenOf(Game.Basket) + ScreenOffset(new Vector3(across, CartDropHeight, 0));
 
-    private static Vector2 ScreenOffset(Vector3 world) => ScreenOfPoint(world) - ScreenOfPoint(Vector3.Zero);
+    private Vector2 ScreenOffset(Vector3 offset) => ScreenOfPoint(offset) - ScreenOfPoint(Vector3.Zero);
 
     private IEnumerable<bool> Wait(float seconds)
     {
@@ -197,7 +200,7 @@ internal sealed class AutoplayPlayer
         point.X > margin && point.Y > margin && point.X < world.Screen.Width - margin && point.Y < world.Screen.Height - margin;
 
     /// <summary>Where the middle of an object's drawn shape is on screen.</summary>
-    private static Vector2 ScreenOf(GameObject target)
+    private Vector2 ScreenOf(GameObject target)
     {
         var renderer = target.GetComponentInChildren<MeshRenderer>();
         var centre = target.Transform.Position;
@@ -209,9 +212,9 @@ internal sealed class AutoplayPlayer
         return ScreenOfPoint(centre);
     }
 
-    private static Vector2 ScreenOfPoint(Vector3 point)
+    private Vector2 ScreenOfPoint(Vector3 point)
     {
-        var screen = Camera.Main!.WorldToScreenPoint(point);
+        var screen = world.MainCamera!.WorldToScreenPoint(point);
         return new Vector2(screen.X, screen.Y);
     }
 }

@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.Json;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Autoplay;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Autoplay;
 
@@ -16,6 +17,8 @@ internal sealed class StartupDriver
 {
     private readonly World world;
     private readonly AutoplayPlayer? player;
+    // Posted again every frame: one delegate for all of them.
+    private readonly Action turn;
     private IEnumerator<bool>? press;
     private Vector2? pointer;
 
@@ -25,6 +28,7 @@ internal sealed class StartupDriver
     private StartupDriver(World world, string? autoplay, string? open)
     {
         this.world = world;
+        turn = Turn;
         if (autoplay != null)
         {
             AutoplayMode = ParseMode(autoplay);
@@ -40,7 +44,7 @@ internal sealed class StartupDriver
     {
         if (autoplay == null && open == null) return null;
         var driver = new StartupDriver(world, autoplay, open);
-        world.MainThread.Post(driver.Turn);
+        world.MainThread.Post(driver.turn);
         return driver;
     }
 
@@ -49,7 +53,7 @@ internal sealed class StartupDriver
         if (pointer is { } held) world.Input.SetMousePosition(held);
         if (!Drive()) return;
         pointer = world.Input.MousePosition;
-        world.MainThread.Post(Turn);
+        world.MainThread.Post(turn);
     }
 
     /// <summary>One frame's move; false once there is nothing left to do. Nothing moves before start-up has run.</summary>
@@ -65,7 +69,7 @@ internal sealed class StartupDriver
         if (player == null) return false;
         if (player.Finished)
         {
-            Application.Quit();
+            world.Platform.Quit();
             return false;
         }
         player.BeforeFrame();
@@ -92,7 +96,7 @@ internal sealed class StartupDriver
     {
         GameObject? button;
         while ((button = TitleButton(name)) == null) yield return true;
-        var screen = Camera.Main!.WorldToScreenPoint(button.Transform.Position);
+        var screen = world.MainCamera!.WorldToScreenPoint(button.Transform.Position);
         world.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
         world.Input.PressMouse();
         yield return true;

@@ -1,5 +1,6 @@
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.HouseAds;
 

@@ -1,3 +1,4 @@
+using HopHopCart.Game.Manager;
 namespace HopHopCart.Game.HouseAds;
 
 /// <summary>

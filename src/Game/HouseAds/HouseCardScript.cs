@@ -3,6 +3,7 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.HouseAds;
 
@@ -64,7 +65,7 @@ public sealed class HouseCardScript : Behaviour
         var card = HouseCardTexts.For(ad.Topic, LocalizeScript.LanguageCode);
         Brand.Text = HouseCardTexts.Brand(japanese);
         Headline.Text = card.Headline;
-        Headline.FontSize = MathF.Min(HeadlineFontSize, HeadlineWidth / MathF.Max(1e-3f, Scene.LabelFit.EstimatedWidth(card.Headline)));
+        Headline.FontSize = MathF.Min(HeadlineFontSize, HeadlineWidth / MathF.Max(1e-3f, LabelFit.EstimatedWidth(card.Headline)));
         Body.Text = card.Body;
         Honesty.Text = HouseCardTexts.Honesty(japanese);
         Accent.Color = AccentColors[(int)ad.Topic % AccentColors.Length];
@@ -105,7 +106,7 @@ public sealed class HouseCardScript : Behaviour
     protected override void Update()
     {
         if (current == null) return;
-        elapsed += Time.DeltaTime;
+        elapsed += World.Clock.DeltaTime;
         ShowCount();
     }
 

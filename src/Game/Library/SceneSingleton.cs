@@ -1,31 +1,34 @@
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Library;
 
 /// <summary>
 /// Gives a scene component that exists once a static <see cref="Instance"/>, found among every loaded object of
-/// the type (inactive ones too) and cached until that object is destroyed.
+/// the type (inactive ones too) and cached in its world until that object is destroyed.
 /// </summary>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>
 {
-    private static T? _instance;
+    /// <summary>The one instance in the scene of the world on this thread.</summary>
+    public static T? Instance => InstanceIn(World.Current);
 
-    static SceneSingleton() => GameStatics.OnReset(() => _instance = null);
-
-    public static T? Instance
+    /// <summary>The one instance in a world's scene, cached in that world until its object is destroyed.</summary>
+    public static T? InstanceIn(World world)
     {
-        get
+        var cache = world.Services.GetOrAdd(static _ => new Cache());
+        if (cache._instance != null && cache._instance.IsAlive) return cache._instance;
+        cache._instance = null;
+        foreach (var candidate in world.FindObjectsOfType<T>(includeInactive: true))
         {
-            if (_instance != null && _instance.IsAlive) return _instance;
-            _instance = null;
-            foreach (var candidate in World.Current.FindObjectsOfType<T>(includeInactive: true))
-            {
-                var flags = candidate.GameObject.Flags;
-                if (flags == GameObject.NotEditableFlag || flags == GameObject.HideAndDontSaveFlags) continue;
-                _instance = candidate;
-                break;
-            }
-            return _instance;
+            var flags = candidate.GameObject.Flags;
+            if (flags == GameObject.NotEditableFlag || flags == GameObject.HideAndDontSaveFlags) continue;
+            cache._instance = candidate;
+            break;
         }
+        return cache._instance;
+    }
+
+    private sealed class Cache
+    {
+        public T? _instance;
     }
 }

@@ -1,6 +1,6 @@
-using static HopHopCart.Game.RackManagerScript.ITEM_CATEGORY_TYPE;
+using static HopHopCart.Game.Store.RackManagerScript.ITEM_CATEGORY_TYPE;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Manager;
 
 public partial class ManagerScript
 {

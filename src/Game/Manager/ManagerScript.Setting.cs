@@ -1,8 +1,9 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Manager;
 
 public partial class ManagerScript
 {

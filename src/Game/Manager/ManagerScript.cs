@@ -4,8 +4,11 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Title;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Manager;
 
 /// <summary>
 /// The game manager: starts the game, holds the game-wide state, saves it to the plain preference keys and owns
@@ -32,7 +35,6 @@ public partial class ManagerScript : Behaviour
     public static int CartType;
     public static MODE_TYPE mode = MODE_TYPE.CAREFULLY;
     public static STATE_TYPE state_type = STATE_TYPE.TITLE;
-    private static ManagerScript? _instance;
 
     public Transform PickupItem = null!;
     public Transform FloorItem = null!;
@@ -57,15 +59,23 @@ public partial class ManagerScript : Behaviour
     private float fitted_size = BaseOrthographicSize;
     private (int Width, int Height) fitted_screen;
 
-    /// <summary>The first active manager in the scene, cached until its object is destroyed.</summary>
+    /// <summary>The first active manager in the scene of the world on this thread, cached in that world until its
+    /// object is destroyed.</summary>
     public static ManagerScript? Instance
     {
         get
         {
-            if (_instance == null || !_instance.IsAlive)
-                _instance = World.Current.FindObjectOfType<ManagerScript>();
-            return _instance;
+            var world = World.Current;
+            var cache = world.Services.GetOrAdd(static _ => new InstanceCache());
+            if (cache._instance == null || !cache._instance.IsAlive)
+                cache._instance = world.FindObjectOfType<ManagerScript>();
+            return cache._instance;
         }
+    }
+
+    private sealed class InstanceCache
+    {
+        public ManagerScript? _instance;
     }
 
     protected override void Start()
@@ -185,8 +195,6 @@ public partial class ManagerScript : Behaviour
         CartType = 0;
         mode = MODE_TYPE.CAREFULLY;
         state_type = STATE_TYPE.TITLE;
-        _instance = null;
-        TouchPosition = Vector3.Zero;
         foreach (var item in item_data) item.get_flag = 0;
     }
 }

@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Plugins;
 
 /// <summary>Asks iOS for permission to track the advertising identifier; nothing happens anywhere else.</summary>
 public static class ATT

@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Plugins;
 
 /// <summary>The screen size in dp from the iOS native side; 0 on every other platform.</summary>
 public sealed class Binder : Behaviour

@@ -2,7 +2,7 @@ using System.Globalization;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ranking;
 
 /// <summary>
 /// Sends a run's score from its result screen: the send button opens the name dialog, Send stores the name and

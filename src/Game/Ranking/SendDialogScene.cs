@@ -3,8 +3,10 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Art;
+using HopHopCart.Game.Scene;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Ranking;
 
 /// <summary>
 /// The name dialog of the result screen: a dimmed backdrop that keeps presses from the store behind it, and a card

@@ -4,8 +4,9 @@ using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Ranking;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ranking;
 
 /// <summary>
 /// A confirmation dialog with a message, a one-line text input and Cancel and Send buttons. Each showing answers
@@ -45,8 +46,8 @@ public sealed class SendDialogScript : Behaviour
     {
         // The only field keeps the keyboard, even after a press on the card or the dimmed screen around it.
         if (World.Ui.Focused != inputfield) World.Ui.Focus(inputfield);
-        if (Input.GetKeyDown(Key.Enter)) Send.Click();
-        else if (Input.GetKeyDown(Key.Escape)) Cancel.Click();
+        if (World.Input.GetKeyDown(Key.Enter)) Send.Click();
+        else if (World.Input.GetKeyDown(Key.Escape)) Cancel.Click();
     }
 
     // Hiding ends the showing: its subscriptions go, and the set is ready for the next one.

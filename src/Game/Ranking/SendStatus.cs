@@ -2,7 +2,7 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ranking;
 
 /// <summary>
 /// The small line over the result buttons that tells how a score submission stands: sending, sent (for a moment)
@@ -41,7 +41,7 @@ public sealed class SendStatus : Behaviour
     protected override void Update()
     {
         if (Shown != Stage.Sent) return;
-        sentFor += Time.DeltaTime;
+        sentFor += World.Clock.DeltaTime;
         if (sentFor >= SentSeconds) Clear();
     }
 

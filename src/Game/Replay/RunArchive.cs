@@ -1,3 +1,4 @@
+
 namespace HopHopCart.Game.Replay;
 
 /// <summary>
@@ -10,10 +11,10 @@ public sealed class RunArchive(string folder)
 
     public string Folder { get; } = folder;
 
-    public static string BestFile(ManagerScript.MODE_TYPE mode) =>
-        "best-" + (mode == ManagerScript.MODE_TYPE.HOPHOP ? "hophop" : "carefully") + RunLogCodec.Extension;
+    /// <param name="mode">The play mode as the game numbers it: 0 CAREFULLY, 1 HOPHOP.</param>
+    public static string BestFile(int mode) => "best-" + RunLog.ModeNameOf(mode) + RunLogCodec.Extension;
 
-    public string BestPath(ManagerScript.MODE_TYPE mode) => Path.Combine(Folder, BestFile(mode));
+    public string BestPath(int mode) => Path.Combine(Folder, BestFile(mode));
 
     /// <summary>Writes the log as the last run, and as the mode's best when it beats the one kept.</summary>
     public void Keep(RunLog log)
@@ -32,7 +33,7 @@ public sealed class RunArchive(string folder)
     }
 
     /// <summary>The money total of the mode's best run kept, or -1 when none can be read.</summary>
-    public int KeptBest(ManagerScript.MODE_TYPE mode)
+    public int KeptBest(int mode)
     {
         var path = BestPath(mode);
         if (!File.Exists(path)) return -1;

@@ -18,8 +18,11 @@ public sealed record RunLog
     public string GameVersion { get; init; } = CurrentGameVersion;
     public required string Uid { get; init; }
     public required int RunNumber { get; init; }
-    public required ManagerScript.MODE_TYPE Mode { get; init; }
+    /// <summary>The play mode as the game numbers it: 0 CAREFULLY, 1 HOPHOP.</summary>
+    public required int Mode { get; init; }
     public required int CartType { get; init; }
+    /// <summary>The seed the game was started with (tests, development); such runs are never ranked.</summary>
+    public int? TestSeed { get; init; }
     public required double StartTime { get; init; }
     public required double PhysicsAccumulator { get; init; }
     public List<RunFrame> Frames { get; init; } = new();
@@ -27,9 +30,11 @@ public sealed record RunLog
     public int ItemNumber { get; set; }
 
     /// <summary>The seed of the store's stocking: nothing but the player's id and run count.</summary>
-    public int Seed => RunSeed.For(Uid, RunNumber);
+    public int Seed => RunSeed.For(Uid, RunNumber, TestSeed);
 
-    public string ModeName => Mode == ManagerScript.MODE_TYPE.HOPHOP ? "hophop" : "carefully";
+    public string ModeName => ModeNameOf(Mode);
+
+    public static string ModeNameOf(int mode) => mode == 1 ? "hophop" : "carefully";
 
     private static string ReadGameVersion()
     {

@@ -78,6 +78,8 @@ public static class RunLogCodec
         writer.Write(log.RunNumber);
         writer.Write((byte)log.Mode);
         writer.Write((byte)log.CartType);
+        writer.Write(log.TestSeed.HasValue);
+        writer.Write(log.TestSeed ?? 0);
         writer.Write(log.StartTime);
         writer.Write(log.PhysicsAccumulator);
         writer.Write(log.TotalMoney);
@@ -116,13 +118,9 @@ public static class RunLogCodec
             GameVersion = gameVersion,
             Uid = reader.ReadString(),
             RunNumber = reader.ReadInt32(),
-            Mode = reader.ReadByte() switch
-            {
-                0 => ManagerScript.MODE_TYPE.CAREFULLY,
-                1 => ManagerScript.MODE_TYPE.HOPHOP,
-                var other => throw new FormatException($"mode {other}"),
-            },
+            Mode = reader.ReadByte() is var mode && mode <= 1 ? mode : throw new FormatException("no such play mode"),
             CartType = reader.ReadByte(),
+            TestSeed = (reader.ReadBoolean(), reader.ReadInt32()) is (true, var seed) ? seed : null,
             StartTime = reader.ReadDouble(),
             PhysicsAccumulator = reader.ReadDouble(),
             TotalMoney = reader.ReadInt32(),

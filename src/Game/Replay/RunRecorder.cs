@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Library;
 
 namespace HopHopCart.Game.Replay;
 
@@ -12,7 +13,7 @@ public sealed class RunRecorder
     private readonly World world;
     private RunFrame thisFrame;
     private RunLog? recording;
-    private (string Uid, int RunNumber)? replayIdentity;
+    private RunLog? replaying;
 
     public RunRecorder(World world)
     {
@@ -26,19 +27,22 @@ public sealed class RunRecorder
     /// <summary>Raised when a run's records are taken, with its log; never for a replay.</summary>
     public event Action<RunLog>? Finished;
 
-    /// <summary>A replay plays as the player who recorded it, so the store is stocked as it was.</summary>
-    public void PlayAs(string uid, int runNumber) => replayIdentity = (uid, runNumber);
+    /// <summary>A replay plays as the player who recorded the log (and with the game's seed it had), so the store is stocked as it was.</summary>
+    public void PlayAs(RunLog log) => replaying = log;
 
     /// <summary>A run starts this frame: the log begins with it; returns the seed of the store about to be built.</summary>
-    public int Begin()
+    /// <param name="mode">The play mode as the game numbers it: 0 CAREFULLY, 1 HOPHOP.</param>
+    /// <param name="cartType">The cart's size, 1 for the enlarged one.</param>
+    /// <param name="runsPlayed">The player's run count before this run.</param>
+    public int Begin(int mode, int cartType, int runsPlayed)
     {
-        var (uid, runNumber) = replayIdentity ?? (RankingOstrel.Uid?.Value ?? "", ManagerScript.NumberPlayed);
         recording = new RunLog
         {
-            Uid = uid,
-            RunNumber = runNumber,
-            Mode = ManagerScript.mode,
-            CartType = ManagerScript.CartType,
+            Uid = replaying?.Uid ?? RankingOstrel.Uid?.Value ?? "",
+            RunNumber = replaying?.RunNumber ?? runsPlayed,
+            Mode = mode,
+            CartType = cartType,
+            TestSeed = replaying != null ? replaying.TestSeed : world.Random.InitialSeed,
             StartTime = world.Clock.TimeBeforeFrame,
             PhysicsAccumulator = world.Physics.Accumulator,
         };
@@ -55,7 +59,7 @@ public sealed class RunRecorder
         recording.ItemNumber = itemNumber;
         LastLog = recording;
         recording = null;
-        if (replayIdentity == null) Finished?.Invoke(LastLog);
+        if (replaying == null) Finished?.Invoke(LastLog);
     }
 
     private void Capture(World frameWorld)

@@ -1,8 +1,9 @@
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Run;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// A goods object in the collection room: bought goods are picked up, carried over the room and dropped;
@@ -27,7 +28,7 @@ public sealed class AchievementItemScript : Behaviour
 
     protected override void Update()
     {
-        if (state == STATE_TYPE.GET) Transform.Position = AchievementScript.GetTouchAchievement(CarryLayer);
+        if (state == STATE_TYPE.GET) Transform.Position = AchievementScript.GetTouchAchievement(World, CarryLayer);
     }
 
     public void ItemTap()

@@ -8,8 +8,11 @@ using HopHopCart.Game.Art;
 using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// The collection room: a warm plank floor with a round mat on every goods' place, seen from above at a
@@ -88,7 +91,7 @@ internal static class AchievementScene
     {
         // Wide enough for the collection dragged to any of its limits.
         var floor = Node(world, "Floor", parent, HomeCenter + new Vector3(0, -0.5f, 17.5f));
-        floor.Layer = LayerMask.NameToLayer("AchievementFloor");
+        floor.Layer = world.Layers.NameToLayer("AchievementFloor");
         floor.AddComponent(new BoxCollider { Size = new Vector3(220, 1, 240) });
         var touch = floor.AddComponent<PointerEventReceiver>();
         touch.Pressed += _ => room.FloorTouchBegin();
@@ -118,7 +121,7 @@ internal static class AchievementScene
     private static void BuildCarryingPlane(World world, Transform parent)
     {
         var plane = Node(world, "CarryingPlane", parent, HomeCenter + new Vector3(0, CarryHeight, 0));
-        plane.Layer = LayerMask.NameToLayer("Achievement");
+        plane.Layer = world.Layers.NameToLayer("Achievement");
         plane.AddComponent(new BoxCollider { Size = new Vector3(600, 0.02f, 600) });
     }
 

@@ -5,8 +5,12 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Ui;
+using HopHopCart.Game.Run;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// The collection room: every kind of goods laid out on the floor six to a row, bought ones as objects to pick up
@@ -148,29 +152,31 @@ public sealed class AchievementScript : Behaviour
 
     public void FloorTouchBegin()
     {
-        FloorTouchBeginPos = GetTouchAchievement(FloorLayer);
+        FloorTouchBeginPos = GetTouchAchievement(World, FloorLayer);
         ItemBeginPos = Item.Transform.Position;
     }
 
     /// <summary>The collection follows the finger's point on the floor, the whole offset kept inside the limits.</summary>
     public void FloorTouchDrag()
     {
-        var offset = GetTouchAchievement(FloorLayer) - FloorTouchBeginPos;
+        var offset = GetTouchAchievement(World, FloorLayer) - FloorTouchBeginPos;
         var x = Math.Clamp(ItemBeginPos.X + offset.X, -DragLimitX, DragLimitX);
         var z = Math.Clamp(ItemBeginPos.Z + offset.Z, DragLimitNearZ, DragLimitFarZ);
         Item.Transform.Position = new Vector3(x, ItemBeginPos.Y + offset.Y, z);
     }
 
     /// <summary>Where the ray through the touch meets the named layer first; the zero vector when it meets nothing there.</summary>
-    public static Vector3 GetTouchAchievement(string LayerName)
+    public static Vector3 GetTouchAchievement(string LayerName) => GetTouchAchievement(World.Current, LayerName);
+
+    public static Vector3 GetTouchAchievement(World world, string LayerName)
     {
-        var camera = Camera.Main;
+        var camera = world.MainCamera;
         if (camera == null) return Vector3.Zero;
-        var ray = camera.ScreenPointToRay(ManagerScript.GetTouchPosition());
-        return Physics.Raycast(ray, out var hit, float.PositiveInfinity, LayerMask.GetMask(LayerName)) ? hit.Point : Vector3.Zero;
+        var ray = camera.ScreenPointToRay(TouchInput.Of(world).GetTouchPosition());
+        return world.Physics.Raycast(ray, out var hit, float.PositiveInfinity, world.Layers.GetMask(LayerName)) ? hit.Point : Vector3.Zero;
     }
 
-    public static Vector3 GetTouchPositionHitPanel() => GetTouchAchievement("HitPanel");
+    public static Vector3 GetTouchPositionHitPanel() => GetTouchAchievement(World.Current, "HitPanel");
 
     private Vector3 Home() => new(0, Item.Transform.Position.Y, 0);
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Room;
 
 /// <summary>Shows how many kinds of goods the player has bought so far, each time its screen is shown, and cheers
 /// once every kind is in.</summary>

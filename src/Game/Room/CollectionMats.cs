@@ -1,6 +1,7 @@
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// The mats under the goods' home slots and a "?" tag by every kind still missing. They keep to the goods'

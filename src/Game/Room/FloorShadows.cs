@@ -5,7 +5,7 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// Soft shadows on the room's floor straight under every goods object that moves under physics, smaller and

@@ -4,7 +4,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// The soft squash of a room goods object's look when it lands after a fall, as goods land in the store's cart:
@@ -45,7 +45,7 @@ public sealed class LandingSquash : Behaviour
             return;
         }
         if (sinceLanding == float.MaxValue) return;
-        sinceLanding += Time.DeltaTime;
+        sinceLanding += World.Clock.DeltaTime;
         Look.LocalScale = rest * Springs.Squash(sinceLanding);
         if (sinceLanding >= Springs.SquashSeconds) sinceLanding = float.MaxValue;
     }

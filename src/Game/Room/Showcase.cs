@@ -2,7 +2,7 @@ using System.Numerics;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Room;
 
 /// <summary>
 /// How the room shows each kind of goods, measured from its model: every bought one about <see cref="ShownSize"/>

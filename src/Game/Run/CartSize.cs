@@ -1,7 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>
 /// One size of the cart: the basket's scale and its place under the holder, and the counting volume's scale.

@@ -3,7 +3,7 @@ using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The cashier's display counts up to the run's money total in a second, then the till rings.</summary>
 public sealed class CashierTally : Behaviour
@@ -17,7 +17,7 @@ public sealed class CashierTally : Behaviour
     public IDisposable CountUp()
     {
         var moneytext = run.CashierText.GetComponentInChildren<TextMesh>(includeInactive: true)!;
-        return FrameStreams.Interval(TallyTick, TallyTicks).Subscribe(
+        return World.Scheduler.Interval(TallyTick, TallyTicks).Subscribe(
             k => moneytext.Text = ((k + 1) * (long)run.TotalMoney / TallyTicks).ToString(CultureInfo.InvariantCulture),
             () =>
             {

@@ -3,8 +3,9 @@ using System.Reactive.Linq;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Reactive;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>
 /// The cashier: the cart's volume counts what lies in it for a moment, then the records are taken, the tally runs,
@@ -38,7 +39,7 @@ public sealed class Checkout : Behaviour
     {
         run.Cart.GetComponent<BoxCollider>()!.Enabled = true;
         CountingOpen = AtCashier = true;
-        streams.Add(FrameStreams.Timer(CountingTime).Subscribe(_ => counted()));
+        streams.Add(World.Scheduler.Timer(CountingTime).Subscribe(_ => counted()));
     }
 
     /// <summary>Takes the records, runs the tally and waits for the tap that calls <paramref name="tapped"/>.</summary>
@@ -48,7 +49,7 @@ public sealed class Checkout : Behaviour
         CountingOpen = false;
 
         var tapMessage = new SerialDisposable();
-        tapMessage.Disposable = FrameStreams.Timer(TapMessageDelay).Subscribe(_ => run.TapMessage.SetActive(true));
+        tapMessage.Disposable = World.Scheduler.Timer(TapMessageDelay).Subscribe(_ => run.TapMessage.SetActive(true));
         streams.Add(tapMessage);
         streams.Add(Tally.CountUp());
         run.PlaySound(run.se_money);
@@ -58,8 +59,8 @@ public sealed class Checkout : Behaviour
         FreezeGoods();
         run.ms.DataSave();
 
-        streams.Add(FrameStreams.EveryUpdate()
-            .Where(_ => ManagerScript.GetTouch() == ManagerScript.TouchInfo.Began)
+        streams.Add(World.Scheduler.EveryUpdate()
+            .Where(_ => TouchInput.Of(World).GetTouch() == ManagerScript.TouchInfo.Began)
             .Take(1)
             .Subscribe(_ =>
             {

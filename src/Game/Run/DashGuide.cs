@@ -4,8 +4,11 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>
 /// What the player needs to see during a run, for the eyes only: in HOPHOP the seconds left of the dash and the
@@ -45,8 +48,8 @@ public sealed class DashGuide : Behaviour
 
     protected override void Update()
     {
-        elapsed += Time.DeltaTime;
-        atCashierFor = run.Checkout.AtCashier ? atCashierFor + Time.DeltaTime : 0;
+        elapsed += World.Clock.DeltaTime;
+        atCashierFor = run.Checkout.AtCashier ? atCashierFor + World.Clock.DeltaTime : 0;
         Refresh();
     }
 
@@ -62,13 +65,12 @@ public sealed class DashGuide : Behaviour
             if (fading && dash) Leave();
             return;
         }
-        var inCart = InCart();
-        if (inCart.Count > 0) Hint.SetActive(false);
+        var (count, total) = InCart();
+        if (count > 0) Hint.SetActive(false);
         if (!dash) return;
 
         var seconds = (int)MathF.Ceiling(MathF.Max(0, RunEntrance.HopHopSeconds - elapsed));
         if (seconds != shownSeconds) ShowSeconds(seconds);
-        var total = inCart.Sum(goods => run.ms.GetPrice(goods.Name));
         if (total != shownTotal)
         {
             shownTotal = total;
@@ -79,11 +81,14 @@ public sealed class DashGuide : Behaviour
 
     private void ShowReadouts(bool shown)
     {
-        foreach (var readout in new[] { TimeLeft, Total })
-        {
-            readout.SetActive(shown);
-            readout.Transform.LocalScale = Vector3.One;
-        }
+        ShowReadout(TimeLeft, shown);
+        ShowReadout(Total, shown);
+    }
+
+    private static void ShowReadout(GameObject readout, bool shown)
+    {
+        readout.SetActive(shown);
+        readout.Transform.LocalScale = Vector3.One;
     }
 
     /// <summary>The dash is over: the time reads 0, and after a moment both readouts shrink to nothing.</summary>
@@ -102,8 +107,25 @@ public sealed class DashGuide : Behaviour
         SetTexts(TimeLeft, "Time " + s, "あと " + s + "びょう");
     }
 
-    private List<GameObject> InCart() =>
-        RunGoods.Picked(run.ms).Where(goods => goods.GetComponent<ItemScript>()?.GetState() == ItemScript.STATE_TYPE.BASKET).ToList();
+    // Asked every frame of a run: counted in place, without lists.
+    private (int Count, int Total) InCart()
+    {
+        var inCart = (Count: 0, Total: 0);
+        AddInCart(run.ms.PickupItem, ref inCart);
+        AddInCart(run.ms.FloorItem, ref inCart);
+        return inCart;
+    }
+
+    private void AddInCart(Transform picked, ref (int Count, int Total) inCart)
+    {
+        for (var i = 0; i < picked.ChildCount; i++)
+        {
+            var goods = picked.GetChild(i).GameObject;
+            if (goods.GetComponent<ItemScript>()?.GetState() != ItemScript.STATE_TYPE.BASKET) continue;
+            inCart.Count++;
+            inCart.Total += run.ms.GetPrice(goods.Name);
+        }
+    }
 
     /// <summary>Writes both texts, each at the readout size or smaller where a long number would reach the rim.</summary>
     private void SetTexts(GameObject readout, string en, string ja)

@@ -6,9 +6,18 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Library;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Plugins;
+using HopHopCart.Game.Ranking;
 using HopHopCart.Game.Replay;
+using HopHopCart.Game.Share;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Title;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>
 /// The run controller: starts a run from the title, owns the run's state and scene references, and wires the
@@ -105,7 +114,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
         ResultView.ReturnPickupItem();
         ms.PickupItem.Position = Vector3.Zero;
         // The store's stock follows from the player's id and run count, so a replay of the log stocks it alike.
-        World.Random.Reseed(Recorder.Begin());
+        World.Random.Reseed(Recorder.Begin((int)ManagerScript.mode, ManagerScript.CartType, ManagerScript.NumberPlayed));
         RackManager.GameInit();
         World.CollectGarbageAfterFrame();
         GameStart();
@@ -168,7 +177,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     }
 
     /// <summary>The point on the hit panel under the touch, or the zero vector when the ray misses it.</summary>
-    public static Vector3 GetTouchPositionHitPanel() => HitPanel.PointUnderTouch();
+    public static Vector3 GetTouchPositionHitPanel() => HitPanel.PointUnderTouch(World.Current);
 
     /// <summary>The walk has reached the cashier: the cart's volume counts what lies in it, and the tally follows.</summary>
     public void ResultStart() => Checkout.Open(Result);

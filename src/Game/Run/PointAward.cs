@@ -1,8 +1,9 @@
 using System.Globalization;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The point line of the result: the points so far, and one more for a purchase of 5000 or more.</summary>
 public sealed class PointAward : Behaviour

@@ -1,7 +1,8 @@
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Store;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The cart's counting volume: every goods object that enters it while the cashier counts adds its price.</summary>
 public sealed class ResultCheckScript : Behaviour

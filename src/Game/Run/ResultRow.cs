@@ -3,7 +3,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.Tweening;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>
 /// The result buttons' row: the buttons showing stand evenly spaced round the middle, in the row's order, so that
@@ -24,25 +24,32 @@ public sealed class ResultRow : Behaviour
 
     private readonly Dictionary<GameObject, Slide> slides = new();
     private readonly HashSet<GameObject> placed = new();
+    private readonly List<GameObject> showing = new();
 
     /// <summary>Where each showing button belongs now, left to right.</summary>
     public IReadOnlyList<float> Slots => SlotsFor(Buttons.Count(button => button.ActiveSelf));
 
     protected override void LateUpdate()
     {
-        if (Input.GetMouseButton(0)) return;
-        foreach (var gone in Buttons.Where(button => !button.ActiveSelf))
+        if (World.Input.GetMouseButton(0)) return;
+        // Every frame of the result screen: no lists made, no closures.
+        showing.Clear();
+        foreach (var button in Buttons)
         {
-            placed.Remove(gone);
-            slides.Remove(gone);
+            if (button.ActiveSelf)
+            {
+                showing.Add(button);
+                continue;
+            }
+            placed.Remove(button);
+            slides.Remove(button);
         }
-        var showing = Buttons.Where(button => button.ActiveSelf).ToArray();
-        var slots = SlotsFor(showing.Length);
-        for (var i = 0; i < showing.Length; i++) Place(showing[i], slots[i]);
+        for (var i = 0; i < showing.Count; i++) Place(showing[i], SlotX(i, showing.Count));
     }
 
-    private float[] SlotsFor(int count) =>
-        Enumerable.Range(0, count).Select(i => (i - (count - 1) / 2f) * Spacing).ToArray();
+    private float[] SlotsFor(int count) => Enumerable.Range(0, count).Select(i => SlotX(i, count)).ToArray();
+
+    private float SlotX(int index, int count) => (index - (count - 1) / 2f) * Spacing;
 
     private void Place(GameObject button, float x)
     {
@@ -57,7 +64,7 @@ public sealed class ResultRow : Behaviour
         }
         if (!slides.TryGetValue(button, out var slide) || slide.To != x)
             slides[button] = slide = new Slide(at, x, 0);
-        slide = slide with { Elapsed = MathF.Min(SlideSeconds, slide.Elapsed + Time.DeltaTime) };
+        slide = slide with { Elapsed = MathF.Min(SlideSeconds, slide.Elapsed + World.Clock.DeltaTime) };
         slides[button] = slide;
         var t = slide.Elapsed / SlideSeconds;
         transform.Position = transform.Position with { X = slide.From + (slide.To - slide.From) * Easing.Evaluate(Ease.OutQuad, t) };

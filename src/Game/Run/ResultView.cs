@@ -1,8 +1,10 @@
 using System.Numerics;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The result view: the store slides away and the shopper rises and spins in front of the radial with the
 /// counted goods; then the score, the points and the result buttons show.</summary>
@@ -22,7 +24,7 @@ public sealed class ResultView : Behaviour
     {
         // The tally's price pops belong to the store, not to the result view or its photo.
         PricePop.ClearAll(World);
-        var sequence = Tween.Sequence();
+        var sequence = World.Tweens.Sequence();
         sequence.Join(run.Bg.Transform.MoveZ(BgDepth, SlideSeconds).SetEase(Ease.Linear).OnComplete(Arrived));
         sequence.Join(run.Player.Transform.MoveY(PlayerHeight, SlideSeconds).SetEase(Ease.Linear));
 

@@ -1,6 +1,8 @@
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The rewarded ad of the result screen: offered as soon as one is ready, it grants bonus points once watched.</summary>
 public sealed class RewardCard : Behaviour

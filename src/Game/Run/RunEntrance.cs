@@ -1,8 +1,9 @@
 using System.Numerics;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The start of a run: the shopper rolls in, the doors slide open and the store moves to the first rack
 /// (mode CAREFULLY) or scrolls on to the cashier (mode HOPHOP).</summary>
@@ -24,7 +25,7 @@ public sealed class RunEntrance : Behaviour
     /// <param name="atCashier">called in mode HOPHOP when the store has scrolled to the cashier</param>
     public void Play(Action atFirstRack, Action atCashier)
     {
-        var sequence = Tween.Sequence();
+        var sequence = World.Tweens.Sequence();
         sequence.Join(run.Player.Transform.MoveX(0, RollInSeconds).SetEase(Ease.Linear));
         sequence.Join(ManagerScript.mode == ManagerScript.MODE_TYPE.CAREFULLY
             ? run.Bg.Transform.MoveX(GameScript.StartPos.X, CarefullyEntranceSeconds).SetEase(Ease.Linear).OnComplete(atFirstRack)

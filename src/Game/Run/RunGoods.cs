@@ -1,6 +1,7 @@
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The goods of a run.</summary>
 public static class RunGoods

@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Run;
 
 /// <summary>The walking keys of mode CAREFULLY: a step forward or back along the racks, or on to the cashier.</summary>
 public sealed class WalkingKeys : Behaviour

@@ -3,7 +3,10 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
 using HopHopCart.Game.Autoplay;
+using HopHopCart.Game.Settings;
 using Zem.Encrypt;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Scene;
 
@@ -47,6 +50,17 @@ public sealed class GameBoot : IGameBoot
     public void Exit(World world)
     {
         if (driver?.AutoplayMode is { } mode) Console.WriteLine(AutoplayReport.Line(mode));
+    }
+
+    /// <summary>
+    /// Puts the game's process-wide state back to a first start, keeping the settings read at launch, so that the
+    /// next build in this process plays as a fresh launch would (a run played again and again to measure it).
+    /// </summary>
+    public static void ResetForNextLaunch()
+    {
+        var settings = GameSettings.Current;
+        GameStatics.ResetForTests();
+        GameSettings.Current = settings;
     }
 
     private const int WarmUpStepsPerFrame = 4;

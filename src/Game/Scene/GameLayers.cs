@@ -1,5 +1,6 @@
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Scene;
 
@@ -16,10 +17,10 @@ public static class GameLayers
 
     public static void Register(World world)
     {
-        LayerMask.SetName(HitPanel, "HitPanel");
-        LayerMask.SetName(Achievement, "Achievement");
-        LayerMask.SetName(AchievementFloor, "AchievementFloor");
-        LayerMask.SetName(Goods, "Goods");
+        world.Layers.SetName(HitPanel, "HitPanel");
+        world.Layers.SetName(Achievement, "Achievement");
+        world.Layers.SetName(AchievementFloor, "AchievementFloor");
+        world.Layers.SetName(Goods, "Goods");
         foreach (var plane in (ReadOnlySpan<int>)[HitPanel, Achievement])
             for (var other = 0; other < 32; other++) world.Physics.IgnoreLayerCollision(plane, other);
         world.Pointer.TargetLayers = LayerMask.DefaultRaycastLayers & ~(1 << HitPanel | 1 << Achievement);

@@ -5,6 +5,14 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Art;
 using static HopHopCart.Game.Scene.SceneParts;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Room;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Settings;
+using HopHopCart.Game.Title;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Scene;
 
@@ -34,7 +42,7 @@ public static class GameScene
             TitleScene.Build(context);
             SettingScene.Build(context);
             context.SendDialog = SendDialogScene.Build(context);
-            StoreScene.Build(context);
+            RunScene.Build(context);
             AdsScene.Build(context);
             Wire(context);
         }

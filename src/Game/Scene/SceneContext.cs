@@ -1,6 +1,13 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Title;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Scene;
 

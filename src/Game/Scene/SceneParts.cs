@@ -2,6 +2,7 @@ using System.Numerics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Scene;
 

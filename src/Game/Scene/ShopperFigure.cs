@@ -2,6 +2,8 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using static HopHopCart.Game.Scene.SceneParts;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Scene;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Scene;
 
@@ -101,5 +102,21 @@ internal static class UiBuilder
         var face = Box(obj, "Face", Top, size with { Y = size.Y - OverlayStyle.RimDepth }, Vector2.Zero);
         Paint(face, colors.Face, radius, blocksPresses: false);
         return face;
+    }
+
+    /// <summary>
+    /// A sheet over the whole screen on a canvas of its own, its script on the canvas: a dimmed backdrop, and on it
+    /// the safe area for what the sheet shows, clear of notches and rounded corners.
+    /// </summary>
+    public static (T Script, GameObject Root, GameObject Safe) Sheet<T>(World world, string canvasName, int order, string rootName)
+        where T : Component, new()
+    {
+        var canvas = Canvas(world, canvasName, order);
+        var script = canvas.AddComponent<T>();
+        var root = Fill(canvas, rootName);
+        Paint(root, OverlayStyle.Dim);
+        var safe = Fill(root, "SafeArea");
+        safe.AddComponent<SafeAreaScript>();
+        return (script, root, safe);
     }
 }

@@ -4,8 +4,10 @@ using HopHopCart.Engine.Scene;
 using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
+using HopHopCart.Game.Scene;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Settings;
 
 /// <summary>
 /// The settings: a heading plate, the sound toggle between OFF and ON, the language toggle between English and

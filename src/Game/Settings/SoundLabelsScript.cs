@@ -1,7 +1,9 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Settings;
 
 /// <summary>The OFF and ON words beside the sound switch: the one the switch points at lights up, as the language
 /// labels do. Any sound value other than 0 turns the switch to ON, so it lights ON.</summary>

@@ -4,8 +4,11 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Share;
 
 /// <summary>The result photo: the screen without its buttons, with the logo, saved and handed to the share sheet.</summary>
 public sealed class PhotoOffer : Behaviour
@@ -30,7 +33,7 @@ public sealed class PhotoOffer : Behaviour
         run.AdBg.Enabled = false;
         run.AdBg2.Enabled = false;
         run.TitleLogoObj.SetActive(true);
-        var imgPath = Path.Combine(Application.PersistentDataPath, ImgFile);
+        var imgPath = Path.Combine(World.Platform.PersistentDataPath, ImgFile);
         // Not owned by this object: going home during the capture must not leave the interface hidden.
         World.Coroutines.Start(TakePhoto(imgPath, share), null, World.Clock);
     }
@@ -63,7 +66,7 @@ public sealed class PhotoOffer : Behaviour
 
     /// <summary>Writes the photo to <paramref name="imgPath"/> and waits until it is there, at most
     /// <see cref="PhotoWaitLimit"/> seconds; a failure is one line on the log and leaves no file.</summary>
-    private static IEnumerator Capture(string imgPath)
+    private IEnumerator Capture(string imgPath)
     {
         try
         {
@@ -78,15 +81,15 @@ public sealed class PhotoOffer : Behaviour
             Log.Write($"The photo {ImgFile} can not be written in {Path.GetDirectoryName(imgPath)}: {e.Message}");
             yield break;
         }
-        if (!ScreenCapture.CaptureScreenshot(imgPath))
+        if (!World.Platform.CaptureScreenshot(imgPath))
         {
             Log.Write($"The photo {ImgFile} was not taken: this screen can not be captured.");
             yield break;
         }
-        var startedAt = Time.GameTime;
+        var startedAt = World.Clock.Time;
         while (!File.Exists(imgPath))
         {
-            if (Time.GameTime - startedAt >= PhotoWaitLimit)
+            if (World.Clock.Time - startedAt >= PhotoWaitLimit)
             {
                 Log.Write($"The photo {imgPath} did not appear within {PhotoWaitLimit} s; nothing is shared.");
                 yield break;

@@ -2,6 +2,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Share;
 
@@ -76,7 +77,7 @@ public sealed class SharePanelScript : Behaviour, IShareSheet
     private void OpenPhoto()
     {
         // The platform says on the log why an address did not open.
-        var opened = Application.OpenUrl(new Uri(Path.GetFullPath(imagePath)).AbsoluteUri);
+        var opened = World.Platform.OpenUrl(new Uri(Path.GetFullPath(imagePath)).AbsoluteUri);
         Say(opened, japanese ? "しゃしんをひらいています…" : "Opening the photo…",
             japanese ? "しゃしんをひらけませんでした。" : "Could not open the photo.");
     }

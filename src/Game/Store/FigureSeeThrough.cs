@@ -2,8 +2,9 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// Keeps the goods on the racks and their price tags in sight behind the shopper and the cart: a part of the figure
@@ -37,9 +38,9 @@ public sealed class FigureSeeThrough : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Camera.Main is not { } camera) return;
+        if (World.MainCamera is not { } camera) return;
         var view = (camera.Transform.Right, camera.Transform.Up);
-        var step = Time.DeltaTime * (1 - SeeThroughAlpha) / FadeSeconds;
+        var step = World.Clock.DeltaTime * (1 - SeeThroughAlpha) / FadeSeconds;
         var ahead = new Vector2(ManagerScript.mode == ManagerScript.MODE_TYPE.HOPHOP ? LookAhead : 0, 0);
         for (var g = 0; g < Parts.Length; g++)
         {
@@ -95,17 +96,18 @@ public sealed class FigureSeeThrough : Behaviour
     {
         var (min, max) = renderer.Mesh?.Bounds ?? default;
         var matrix = renderer.Transform.LocalToWorldMatrix;
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var world = Vector3.Transform(corner, matrix);
-            var onView = new Vector2(Vector3.Dot(world, view.Right), Vector3.Dot(world, view.Up));
-            low = Vector2.Min(low, onView);
-            high = Vector2.Max(high, onView);
-        }
-        return (low, high);
+        var half = (max - min) / 2;
+        var center = Vector3.Transform(min + half, matrix);
+        // The box's corners spread around its centre by its three edges as placed in the world.
+        var edgeX = new Vector3(matrix.M11, matrix.M12, matrix.M13) * half.X;
+        var edgeY = new Vector3(matrix.M21, matrix.M22, matrix.M23) * half.Y;
+        var edgeZ = new Vector3(matrix.M31, matrix.M32, matrix.M33) * half.Z;
+        var spread = new Vector2(Spread(view.Right), Spread(view.Up));
+        var onView = new Vector2(Vector3.Dot(center, view.Right), Vector3.Dot(center, view.Up));
+        return (onView - spread, onView + spread);
+
+        float Spread(Vector3 axis) =>
+            MathF.Abs(Vector3.Dot(edgeX, axis)) + MathF.Abs(Vector3.Dot(edgeY, axis)) + MathF.Abs(Vector3.Dot(edgeZ, axis));
     }
 
     private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>

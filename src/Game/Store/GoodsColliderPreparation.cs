@@ -1,8 +1,8 @@
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Scene;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// Measures the goods hulls a couple of kinds a frame while the title shows (a few milliseconds each), so that the
@@ -19,7 +19,7 @@ public sealed class GoodsColliderPreparation : Behaviour
     protected override void Update()
     {
         // The title's first frame is drawn first.
-        if (Time.FrameCount < 2) return;
+        if (World.Clock.FrameCount < 2) return;
         var items = ManagerScript.item_data;
         for (var i = 0; i < KindsPerFrame && next < items.Length; i++) StoreTemplates.PrepareCollider(items[next++].name);
         if (next >= items.Length) Enabled = false;

@@ -5,8 +5,9 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Art;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// Watches a goods object and answers with feedback, never touching its state: a soft squash of its look when
@@ -48,7 +49,7 @@ public sealed class GoodsFeedback : Behaviour
         }
         last = state;
         if (Look == null || sinceLanding == float.MaxValue) return;
-        sinceLanding += Time.DeltaTime;
+        sinceLanding += World.Clock.DeltaTime;
         Look.LocalScale = rest * Springs.Squash(sinceLanding);
     }
 

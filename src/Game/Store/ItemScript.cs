@@ -1,8 +1,10 @@
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// A pickable goods object: pressed on its rack it follows the pointer, released it drops under gravity into the
@@ -33,7 +35,7 @@ public sealed class ItemScript : Behaviour
         if (state != STATE_TYPE.GET) return;
         // A release the pointer path never delivered still drops it: let go outside the window and pressed again
         // within one frame, the carry's press gives way to the new one without a release of its own.
-        if (ManagerScript.GetTouch() is ManagerScript.TouchInfo.None or ManagerScript.TouchInfo.Ended)
+        if (TouchInput.Of(World).GetTouch() is ManagerScript.TouchInfo.None or ManagerScript.TouchInfo.Ended)
         {
             ItemRelease();
             return;
@@ -64,7 +66,7 @@ public sealed class ItemScript : Behaviour
     /// <summary>Without a pointer on the hit panel the object stays where it was last carried.</summary>
     private void FollowPointer()
     {
-        if (HitPanel.TryPointUnderTouch(out var point)) Transform.Position = point;
+        if (HitPanel.TryPointUnderTouch(World, out var point)) Transform.Position = point;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -4,7 +4,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// A price that pops up on a little yellow tag, like the ones under the slots, floats higher, shrinks away and
@@ -82,7 +82,7 @@ public sealed class PricePop : Behaviour
 
     protected override void LateUpdate()
     {
-        age += Time.DeltaTime;
+        age += World.Clock.DeltaTime;
         var (rise, scale) = Springs.Pop(MathF.Max(0, age - Delay));
         Transform.Position = start + new Vector3(0, rise, 0);
         Transform.LocalScale = new Vector3(scale);

@@ -1,4 +1,4 @@
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 public partial class RackManagerScript
 {

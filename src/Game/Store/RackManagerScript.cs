@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// The store builder: knows the goods of each category, builds a row of stocked racks under its own object when a

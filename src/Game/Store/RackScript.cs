@@ -4,7 +4,7 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>One rack of one category: nine slots, each stocked with a different goods group and its price.</summary>
 public sealed class RackScript : Behaviour
@@ -31,7 +31,7 @@ public sealed class RackScript : Behaviour
         for (var j = 0; j < SlotCount; j++)
         {
             int b;
-            do b = GameRandom.Range(0, goodsCount);
+            do b = World.Random.Range(0, goodsCount);
             while (Array.IndexOf(itemid, b, 0, j) >= 0);
             itemid[j] = b;
             Stock(j, rms.SetItemSet(b, t));

@@ -1,6 +1,7 @@
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Store;
 
 /// <summary>The root of a stocked goods group: knows which goods it holds and what they cost.</summary>
 public sealed class SetItemScript : Behaviour

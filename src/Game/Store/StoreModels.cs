@@ -2,9 +2,8 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Art;
 using static HopHopCart.Game.Art.Palette;
-using static HopHopCart.Game.Scene.ScreenModels;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Store;
 
 /// <summary>Mesh recipes of the store: racks, category signs, price tags, floor, walls, the entrance doors, the
 /// cashier, the wire basket and the result view's rays. The front of every model faces -z, towards the camera.</summary>

@@ -6,10 +6,12 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
 using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
-using static HopHopCart.Game.Scene.ScreenModels;
-using static HopHopCart.Game.Scene.StoreModels;
+using static HopHopCart.Game.Store.StoreModels;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Scene;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Store;
 
 /// <summary>
 /// The store's templates: "Rack" (three shelves of three slots, a price tag under each slot, one sign and base

@@ -4,8 +4,11 @@ using HopHopCart.Engine.Scene;
 using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
+using HopHopCart.Game.Scene;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Title;
 
 /// <summary>
 /// The title: the logo over soft rays at the top, the two play keys, the cart upgrade, the spinning shopper at

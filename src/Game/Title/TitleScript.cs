@@ -7,8 +7,11 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Ui;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Title;
 
 /// <summary>
 /// The title screen: logo, spinning shopper, the two play buttons, the cart upgrade and the buttons to the
@@ -59,7 +62,7 @@ public sealed class TitleScript : Behaviour
         DummyBasket.Transform.LocalPosition = CartSize.Normal.BasketPosition;
         ManagerScript.CartType = 0;
         ButtonPointCartBiggerTextUpdate();
-        var version = Application.Version;
+        var version = World.Platform.Version;
         SceneText.SetBoth(Version, "Version " + version, "バージョン " + version);
         ms.SetBGM();
     }
@@ -85,7 +88,7 @@ public sealed class TitleScript : Behaviour
 
     protected override void Update()
     {
-        if (Application.Kind == RuntimePlatformKind.Android && World.Input.GetKey(Key.Escape)) Application.Quit();
+        if (World.Platform.Kind == RuntimePlatformKind.Android && World.Input.GetKey(Key.Escape)) World.Platform.Quit();
     }
 
     public void ButtonPlayPush(int type)
@@ -142,7 +145,7 @@ public sealed class TitleScript : Behaviour
     public void ButtonMoreAppsPush()
     {
         PlayButtonSound();
-        Note.Show(Application.OpenUrl(MoreAppsUrl(Application.Kind, LocalizeScript.LanguageCode, GameSettings.Current)));
+        Note.Show(World.Platform.OpenUrl(MoreAppsUrl(World.Platform.Kind, LocalizeScript.LanguageCode, GameSettings.Current)));
     }
 
     internal static string MoreAppsUrl(RuntimePlatformKind platform, string languageCode, GameSettings settings)

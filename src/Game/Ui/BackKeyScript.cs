@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>On the desktop the Escape key is the back button of the screen this object belongs to, while it shows.</summary>
 public sealed class BackKeyScript : Behaviour

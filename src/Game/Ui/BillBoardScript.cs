@@ -2,14 +2,14 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>Keeps its object's forward axis pointed at the main camera, upright.</summary>
 public sealed class BillBoardScript : Behaviour
 {
     protected override void Update()
     {
-        var camera = Camera.Main;
+        var camera = World.MainCamera;
         if (camera == null) return;
         var toCamera = camera.Transform.Position - Transform.Position;
         if (toCamera.LengthSquared() < 1e-8f) return;

@@ -2,7 +2,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.UI;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>
 /// A short line over the game saying that a web page went to the browser, or that it could not: the browser comes
@@ -31,7 +31,7 @@ public sealed class BrowserNote : Behaviour
 
     protected override void Update()
     {
-        left -= Time.DeltaTime;
+        left -= World.Clock.DeltaTime;
         if (left <= 0) GameObject.SetActive(false);
     }
 }

@@ -3,8 +3,9 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Art;
+using HopHopCart.Game.Scene;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>The browser note: a dark pill a little below the middle of the view, over every screen but the dialogs,
 /// letting presses through.</summary>

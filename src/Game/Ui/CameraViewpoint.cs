@@ -2,7 +2,7 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>
 /// While its object is shown, the main camera looks from this object's place and direction, with its view
@@ -21,7 +21,7 @@ public sealed class CameraViewpoint : Behaviour
 
     protected override void OnEnable()
     {
-        camera = Camera.Main;
+        camera = World.MainCamera;
         if (camera == null) return;
         savedPosition = camera.Transform.Position;
         savedRotation = camera.Transform.Rotation;

@@ -1,6 +1,6 @@
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>Lets the scene run something each time an object is shown.</summary>
 public sealed class EnableEvent : Behaviour

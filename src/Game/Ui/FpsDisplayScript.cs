@@ -3,7 +3,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Engine.UI;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>A frame-rate readout, measured in windows of at least half a second of real time.</summary>
 public sealed class FpsDisplayScript : Behaviour, IOnGui
@@ -28,11 +28,11 @@ public sealed class FpsDisplayScript : Behaviour, IOnGui
     protected override void Update()
     {
         frameCount++;
-        var t = Time.RealtimeSinceStartup;
+        var t = (float)World.Clock.RealtimeSinceStartup;
         if (t - prevTime < Window) return;
         fps = frameCount / (t - prevTime);
         frameCount = 0;
-        prevTime = Time.RealtimeSinceStartup;
+        prevTime = (float)World.Clock.RealtimeSinceStartup;
     }
 
     public void OnGUI()
@@ -43,6 +43,6 @@ public sealed class FpsDisplayScript : Behaviour, IOnGui
             textFps = fps;
             text = " \n\nFPS:" + fps;
         }
-        Gui.Label(new Rect(0, 0, World.Screen.Width, FontSize * 4), text, FontSize, new Color(0, 0, 0, 1));
+        World.Ui.Label(new Rect(0, 0, World.Screen.Width, FontSize * 4), text, FontSize, new Color(0, 0, 0, 1));
     }
 }

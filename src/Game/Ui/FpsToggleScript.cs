@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>F3 switches the frame-rate readout on and off.</summary>
 public sealed class FpsToggleScript : Behaviour
@@ -10,6 +10,6 @@ public sealed class FpsToggleScript : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F3)) display.Enabled = !display.Enabled;
+        if (World.Input.GetKeyDown(Key.F3)) display.Enabled = !display.Enabled;
     }
 }

@@ -1,6 +1,6 @@
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>
 /// Shows the child named after the current language ("en", "ja") and hides the others. Every switcher in the

@@ -4,7 +4,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Art;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>
 /// Sinks a button's look while the pointer holds it and springs it back on release. Put it on the object with
@@ -40,7 +40,7 @@ public sealed class PressBounce : Behaviour, IPointerDownHandler, IPointerUpHand
     protected override void LateUpdate()
     {
         if (Look == null || !started) return;
-        since += Time.DeltaTime;
+        since += World.Clock.DeltaTime;
         var scale = held ? Springs.Press(since) : Springs.Release(since, depth);
         Look.LocalScale = rest * scale;
     }

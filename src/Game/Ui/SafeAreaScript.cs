@@ -3,7 +3,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>Keeps its panel inside the screen's safe area; recomputed when the display size changes.</summary>
 public sealed class SafeAreaScript : Behaviour
@@ -15,7 +15,7 @@ public sealed class SafeAreaScript : Behaviour
 
     protected override void Update()
     {
-        var size = (Screen.Width, Screen.Height);
+        var size = (World.Screen.Width, World.Screen.Height);
         if (size == screenSize) return;
         screenSize = size;
         ApplySafeArea();
@@ -23,7 +23,7 @@ public sealed class SafeAreaScript : Behaviour
 
     private void ApplySafeArea()
     {
-        var area = Screen.SafeArea;
+        var area = World.Screen.SafeArea;
         var full = new Vector2(screenSize.Width, screenSize.Height);
         panel.AnchorMin = new Vector2(area.X, area.Y) / full;
         panel.AnchorMax = new Vector2(area.XMax, area.YMax) / full;

@@ -2,7 +2,7 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>Writes the text component of a label object, whether it is a 3D text mesh or a UI label.</summary>
 public static class SceneText

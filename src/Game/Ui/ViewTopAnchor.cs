@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>
 /// Keeps its object as far below the top edge of the main camera's view as it was laid out for a 9:16 view, so
@@ -14,7 +14,7 @@ public sealed class ViewTopAnchor : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Camera.Main is not { } camera) return;
+        if (World.MainCamera is not { } camera) return;
         var y = camera.OrthographicSize - LaidOutHalfHeight;
         if (Transform.LocalPosition.Y != y) Transform.LocalPosition = Transform.LocalPosition with { Y = y };
     }

@@ -33,6 +33,11 @@ public abstract class RankingDatabase : IAsyncDisposable
     /// <summary>The database's own statements that create the triggers keeping the counts.</summary>
     protected abstract IEnumerable<string> CountTriggers { get; }
 
+    /// <summary>Told after each of the writer's commits.</summary>
+    public virtual void Committed()
+    {
+    }
+
     public abstract ValueTask DisposeAsync();
 
     /// <summary>

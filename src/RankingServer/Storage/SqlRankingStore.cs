@@ -159,6 +159,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             await using var transaction = await writerConnection.BeginTransactionAsync();
             removal.Removed = await IsRemovalTurnAsync(transaction) && await RemoveStepAsync(transaction, removal.Removal!.Value);
             await transaction.CommitAsync();
+            database.Committed();
             removal.Done.TrySetResult();
         }
         catch (Exception e)
@@ -240,6 +241,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             if (database.GroupUpsert != null) await WriteInOneStatementAsync(writerConnection, transaction, database.GroupUpsert, rows);
             else await WriteRowByRowAsync(writerConnection, transaction, rows);
             await transaction.CommitAsync();
+            database.Committed();
         }
         catch
         {

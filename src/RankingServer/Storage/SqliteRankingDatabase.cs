@@ -6,13 +6,14 @@ namespace HopHopCart.RankingServer.Storage;
 /// <summary>
 /// One file in the data folder, in WAL mode so readers never wait for the writer. The writer syncs every
 /// commit (synchronous FULL): a commit that returned is on disk, and grouping commits keeps that cheap.
-/// The writer checkpoints every 10,000 pages of log rather than SQLite's 1,000: a board's hot pages (its counts,
-/// the upper levels of its indexes) are written many times between two checkpoints and copied into the file once.
+/// The writer never checkpoints: <see cref="SqliteCheckpointer"/> copies the log into the file beside it. After a
+/// burst the log file is cut back to 64 MB when the log starts over.
 /// </summary>
 public sealed class SqliteRankingDatabase : RankingDatabase
 {
     public const string FileName = "ranking.db";
     private readonly string connectionString;
+    private SqliteCheckpointer? checkpointer;
 
     public SqliteRankingDatabase(string dataFolder)
     {
@@ -36,7 +37,8 @@ public sealed class SqliteRankingDatabase : RankingDatabase
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancellation);
-        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 10000;", cancellation);
+        await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = 67108864;", cancellation);
+        checkpointer ??= new SqliteCheckpointer(connectionString, Path);
         return connection;
     }
 
@@ -73,9 +75,11 @@ public sealed class SqliteRankingDatabase : RankingDatabase
     ];
 
     /// <summary>Pooled connections keep the file open; let it go so the folder can be moved or removed.</summary>
-    public override ValueTask DisposeAsync()
+    public override void Committed() => checkpointer?.Committed();
+
+    public override async ValueTask DisposeAsync()
     {
+        if (checkpointer != null) await checkpointer.DisposeAsync();
         SqliteConnection.ClearAllPools();
-        return ValueTask.CompletedTask;
     }
 }

@@ -116,10 +116,18 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
-    public void OneSeedPlaysOneRunInEveryProcess()
+    public void OneSeedPlaysOneRunInEveryProcessAndEveryRepeatOfIt()
     {
-        var runs = Enumerable.Range(0, 4).Select(i => Autoplay(Directory.CreateDirectory(folder.File("run" + i)).FullName)).Distinct();
-        Assert.Single(runs);
+        var runs = Enumerable.Range(0, 3).Select(i => Autoplay(Directory.CreateDirectory(folder.File("run" + i)).FullName)).ToList();
+        var repeated = GameProcess.Run(["--data-dir", folder.File("repeated"), "--headless", "--autoplay", "carefully", "--seed", "5", "--repeat", "3"]);
+
+        Assert.True(repeated.ExitCode == 0, $"exit code {repeated.ExitCode}: {repeated.Error}");
+        var lines = repeated.Output.Split('\n');
+        runs.AddRange(lines.Where(line => line.StartsWith('{')));
+        Assert.Equal(6, runs.Count);
+        Assert.Single(runs.Distinct());
+        Assert.Contains(lines, line => line.StartsWith("run 3: user ", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(folder.File("repeated"), "repeat")));
     }
 
     /// <summary>A headless CAREFULLY autoplay with seed 5; the last line it prints.</summary>

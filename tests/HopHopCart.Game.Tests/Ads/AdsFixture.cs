@@ -10,9 +10,6 @@ public abstract class AdsFixture : IDisposable
 {
     protected AdsFixture()
     {
-        Log.Print = false;
-        Log.IncludeDebug = false;
-        Log.Clear();
         GameStatics.ResetForTests();
         UseDevice(new FakeDevice());
     }
@@ -30,6 +27,7 @@ public abstract class AdsFixture : IDisposable
     {
         Audio = new RecordingAudioOutput();
         Host = new HeadlessHost(new WorldOptions { TimeProvider = Clock, Seed = 7, ScreenWidth = width, ScreenHeight = height, Audio = Audio });
+        World.Log.Print = false;
         World.Screen.Dpi = dpi;
         Device = device;
         device.Ads = Sdk;
@@ -42,7 +40,6 @@ public abstract class AdsFixture : IDisposable
 
     public virtual void Dispose()
     {
-        Log.IncludeDebug = false;
         GameStatics.ResetForTests();
     }
 }

@@ -3,7 +3,8 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
+using HopHopCart.Game.Ads;
 
 namespace HopHopCart.Game.Tests.Ads;
 
@@ -99,7 +100,7 @@ public sealed class BannerTests : AdsFixture
     {
         UseDevice(new FakeDevice(RuntimePlatformKind.IPhone));
         Sdk.BannerOutcome = false;
-        var banner = new AdBanner("a", "i", AdSize.MediumRectangle, AdPosition.Bottom);
+        var banner = new AdBanner(World, "a", "i", AdSize.MediumRectangle, AdPosition.Bottom);
         Assert.Equal("i", Assert.Single(Sdk.Banners).AdUnitId);
 
         Clock.Advance(TimeSpan.FromSeconds(60));
@@ -129,13 +130,13 @@ public sealed class BannerTests : AdsFixture
     {
         UseDevice(new FakeDevice(RuntimePlatformKind.Android));
         Sdk.BannerOutcome = null;
-        var pending = new AdBanner("a", "i", AdSize.MediumRectangle, AdPosition.Bottom);
+        var pending = new AdBanner(World, "a", "i", AdSize.MediumRectangle, AdPosition.Bottom);
         pending.Show();
         Assert.False(pending.IsShowing);
         Assert.Equal(0, Sdk.Banners[0].ShowCalls);
 
         Sdk.BannerOutcome = true;
-        var loaded = new AdBanner("a", "i", AdSize.MediumRectangle, AdPosition.Bottom);
+        var loaded = new AdBanner(World, "a", "i", AdSize.MediumRectangle, AdPosition.Bottom);
         Assert.Equal("a", Sdk.Banners[1].AdUnitId);
         Assert.False(loaded.IsShowing);
         loaded.Show();

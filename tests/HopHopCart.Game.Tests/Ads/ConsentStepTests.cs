@@ -2,6 +2,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ads;
 
 namespace HopHopCart.Game.Tests.Ads;
 

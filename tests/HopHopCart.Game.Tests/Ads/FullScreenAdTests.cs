@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Platform;
+using HopHopCart.Game.Ads;
 
 namespace HopHopCart.Game.Tests.Ads;
 

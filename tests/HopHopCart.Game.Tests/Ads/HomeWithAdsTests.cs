@@ -6,7 +6,8 @@ using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Settings;
 using HopHopCart.Game.Share;
 using HopHopCart.Game.Tests.Store;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Tests.Ads;
 

@@ -5,6 +5,9 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Ads;
 
@@ -17,8 +20,6 @@ public sealed class HouseAdsTests : IDisposable
 
     public HouseAdsTests()
     {
-        Log.Print = false;
-        Log.Clear();
         GameStatics.ResetForTests();
     }
 
@@ -39,6 +40,7 @@ public sealed class HouseAdsTests : IDisposable
         var variables = settings.ToDictionary(s => GameSettings.VariableName(s.Name), s => s.Value);
         GameSettings.Current = GameSettings.Load(null, name => variables.GetValueOrDefault(name), _ => { });
         host = new HeadlessHost(new WorldOptions { Seed = 3, Prefs = new PreferenceStore(folder.File("prefs.json")) });
+        World.Log.Print = false;
         scene = new SceneContext(World);
         AdsScene.Build(scene);
         host.Step();

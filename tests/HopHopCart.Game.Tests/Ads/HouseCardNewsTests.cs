@@ -1,5 +1,5 @@
 using HopHopCart.Game.HouseAds;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Ads;
 

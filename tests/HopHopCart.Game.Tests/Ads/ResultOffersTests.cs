@@ -3,7 +3,10 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
-using HopHopCart.Game.Scene;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Ads;
 
@@ -43,7 +46,7 @@ public sealed class ResultOffersTests : AdsFixture
 
         var root = new GameObject(World, "Game");
         game = root.AddComponent<GameScript>();
-        StoreScene.AddRunBehaviours(root, game);
+        RunScene.AddRunBehaviours(root, game);
         game.ms = ms;
         game.se = root.AddComponent<AudioSource>();
         game.ars = root.AddComponent<AdReward>();

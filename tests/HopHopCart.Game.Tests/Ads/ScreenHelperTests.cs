@@ -4,6 +4,8 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Plugins;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Ads;
 

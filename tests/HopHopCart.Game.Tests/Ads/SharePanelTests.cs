@@ -3,6 +3,8 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Game.Art;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Share;
+using HopHopCart.Game.Ads;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Ads;
 

@@ -1,5 +1,6 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Art;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Tests.Art;
 

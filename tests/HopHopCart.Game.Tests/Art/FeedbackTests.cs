@@ -3,6 +3,8 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
+using HopHopCart.Game.Store;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Art;
 

@@ -1,3 +1,4 @@
+using HopHopCart.Game.Art;
 namespace HopHopCart.Game.Tests.Art;
 
 public class ReviewCommandTests : GameTest

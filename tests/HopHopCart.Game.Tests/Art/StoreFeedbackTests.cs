@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
-using HopHopCart.Game.Art;
 using HopHopCart.Game.Tests.Store;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Tests.Art;
 

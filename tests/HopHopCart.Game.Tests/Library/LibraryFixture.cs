@@ -15,10 +15,9 @@ public abstract class LibraryFixture : IDisposable
     protected LibraryFixture()
     {
         ResetStatics();
-        Log.Print = false;
-        Log.Clear();
         Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero));
         Host = new HeadlessHost(new WorldOptions { TimeProvider = Clock, Seed = 48 });
+        World.Log.Print = false;
     }
 
     protected HeadlessHost Host { get; }
@@ -46,7 +45,6 @@ public abstract class LibraryFixture : IDisposable
     public virtual void Dispose()
     {
         ResetStatics();
-        Log.Print = true;
         prefsFolder?.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
+using HopHopCart.Game.Settings;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Manager;
 

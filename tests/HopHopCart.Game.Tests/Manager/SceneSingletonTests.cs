@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Library;
 
 namespace HopHopCart.Game.Tests.Manager;
 

@@ -2,6 +2,7 @@ using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Tests.Library;
+using HopHopCart.Game.Ranking;
 
 namespace HopHopCart.Game.Tests.Ranking;
 

@@ -4,6 +4,9 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Settings;
 using HopHopCart.Game.Tests.Library;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Tests.Ranking;
 

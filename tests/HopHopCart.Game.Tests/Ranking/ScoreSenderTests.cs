@@ -5,6 +5,7 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Settings;
 using HopHopCart.Game.Tests.Library;
 using Zem.WebRequest;
+using HopHopCart.Game.Ranking;
 
 namespace HopHopCart.Game.Tests.Ranking;
 

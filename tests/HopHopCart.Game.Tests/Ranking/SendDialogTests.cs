@@ -2,6 +2,7 @@ using System.Globalization;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Ranking;
 

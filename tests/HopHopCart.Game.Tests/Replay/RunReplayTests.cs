@@ -1,6 +1,6 @@
 using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Replay;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Replay;
 
@@ -32,7 +32,7 @@ public sealed class RunReplayTests : FolderGameTest
     [Fact]
     public void ALogSentUnderAnotherIdStocksAnotherStoreAndContradictsItsResult()
     {
-        var played = Play("hophop", 0, 7);
+        var played = Play("hophop", 0, 7, seed: null);
         var underNewId = RunLogCodec.Decode(RunLogCodec.Encode(played)).Log! with { Uid = played.Uid + "X" };
 
         var replayed = Replay(underNewId);
@@ -42,21 +42,22 @@ public sealed class RunReplayTests : FolderGameTest
     }
 
     [Fact]
-    public void TheStoreIsStockedFromThePlayersIdAndRunCount()
+    public void TheStoreIsStockedFromThePlayersIdAndRunCountOrFromTheGamesOwnSeed()
     {
-        var first = Play("hophop", 0, 3);
-        var second = Play("hophop", 0, 3);
+        var first = Play("hophop", 0, 3, seed: null);
+        var second = Play("hophop", 0, 3, seed: null);
+        var seeded = Play("hophop", 0, 3, seed: 7);
 
-        Assert.Equal(first.RunNumber + 1, second.RunNumber);
-        Assert.Equal(first.Uid, second.Uid);
-        Assert.Equal(RunSeed.For(first.Uid, first.RunNumber), first.Seed);
+        Assert.Equal((first.Uid, first.RunNumber + 1, second.RunNumber + 1), (second.Uid, second.RunNumber, seeded.RunNumber));
+        Assert.Equal((RunSeed.For(first.Uid, 0), RunSeed.For(first.Uid, 1)), (first.Seed, second.Seed));
         Assert.NotEqual(first.Seed, second.Seed);
+        Assert.Equal((7, RunSeed.For("", 2, 7)), (seeded.TestSeed, seeded.Seed));
     }
 
     /// <summary>The built-in player's run on the test's own device, at frame times between 1/240 s and 0.1 s, resized once during the run.</summary>
-    private RunLog Play(string mode, int cartType, int frameSeed)
+    private RunLog Play(string mode, int cartType, int frameSeed, int? seed = 7)
     {
-        var game = new GameSession(PrefsFile);
+        var game = new GameSession(PrefsFile, seed: seed);
         CartType = cartType;
         var times = new Random(frameSeed);
         StartupDriver.Start(game.World, mode, null);
@@ -77,7 +78,7 @@ public sealed class RunReplayTests : FolderGameTest
 
     private RunLog? Replay(RunLog log)
     {
-        var watcher = new GameSession(Folder.File($"watcher-{Guid.NewGuid():N}.json"));
+        var watcher = new GameSession(Folder.File($"watcher-{Guid.NewGuid():N}.json"), seed: null);
         var replay = new RunReplay(log);
         Assert.True(replay.PlayToEnd(watcher.World), "the title never came up");
         return replay.Played;

@@ -4,8 +4,10 @@ using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Scene;
-using static HopHopCart.Game.AchievementItemScript.STATE_TYPE;
+using static HopHopCart.Game.Room.AchievementItemScript.STATE_TYPE;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Room;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Tests.Room;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Tests.Store;
-using static HopHopCart.Game.AchievementItemScript.STATE_TYPE;
+using static HopHopCart.Game.Room.AchievementItemScript.STATE_TYPE;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Room;
 
 namespace HopHopCart.Game.Tests.Room;
 

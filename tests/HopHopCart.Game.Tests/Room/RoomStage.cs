@@ -4,6 +4,9 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Room;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Tests.Room;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Scene;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Room;
 
 namespace HopHopCart.Game.Tests.Room;
 

@@ -1,6 +1,9 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Tests.Store;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Tests.Run;
 

@@ -1,5 +1,7 @@
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Tests.Store;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Tests.Run;
 

@@ -3,7 +3,8 @@ using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Autoplay;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Tests.Store;
 

@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Autoplay;
-using HopHopCart.Game.Scene;
-using static HopHopCart.Game.ManagerScript;
-using static HopHopCart.Game.RackManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
+using static HopHopCart.Game.Store.RackManagerScript;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Tests.Store;
 

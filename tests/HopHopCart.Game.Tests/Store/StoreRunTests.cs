@@ -3,7 +3,10 @@ using System.Numerics;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Store;
 
 namespace HopHopCart.Game.Tests.Store;
 
@@ -276,7 +279,7 @@ public sealed class StoreRunTests : GameTest
         Assert.True(session.Host.StepUntil(() => goods.state == ItemScript.STATE_TYPE.RESULT, 120), "the goods in the cart was not counted");
         var price = Game.TotalMoney;
 
-        goods.Transform.Position = new Vector3(4, HopHopCart.Game.Scene.StoreScene.FloorY + 0.3f, run.BasketCentre.Z);
+        goods.Transform.Position = new Vector3(4, HopHopCart.Game.Store.StoreScene.FloorY + 0.3f, run.BasketCentre.Z);
         goods.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, -6, 0);
         session.Host.Step(8);
         Assert.Equal(ItemScript.STATE_TYPE.FLOOR, goods.state);
@@ -401,7 +404,7 @@ public sealed class StoreRunTests : GameTest
         Assert.NotNull(goods.GetComponent<Rigidbody>());
     }
 
-    private const int StoreSceneRacks = HopHopCart.Game.Scene.StoreScene.RackCount;
+    private const int StoreSceneRacks = HopHopCart.Game.Store.StoreScene.RackCount;
 
     private static ItemData ItemData(string name) => item_data.First(i => i.name == name);
 

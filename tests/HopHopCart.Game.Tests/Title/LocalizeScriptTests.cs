@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Title;
 

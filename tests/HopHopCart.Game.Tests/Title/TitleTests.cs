@@ -2,7 +2,8 @@ using System.Numerics;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Art;
-using static HopHopCart.Game.ManagerScript;
+using static HopHopCart.Game.Manager.ManagerScript;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Tests.Title;
 

@@ -8,6 +8,10 @@ using HopHopCart.Game;
 using HopHopCart.Game.Settings;
 using HopHopCart.RankingServer.Tests.Support;
 using WebRequest = Zem.WebRequest.WebRequest;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Run;
+using Zem.WebRequest;
 
 namespace HopHopCart.RankingServer.Tests.Flow;
 
@@ -31,7 +35,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         server = await RunningServer.StartAsync();
-        Log.Print = false;
         session = new GameSession(folder.File("prefs.json"));
         WebRequest.ClearCache(null);
         GameSettings.Current = GameSettings.Load(null,
@@ -45,7 +48,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
         GameStatics.ResetForTests();
         WebRequest.ClearCache(null);
         GameSettings.Current = previous;
-        Log.Print = true;
         folder.Dispose();
     }
 
@@ -103,6 +105,8 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
 
     private void PlayToTheResultScreen()
     {
+        // The session was made in InitializeAsync, whose flow the test's own does not see.
+        session.World.MakeCurrent();
         ManagerScript.mode = ManagerScript.MODE_TYPE.CAREFULLY;
         Game.GameActive();
         Assert.True(Host.StepUntil(() => Game.ButtonCashier.ActiveInHierarchy, 600), "the walking buttons never came");

@@ -8,6 +8,7 @@ using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using HopHopCart.RankingServer.Tests.Support;
 using WebRequest = Zem.WebRequest.WebRequest;
+using Zem.WebRequest;
 
 namespace HopHopCart.RankingServer.Tests.Hosting;
 

@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
-namespace HopHopCart.Game.Scene;
+namespace HopHopCart.Game.Ui;
 
 /// <summary>
 /// Shrinks the texts of a label (both languages) that would run wider than the board they are printed on. Widths

@@ -1,7 +1,10 @@
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Replay;
+using HopHopCart.Game.Run;
 
-namespace HopHopCart.Game.Replay;
+namespace HopHopCart.Game.Autoplay;
 
 /// <summary>
 /// Plays a run log again in a world that has just started the game: once the title is up it starts the run as the
@@ -67,9 +70,9 @@ public sealed class RunReplay
     private void StartRun()
     {
         var game = GameScript.Instance!;
-        ManagerScript.mode = log.Mode;
+        ManagerScript.mode = (ManagerScript.MODE_TYPE)log.Mode;
         ManagerScript.CartType = log.CartType;
-        game.Recorder.PlayAs(log.Uid, log.RunNumber);
+        game.Recorder.PlayAs(log);
         world!.Tweens.To(static () => 0f, static _ => { }, 0f, 0f).OnComplete(() =>
         {
             game.Title.GameObject.SetActive(false);

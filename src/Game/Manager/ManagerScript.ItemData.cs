@@ -1,4 +1,5 @@
-namespace HopHopCart.Game;
+using HopHopCart.Game.Store;
+namespace HopHopCart.Game.Manager;
 
 public partial class ManagerScript
 {
