@@ -80,9 +80,28 @@ publish_game() { # rid folder
   if [ -f pack/game-settings.json ]; then cp pack/game-settings.json "$2/hophopcart.settings.json"; fi
 }
 
+# LICENSE and the notices beside the program; the notices end with the bundled runtime's own, from the very
+# runtime packs this build used.
+add_licences() { # rid publish-folder destination-folder
+  local packs=${NUGET_PACKAGES:-$HOME/.nuget/packages} rid=$1 framework version
+  shift
+  cp LICENSE "$2/LICENSE"
+  cp THIRD-PARTY-NOTICES.txt "$2/THIRD-PARTY-NOTICES.txt"
+  for framework in Microsoft.NETCore.App Microsoft.AspNetCore.App; do
+    version=$(grep -A1 "\"$framework\"" "$1"/*.runtimeconfig.json | sed -n 's/.*"version": *"\([^"]*\)".*/\1/p' | head -n 1)
+    [ -n "$version" ] || continue
+    local notices=$packs/$(tr 'A-Z' 'a-z' <<<"$framework").runtime.$rid/$version/THIRD-PARTY-NOTICES.TXT
+    [ -f "$notices" ] || { echo "pack/build.sh: no $notices" >&2; exit 1; }
+    printf '\n================================================================================\n%s %s: its own third-party notices\n\n' \
+      "$framework" "$version" >> "$2/THIRD-PARTY-NOTICES.txt"
+    tr -d '\r' < "$notices" >> "$2/THIRD-PARTY-NOTICES.txt"
+  done
+}
+
 pack_linux() { # rid
   local name=HopHopCart-$version-$1 dir=$work/HopHopCart-$version-$1
   publish_game "$1" "$dir"
+  add_licences "$1" "$dir" "$dir"
   [ -e "$dir/libraylib.so" ] || cp "$RAYLIB_LINUX_ARM64" "$dir/libraylib.so"
   mkdir -p "$dir/share/icons"
   cp pack/icon/hophopcart-256.png pack/icon/hophopcart-512.png pack/icon/hophopcart.svg "$dir/share/icons/"
@@ -94,6 +113,7 @@ pack_linux() { # rid
 pack_windows() { # rid
   local name=HopHopCart-$version-$1
   publish_game "$1" "$work/$name"
+  add_licences "$1" "$work/$name" "$work/$name"
   (cd "$work" && zip -qr -X "$OLDPWD/dist/$name.zip" "$name")
 }
 
@@ -101,6 +121,7 @@ pack_macos() { # rid
   local name=HopHopCart-$version-$1 app=$work/$1/HopHopCart.app
   publish_game "$1" "$app/Contents/MacOS"
   mkdir -p "$app/Contents/Resources"
+  add_licences "$1" "$app/Contents/MacOS" "$app/Contents/Resources"
   cp pack/icon/hophopcart.icns "$app/Contents/Resources/HopHopCart.icns"
   sed -e "s|@VERSION@|${version%%-*}|g" -e "s|@BUNDLE_ID@|$bundle_id|g" pack/macos/Info.plist > "$app/Contents/Info.plist"
   # -y keeps links as links; zip records the Unix modes, so the executable stays executable when unpacked.
@@ -113,6 +134,9 @@ pack_server() {
   dotnet publish src/RankingServer -c Release -r linux-x64 --self-contained -p:PublishReadyToRun=true -p:DebugType=none \
     -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false \
     -p:Version="$version" -o "$work/$name" -v q -nologo
+  add_licences linux-x64 "$work/$name" "$work/$name"
+  # The operator's files travel with the program: the systemd unit and the nginx sites.
+  cp -r deploy "$work/$name/deploy"
   tar czf "dist/$name.tar.gz" --owner=0 --group=0 -C "$work" "$name"
 }
 

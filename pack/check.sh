@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Proves the release archives: builds them all (pack/build.sh), runs the linux-x64 game unpacked in an empty
+# Proves the release archives: builds them all (pack/build.sh), proves each names the licence of every file
+# it ships (pack/notices.py), runs the linux-x64 game unpacked in an empty
 # folder with this machine's .NET out of reach, installs and removes it as a user would, checks the layout of
 # the others, and plays the win-x64 game under wine (when installed) against the linux game's run.
 # Usage: pack/check.sh [--version V] [--no-build]     (needs xvfb-run, unshare and mount as root, python3, unzip, llvm-objdump)
@@ -30,6 +31,12 @@ if [ $build = yes ] && ! pack/build.sh --version "$version" >"$work/build.log" 2
 fi
 echo "archives built in $((SECONDS - started)) s:"
 ls -l dist/*-"$version"-* | awk '{ printf "  %-48s %6.1f MB\n", $NF, $5 / 1000000 }'
+
+# --- every archive: LICENSE, the notices, and a notice entry for each file it ships
+for archive in dist/*-"$version"-*; do
+  named=$(python3 pack/notices.py THIRD-PARTY-NOTICES.txt "$archive") && mapped=yes || mapped=no
+  check "$(head -n 1 <<<"$named")$([ $mapped = yes ] || printf '\n%s' "$(tail -n +2 <<<"$named")")" test $mapped = yes
+done
 
 # --- linux-x64: unpacked into an empty folder and run with no .NET to be found
 name=HopHopCart-$version-linux-x64
@@ -66,6 +73,13 @@ check "inside the check, dotnet is out of reach" \
 
 printed=$(without_dotnet "$game/HopHopCart" --version)
 check "--version prints $version (printed: $printed)" test "$printed" = "HopHop Cart $version"
+# The game carries no culture data of its own and asks the system for none: hide libicu and it still plays.
+plays_without_icu() {
+  unshare -m --propagation private sh -c \
+    'for f in /usr/lib/*/libicu*.so* /usr/lib/libicu*.so*; do [ -e "$f" ] && mount --bind /dev/null "$f"; done; exec "$@"' \
+    sh "$game/HopHopCart" --headless --autoplay carefully --seed 3 --data-dir "$work/data-no-icu" 2>/dev/null | tail -n 1 | grep -q '"total_money"'
+}
+check "linux-x64 game plays without libicu" plays_without_icu
 for seed in 1 2; do
   without_dotnet "$game/HopHopCart" --headless --autoplay hophop --seed $seed --data-dir "$work/data-$seed" 2>"$work/autoplay-$seed.err" \
     | tail -n 1 > "$work/linux-$seed.json" || true
@@ -87,8 +101,13 @@ check "install.sh puts the menu entry in place" grep -q "^Exec=\"$home/.local/li
 check "install.sh puts the icons in place" test -f "$home/.local/share/icons/hicolor/512x512/apps/hophopcart.png" -a \
   -f "$home/.local/share/icons/hicolor/scalable/apps/hophopcart.svg"
 check "the installed command runs" test "$(without_dotnet env HOME="$home" "$home/.local/bin/hophopcart" --version)" = "HopHop Cart $version"
-without_dotnet env -u XDG_DATA_HOME HOME="$home" "$home/.local/lib/hophopcart/uninstall.sh" >/dev/null
-check "uninstall.sh removes what install.sh put in place" test -z "$(find "$home" \( -type f -o -type l \) ! -name mimeinfo.cache)"
+# A played game leaves its sound cache behind; uninstall takes it too, but not the records.
+without_dotnet env -u XDG_DATA_HOME -u XDG_CACHE_HOME -u XDG_CONFIG_HOME HOME="$home" "$home/.local/bin/hophopcart" \
+  --headless --autoplay hophop --seed 1 >/dev/null 2>&1 || true
+check "the installed game keeps its sounds in ~/.cache/hophopcart" test -n "$(ls -A "$home/.cache/hophopcart" 2>/dev/null)"
+without_dotnet env -u XDG_DATA_HOME -u XDG_CACHE_HOME HOME="$home" "$home/.local/lib/hophopcart/uninstall.sh" >/dev/null
+check "uninstall.sh removes what install.sh put in place and the sound cache, and keeps the records" test -z \
+  "$(find "$home" \( -type f -o -type l \) ! -name mimeinfo.cache ! -path "$home/.config/hophopcart/*")" -a -f "$home/.config/hophopcart/prefs.json"
 
 # --- the other archives: their layout
 if [ -n "${RAYLIB_LINUX_ARM64:-}" ]; then
@@ -129,6 +148,11 @@ mkdir "$work/server"
 tar xzf "dist/HopHopCart.RankingServer-$version-linux-x64.tar.gz" -C "$work/server"
 check "ranking service archive holds its program, settings and runtime" sh -c \
   'test -x "$1/HopHopCart.RankingServer" && test -f "$1/appsettings.json" && grep -q includedFrameworks "$1/HopHopCart.RankingServer.runtimeconfig.json"' sh "$server"
+# Unpacked as the README says, the program stands where the unit it carries starts it.
+mkdir "$work/opt"
+tar xzf "dist/HopHopCart.RankingServer-$version-linux-x64.tar.gz" -C "$work/opt" --strip-components=1
+unit_program=$(sed -n 's|^ExecStart=/opt/hophopcart-ranking/||p' "$work/opt/deploy/hophopcart-ranking.service")
+check "ranking service archive unpacked with --strip-components=1 puts the unit's $unit_program in place" test -x "$work/opt/$unit_program"
 
 # --- win-x64 under wine: the same run as the linux game for the same seed
 if command -v wine >/dev/null; then

@@ -1,9 +1,12 @@
 #!/bin/sh
-# Removes what install.sh put in place. Records, settings and photos stay (~/.config/hophopcart and
-# ~/.local/share/hophopcart); delete those folders by hand to forget them too.
+# Removes what install.sh put in place and the sounds the game keeps to start faster (~/.cache/hophopcart).
+# Records, settings and photos stay (~/.config/hophopcart and ~/.local/share/hophopcart); delete those folders
+# by hand to forget them too.
 set -eu
 data_home=${XDG_DATA_HOME:-$HOME/.local/share}
 case $data_home in /*) ;; *) data_home=$HOME/.local/share ;; esac
+cache_home=${XDG_CACHE_HOME:-$HOME/.cache}
+case $cache_home in /*) ;; *) cache_home=$HOME/.cache ;; esac
 lib=$HOME/.local/lib/hophopcart
 bin=$HOME/.local/bin
 
@@ -14,6 +17,6 @@ fi
 rm -f "$data_home/applications/hophopcart.desktop"
 rm -f "$data_home/icons/hicolor/256x256/apps/hophopcart.png" "$data_home/icons/hicolor/512x512/apps/hophopcart.png" \
   "$data_home/icons/hicolor/scalable/apps/hophopcart.svg"
-rm -rf "$lib"
+rm -rf "$lib" "$cache_home/hophopcart"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
 echo "HopHop Cart is removed; your records and settings are kept in ~/.config/hophopcart"

@@ -64,7 +64,8 @@ public sealed record DesktopOptions
           --debug                 also print the debug lines of the log
           --autoplay MODE         a built-in player plays one run: carefully or hophop
           --open BUTTON           after start-up press a title button: settings, collection or cart
-                                  (the bigger cart, when the points allow; then --autoplay plays with it)
+                                  (the bigger cart, when the points allow; then --autoplay plays with it); or
+                                  show credits (from the settings), quit (Esc on the title), pause (Esc in a run)
           --contact-sheet PATH    save a picture of every goods model (at 1080x1920 unless --size says otherwise)
           --export-audio DIR      save every sound and piece of music as WAV files
           --replay FILE           play a run log again (with --headless: print the run's result line);
@@ -75,7 +76,7 @@ public sealed record DesktopOptions
         """;
 
     private static readonly string[] AutoplayModes = ["carefully", "hophop"];
-    private static readonly string[] TitleButtons = ["settings", "collection", "cart"];
+    private static readonly string[] TitleButtons = ["settings", "collection", "cart", "credits", "quit", "pause"];
 
     /// <summary>The options, or a message saying what is wrong with the command line.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

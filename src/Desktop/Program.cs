@@ -34,8 +34,8 @@ public static class Program
             Console.Error.WriteLine($"HopHop Cart: {problem}");
             return 1;
         }
-        GameSettings.Current = GameSettings.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
-        IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot(folders.Cache);
+        var settings = GameSettings.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
+        IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot(folders.Cache, settings);
         using var signals = new QuitSignals();
         if (options.Replay != null)
         {

@@ -8,22 +8,7 @@ namespace HopHopCart.Game;
 /// </summary>
 internal static class GameStatics
 {
-    private static readonly List<Action> Resets = new();
-
-    /// <summary>Registers a reset for a static that is created on demand (one per singleton type).</summary>
-    public static void OnReset(Action reset)
-    {
-        lock (Resets) Resets.Add(reset);
-    }
-
     public static void ResetForTests()
     {
-        ManagerScript.ResetStatics();
-        LocalizeScript.ResetStatics();
-        RankingOstrel.ResetForTests();
-        Zem.WebRequest.WebRequest.ResetForTests();
-        Settings.GameSettings.ResetForTests();
-        lock (Resets)
-            foreach (var reset in Resets) reset();
     }
 }

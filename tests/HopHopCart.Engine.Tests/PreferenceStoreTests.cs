@@ -89,13 +89,18 @@ public sealed class PreferenceStoreTests : IDisposable
         System.IO.File.WriteAllText(File,
             "{\"int\":{\"TotalPoint\":\"three\",\"HighestScore\":4200,\"NumberPlayed\":\"7\",\"Big\":1e40}," +
             "\"string\":{\"Lang\":5,\"Name\":\"ok\"},\"other\":{\"x\":1}}");
+        var original = System.IO.File.ReadAllBytes(File);
         var store = Open();
         Assert.False(store.HasKey("TotalPoint"));
         Assert.False(store.HasKey("Big"));
         Assert.False(store.HasKey("Lang"));
         Assert.Equal((4200, 7, "ok"), (store.GetInt("HighestScore"), store.GetInt("NumberPlayed"), store.GetString("Name")));
-        Assert.True(System.IO.File.Exists(File));
-        Assert.Equal(4, logged.Count);
+        Assert.Equal(original, System.IO.File.ReadAllBytes(File));
+        // The values dropped are kept in a copy, since the next save writes the file without them.
+        Assert.Equal(original, System.IO.File.ReadAllBytes(File + ".damaged-20261223-023015"));
+        Assert.Equal(4, logged.Count(line => line.Contains("does not parse")));
+        Assert.Contains("4 value(s) that do not parse", logged[^1]);
+        Assert.Equal(5, logged.Count);
     }
 
     [Theory]
@@ -161,17 +166,38 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("folder")]
     [InlineData("fifo")]
-    public async Task AFolderOrAFifoInPlaceOfTheFileIsSetAsideWithoutWaitingOnIt(string kind)
+    [InlineData("link to a fifo")]
+    [InlineData("link to a folder")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("link to /dev/urandom")]
+    [InlineData("file of 5 MB")]
+    [InlineData("link to a file of 5 MB")]
+    public async Task SomethingElseInPlaceOfTheFileIsSetAsideWithoutWaitingOnItNorReadingItWhole(string kind)
     {
-        if (kind == "folder") Directory.CreateDirectory(File);
-        else Assert.Equal(0, MakeFifo(File, 0b110_000_000));
+        var elsewhere = folder.File("elsewhere");
+        var link = kind.StartsWith("link to ", StringComparison.Ordinal);
+        var target = kind switch
+        {
+            "folder" => File,
+            "fifo" => File,
+            "file of 5 MB" => File,
+            _ when kind.StartsWith("link to /dev/", StringComparison.Ordinal) => kind["link to ".Length..],
+            _ => elsewhere,
+        };
+        if (kind.EndsWith("folder", StringComparison.Ordinal)) Directory.CreateDirectory(target);
+        else if (kind.EndsWith("fifo", StringComparison.Ordinal)) Assert.Equal(0, MakeFifo(target, 0b110_000_000));
+        else if (kind.EndsWith("5 MB", StringComparison.Ordinal))
+            System.IO.File.WriteAllText(target, "{\"string\":{\"Pad\":\"" + new string(' ', 5 << 20) + "\"}}");
+        if (link) System.IO.File.CreateSymbolicLink(File, target);
         var expectedAside = File + ".damaged-20261223-023015";
 
-        // A generous limit: opening the FIFO for reading would wait for a writer that never comes.
+        // A generous limit: opening a FIFO for reading waits for a writer that never comes, a device never ends.
         var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Empty(store.Keys);
         Assert.Contains(expectedAside, Assert.Single(logged));
         Assert.True(Path.Exists(expectedAside));
+        // A link is moved aside as the link; what it points to is left alone.
+        if (link) Assert.Equal(target, new FileInfo(expectedAside).LinkTarget);
 
         store.SetInt("TotalPoint", 3);
         Assert.True(store.Save());

@@ -68,18 +68,22 @@ public sealed class CatalogueTests : GameTest
     }
 
     [Fact]
-    public void ResetClearsBoughtFlagsAndRecordsButKeepsTheSameTable()
+    public void ANewWorldStartsFromFirstStartValuesAndKeepsTheSameTable()
     {
         var table = ManagerScript.item_data;
         manager.ItemGeFlag("crab");
         ManagerScript.HighestScore = 5;
         ManagerScript.state_type = ManagerScript.STATE_TYPE.RESULT;
         LocalizeScript.LanguageCode = "ja";
+        var first = GameState.Of(Host.World);
 
         GameStatics.ResetForTests();
+        var next = new Engine.Hosting.HeadlessHost();
 
         Assert.Same(table, ManagerScript.item_data);
         Assert.All(table, item => Assert.Equal(0, item.get_flag));
         Assert.Equal((0, ManagerScript.STATE_TYPE.TITLE, ""), (ManagerScript.HighestScore, ManagerScript.state_type, LocalizeScript.LanguageCode));
+        Assert.Same(GameState.Of(next.World), GameState.Current);
+        Assert.Equal((5, ManagerScript.STATE_TYPE.RESULT, "ja", 1), (first.Records.HighestScore, first.Screens.State, first.Settings.Language, first.Records.BoughtFlag("crab")));
     }
 }

@@ -29,7 +29,7 @@ public sealed class LocalRankingService : IAsyncDisposable
         this.options = options;
         this.log = log;
         server = Host();
-        WebRequest.ConnectionRefused += TakeOverWhenGone;
+        WebSession.Of(world).ConnectionRefused += TakeOverWhenGone;
     }
 
     public EmbeddedRankingState State => server.State;
@@ -42,7 +42,7 @@ public sealed class LocalRankingService : IAsyncDisposable
     /// The SQLite file goes in <paramref name="dataFolder"/>.
     /// </summary>
     public static Task<LocalRankingService?> StartAfterFirstFrame(World world, string dataFolder, Action<string> log) =>
-        GameSettings.Current.UsesLocalRanking
+        GameSettings.Of(world).UsesLocalRanking
             ? StartAfterFirstFrame(world, GameSettings.DefaultPort, dataFolder, log)
             : Task.FromResult<LocalRankingService?>(null);
 
@@ -53,7 +53,7 @@ public sealed class LocalRankingService : IAsyncDisposable
         // Even then the main thread only hands over: loading the web stack takes milliseconds.
         world.MainThread.Post(() => world.MainThread.Post(() =>
         {
-            var signature = GameSettings.Current.Signature;
+            var signature = GameSettings.Of(world).Signature;
             var options = new RankingServerOptions
             {
                 DataFolder = dataFolder,
@@ -67,7 +67,7 @@ public sealed class LocalRankingService : IAsyncDisposable
 
     public ValueTask DisposeAsync()
     {
-        WebRequest.ConnectionRefused -= TakeOverWhenGone;
+        WebSession.Of(world).ConnectionRefused -= TakeOverWhenGone;
         return server.DisposeAsync();
     }
 
@@ -99,6 +99,6 @@ public sealed class LocalRankingService : IAsyncDisposable
             return;
         }
         log(started.Problem ?? "The local ranking service is off.");
-        if (started.State == EmbeddedRankingState.PortTaken) GameSettings.Current = GameSettings.Current.WithoutScoreSending();
+        if (started.State == EmbeddedRankingState.PortTaken) world.Services.Set(GameSettings.Of(world).WithoutScoreSending());
     }
 }

@@ -6,22 +6,32 @@ namespace HopHopCart.Desktop.Hosting;
 /// SIGTERM, SIGINT and SIGHUP (logging out, `kill`, Ctrl+C, a closed terminal) ask the game to quit instead of
 /// ending the process where it stands: the host finishes its frame and quits the way the player does, so the
 /// preferences are written and the local ranking service stops after committing what it took. The host polls
-/// <see cref="Received"/> once a frame; a signal that comes before the first frame is kept until then.
+/// <see cref="Received"/> once a frame. Until its first poll a signal ends the process as it would any program:
+/// nothing has been played that quitting would keep, and start-up may be stuck on a file system no frame waits for.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
 {
     private static readonly PosixSignal[] Quitting = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP];
 
     private readonly PosixSignalRegistration[] registrations;
+    private volatile bool polled;
     private volatile bool received;
 
     public QuitSignals() => registrations = Quitting.Select(signal => PosixSignalRegistration.Create(signal, Handle)).ToArray();
 
-    public bool Received => received;
+    public bool Received
+    {
+        get
+        {
+            polled = true;
+            return received;
+        }
+    }
 
     /// <summary>Runs on a thread of the runtime's own, so it only leaves word for the frame loop.</summary>
-    private void Handle(PosixSignalContext context)
+    internal void Handle(PosixSignalContext context)
     {
+        if (!polled) return;
         context.Cancel = true;
         received = true;
     }

@@ -29,6 +29,7 @@ public static class RaylibInput
     public static void Poll(InputState input, ViewLayout view, Vector2 pixelScale)
     {
         input.SetMousePosition(view.ToView(Raylib.GetMousePosition() * pixelScale));
+        input.SetWindowFocused(Raylib.IsWindowFocused());
         // A click shorter than a frame arrives as a press and a release together; both reach the game.
         var (press, release) = MouseButtonPress.Next(Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsWindowFocused());

@@ -1,3 +1,5 @@
+using HopHopCart.Engine.Platform;
+
 namespace HopHopCart.Desktop.Platform;
 
 /// <summary>
@@ -50,10 +52,29 @@ public sealed record DataFolders(string Preferences, string Data)
     public string PreferencesFile => Path.Combine(Preferences, "prefs.json");
 
     /// <summary>
-    /// Makes both folders and checks that the game can read them. Returns null when it can, or one line naming the
-    /// folder it cannot use and why. A folder that can be read but not written is used: each save that fails says so.
+    /// Makes both folders and checks that the game can read them and its preference file. Returns null when it can,
+    /// or one line naming what it cannot use and why. A folder that can be read but not written is used: each save
+    /// that fails says so.
     /// </summary>
-    public string? Prepare()
+    public string? Prepare() => PrepareFolders() ?? CheckPreferencesReadable();
+
+    /// <summary>A file the account may not read is no damage to set aside: the player's records are in it.</summary>
+    private string? CheckPreferencesReadable()
+    {
+        // Only a regular file with content is opened: a FIFO or device in its place is the store's to set aside.
+        if (SmallFile.Target(PreferencesFile) is not { Length: > 0 } file) return null;
+        try
+        {
+            File.OpenHandle(file.FullName).Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot read the preference file '{PreferencesFile}': {e.Message}";
+        }
+    }
+
+    private string? PrepareFolders()
     {
         foreach (var folder in Preferences == Data ? [Data] : new[] { Preferences, Data })
         {

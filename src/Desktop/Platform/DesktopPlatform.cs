@@ -15,9 +15,15 @@ public sealed class DesktopPlatform(DataFolders folders, IDesktopWindow? window)
     private static readonly TimeSpan AskWait = TimeSpan.FromSeconds(2);
     // Asked only when the game needs it (first-run defaults), since on macOS it costs a process start.
     private readonly Lazy<string> language = new(() => Locale.SystemLanguage(DesktopOsExtensions.Current,
-        Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name, ReadAppleLanguages));
+        Environment.GetEnvironmentVariable, UiCultureName(), ReadAppleLanguages));
 
     public override string SystemLanguage => language.Value;
+
+    // The game runs with invariant globalization (no libicu needed on Linux), where every culture reads as the
+    // invariant one; Windows states its display language as a number instead.
+    private static string UiCultureName() => OperatingSystem.IsWindows()
+        ? Locale.LanguageIdName(WindowsLanguage.GetUserDefaultUILanguage())
+        : CultureInfo.CurrentUICulture.Name;
     public override string Version => AssemblyVersion(typeof(DesktopPlatform).Assembly);
     public override string PersistentDataPath => folders.Data;
 

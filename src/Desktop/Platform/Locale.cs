@@ -47,6 +47,21 @@ public static class Locale
             .Where(tag => tag.Length > 0 && tag != "(" && tag != ")")
             .ToArray();
 
+    /// <summary>
+    /// The culture-name prefix of a Windows language id (what <c>GetUserDefaultUILanguage</c> returns): the game
+    /// runs without the system's culture data, so Windows is asked for its display language as a number.
+    /// </summary>
+    public static string LanguageIdName(ushort languageId) => (languageId & PrimaryLanguageMask) switch
+    {
+        WindowsJapanese => "ja",
+        WindowsEnglish => "en",
+        _ => "",
+    };
+
+    private const int PrimaryLanguageMask = 0x3FF;
+    private const int WindowsJapanese = 0x11;
+    private const int WindowsEnglish = 0x09;
+
     private static string FromName(string name) => Spoken(name) ?? English;
 
     private static string? Spoken(string name)

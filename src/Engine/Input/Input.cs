@@ -23,6 +23,7 @@ public static class Input
     public static TouchPoint GetTouch(int index) => State.GetTouch(index);
 
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+    public static bool TakeKeyDown(Key key) => State.TakeKeyDown(key);
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 

@@ -21,6 +21,8 @@ public sealed class InputState
     /// <summary>Text typed this frame (already composed characters, any script).</summary>
     public string TypedText { get; private set; } = "";
     public IReadOnlyList<TouchPoint> Touches => touches;
+    /// <summary>Whether the window system gives the game's window the keyboard; true where there is no window.</summary>
+    public bool WindowFocused { get; private set; } = true;
     public int TouchCount => touches.Count;
 
     /// <summary>Only the primary mouse button (0) is tracked.</summary>
@@ -35,6 +37,10 @@ public sealed class InputState
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => down.Contains(key);
     public bool GetKeyUp(Key key) => up.Contains(key);
+
+    /// <summary>True once per press: the first reader takes the press, so one Esc closes one sheet, not the
+    /// screen under it too.</summary>
+    public bool TakeKeyDown(Key key) => down.Remove(key);
 
     public void SetMousePosition(Vector2 position) => MousePosition = position;
 
@@ -70,9 +76,10 @@ public sealed class InputState
     /// <summary>Keys held, gone down and gone up this frame, one bit per <see cref="Key"/>.</summary>
     public KeyStates Keys => new(Mask(held), Mask(down), Mask(up));
 
-    /// <summary>Puts back a frame's mouse button and keys exactly as they were seen (a replay hands in a recorded frame).</summary>
-    public void Restore(MouseButtonState button, KeyStates keys)
+    /// <summary>Puts back a frame's mouse button, keys and focus exactly as they were seen (a replay hands in a recorded frame).</summary>
+    public void Restore(MouseButtonState button, KeyStates keys, bool windowFocused)
     {
+        WindowFocused = windowFocused;
         mouseHeld = button.Held;
         MouseButtonDown = button.Down;
         MouseButtonUp = button.Up;
@@ -94,6 +101,8 @@ public sealed class InputState
         for (var key = 0; mask >> key != 0; key++)
             if ((mask >> key & 1) != 0) keys.Add((Key)key);
     }
+
+    public void SetWindowFocused(bool focused) => WindowFocused = focused;
 
     public void SetTouches(IEnumerable<TouchPoint> points)
     {

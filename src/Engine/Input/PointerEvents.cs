@@ -20,6 +20,7 @@ public sealed class PointerEvents(World world)
     private PointerEventData? press;
     private GameObject? pressed;
     private Vector2 lastPosition;
+    private readonly List<Component> receivers = new();
 
     public World World { get; } = world;
 
@@ -40,6 +41,8 @@ public sealed class PointerEvents(World world)
         var input = World.Input;
         var position = input.MousePosition;
         var uiHoldsPress = UiFirst?.Invoke() == true;
+        // A paused world's sheets still take presses; what stands in the scene waits, its press kept.
+        if (World.Clock.Paused) return;
         if (input.MouseButtonDown) Press(position, uiHoldsPress);
         if (press == null) return;
         Move(position);
@@ -102,12 +105,15 @@ public sealed class PointerEvents(World world)
 
     private void Send<T>(GameObject? from, Action<T, PointerEventData> call) where T : class => Send(from, call, press!);
 
-    private static void Send<T>(GameObject? from, Action<T, PointerEventData> call, PointerEventData data) where T : class
+    private void Send<T>(GameObject? from, Action<T, PointerEventData> call, PointerEventData data) where T : class
     {
         var target = FindHandler<T>(from);
         if (target == null) return;
-        foreach (var component in target.Components.ToArray())
-            if (component is T handler && component is Behaviour { IsActiveAndEnabled: true }) call(handler, data);
+        // A copy, as a handler may add or remove components; kept between calls, as a drag sends every frame.
+        receivers.Clear();
+        receivers.AddRange(target.Components);
+        for (var i = 0; i < receivers.Count; i++)
+            if (receivers[i] is T handler && receivers[i] is Behaviour { IsActiveAndEnabled: true }) call(handler, data);
     }
 
     private static GameObject? Handler<TFirst, TSecond>(GameObject? from) where TFirst : class where TSecond : class =>
@@ -118,8 +124,12 @@ public sealed class PointerEvents(World world)
     {
         if (from == null || from.IsDestroyed || !from.ActiveInHierarchy) return null;
         for (var t = from.Transform; t != null; t = t.Parent)
-            foreach (var component in t.GameObject.Components)
-                if (component is T && component is Behaviour { IsActiveAndEnabled: true }) return t.GameObject;
+        {
+            // By index: a foreach over the read-only list would box its enumerator.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i] is Behaviour { IsActiveAndEnabled: true }) return t.GameObject;
+        }
         return null;
     }
 }

@@ -11,6 +11,7 @@ public abstract class Collider : Component
 {
     private bool enabled = true;
     private bool isTrigger;
+    private Collision? asCollision;
 
     public bool Enabled
     {
@@ -34,6 +35,9 @@ public abstract class Collider : Component
             ShapeDirty = true;
         }
     }
+
+    /// <summary>What a behaviour touched by this collider is told; one for every touch, since it holds nothing else.</summary>
+    internal Collision AsCollision => asCollision ??= new Collision(this);
 
     /// <summary>The rigid body this collider moves with: on its object or the nearest one above it.</summary>
     public Rigidbody? AttachedRigidbody => IsAlive ? Owner ?? PhysicsWorld.FindOwner(Transform) : null;

@@ -28,7 +28,7 @@ public readonly struct LayerMask(int value)
     public static string LayerToName(int layer) => Names.LayerToName(layer);
 
     /// <summary>The mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] names) => Names.GetMask(names);
+    public static int GetMask(params ReadOnlySpan<string> names) => Names.GetMask(names);
 
     public static bool Contains(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;
 }

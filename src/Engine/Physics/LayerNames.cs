@@ -27,8 +27,8 @@ public sealed class LayerNames
     /// <summary>The name of a layer number, or "" for an unnamed or out-of-range layer.</summary>
     public string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] ?? "" : "";
 
-    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
-    public int GetMask(params string[] layerNames)
+    /// <summary>The mask of the named layers; unknown names add nothing. A span, so that a call makes no array.</summary>
+    public int GetMask(params ReadOnlySpan<string> layerNames)
     {
         var mask = 0;
         foreach (var name in layerNames)

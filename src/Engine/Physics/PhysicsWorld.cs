@@ -38,6 +38,9 @@ public sealed class PhysicsWorld(World world)
     private readonly LayerCollisionTable layers = new();
     private readonly List<(Collider, Collider)> pendingCollisions = new();
     private readonly List<(Collider, Collider)> pendingTriggers = new();
+    // The messages being handed out, apart from those the handlers' own changes may queue meanwhile.
+    private readonly List<(Collider, Collider)> deliveringCollisions = new();
+    private readonly List<(Collider, Collider)> deliveringTriggers = new();
     private readonly List<Component> recipients = new();
     private Jitter2.World? jitter;
     // One filter for every ray cast, reading the cast's mask from a field: a lambda capturing it would be new garbage each cast.
@@ -469,26 +472,34 @@ public sealed class PhysicsWorld(World world)
     private void DeliverMessages()
     {
         if (pendingCollisions.Count == 0 && pendingTriggers.Count == 0) return;
-        var collisions = pendingCollisions.ToArray();
-        var triggerEntries = pendingTriggers.ToArray();
-        pendingCollisions.Clear();
-        pendingTriggers.Clear();
-        foreach (var (a, b) in collisions)
+        Take(pendingCollisions, deliveringCollisions);
+        Take(pendingTriggers, deliveringTriggers);
+        foreach (var (a, b) in deliveringCollisions)
         {
             if (!a.IsAlive || !b.IsAlive) continue;
-            Send(a, behaviour => behaviour.OnCollisionEnter(new Collision(b)));
-            Send(b, behaviour => behaviour.OnCollisionEnter(new Collision(a)));
+            Send(a, b, trigger: false);
+            Send(b, a, trigger: false);
         }
-        foreach (var (trigger, other) in triggerEntries)
+        foreach (var (trigger, other) in deliveringTriggers)
         {
             if (!trigger.IsAlive || !other.IsAlive) continue;
-            Send(trigger, behaviour => behaviour.OnTriggerEnter(other));
-            Send(other, behaviour => behaviour.OnTriggerEnter(trigger));
+            Send(trigger, other, trigger: true);
+            Send(other, trigger, trigger: true);
         }
     }
 
-    /// <summary>Calls behaviours on the collider's object and, if elsewhere, on its rigid body's object.</summary>
-    private void Send(Collider collider, Action<Behaviour> message)
+    private static void Take(List<(Collider, Collider)> pending, List<(Collider, Collider)> delivering)
+    {
+        delivering.Clear();
+        delivering.AddRange(pending);
+        pending.Clear();
+    }
+
+    /// <summary>
+    /// Calls behaviours on the collider's object and, if elsewhere, on its rigid body's object: the trigger entry
+    /// or the collision with <paramref name="other"/>.
+    /// </summary>
+    private void Send(Collider collider, Collider other, bool trigger)
     {
         recipients.Clear();
         recipients.AddRange(collider.GameObject.Components);
@@ -496,7 +507,11 @@ public sealed class PhysicsWorld(World world)
         if (bodyObject != null && bodyObject != collider.GameObject) recipients.AddRange(bodyObject.Components);
         // The list is already a copy of the components, so a message that adds or removes some changes nothing here.
         for (var i = 0; i < recipients.Count; i++)
-            if (recipients[i] is Behaviour behaviour && behaviour.IsAlive && behaviour.GameObject.ActiveInHierarchy) message(behaviour);
+        {
+            if (recipients[i] is not Behaviour behaviour || !behaviour.IsAlive || !behaviour.GameObject.ActiveInHierarchy) continue;
+            if (trigger) behaviour.OnTriggerEnter(other);
+            else behaviour.OnCollisionEnter(other.AsCollision);
+        }
     }
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : Matrix4x4.Identity;

@@ -18,8 +18,10 @@ internal sealed class TriggerTracker
         List<(Collider Trigger, Collider Other)> enters)
     {
         seen.Clear();
-        foreach (var trigger in triggers)
+        // By index: a foreach over the read-only list would box its enumerator in every step.
+        for (var t = 0; t < triggers.Count; t++)
         {
+            var trigger = triggers[t];
             candidates.Clear();
             var box = trigger.WorldBoundingBox;
             tree.Query(candidates, box);

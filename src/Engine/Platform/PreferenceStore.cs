@@ -7,16 +7,20 @@ namespace HopHopCart.Engine.Platform;
 /// Key-value preferences (int, float, string) kept in memory and written to one JSON file only on
 /// <see cref="Save"/>; values set but not saved are lost when the process ends. A key holds one value of one
 /// type; reading it as another type gives the default. Saving writes a temporary file, flushes it to disk and
-/// renames it over the old one, so a crash leaves either the old file or the new one. A file that cannot be
-/// read (or a folder, FIFO or device in its place) is moved aside under a time-stamped name and the store starts
-/// empty; it is never overwritten. A file of which only some values hold bytes that are not UTF-8 keeps the
-/// other values, and a copy of it is kept under such a name. A leading UTF-8 byte-order mark is accepted.
+/// renames it over the old one, then syncs the folder, so a crash or a power cut leaves either the old file or the
+/// new one. A file that does not parse (or a folder, FIFO, device or file of megabytes in its place, directly or
+/// through a link) is moved aside under a time-stamped name and the store starts empty; it is never overwritten.
+/// A file of which only some values cannot be read (bytes that are not UTF-8, a value of the wrong type) keeps
+/// the other values, and a copy of it is kept under such a name. A leading UTF-8 byte-order mark is accepted. A
+/// file the account may not read is no damage: it stays untouched, the store starts empty and never saves over it.
 /// </summary>
 public sealed class PreferenceStore
 {
     private const string IntSection = "int";
     private const string FloatSection = "float";
     private const string StringSection = "string";
+    /// <summary>The game's preferences take a few kilobytes; anything near this is not a preference file.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -99,6 +103,8 @@ public sealed class PreferenceStore
             }
             BeforeReplace?.Invoke();
             File.Move(temporary, Path, overwrite: true);
+            // The rename is only durable once the folder that holds the name is on disk too.
+            FolderSync.Flush(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -142,35 +148,35 @@ public sealed class PreferenceStore
             SetAside(path, "a folder stands in its place");
             return;
         }
-        var file = new FileInfo(path);
-        if (!file.Exists) return;
+        if (!System.IO.Path.Exists(path)) return;
         try
         {
-            // FIFOs and devices report no length, so only a file with content is opened and reading never blocks;
-            // an empty file holds nothing anyway.
-            if (file.Length == 0) throw new FormatException("the file is empty or is not a regular file");
-            using var document = JsonDocument.Parse(WithoutByteOrderMark(File.ReadAllBytes(path)));
-            if (Read(document.RootElement) is var unreadable and > 0) KeepCopyAside(path, unreadable);
+            using var document = JsonDocument.Parse(SmallFile.ReadUtf8(path, MaxFileBytes));
+            var (notUtf8, wrongType) = Read(document.RootElement);
+            if (notUtf8 > 0) KeepCopyAside(path, $"{notUtf8} value(s) with bytes that are not UTF-8");
+            else if (wrongType > 0) KeepCopyAside(path, $"{wrongType} value(s) that do not parse");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (UnauthorizedAccessException e)
+        {
+            DeleteAll();
+            damagedFileInTheWay = true;
+            log($"Preferences in {path} could not be read ({e.Message}); started empty and will not save over them.");
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException or InvalidDataException)
         {
             DeleteAll();
             SetAside(path, e.Message);
         }
     }
 
-    /// <summary>Some editors start a UTF-8 file with a byte-order mark, which JSON does not allow.</summary>
-    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
-        bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
-
     /// <summary>
-    /// Reads every entry. A value that does not parse (a hand-edited file) is skipped as missing; the others
-    /// survive. Returns how many entries hold bytes that are not UTF-8 (a damaged disk), also skipped as missing.
+    /// Reads every entry. A value that does not parse (a hand-edited file) or holds bytes that are not UTF-8 (a
+    /// damaged disk) is skipped as missing; the others survive. Returns how many of each kind were skipped.
     /// </summary>
-    private int Read(JsonElement root)
+    private (int NotUtf8, int WrongType) Read(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold one JSON object");
-        var unreadable = 0;
+        var (notUtf8, wrongType) = (0, 0);
         foreach (var section in root.EnumerateObject())
         {
             if (section.Value.ValueKind != JsonValueKind.Object) continue;
@@ -178,15 +184,17 @@ public sealed class PreferenceStore
             {
                 try
                 {
-                    if (!ReadEntry(section.Name, entry)) log($"Preference \"{entry.Name}\" in {Path} does not parse and is treated as missing.");
+                    if (ReadEntry(section.Name, entry)) continue;
+                    wrongType++;
+                    log($"Preference \"{entry.Name}\" in {Path} does not parse and is treated as missing.");
                 }
                 catch (InvalidOperationException)
                 {
-                    unreadable++;
+                    notUtf8++;
                 }
             }
         }
-        return unreadable;
+        return (notUtf8, wrongType);
     }
 
     /// <summary>False when the value does not fit its section; throws InvalidOperationException on bytes that are not UTF-8.</summary>
@@ -243,18 +251,18 @@ public sealed class PreferenceStore
     }
 
     /// <summary>The file stays where it is, so the next save replaces it with the values that could be read.</summary>
-    private void KeepCopyAside(string path, int unreadable)
+    private void KeepCopyAside(string path, string unreadable)
     {
         var aside = AsideName(path);
         try
         {
             File.Copy(path, aside);
-            log($"Preferences in {path} had {unreadable} value(s) with bytes that are not UTF-8, treated as missing; kept a copy of the file as {aside} and the other values.");
+            log($"Preferences in {path} had {unreadable}, treated as missing; kept a copy of the file as {aside} and the other values.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             damagedFileInTheWay = true;
-            log($"Preferences in {path} had {unreadable} value(s) with bytes that are not UTF-8, treated as missing, and a copy could not be kept ({e.Message}); will not save over the file.");
+            log($"Preferences in {path} had {unreadable}, treated as missing, and a copy could not be kept ({e.Message}); will not save over the file.");
         }
     }
 

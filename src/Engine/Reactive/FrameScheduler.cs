@@ -56,7 +56,7 @@ public sealed class FrameScheduler : IScheduler, ISchedulerPeriodic, IServicePro
     /// <summary>Ticks 0 .. count-1, the first one period after subscribing, then completes.</summary>
     public IObservable<long> Interval(TimeSpan period, int count) => Observable.Interval(period, this).Take(count);
 
-    /// <summary>0, 1, 2, ... once per frame, from the frame after subscribing; never completes by itself.</summary>
+    /// <summary>0, 1, 2, ... once per frame that is not paused, from the frame after subscribing; never completes by itself.</summary>
     public IObservable<long> EveryUpdate() => Observable.Create<long>(EveryFrame);
 
     /// <summary>Calls <paramref name="observer"/> once a frame from the next frame on, with 0, 1, 2, ...</summary>
@@ -72,7 +72,8 @@ public sealed class FrameScheduler : IScheduler, ISchedulerPeriodic, IServicePro
     {
         var now = Clock.Time + Clock.TimeTolerance;
         while (TryTakeDue(now, out var work)) work.Run(this);
-        RunFrameSubscriptions();
+        // Paused, the game's frames do not pass: its per-frame streams wait as its timers do.
+        if (!Clock.Paused) RunFrameSubscriptions();
     }
 
     internal IDisposable Enqueue(ScheduledWork work, double due)

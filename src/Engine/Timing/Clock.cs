@@ -18,6 +18,8 @@ public sealed class Clock(TimeProvider timeProvider)
     public double TimeBeforeFrame { get; private set; }
     public int FrameCount { get; private set; }
     public float TimeScale { get; set; } = 1f;
+    /// <summary>Game time stands still: tweens, timers, coroutines and physics wait, and 3D objects take no presses.</summary>
+    public bool Paused => TimeScale == 0;
     /// <summary>The frame rate the host aims at; -1 lets the host decide.</summary>
     public int TargetFrameRate { get; set; } = -1;
 

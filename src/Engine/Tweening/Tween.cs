@@ -12,6 +12,7 @@ namespace HopHopCart.Engine.Tweening;
 public abstract class Tween
 {
     private double elapsed;
+    private double position;
     private int loopIndex;
     private bool started;
     private bool paused;
@@ -49,6 +50,9 @@ public abstract class Tween
     /// <summary>Seconds from the start of the delay to the end of the last loop (infinite for endless loops).</summary>
     public double TotalDuration => Delay + LoopedDuration;
 
+    /// <summary>Seconds until the tween ends, on the clock that drives it (its sequence's, inside one).</summary>
+    public double TimeLeft => IsComplete ? 0 : Math.Max(0, TotalDuration - position);
+
     internal int CreatedFrame { get; set; }
     internal Sequence? Owner { get; set; }
 
@@ -74,6 +78,7 @@ public abstract class Tween
     internal void Goto(double time)
     {
         if (!IsActive) return;
+        position = time;
         if (TargetGone)
         {
             Kill();

@@ -59,11 +59,11 @@ internal sealed class AutoplayPlayer
     {
         while (!TitleReady()) yield return true;
         var title = Game.Title;
-        var playButton = mode == ManagerScript.MODE_TYPE.HOPHOP ? title.ButtonPlayHopHop : title.ButtonPlayCarefully;
+        var playButton = title.PlayKeys[RunMode.All.ToList().IndexOf(RunMode.Of(mode))];
         foreach (var step in Click(ScreenOf(playButton))) yield return step;
 
         while (ManagerScript.state_type != ManagerScript.STATE_TYPE.GAME) yield return true;
-        var run = mode == ManagerScript.MODE_TYPE.HOPHOP ? RideAlong() : WalkRackByRack();
+        var run = RunMode.Of(mode).WalkingKeys ? WalkRackByRack() : RideAlong();
         while (run.MoveNext()) yield return run.Current;
 
         // The tally: watch it count up until the game asks for a tap, then tap anywhere.
@@ -103,9 +103,8 @@ internal sealed class AutoplayPlayer
             while (!Game.ButtonCashier.ActiveInHierarchy) yield return true;
             for (var taken = 0; taken < GoodsPerRack; taken++)
             {
-                var carried = CarryOne();
-                if (!carried.MoveNext()) break;
-                do yield return carried.Current; while (carried.MoveNext());
+                if (ReachableGoods() is not { } target) break;
+                foreach (var step in CarryOne(target)) yield return step;
             }
             foreach (var step in Wait(SettleSeconds)) yield return step;
             var next = Game.ButtonMoveForward.ActiveInHierarchy ? Game.ButtonMoveForward : Game.ButtonCashier;
@@ -120,24 +119,20 @@ internal sealed class AutoplayPlayer
     {
         while (!Game.Checkout.CountingOpen)
         {
-            var carried = CarryOne();
-            var any = false;
-            while (carried.MoveNext())
+            // Looked for every frame while nothing is in reach: no carry is made until something is.
+            if (ReachableGoods() is not { } target)
             {
-                any = true;
-                yield return carried.Current;
+                yield return true;
+                continue;
             }
-            if (!any) yield return true;
-            else foreach (var step in Wait(RidePauseSeconds)) yield return step;
+            foreach (var step in CarryOne(target)) yield return step;
+            foreach (var step in Wait(RidePauseSeconds)) yield return step;
         }
     }
 
-    /// <summary>Presses a goods object where it is drawn, carries it over the cart and lets go; empty when none is in reach.</summary>
-    private IEnumerator<bool> CarryOne()
+    /// <summary>Presses a goods object where it is drawn (at <paramref name="from"/>), carries it over the cart and lets go.</summary>
+    private IEnumerable<bool> CarryOne(Vector2 from)
     {
-        var target = ReachableGoods();
-        if (target == null) yield break;
-        var from = target.Value;
         world.Input.SetMousePosition(from);
         world.Input.PressMouse();
         var pressed = world.Clock.Time;

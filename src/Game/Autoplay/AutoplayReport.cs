@@ -15,7 +15,7 @@ internal static class AutoplayReport
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("mode", mode == ManagerScript.MODE_TYPE.HOPHOP ? "hophop" : "carefully");
+            json.WriteString("mode", RunMode.Of(mode).Name);
             json.WriteNumber("total_money", game?.TotalMoney ?? 0);
             json.WriteNumber("item_number", game?.ItemNumber ?? 0);
             json.WriteNumber("highest_score", ManagerScript.HighestScore);

@@ -88,6 +88,6 @@ public sealed class RunReplay
         if (next < 0 || Finished) return;
         var frame = log.Frames[next];
         frameWorld.Input.SetMousePosition(frame.Pointer);
-        frameWorld.Input.Restore(frame.Button, frame.Keys);
+        frameWorld.Input.Restore(frame.Button, frame.Keys, !frame.Unfocused);
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Manager;
+using HopHopCart.Game.Run;
 
 namespace HopHopCart.Game.Autoplay;
 
@@ -21,10 +23,11 @@ internal sealed class StartupDriver
     private readonly Action turn;
     private IEnumerator<bool>? press;
     private Vector2? pointer;
+    private bool focusPauseOff;
 
     /// <param name="world">The world the game runs in; its input is what the driver presses.</param>
     /// <param name="autoplay">"carefully", "hophop" or null.</param>
-    /// <param name="open">"settings", "collection", "cart" or null.</param>
+    /// <param name="open">"settings", "collection", "cart", "credits", "quit", "pause" or null.</param>
     private StartupDriver(World world, string? autoplay, string? open)
     {
         this.world = world;
@@ -34,7 +37,7 @@ internal sealed class StartupDriver
             AutoplayMode = ParseMode(autoplay);
             player = new AutoplayPlayer(world, AutoplayMode.Value);
         }
-        if (open != null) press = PressTitleButton(ButtonName(open));
+        if (open != null) press = Open(open);
     }
 
     public ManagerScript.MODE_TYPE? AutoplayMode { get; }
@@ -67,6 +70,12 @@ internal sealed class StartupDriver
             return press != null || player != null;
         }
         if (player == null) return false;
+        if (!focusPauseOff)
+        {
+            // The built-in player plays on whatever window has the keyboard.
+            foreach (var pause in world.FindObjectsOfType<PauseScript>()) pause.PausesOnFocusLoss = false;
+            focusPauseOff = true;
+        }
         if (player.Finished)
         {
             world.Platform.Quit();
@@ -76,33 +85,46 @@ internal sealed class StartupDriver
         return true;
     }
 
-    private static ManagerScript.MODE_TYPE ParseMode(string autoplay) => autoplay switch
-    {
-        "carefully" => ManagerScript.MODE_TYPE.CAREFULLY,
-        "hophop" => ManagerScript.MODE_TYPE.HOPHOP,
-        _ => throw new ArgumentException($"no such play mode '{autoplay}'", nameof(autoplay)),
-    };
+    private static ManagerScript.MODE_TYPE ParseMode(string autoplay) =>
+        RunMode.Named(autoplay)?.Type ?? throw new ArgumentException($"no such play mode '{autoplay}'", nameof(autoplay));
 
-    private static string ButtonName(string open) => open switch
+    private IEnumerator<bool> Open(string open) => open switch
     {
-        "settings" => "ButtonSetting",
-        "collection" => "ButtonAchievement",
-        "cart" => "ButtonPointCartBigger",
+        "settings" => Press(ManagerScript.STATE_TYPE.TITLE, "ButtonSetting"),
+        "collection" => Press(ManagerScript.STATE_TYPE.TITLE, "ButtonAchievement"),
+        "cart" => Press(ManagerScript.STATE_TYPE.TITLE, "ButtonPointCartBigger"),
+        "credits" => Then(Press(ManagerScript.STATE_TYPE.TITLE, "ButtonSetting"), Press(ManagerScript.STATE_TYPE.SETTING, "ButtonCredits")),
+        "quit" => PressEscape(ManagerScript.STATE_TYPE.TITLE),
+        "pause" => Then(Press(ManagerScript.STATE_TYPE.TITLE, "ButtonPlayCarefully"), PressEscape(ManagerScript.STATE_TYPE.GAME)),
         _ => throw new ArgumentException($"no such screen '{open}'", nameof(open)),
     };
 
-    /// <summary>Waits for the title, then clicks where the button is drawn.</summary>
-    private IEnumerator<bool> PressTitleButton(string name)
+    private static IEnumerator<bool> Then(IEnumerator<bool> first, IEnumerator<bool> second)
+    {
+        while (first.MoveNext()) yield return first.Current;
+        while (second.MoveNext()) yield return second.Current;
+    }
+
+    /// <summary>Waits for the screen, then clicks where the button is drawn.</summary>
+    private IEnumerator<bool> Press(ManagerScript.STATE_TYPE state, string name)
     {
         GameObject? button;
-        while ((button = TitleButton(name)) == null) yield return true;
+        while ((button = ManagerScript.state_type == state ? world.Find(name) : null) == null) yield return true;
         var screen = world.MainCamera!.WorldToScreenPoint(button.Transform.Position);
         world.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
         world.Input.PressMouse();
         yield return true;
         world.Input.ReleaseMouse();
+        yield return true;
     }
 
-    private GameObject? TitleButton(string name) =>
-        ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE ? world.Find(name) : null;
+    /// <summary>Waits for the screen and a second of it, then presses Esc.</summary>
+    private IEnumerator<bool> PressEscape(ManagerScript.STATE_TYPE state)
+    {
+        while (ManagerScript.state_type != state) yield return true;
+        for (var settle = 0; settle < 60; settle++) yield return true;
+        world.Input.PressKey(Key.Escape);
+        yield return true;
+        world.Input.ReleaseKey(Key.Escape);
+    }
 }

@@ -45,11 +45,12 @@ public static class HouseCardTexts
         _ => (0, 0),
     };
 
-    private static HouseCard OtherMode(bool ja) => ManagerScript.mode == ManagerScript.MODE_TYPE.CAREFULLY
-        ? (ja ? new HouseCard("ホップホップに挑戦", "お店が30秒間、\n自動で流れていきます。\n\nどんどんカートに投げ入れよう！")
-              : new HouseCard("Try HOPHOP", "The store scrolls past on its own\nfor 30 seconds.\n\nToss in all you can!"))
-        : (ja ? new HouseCard("じっくりも どうぞ", "棚から棚へ、\n自分のペースで進めます。\n\nじっくりカートを満たそう。")
-              : new HouseCard("Take it CAREFULLY", "Step from rack to rack\nat your own pace.\n\nFill the cart just right."));
+    private static HouseCard OtherMode(bool ja)
+    {
+        var invitation = RunMode.Of(ManagerScript.mode).Next.Invitation;
+        var (headline, body) = ja ? invitation.Ja : invitation.En;
+        return new HouseCard(headline, body);
+    }
 
     public static string Brand(bool ja) => ja ? "ホプホプカートからのおしらせ" : "News from HopHop Cart";
 

@@ -20,11 +20,33 @@ public static class RankingOstrel
     private const NumberStyles Integer = NumberStyles.Integer;
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    public static int App { get; private set; }
-    public static RankingName? PlayerName { get; private set; }
-    public static RankingUid? Uid { get; private set; }
+    public static int App
+    {
+        get => Client.App;
+        private set => Client.App = value;
+    }
+
+    public static RankingName? PlayerName
+    {
+        get => Client.PlayerName;
+        private set => Client.PlayerName = value;
+    }
+
+    public static RankingUid? Uid
+    {
+        get => Client.Uid;
+        private set => Client.Uid = value;
+    }
+
     /// <summary>"editor" on the desktop, "google" on Android, "apple" on iOS.</summary>
-    public static string? Platform { get; private set; }
+    public static string? Platform
+    {
+        get => Client.Platform;
+        private set => Client.Platform = value;
+    }
+
+    // The client's identity belongs to the world on this thread: two games side by side are two players.
+    private static ClientState Client => World.Current.Services.GetOrAdd(static _ => new ClientState());
 
     public static void Initialize(int app_number)
     {
@@ -134,18 +156,18 @@ public static class RankingOstrel
     public static string ScoreToTime(string? score_text) =>
         int.TryParse(score_text, Integer, Invariant, out var score) ? ScoreToTime(score) : "";
 
-    internal static void ResetForTests()
-    {
-        App = 0;
-        PlayerName = null;
-        Uid = null;
-        Platform = null;
-    }
-
     private static (RankingName name, RankingUid uid) Identity =>
         PlayerName != null && Uid != null ? (PlayerName, Uid) : throw new InvalidOperationException("RankingOstrel.Initialize has not run.");
 
     /// <summary>The base address and the relative part; nothing is escaped here (the name comes escaped).</summary>
     private static string Address(string format, params object[] arguments) =>
         GameSettings.Current.RankingBaseUrl + string.Format(Invariant, format, arguments);
+
+    private sealed class ClientState
+    {
+        public int App;
+        public RankingName? PlayerName;
+        public RankingUid? Uid;
+        public string? Platform;
+    }
 }

@@ -24,16 +24,22 @@ public static class WebRequest
         MaxResponseContentBufferSize = MaxResponseBytes,
     };
 
-    private static readonly List<Cache> CacheList = new();
+    private static WebSession Session => WebSession.Of(World.Current);
+    private static List<Cache> CacheList => Session.CacheList;
 
-    /// <summary>
-    /// Raised on the main thread, just before the answer's callback, with the address of a request that failed
-    /// because nothing listened at its host and port.
-    /// </summary>
-    public static event Action<string>? ConnectionRefused;
+    /// <summary>The current world's <see cref="WebSession.ConnectionRefused"/>.</summary>
+    public static event Action<string>? ConnectionRefused
+    {
+        add => Session.ConnectionRefused += value;
+        remove => Session.ConnectionRefused -= value;
+    }
 
     /// <summary>Seconds before a request started from now on gives up.</summary>
-    public static int DefaultRequestTimeoutSec { get; set; } = 30;
+    public static int DefaultRequestTimeoutSec
+    {
+        get => Session.RequestTimeoutSec;
+        set => Session.RequestTimeoutSec = value;
+    }
 
     /// <summary>The lifetime of entries cached from now on, in whole minutes.</summary>
     public static int DefaultCacheTimeoutMin
@@ -87,25 +93,19 @@ public static class WebRequest
         return null;
     }
 
-    internal static void ResetForTests()
-    {
-        CacheList.Clear();
-        DefaultRequestTimeoutSec = 30;
-        Cache.Limit = TimeSpan.FromMinutes(5);
-    }
-
     /// <summary>Sends in the background and posts the outcome to the main thread of the world that asked.</summary>
     private static void RequestRoutine(string url, string? post_data, bool cache, Action<string?>? callback)
     {
         var mainThread = World.Current.MainThread;
-        var timeout = TimeSpan.FromSeconds(Math.Max(1, DefaultRequestTimeoutSec));
+        var session = Session;
+        var timeout = TimeSpan.FromSeconds(Math.Max(1, session.RequestTimeoutSec));
         _ = SendAsync(url, post_data, timeout).ContinueWith(task =>
         {
             var (text, refused) = task.IsCompletedSuccessfully ? task.Result : default;
             mainThread.Post(() =>
             {
-                if (refused) ConnectionRefused?.Invoke(url);
-                if (text != null && cache) CacheList.Add(new Cache(url, post_data, text));
+                if (refused) session.RefusedAt(url);
+                if (text != null && cache) session.CacheList.Add(new Cache(url, post_data, text));
                 callback?.Invoke(text);
             });
         }, TaskScheduler.Default);
@@ -139,7 +139,11 @@ public static class WebRequest
     /// <summary>One cached answer; it expires <see cref="Limit"/> after it was made.</summary>
     public sealed class Cache
     {
-        public static TimeSpan Limit { get; set; } = TimeSpan.FromMinutes(5);
+        public static TimeSpan Limit
+        {
+            get => Session.CacheLimit;
+            set => Session.CacheLimit = value;
+        }
 
         public readonly string url;
         public readonly string? post;

@@ -1,22 +1,23 @@
 using HopHopCart.Game.Store;
+
 namespace HopHopCart.Game.Manager;
 
 public partial class ManagerScript
 {
-    /// <summary>One kind of goods: its catalogue name, price, rack category and whether it was ever bought.</summary>
-    public sealed class ItemData
+    /// <summary>One kind of goods as the game's code has always read it: the catalogue's name, price and rack
+    /// category, and whether the current player ever bought it (kept in their records).</summary>
+    public sealed class ItemData(GoodsKind kind)
     {
-        public string name;
-        public int price;
-        public RackManagerScript.ITEM_CATEGORY_TYPE category;
-        public int get_flag;
+        public readonly string name = kind.Name;
+        public readonly int price = kind.Price;
+        public readonly RackManagerScript.ITEM_CATEGORY_TYPE category = kind.Category;
 
-        public ItemData(string name_, int price_, RackManagerScript.ITEM_CATEGORY_TYPE category_)
+        public GoodsKind Kind { get; } = kind;
+
+        public int get_flag
         {
-            name = name_;
-            price = price_;
-            category = category_;
-            get_flag = 0;
+            get => Records.BoughtFlag(name);
+            set => Records.SetBoughtFlag(name, value);
         }
     }
 }

@@ -32,16 +32,8 @@ public partial class ManagerScript
     public void ButtonSoundPush()
     {
         PlayButtonSound();
-        if (Sound != 0)
-        {
-            Sound = 0;
-            bgm.Stop();
-        }
-        else
-        {
-            Sound = 1;
-            PlayBGM();
-        }
+        Sound = Sound != 0 ? 0 : 1;
+        GameState.Of(World).Audio.MusicFollowsSetting(bgm);
         TurnSwitch(SoundSwitch, Sound != 0, SwitchTurnDuration);
         SettingLanguageSet();
         DataSave();
@@ -59,14 +51,19 @@ public partial class ManagerScript
     public void ButtonSettingBackPush()
     {
         PlayButtonSound();
-        state_type = STATE_TYPE.TITLE;
-        Setting.SetActive(false);
-        Title.SetActive(true);
+        GameState.Of(World).Screens.GoTo(STATE_TYPE.TITLE);
+    }
+
+    /// <summary>Shows who made what the game ships with, over the settings.</summary>
+    public void ButtonCreditsPush()
+    {
+        PlayButtonSound();
+        Credits.Show();
     }
 
     private void PlayButtonSound()
     {
-        if (Sound == 1) se.PlayOneShot(se_button);
+        GameState.Of(World).Audio.PlayEffect(se, se_button);
     }
 
     // A press during a running turn starts another one; the last to finish leaves the toggle where it belongs.

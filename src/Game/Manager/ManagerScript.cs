@@ -27,14 +27,21 @@ public partial class ManagerScript : Behaviour
     /// <summary>The camera's half height on a 9:16 screen; taller screens see more.</summary>
     public const float BaseOrthographicSize = 9.6f;
 
-    public static int Sound;
-    public static int HighestScore;
-    public static int TotalPoint;
-    public static int HighestCount;
-    public static int NumberPlayed;
-    public static int CartType;
-    public static MODE_TYPE mode = MODE_TYPE.CAREFULLY;
-    public static STATE_TYPE state_type = STATE_TYPE.TITLE;
+    // The game-wide state the game has always read here lives in this world's GameState; these forward to it.
+    private static GameState State => GameState.Current;
+    private static PlayerRecords Records => State.Records;
+
+    public static int Sound { get => State.Settings.Sound; set => State.Settings.Sound = value; }
+    public static int HighestScore { get => Records.HighestScore; set => Records.HighestScore = value; }
+    public static int TotalPoint { get => Records.TotalPoint; set => Records.TotalPoint = value; }
+    public static int HighestCount { get => Records.HighestCount; set => Records.HighestCount = value; }
+    public static int NumberPlayed { get => Records.NumberPlayed; set => Records.NumberPlayed = value; }
+    public static int CartType { get => State.CartType; set => State.CartType = value; }
+    public static MODE_TYPE mode { get => State.Mode; set => State.Mode = value; }
+
+    /// <summary>The current screen; setting it goes there through the screen flow.</summary>
+    public static STATE_TYPE state_type { get => State.Screens.State; set => State.Screens.GoTo(value); }
+
 
     public Transform PickupItem = null!;
     public Transform FloorItem = null!;
@@ -43,6 +50,8 @@ public partial class ManagerScript : Behaviour
     public TitleScript tis = null!;
     public GameObject Title = null!;
     public GameObject Setting = null!;
+    /// <summary>The credits sheet the settings open.</summary>
+    public Settings.CreditsScript Credits = null!;
     public GameObject SoundSwitch = null!;
     public GameObject LangSwitch = null!;
     public GameObject LangEn = null!;
@@ -92,8 +101,7 @@ public partial class ManagerScript : Behaviour
         SetCameraSize();
         rms.Init();
         tis.Init();
-        if (Sound == 1) PlayBGM();
-        else bgm.Stop();
+        GameState.Of(World).Audio.MusicFollowsSetting(bgm);
     }
 
     // A window resized after start-up gets its camera fitted again, so the whole 9:16 view stays in sight.
@@ -107,17 +115,17 @@ public partial class ManagerScript : Behaviour
     private static void LoadSavedData()
     {
         if (PlayerPrefs.TryGetString("Lang", out var language)) LocalizeScript.LanguageCode = language;
-        LoadInt("Sound", ref Sound);
-        LoadInt("TotalPoint", ref TotalPoint);
-        LoadInt("HighestScore", ref HighestScore);
-        LoadInt("HighestCount", ref HighestCount);
-        LoadInt("NumberPlayed", ref NumberPlayed);
-        foreach (var item in item_data) LoadInt("item_data_" + item.name, ref item.get_flag);
+        LoadInt("Sound", value => Sound = value);
+        LoadInt("TotalPoint", value => TotalPoint = value);
+        LoadInt("HighestScore", value => HighestScore = value);
+        LoadInt("HighestCount", value => HighestCount = value);
+        LoadInt("NumberPlayed", value => NumberPlayed = value);
+        foreach (var item in item_data) LoadInt("item_data_" + item.name, value => item.get_flag = value);
     }
 
-    private static void LoadInt(string key, ref int field)
+    private static void LoadInt(string key, Action<int> load)
     {
-        if (PlayerPrefs.TryGetInt(key, out var value)) field = value;
+        if (PlayerPrefs.TryGetInt(key, out var value)) load(value);
     }
 
     private static void MakeFirstRunDefaults()
@@ -168,7 +176,7 @@ public partial class ManagerScript : Behaviour
 
     public void PlayBGM()
     {
-        if (Sound == 1) bgm.Play();
+        GameState.Of(World).Audio.PlayMusic(bgm);
     }
 
     public void StopBGM() => bgm.Stop();
@@ -184,17 +192,4 @@ public partial class ManagerScript : Behaviour
         fitted_screen = (Screen.Width, Screen.Height);
     }
 
-    /// <summary>Puts every static of this class back to its class-initialisation value (tests).</summary>
-    internal static void ResetStatics()
-    {
-        Sound = 0;
-        HighestScore = 0;
-        TotalPoint = 0;
-        HighestCount = 0;
-        NumberPlayed = 0;
-        CartType = 0;
-        mode = MODE_TYPE.CAREFULLY;
-        state_type = STATE_TYPE.TITLE;
-        foreach (var item in item_data) item.get_flag = 0;
-    }
 }

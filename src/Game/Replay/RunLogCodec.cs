@@ -27,7 +27,7 @@ public static class RunLogCodec
     [Flags]
     private enum Changed : byte
     {
-        DeltaTime = 1, ViewSize = 2, PointerX = 4, PointerY = 8, Held = 16, Down = 32, Up = 64, Keys = 128,
+        DeltaTime = 1, ViewSize = 2, PointerX = 4, PointerY = 8, Held = 16, Down = 32, Up = 64, KeysOrFocus = 128,
     }
 
     public static byte[] Encode(RunLog log)
@@ -98,11 +98,12 @@ public static class RunLogCodec
             }
             if (changed.HasFlag(Changed.PointerX)) WriteBits(writer, previous.Pointer.X, frame.Pointer.X);
             if (changed.HasFlag(Changed.PointerY)) WriteBits(writer, previous.Pointer.Y, frame.Pointer.Y);
-            if (changed.HasFlag(Changed.Keys))
+            if (changed.HasFlag(Changed.KeysOrFocus))
             {
                 writer.Write7BitEncodedInt(frame.Keys.Held);
                 writer.Write7BitEncodedInt(frame.Keys.Down);
                 writer.Write7BitEncodedInt(frame.Keys.Up);
+                writer.Write(frame.Unfocused);
             }
             previous = frame;
         }
@@ -139,11 +140,11 @@ public static class RunLogCodec
                 : (previous.ViewWidth, previous.ViewHeight);
             var x = changed.HasFlag(Changed.PointerX) ? ReadBits(reader, previous.Pointer.X) : previous.Pointer.X;
             var y = changed.HasFlag(Changed.PointerY) ? ReadBits(reader, previous.Pointer.Y) : previous.Pointer.Y;
-            var keys = changed.HasFlag(Changed.Keys)
-                ? new KeyStates(reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt())
-                : previous.Keys;
+            var (keys, unfocused) = changed.HasFlag(Changed.KeysOrFocus)
+                ? (new KeyStates(reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt()), reader.ReadBoolean())
+                : (previous.Keys, previous.Unfocused);
             var button = new MouseButtonState(changed.HasFlag(Changed.Held), changed.HasFlag(Changed.Down), changed.HasFlag(Changed.Up));
-            previous = new RunFrame(deltaTime, width, height, new Vector2(x, y), button, keys);
+            previous = new RunFrame(deltaTime, width, height, new Vector2(x, y), button, keys, unfocused);
             log.Frames.Add(previous);
         }
         if (reader.BaseStream.Position != reader.BaseStream.Length) throw new FormatException("bytes after the last frame");
@@ -160,7 +161,7 @@ public static class RunLogCodec
         if (frame.Button.Held) changed |= Changed.Held;
         if (frame.Button.Down) changed |= Changed.Down;
         if (frame.Button.Up) changed |= Changed.Up;
-        if (previous.Keys != frame.Keys) changed |= Changed.Keys;
+        if (previous.Keys != frame.Keys || previous.Unfocused != frame.Unfocused) changed |= Changed.KeysOrFocus;
         return changed;
     }
 

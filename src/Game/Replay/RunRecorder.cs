@@ -66,7 +66,7 @@ public sealed class RunRecorder
     {
         var input = frameWorld.Input;
         thisFrame = new RunFrame(frameWorld.Clock.UnscaledDeltaTime, frameWorld.Screen.Width, frameWorld.Screen.Height,
-            input.MousePosition, input.MouseButton, input.Keys);
+            input.MousePosition, input.MouseButton, input.Keys, !input.WindowFocused);
         recording?.Frames.Add(thisFrame);
     }
 }

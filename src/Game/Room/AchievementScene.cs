@@ -70,6 +70,7 @@ internal static class AchievementScene
         var root = new GameObject(world, "Achievement");
         var room = root.AddComponent<AchievementScript>();
         room.Achievement = root;
+        GameState.Of(world).Screens.Register(root, ManagerScript.STATE_TYPE.ACHIEVEMENT);
         room.se = root.AddComponent<AudioSource>();
         room.se_button = buttonClip;
         room.silhouette = new Material("silhouette", Shadow) { Unlit = true, Plain = true };
@@ -139,7 +140,7 @@ internal static class AchievementScene
         var eye = target - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * CameraDistance;
         var view = Node(world, "View", parent, eye, new Vector3(CameraPitch, 0, 0));
         view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
-        view.AddComponent<BackKeyScript>().Pressed += room.ButtonAchievementBackPush;
+        view.AddComponent(new BackKeyScript { AfterSheets = true }).Pressed += room.ButtonAchievementBackPush;
 
         var halfHeight = ManagerScript.BaseOrthographicSize * ViewScale;
         var halfWidth = halfHeight * 9 / 16;

@@ -145,9 +145,7 @@ public sealed class AchievementScript : Behaviour
     public void ButtonAchievementBackPush()
     {
         PlayButtonSound();
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.TITLE;
-        Achievement.SetActive(false);
-        Title.SetActive(true);
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.TITLE);
     }
 
     public void FloorTouchBegin()
@@ -188,6 +186,6 @@ public sealed class AchievementScript : Behaviour
 
     private void PlayButtonSound()
     {
-        if (ManagerScript.Sound == 1) se.PlayOneShot(se_button);
+        GameState.Of(World).Audio.PlayEffect(se, se_button);
     }
 }

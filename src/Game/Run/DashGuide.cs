@@ -31,7 +31,6 @@ public sealed class DashGuide : Behaviour
     private const float ShrinkSeconds = 0.3f;
 
     private bool dash;
-    private float elapsed;
     private int shownSeconds = -1;
     private int shownTotal = -1;
     private float atCashierFor;
@@ -39,8 +38,8 @@ public sealed class DashGuide : Behaviour
     /// <summary>A run starts: the dash readouts in HOPHOP, the hint while no run has put goods in the cart yet.</summary>
     public void Begin()
     {
-        dash = ManagerScript.mode == ManagerScript.MODE_TYPE.HOPHOP;
-        elapsed = atCashierFor = 0;
+        dash = !GameState.Of(World).RunMode.WalkingKeys;
+        atCashierFor = 0;
         shownSeconds = shownTotal = -1;
         Hint.SetActive(ManagerScript.HighestCount == 0);
         Refresh();
@@ -48,7 +47,6 @@ public sealed class DashGuide : Behaviour
 
     protected override void Update()
     {
-        elapsed += World.Clock.DeltaTime;
         atCashierFor = run.Checkout.AtCashier ? atCashierFor + World.Clock.DeltaTime : 0;
         Refresh();
     }
@@ -69,7 +67,7 @@ public sealed class DashGuide : Behaviour
         if (count > 0) Hint.SetActive(false);
         if (!dash) return;
 
-        var seconds = (int)MathF.Ceiling(MathF.Max(0, RunEntrance.HopHopSeconds - elapsed));
+        var seconds = (int)Math.Ceiling(run.Entrance.Dash?.TimeLeft ?? 0);
         if (seconds != shownSeconds) ShowSeconds(seconds);
         if (total != shownTotal)
         {
@@ -123,7 +121,7 @@ public sealed class DashGuide : Behaviour
             var goods = picked.GetChild(i).GameObject;
             if (goods.GetComponent<ItemScript>()?.GetState() != ItemScript.STATE_TYPE.BASKET) continue;
             inCart.Count++;
-            inCart.Total += run.ms.GetPrice(goods.Name);
+            inCart.Total += GoodsKind.PriceOf(goods.Name);
         }
     }
 

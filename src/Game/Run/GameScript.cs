@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -26,8 +27,8 @@ namespace HopHopCart.Game.Run;
 /// </summary>
 public sealed class GameScript : SceneSingleton<GameScript>
 {
-    public static Vector3 StartPos = new(-35.5f, 0, 10);
-    public static Vector3 EndPos = new(-123f, 0, 10);
+    public static readonly Vector3 StartPos = new(-35.5f, 0, 10);
+    public static readonly Vector3 EndPos = new(-123f, 0, 10);
 
     /// <summary>Where the backdrop and the shopper stand at the start of every run; the scene places them there too.</summary>
     public static readonly Vector3 BgHome = new(0, 0, 10);
@@ -90,6 +91,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     internal DashGuide Guide = null!;
     /// <summary>Keeps the log of each run, which the service can play again and players can watch.</summary>
     public RunRecorder Recorder = null!;
+    public PauseScript Pause = null!;
 
     private ScoreSender? score_sender;
 
@@ -103,12 +105,18 @@ public sealed class GameScript : SceneSingleton<GameScript>
 
     protected override void Update() => RewardCard.Offer();
 
+    // After the sheets' own Updates (the name dialog, the share panel, the cards take their Esc first).
+    protected override void LateUpdate()
+    {
+        if (ManagerScript.state_type == ManagerScript.STATE_TYPE.RESULT && ButtonHome is { ActiveSelf: true } && World.Input.TakeKeyDown(Key.Escape))
+            ButtonHomePush();
+    }
+
     /// <summary>Starts a run when the title asks for one; ignored on any other screen.</summary>
     public void GameActive()
     {
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE) return;
-        GameObject.SetActive(true);
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.START;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.START);
         Bg.Transform.Position = BgHome;
         Player.Transform.SetPositionAndRotation(PlayerEntry, Quaternion.Identity);
         ResultView.ReturnPickupItem();
@@ -123,7 +131,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void GameStart()
     {
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.START) return;
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.GAME;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.GAME);
         TotalMoney = 0;
         ItemNumber = 0;
         Checkout.BeginRun();
@@ -165,7 +173,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
 
     internal void PlaySound(AudioClip? clip)
     {
-        if (ManagerScript.Sound == 1) se.PlayOneShot(clip);
+        GameState.Of(World).Audio.PlayEffect(se, clip);
     }
 
     /// <summary>Counts one goods object at the cashier; nothing is saved here.</summary>
@@ -190,6 +198,23 @@ public sealed class GameScript : SceneSingleton<GameScript>
     public void ButtonHomePush()
     {
         PlayButtonSound();
+        GoHome();
+    }
+
+    /// <summary>Leaves a run before its end, from the pause: what still moves stops, then the way home is the result
+    /// screen's. Nothing is counted; points spent on the bigger cart stay spent.</summary>
+    public void QuitRun()
+    {
+        PlayButtonSound();
+        Bg.Transform.KillTweens();
+        Player.Transform.KillTweens();
+        foreach (var door in AutomaticDoor) door.Transform.KillTweens();
+        PricePop.ClearAll(World);
+        GoHome();
+    }
+
+    private void GoHome()
+    {
         ResultView.Close();
         RackManager.DestroyRack();
         Bg.Transform.Position = BgHome;
@@ -197,7 +222,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
         score_sender?.EndRun();
         Checkout.EndRun();
         ResultView.ReturnPickupItem();
-        GameObject.SetActive(false);
+        GameState.Of(World).Screens.HideCurrent();
         ms.StopBGM();
         if (ais.IsLoaded) ais.Show(Title.TitleStart);
         else Title.TitleStart();

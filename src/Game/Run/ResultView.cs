@@ -67,7 +67,7 @@ public sealed class ResultView : Behaviour
 
     private void Arrived()
     {
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.RESULT;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.RESULT);
         run.ms.SetBGM();
         run.ButtonHome.SetActive(true);
         run.ButtonPhoto.SetActive(true);

@@ -12,6 +12,8 @@ using HopHopCart.Game.Replay;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Share;
 using HopHopCart.Game.Store;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Run;
 
@@ -54,12 +56,15 @@ internal static class RunScene
     private const float SendStatusRise = 1.45f;
 
 
+    private const int PauseOrder = 940;
+
     public static void Build(SceneContext context)
     {
         var world = context.World;
         var game = Node(world, "Game", null, Vector3.Zero);
         var gs = game.AddComponent<GameScript>();
         context.Game = gs;
+        GameState.Of(world).Screens.Register(game, ManagerScript.STATE_TYPE.START, ManagerScript.STATE_TYPE.GAME, ManagerScript.STATE_TYPE.RESULT);
         gs.ms = context.Manager;
         gs.Recorder = new RunRecorder(world);
         gs.Note = context.BrowserNote;
@@ -80,7 +85,16 @@ internal static class RunScene
         BuildWalkingKeys(world, root, gs);
         BuildDashGuide(world, root, gs);
         BuildResultView(world, root, gs);
+        BuildPause(world, gs);
         game.SetActive(false);
+    }
+
+    /// <summary>The pause sheet, on a canvas of its own that stays active while the run's object comes and goes.</summary>
+    private static void BuildPause(World world, GameScript gs)
+    {
+        var sheet = ChoiceSheetScene.Build(world, "Pause", PauseOrder, new("Paused", "ひとやすみ"), new("Resume", "つづける"),
+            new("Quit run", "やめる"), escapeChoosesFirst: true);
+        gs.Pause = sheet.GameObject.AddComponent(new PauseScript { Sheet = sheet, run = gs });
     }
 
     /// <summary>The run's behaviours sit beside the run controller on its object; each reaches the run through it.</summary>

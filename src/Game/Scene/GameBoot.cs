@@ -23,12 +23,20 @@ public sealed class GameBoot : IGameBoot
     private readonly Task<SoundBank> sounds;
     // The first encryption loads the system's crypto library; the title's first frame reads the player's id with it.
     private readonly Task crypto = Task.Run(() => Encrypt.EncryptToString("warm-up", "warm-up"));
+    private readonly GameSettings? settings;
     private StartupDriver? driver;
 
-    public GameBoot(string? soundCacheFolder = null) => sounds = Task.Run(() => SoundBank.Load(soundCacheFolder));
+    /// <param name="soundCacheFolder">Where the synthesized sounds are kept between starts; none when null.</param>
+    /// <param name="settings">The settings read at launch; the compiled-in defaults when null.</param>
+    public GameBoot(string? soundCacheFolder = null, GameSettings? settings = null)
+    {
+        sounds = Task.Run(() => SoundBank.Load(soundCacheFolder));
+        this.settings = settings;
+    }
 
     public void Build(World world, GameBootOptions options)
     {
+        if (settings != null) world.Services.Set(settings);
         if (options.ExportAudio is { } folder)
         {
             world.Platform.Quit(ExportAudio(folder) ? 0 : 1);
@@ -53,15 +61,10 @@ public sealed class GameBoot : IGameBoot
     }
 
     /// <summary>
-    /// Puts the game's process-wide state back to a first start, keeping the settings read at launch, so that the
-    /// next build in this process plays as a fresh launch would (a run played again and again to measure it).
+    /// Puts the game's process-wide state back to a first start, so that the next build in this process plays as a
+    /// fresh launch would (a run played again and again to measure it).
     /// </summary>
-    public static void ResetForNextLaunch()
-    {
-        var settings = GameSettings.Current;
-        GameStatics.ResetForTests();
-        GameSettings.Current = settings;
-    }
+    public static void ResetForNextLaunch() => GameStatics.ResetForTests();
 
     private const int WarmUpStepsPerFrame = 4;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using HopHopCart.Engine.Platform;
+using HopHopCart.Engine.Scene;
 using HopHopCart.Ranking;
 
 namespace HopHopCart.Game.Settings;
@@ -47,8 +48,15 @@ public sealed class GameSettings
         new(nameof(RankingUidKey), (s, v) => s.RankingUidKey = v, NotBlank),
     ];
 
-    /// <summary>The settings the game runs with; the desktop host replaces them at start-up.</summary>
-    public static GameSettings Current { get; set; } = new();
+    /// <summary>The settings of the world on this thread: the compiled-in defaults until its boot puts the
+    /// settings it read in their place.</summary>
+    public static GameSettings Current
+    {
+        get => Of(World.Current);
+        set => World.Current.Services.Set(value);
+    }
+
+    public static GameSettings Of(World world) => world.Services.GetOrAdd(static _ => new GameSettings());
 
     /// <summary>The ranking server's directory; always ends with "/r/".</summary>
     public string RankingBaseUrl { get; private set; } = LocalRoot + "/r/";
@@ -82,8 +90,6 @@ public sealed class GameSettings
 
     /// <summary>The score signature's secret (SignatureSeed, SignatureMultiplier); null switches sending off.</summary>
     public SignatureConstants? Signature { get; private set; } = ScoreSignature.BuiltIn;
-
-    internal static void ResetForTests() => Current = new GameSettings();
 
     /// <summary>The local default of <see cref="RankingBaseUrl"/>: the service the desktop game hosts for itself.</summary>
     public bool UsesLocalRanking => RankingBaseUrl == LocalRoot + "/r/";
@@ -126,14 +132,10 @@ public sealed class GameSettings
 
     private void ApplyFile(string path, string source, Action<string> log)
     {
-        if (!File.Exists(path)) return;
+        if (!Path.Exists(path)) return;
         try
         {
-            // FIFOs and devices report no length: such a file is never opened, so reading never blocks.
-            var length = new FileInfo(path).Length;
-            if (length == 0) throw new InvalidDataException("the file is empty or is not a regular file");
-            if (length > MaxFileBytes) throw new InvalidDataException("the file is larger than 1 MB");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(SmallFile.ReadUtf8(path, MaxFileBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file does not hold one JSON object");
             ApplyJson(document.RootElement, source, log);
         }

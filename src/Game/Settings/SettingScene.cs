@@ -6,6 +6,7 @@ using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Settings;
 
@@ -22,7 +23,10 @@ internal static class SettingScene
     private static readonly Vector3 HeadingPosition = new(0, 6.6f, 1);
     private static readonly Vector3 SoundRow = new(0, 2.4f, 1);
     private static readonly Vector3 LanguageRow = new(0, -2.6f, 1);
-    private static readonly Vector3 BackKeyPosition = new(0, -7f, 1);
+    private static readonly Vector3 BackKeyPosition = new(-2.1f, -7f, 1);
+    private static readonly Vector3 CreditsKeyPosition = new(2.1f, -7f, 1);
+    private static readonly Color CreditsKeyFace = Color.FromHex("#1F6E96");
+    private static readonly Color CreditsKeyRim = Color.FromHex("#14506E");
     private static readonly Vector3 BackKeySize = new(3.6f, 1.3f, 1.6f);
     /// <summary>The caption's height over the key's centre, in key heights: on the lit upper face the camera sees,
     /// clear of the seam to the dark lower bevel.</summary>
@@ -45,9 +49,11 @@ internal static class SettingScene
         var ms = context.Manager;
         var root = Node(world, "Setting", null, RootPosition);
         ms.Setting = root;
+        GameState.Of(world).Screens.Register(root, ManagerScript.STATE_TYPE.SETTING);
         ms.Title = context.Title.Title;
         root.AddComponent<EnableEvent>().Shown += ms.SettingSet;
-        root.AddComponent<BackKeyScript>().Pressed += ms.ButtonSettingBackPush;
+        ms.Credits = CreditsScene.Build(world);
+        root.AddComponent(new BackKeyScript { AfterSheets = true }).Pressed += ms.ButtonSettingBackPush;
         Model(world, "Backdrop", root.Transform, Sunburst("SettingBackdrop", 18f, 28, Color.FromHex("#DDF3EA"), Color.FromHex("#F1FAF6")),
             BackdropPosition, unlit: true);
 
@@ -76,6 +82,11 @@ internal static class SettingScene
         var back = Model(world, "ButtonSettingBack", root.Transform, Key("ButtonSettingBack", BackKeySize, KeyRed, KeyRedDark), BackKeyPosition);
         Pressable(back, Vector3.Zero, BackKeySize, ms.ButtonSettingBackPush);
         TwoLanguageText(world, "Caption", back.Transform, "Back", "もどる", new Vector3(0, BackKeySize.Y * BackCaptionRise, -BackKeySize.Z / 2 - 0.05f), 0.7f, Cream, bold: true);
+
+        var credits = Model(world, "ButtonCredits", root.Transform, Key("ButtonCredits", BackKeySize, CreditsKeyFace, CreditsKeyRim), CreditsKeyPosition);
+        Pressable(credits, Vector3.Zero, BackKeySize, ms.ButtonCreditsPush);
+        TwoLanguageText(world, "Caption", credits.Transform, Settings.Credits.TitleEn, Settings.Credits.TitleJa,
+            new Vector3(0, BackKeySize.Y * BackCaptionRise, -BackKeySize.Z / 2 - 0.05f), 0.7f, Cream, bold: true);
 
         root.SetActive(false);
     }

@@ -16,7 +16,7 @@ public sealed class SoundLabelsScript : Behaviour
 
     protected override void LateUpdate()
     {
-        var on = ManagerScript.Sound != 0;
+        var on = GameState.Of(World).Settings.SoundSwitchOn;
         SceneText.SetColor(On, on ? Chosen : Other);
         SceneText.SetColor(Off, on ? Other : Chosen);
     }

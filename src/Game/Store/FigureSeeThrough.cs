@@ -17,9 +17,6 @@ public sealed class FigureSeeThrough : Behaviour
 {
     public const float SeeThroughAlpha = 0.4f;
     public const float FadeSeconds = 0.1f;
-    /// <summary>How far ahead a part starts to fade in the dash, in view units: the store scrolls by about 4.1 units
-    /// a second, 0.41 in one fade.</summary>
-    public const float LookAhead = 0.6f;
 
     /// <summary>The figure's parts; each group fades as one (the shopper; the cart's frame and basket).</summary>
     public MeshRenderer[][] Parts = [];
@@ -41,7 +38,7 @@ public sealed class FigureSeeThrough : Behaviour
         if (World.MainCamera is not { } camera) return;
         var view = (camera.Transform.Right, camera.Transform.Up);
         var step = World.Clock.DeltaTime * (1 - SeeThroughAlpha) / FadeSeconds;
-        var ahead = new Vector2(ManagerScript.mode == ManagerScript.MODE_TYPE.HOPHOP ? LookAhead : 0, 0);
+        var ahead = new Vector2(GameState.Of(World).RunMode.LookAhead, 0);
         for (var g = 0; g < Parts.Length; g++)
         {
             var (min, max) = ViewRect(Parts[g], view);

@@ -45,7 +45,7 @@ public sealed class GoodsFeedback : Behaviour
         {
             popped = true;
             PricePop.Spawn(World, Transform.Position + new Vector3(0, 0, -0.5f),
-                PriceOf(GameObject.Name).ToString(CultureInfo.InvariantCulture));
+                GoodsKind.PriceOf(GameObject.Name).ToString(CultureInfo.InvariantCulture));
         }
         last = state;
         if (Look == null || sinceLanding == float.MaxValue) return;
@@ -53,5 +53,4 @@ public sealed class GoodsFeedback : Behaviour
         Look.LocalScale = rest * Springs.Squash(sinceLanding);
     }
 
-    private static int PriceOf(string name) => ManagerScript.item_data.FirstOrDefault(item => item.name == name)?.price ?? 0;
 }

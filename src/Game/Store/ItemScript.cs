@@ -32,7 +32,8 @@ public sealed class ItemScript : Behaviour
 
     protected override void Update()
     {
-        if (state != STATE_TYPE.GET) return;
+        // Paused, the carried goods wait where they are; a release missed meanwhile drops them on resuming.
+        if (state != STATE_TYPE.GET || World.Clock.Paused) return;
         // A release the pointer path never delivered still drops it: let go outside the window and pressed again
         // within one frame, the carry's press gives way to the new one without a release of its own.
         if (TouchInput.Of(World).GetTouch() is ManagerScript.TouchInfo.None or ManagerScript.TouchInfo.Ended)

@@ -19,23 +19,24 @@ public partial class RackManagerScript : Behaviour
     private const float RackDepth = 3f;
     private static readonly Vector3 RehearsalPlace = new(0, -5000, 0);
 
-    public static int[] category_count = new int[CategoryCount];
-    public static List<int>[] category_item = new List<int>[CategoryCount];
+    /// <summary>How many goods each category has, in the world on this thread (filled by <see cref="Init"/>).</summary>
+    public static int[] category_count => CategoriesOf(World.Current).Count;
+    /// <summary>Each category's catalogue rows, in the world on this thread (filled by <see cref="Init"/>).</summary>
+    public static List<int>[] category_item => CategoriesOf(World.Current).Items;
 
     public ManagerScript ms = null!;
     public int rack_count = 8;
     public List<RackScript> rack = new();
     public Template?[] SetItem = [];
 
-    static RackManagerScript() => GameStatics.OnReset(ResetStatics);
-
     /// <summary>Sorts the catalogue rows into their categories and loads each goods template once.</summary>
     public void Init()
     {
+        var categories = CategoriesOf(World);
         for (var c = 0; c < CategoryCount; c++)
         {
-            category_item[c] = new List<int>();
-            category_count[c] = 0;
+            categories.Items[c] = new List<int>();
+            categories.Count[c] = 0;
         }
         var items = ManagerScript.item_data;
         SetItem = new Template?[items.Length];
@@ -43,8 +44,8 @@ public partial class RackManagerScript : Behaviour
         {
             SetItem[i] = World.Resources.Load("SetItem/SetItem_" + items[i].name);
             var category = (int)items[i].category;
-            category_item[category].Add(i);
-            category_count[category]++;
+            categories.Items[category].Add(i);
+            categories.Count[category]++;
         }
     }
 
@@ -92,13 +93,19 @@ public partial class RackManagerScript : Behaviour
         rack.Clear();
     }
 
-    public Template? SetItemSet(int i, ITEM_CATEGORY_TYPE category_type) => SetItem[category_item[(int)category_type][i]];
+    public Template? SetItemSet(int i, ITEM_CATEGORY_TYPE category_type) => SetItem[CategoriesOf(World).Items[(int)category_type][i]];
+
+    /// <summary>How many goods a category has.</summary>
+    public int GoodsCount(ITEM_CATEGORY_TYPE category_type) => CategoriesOf(World).Count[(int)category_type];
 
     public int GetRackCount() => rack_count;
 
-    private static void ResetStatics()
+    private static Categories CategoriesOf(World world) => world.Services.GetOrAdd(static _ => new Categories());
+
+    // Each world sorts the catalogue for itself.
+    private sealed class Categories
     {
-        category_count = new int[CategoryCount];
-        category_item = new List<int>[CategoryCount];
+        public readonly int[] Count = new int[CategoryCount];
+        public readonly List<int>[] Items = new List<int>[CategoryCount];
     }
 }

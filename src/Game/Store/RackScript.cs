@@ -27,7 +27,7 @@ public sealed class RackScript : Behaviour
             Transform.Find("floor" + k)?.GameObject.SetActive(k == (int)t);
         Array.Fill(itemid, -1);
 
-        var goodsCount = RackManagerScript.category_count[(int)t];
+        var goodsCount = rms.GoodsCount(t);
         for (var j = 0; j < SlotCount; j++)
         {
             int b;

@@ -1,12 +1,14 @@
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
 using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Store;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Title;
 
@@ -17,6 +19,10 @@ namespace HopHopCart.Game.Title;
 internal static class TitleScene
 {
     private static readonly Vector3 LogoCenter = new(0, 6.3f, 0);
+    private const int QuitButtonOrder = 10;
+    private const int QuitDialogOrder = 950;
+    private static readonly Vector2 QuitButtonSize = new(230, 96);
+    private static readonly Vector2 QuitButtonMargin = new(-28, 28);
     private static readonly Color LogoDepth = Color.FromHex("#8E2F1C");
     private static readonly Vector3 CarefullyKeyPosition = new(-2.6f, 1.2f, 4.45f);
     private static readonly Vector3 HopHopKeyPosition = new(2.6f, 1.2f, 4.45f);
@@ -57,6 +63,7 @@ internal static class TitleScene
         var title = root.AddComponent<TitleScript>();
         context.Title = title;
         title.Title = root;
+        GameState.Of(world).Screens.Register(root, ManagerScript.STATE_TYPE.TITLE);
         title.ms = context.Manager;
         title.se = context.Manager.se;
         title.Achievement = context.Achievement;
@@ -68,10 +75,12 @@ internal static class TitleScene
         (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);
 
         BuildKeyBackdrop(world, root.Transform);
-        title.ButtonPlayCarefully = BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition,
-            Mint, MintDark, DarkInk, "CAREFULLY", "Rack by rack", "じっくり", "たなごとに すすむ", () => title.ButtonPlayPush(0));
-        title.ButtonPlayHopHop = BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition,
-            Sun, SunDark, DarkInk, "HOPHOP", "30 second dash", "ホップホップ", "30びょう いっきに", () => title.ButtonPlayPush(1));
+        title.PlayKeys =
+        [
+            BuildPlayKey(world, root.Transform, "ButtonPlayCarefully", CarefullyKeyPosition, RunMode.Carefully, () => title.ButtonPlayPush(0)),
+            BuildPlayKey(world, root.Transform, "ButtonPlayHopHop", HopHopKeyPosition, RunMode.HopHop, () => title.ButtonPlayPush(1)),
+        ];
+        (title.ButtonPlayCarefully, title.ButtonPlayHopHop) = (title.PlayKeys[0], title.PlayKeys[1]);
 
         title.CartBigger = CartBadge("CartBigger", available: true);
         title.CartBigger_a = CartBadge("CartBigger_a", available: false);
@@ -103,6 +112,23 @@ internal static class TitleScene
 
         // Nearer the camera than the store floor, which would hide it; it still shows at the foot of the screen.
         title.Version = TwoLanguageText(world, "Version", root.Transform, "", "", new Vector3(0, -7.26f, -12), 0.32f, Ink);
+
+        title.QuitDialog = ChoiceSheetScene.Build(world, "QuitDialog", QuitDialogOrder, new("Quit the game?", "ゲームをおわりますか？"),
+            new("Quit", "おわる"), new("Cancel", "キャンセル"), escapeChoosesFirst: false);
+        title.QuitDialog.FirstChosen += () => world.Platform.Quit();
+        BuildQuitButton(world, root, title);
+    }
+
+    /// <summary>Quit in the corner where a desktop player looks for it, on a canvas that shows and hides with the title.</summary>
+    private static void BuildQuitButton(World world, GameObject root, TitleScript title)
+    {
+        var canvas = UiBuilder.Canvas(world, "TitleCorner", QuitButtonOrder);
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var corner = new Vector2(1, 0);
+        var (button, label) = UiBuilder.ChunkyButton(canvas, "ButtonQuit", corner, QuitButtonSize, QuitButtonMargin, OverlayStyle.Secondary, 44);
+        button.GetComponent<RectTransform>()!.Pivot = corner;
+        button.GetComponent<Button>()!.Clicked += title.ButtonQuitPush;
+        title.QuitLabel = label;
     }
 
     private static GameObject BuildLogo(World world, Transform parent)
@@ -135,10 +161,11 @@ internal static class TitleScene
             KeyBackdropPosition);
 
     /// <summary>A play key; the HOPHOP key is sunny rather than red, so that it stands apart from the red shop front.</summary>
-    private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, Color top,
-        Color rim, Color ink, string en, string enLine, string ja, string jaLine, Action pushed)
+    private static GameObject BuildPlayKey(World world, Transform parent, string name, Vector3 position, RunMode mode, Action pushed)
     {
-        var key = Model(world, name, parent, Key(name, KeySize, top, rim, PlayKeyRoundness), position);
+        var ink = DarkInk;
+        var ((en, ja), (enLine, jaLine)) = (mode.Caption, mode.Line);
+        var key = Model(world, name, parent, Key(name, KeySize, mode.KeyTop, mode.KeyRim, PlayKeyRoundness), position);
         key.Transform.LocalScale = new Vector3(1, KeyRestingScaleY, 1);
         Pressable(key, Vector3.Zero, KeySize, pushed);
         // The caption sits on the key's front and squashes with it; it is drawn at half height to undo the rest scale.

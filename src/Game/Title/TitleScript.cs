@@ -6,6 +6,7 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
+using HopHopCart.Engine.UI;
 using HopHopCart.Game.Settings;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Run;
@@ -43,21 +44,27 @@ public sealed class TitleScript : Behaviour
     public AudioClip? se_button;
     public AudioClip? se_big;
     public BrowserNote Note = null!;
+    /// <summary>"Quit the game?", asked by Esc and by the Quit button in the corner.</summary>
+    public ChoiceSheet QuitDialog = null!;
+    public Label QuitLabel = null!;
     public Vector3 ButtonPlayCarefullyInitPos;
     public Vector3 ButtonPlayHopHopInitPos;
+    /// <summary>One play key per mode, in the order of <see cref="RunMode.All"/>; the first two are the keys above.</summary>
+    public GameObject[] PlayKeys = [];
+    private Vector3[] play_key_init_pos = [];
 
     public void Init()
     {
         ButtonPlayCarefullyInitPos = ButtonPlayCarefully.Transform.Position;
         ButtonPlayHopHopInitPos = ButtonPlayHopHop.Transform.Position;
+        play_key_init_pos = PlayKeys.Select(key => key.Transform.Position).ToArray();
         TitleStart();
     }
 
     public void TitleStart()
     {
         ShowStartingLook();
-        GameObject.SetActive(true);
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.TITLE;
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.TITLE);
         DummyBasket.Transform.LocalScale = CartSize.Normal.BasketScale;
         DummyBasket.Transform.LocalPosition = CartSize.Normal.BasketPosition;
         ManagerScript.CartType = 0;
@@ -71,15 +78,12 @@ public sealed class TitleScript : Behaviour
     private void ShowStartingLook()
     {
         TitleText.Transform.KillTweens();
-        ButtonPlayCarefully.Transform.KillTweens();
-        ButtonPlayHopHop.Transform.KillTweens();
+        foreach (var key in PlayKeys) key.Transform.KillTweens();
         DummyPlayer.Transform.KillTweens();
 
         TitleText.Transform.Position = Vector3.Zero;
-        ButtonPlayCarefully.Transform.Position = ButtonPlayCarefullyInitPos;
-        ButtonPlayHopHop.Transform.Position = ButtonPlayHopHopInitPos;
-        ButtonPlayCarefully.SetActive(true);
-        ButtonPlayHopHop.SetActive(true);
+        for (var i = 0; i < PlayKeys.Length; i++) PlayKeys[i].Transform.Position = play_key_init_pos[i];
+        foreach (var key in PlayKeys) key.SetActive(true);
         DummyPlayer.Transform.LocalRotation = Quaternion.Identity;
         DummyPlayer.Transform.LocalRotateTo(new Vector3(0, 360, 0), SpinSeconds, RotateMode.FastBeyond360)
             .SetEase(Ease.Linear)
@@ -89,17 +93,35 @@ public sealed class TitleScript : Behaviour
     protected override void Update()
     {
         if (World.Platform.Kind == RuntimePlatformKind.Android && World.Input.GetKey(Key.Escape)) World.Platform.Quit();
+        QuitLabel.Text = LocalizeScript.LanguageCode == "ja" ? "おわる" : "Quit";
     }
 
-    public void ButtonPlayPush(int type)
+    // After the sheets' own Updates: an Esc that closed one of them is taken by then.
+    protected override void LateUpdate()
+    {
+        if (World.Platform.Kind == RuntimePlatformKind.Android || QuitDialog.IsShowing) return;
+        if (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE || !ButtonPlayCarefully.ActiveSelf || !ButtonPlayHopHop.ActiveSelf) return;
+        if (World.Input.TakeKeyDown(Key.Escape)) ButtonQuitPush();
+    }
+
+    /// <summary>Asks whether to quit; the game ends only on the answer.</summary>
+    public void ButtonQuitPush()
     {
         PlayButtonSound();
-        var hophop = type != 0;
-        ManagerScript.mode = hophop ? ManagerScript.MODE_TYPE.HOPHOP : ManagerScript.MODE_TYPE.CAREFULLY;
-        var pressed = hophop ? ButtonPlayHopHop : ButtonPlayCarefully;
-        var other = hophop ? ButtonPlayCarefully : ButtonPlayHopHop;
+        QuitDialog.Show();
+    }
+
+    /// <summary>The two first keys' handler: any value but 0 chooses HOPHOP.</summary>
+    public void ButtonPlayPush(int type) => Play(type != 0 ? RunMode.HopHop : RunMode.Carefully);
+
+    /// <summary>A play key pressed: its mode is chosen, the key plays its press and the other keys go.</summary>
+    public void Play(RunMode runMode)
+    {
+        PlayButtonSound();
+        ManagerScript.mode = runMode.Type;
+        var pressed = PlayKeys[RunMode.All.ToList().IndexOf(runMode)];
         new PlayPress(pressed, this).Start();
-        other.SetActive(false);
+        foreach (var other in PlayKeys.Where(key => key != pressed)) other.SetActive(false);
         DummyPlayer.Transform.KillTweens();
     }
 
@@ -111,7 +133,6 @@ public sealed class TitleScript : Behaviour
         switch (ManagerScript.state_type)
         {
             case ManagerScript.STATE_TYPE.TITLE:
-                GameObject.SetActive(false);
                 Game.GameActive();
                 break;
             case ManagerScript.STATE_TYPE.SETTING or ManagerScript.STATE_TYPE.ACHIEVEMENT:
@@ -129,17 +150,13 @@ public sealed class TitleScript : Behaviour
     public void ButtonAchievementPush()
     {
         PlayButtonSound();
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.ACHIEVEMENT;
-        Achievement.SetActive(true);
-        Title.SetActive(false);
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.ACHIEVEMENT);
     }
 
     public void ButtonSettingPush()
     {
         PlayButtonSound();
-        ManagerScript.state_type = ManagerScript.STATE_TYPE.SETTING;
-        Setting.SetActive(true);
-        Title.SetActive(false);
+        GameState.Of(World).Screens.GoTo(ManagerScript.STATE_TYPE.SETTING);
     }
 
     public void ButtonMoreAppsPush()
@@ -182,12 +199,12 @@ public sealed class TitleScript : Behaviour
         ManagerScript.TotalPoint -= ManagerScript.cart_big_point;
         ButtonPointCartBiggerTextUpdate();
         PlayButtonSound();
-        if (ManagerScript.Sound == 1) se.PlayOneShot(se_big);
+        GameState.Of(World).Audio.PlayEffect(se, se_big);
     }
 
     private void PlayButtonSound()
     {
-        if (ManagerScript.Sound == 1) se.PlayOneShot(se_button);
+        GameState.Of(World).Audio.PlayEffect(se, se_button);
     }
 
     /// <summary>One press of a play button: the button squashes and springs while it dips and slides off to

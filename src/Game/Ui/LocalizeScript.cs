@@ -1,4 +1,5 @@
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Ui;
 
@@ -10,25 +11,26 @@ public sealed class LocalizeScript : Behaviour
 {
     public const string LanguageCodeDefault = "en";
 
-    private static string _language_code = "";
-
+    /// <summary>The player's language setting of the current world; a change refreshes every switcher.</summary>
     public static string LanguageCode
     {
-        get => _language_code;
-        set
-        {
-            if (string.Equals(_language_code, value, StringComparison.Ordinal)) return;
-            _language_code = value;
-            foreach (var switcher in GetAllScript()) switcher.ChangeActive();
-        }
+        get => GameState.Current.Settings.Language;
+        set => GameState.Current.Settings.Language = value;
+    }
+
+    /// <summary>Every switcher of the world shows the language of its settings.</summary>
+    internal static void RefreshAll(World world)
+    {
+        foreach (var switcher in GetAllScript(world)) switcher.ChangeActive();
     }
 
     public void ChangeActive()
     {
+        var code = GameState.Of(World).Settings.Language;
         var matched = false;
         foreach (var child in Transform.Children)
         {
-            var match = string.Equals(child.GameObject.Name, _language_code, StringComparison.Ordinal);
+            var match = string.Equals(child.GameObject.Name, code, StringComparison.Ordinal);
             child.GameObject.SetActive(match);
             matched |= match;
         }
@@ -49,9 +51,9 @@ public sealed class LocalizeScript : Behaviour
     public T? GetActive<T>() where T : class => GetActive()?.GetComponent<T>();
 
     /// <summary>Every switcher in the loaded scene, active or not, skipping engine-internal objects.</summary>
-    public static IEnumerable<LocalizeScript> GetAllScript() =>
-        World.Current.FindObjectsOfType<LocalizeScript>(includeInactive: true).Where(static s =>
-            s.GameObject.Flags != GameObject.NotEditableFlag && s.GameObject.Flags != GameObject.HideAndDontSaveFlags);
+    public static IEnumerable<LocalizeScript> GetAllScript() => GetAllScript(World.Current);
 
-    internal static void ResetStatics() => _language_code = "";
+    private static IEnumerable<LocalizeScript> GetAllScript(World world) =>
+        world.FindObjectsOfType<LocalizeScript>(includeInactive: true).Where(static s =>
+            s.GameObject.Flags != GameObject.NotEditableFlag && s.GameObject.Flags != GameObject.HideAndDontSaveFlags);
 }

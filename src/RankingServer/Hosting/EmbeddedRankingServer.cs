@@ -6,8 +6,10 @@ namespace HopHopCart.RankingServer.Hosting;
 
 /// <summary>
 /// The ranking service inside another process (the desktop game): 127.0.0.1 only, SQLite in the given data
-/// folder, started on a background thread so the caller never waits. When the port is already held, a health
-/// probe tells a running copy of this service (which the caller may simply use) from anything else.
+/// folder, started on a background thread so the caller never waits. When the port or the data folder is already
+/// held, a health probe tells a running copy of this service (which the caller may simply use) from anything else.
+/// Disposing ends a probe still waiting at once: a program that holds the port and never answers cannot hold up
+/// the caller's exit.
 /// </summary>
 public sealed class EmbeddedRankingServer : IAsyncDisposable
 {
@@ -18,6 +20,7 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
     private readonly int port;
     private readonly RankingServerOptions options;
     private readonly Action<string>? log;
+    private readonly CancellationTokenSource stopping = new();
     private WebApplication? app;
     private volatile bool started;
     private volatile EmbeddedRankingState state = EmbeddedRankingState.Starting;
@@ -51,6 +54,7 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await stopping.CancelAsync();
         await Ready;
         if (app == null) return;
         await app.StopAsync();
@@ -63,6 +67,7 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
         try
         {
             if (await IsOurServiceAsync(1)) return Settle(EmbeddedRankingState.SharedWithAnotherCopy, null);
+            if (stopping.IsCancellationRequested) return Stopped();
             app = RankingServerApp.Create(new RankingServerSetup
             {
                 Options = options,
@@ -73,12 +78,16 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
             started = true;
             return Settle(EmbeddedRankingState.Running, null);
         }
-        catch (Exception e) when (RankingServerApp.IsAddressInUse(e))
+        catch (Exception e) when (RankingServerApp.IsAddressInUse(e) || e is RankingFolderInUseException)
         {
             await DropAppAsync();
-            return await IsOurServiceAsync(ProbeAttempts)
+            var ours = await IsOurServiceAsync(ProbeAttempts);
+            if (stopping.IsCancellationRequested) return Stopped();
+            return ours
                 ? Settle(EmbeddedRankingState.SharedWithAnotherCopy, null)
-                : Settle(EmbeddedRankingState.PortTaken, $"Port {port} on 127.0.0.1 is taken by another program; the local ranking is off.");
+                : Settle(EmbeddedRankingState.PortTaken, e is RankingFolderInUseException
+                    ? e.Message
+                    : $"Port {port} on 127.0.0.1 is taken by another program; the local ranking is off.");
         }
         catch (Exception e)
         {
@@ -92,6 +101,8 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
     {
         if (started) log?.Invoke(line);
     }
+
+    private EmbeddedRankingState Stopped() => Settle(EmbeddedRankingState.Failed, "The local ranking service was stopped before it started.");
 
     private EmbeddedRankingState Settle(EmbeddedRankingState final, string? problem)
     {
@@ -114,7 +125,7 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
         app = null;
     }
 
-    /// <summary>A copy that is starting may hold the port before it answers, so a miss is tried again a few times.</summary>
+    /// <summary>A copy that is starting may hold the port before it answers, so a miss is tried again a few times; false once disposing.</summary>
     private async Task<bool> IsOurServiceAsync(int attempts)
     {
         using var client = new HttpClient { Timeout = ProbeTimeout };
@@ -122,20 +133,29 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
         {
             try
             {
-                using var answer = await client.GetAsync(RootAddress + "/health");
-                var health = await answer.Content.ReadFromJsonAsync(RankingJson.Default.HealthAnswer);
+                using var answer = await client.GetAsync(RootAddress + "/health", stopping.Token);
+                var health = await answer.Content.ReadFromJsonAsync(RankingJson.Default.HealthAnswer, stopping.Token);
                 return health?.Service == HealthEndpoint.ServiceName;
-            }
-            catch (HttpRequestException e) when (e.StatusCode == null && attempt < attempts)
-            {
-                await Task.Delay(ProbePause);
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException or NotSupportedException)
             {
-                if (attempt == attempts) return false;
-                await Task.Delay(ProbePause);
+                if (attempt == attempts || !await PauseAsync()) return false;
             }
         }
         return false;
+    }
+
+    /// <summary>False when disposing cut the pause short.</summary>
+    private async Task<bool> PauseAsync()
+    {
+        try
+        {
+            await Task.Delay(ProbePause, stopping.Token);
+            return true;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
     }
 }

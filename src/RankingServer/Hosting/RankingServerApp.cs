@@ -31,7 +31,7 @@ public static class RankingServerApp
         {
             Console.Error.WriteLine(e.Message);
         }
-        catch (Exception e) when (e is IOException or DbException or TimeoutException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DbException or TimeoutException or InvalidOperationException)
         {
             // A port in use, or storage that cannot be opened: the reason is the message, not the stack.
             Console.Error.WriteLine($"The ranking service did not start: {e.Message}");
@@ -132,6 +132,11 @@ public static class RankingServerApp
         {
             limiter.GlobalLimiter = RankingRateLimits.Create(options.RateLimits, setup.Time);
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            limiter.OnRejected = (rejected, _) =>
+            {
+                RetryAfter.Tell(rejected.HttpContext, rejected.Lease);
+                return ValueTask.CompletedTask;
+            };
         });
         if (options.TrustedProxies.Length > 0)
         {

@@ -12,10 +12,12 @@ public sealed class SubmissionLimit(RateLimitOptions limits, TimeProvider time)
     private static readonly object PlayerKey = new();
     private readonly TokenBuckets<string> players = new(context => context.Items[PlayerKey] as string, limits.SubmissionsPerUserPerMinute, time);
 
+    /// <summary>False when the player has sent too often; the answer then says when to try again.</summary>
     public bool TryTake(HttpContext context, string uid)
     {
         context.Items[PlayerKey] = uid;
         using var lease = players.AttemptAcquire(context);
+        if (!lease.IsAcquired) RetryAfter.Tell(context, lease);
         return lease.IsAcquired;
     }
 }

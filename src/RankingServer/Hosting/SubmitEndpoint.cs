@@ -26,7 +26,7 @@ public sealed class SubmitEndpoint(SubmissionReader reader, SubmissionLimit limi
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            log.LogError("Submission not stored: {Error}", e.Message);
+            // The store tells the log when writes start and stop failing; a line per submission would fill the disk.
             return Reply.Text(StatusCodes.Status503ServiceUnavailable, "storage unavailable");
         }
         if (log.IsEnabled(LogLevel.Debug))

@@ -31,7 +31,7 @@ public sealed class TokenBuckets<TKey>(Func<HttpContext, TKey?> keyOf, int perMi
         var now = time.GetUtcNow().UtcTicks;
         SweepWhenDue(now);
         var bucket = buckets.GetOrAdd(key, static (_, state) => new Bucket(state.Full, state.Now), (Full: (double)perMinute, Now: now));
-        return bucket.TryTake(permitCount, now, tokensPerTick, perMinute) ? Lease.Granted : Lease.Refused;
+        return bucket.TryTake(permitCount, now, tokensPerTick, perMinute, out var waitTicks) ? Lease.Granted : Lease.Refused(waitTicks);
     }
 
     protected override ValueTask<RateLimitLease> AcquireAsyncCore(HttpContext resource, int permitCount, CancellationToken cancellationToken) =>
@@ -52,13 +52,16 @@ public sealed class TokenBuckets<TKey>(Func<HttpContext, TKey?> keyOf, int perMi
     {
         private readonly Lock gate = new();
 
-        public bool TryTake(int count, long now, double tokensPerTick, double full)
+        /// <param name="waitTicks">When refused, how long until the bucket holds <paramref name="count"/> again.</param>
+        public bool TryTake(int count, long now, double tokensPerTick, double full, out long waitTicks)
         {
             lock (gate)
             {
                 Refill(now, tokensPerTick, full);
+                waitTicks = (long)((count - tokens) / tokensPerTick);
                 if (tokens < count) return false;
                 tokens -= count;
+                waitTicks = 0;
                 return true;
             }
         }
@@ -81,18 +84,20 @@ public sealed class TokenBuckets<TKey>(Func<HttpContext, TKey?> keyOf, int perMi
         }
     }
 
-    private sealed class Lease(bool acquired) : RateLimitLease
+    /// <summary>A refusal says when to try again (<see cref="MetadataName.RetryAfter"/>).</summary>
+    private sealed class Lease(bool acquired, TimeSpan? retryAfter) : RateLimitLease
     {
-        public static readonly Lease Granted = new(true);
-        public static readonly Lease Refused = new(false);
+        public static readonly Lease Granted = new(true, null);
+
+        public static Lease Refused(long waitTicks) => new(false, TimeSpan.FromTicks(waitTicks));
 
         public override bool IsAcquired => acquired;
-        public override IEnumerable<string> MetadataNames => [];
+        public override IEnumerable<string> MetadataNames => retryAfter == null ? [] : [MetadataName.RetryAfter.Name];
 
         public override bool TryGetMetadata(string metadataName, out object? metadata)
         {
-            metadata = null;
-            return false;
+            metadata = metadataName == MetadataName.RetryAfter.Name ? retryAfter : null;
+            return metadata != null;
         }
     }
 }

@@ -1,4 +1,4 @@
 namespace HopHopCart.RankingServer.Settings;
 
 /// <summary>The service will not start with these settings; the message is one line saying which setting to give.</summary>
-public sealed class RankingStartException(string message) : InvalidOperationException(message);
+public class RankingStartException(string message) : InvalidOperationException(message);

@@ -25,6 +25,7 @@ public static class RankingSql
 
     public static readonly string[] Schema =
     [
+        "CREATE TABLE IF NOT EXISTS ranking_health (id INTEGER PRIMARY KEY, checked BIGINT NOT NULL)",
         """
         CREATE TABLE IF NOT EXISTS ranking_scores (
             app INTEGER NOT NULL,
@@ -215,4 +216,8 @@ public static class RankingSql
     ];
 
     public const string Ping = "SELECT 1";
+
+    /// <summary>The one row a health check writes while submissions fail, to learn when the storage takes writes again.</summary>
+    public const string HealthWrite =
+        "INSERT INTO ranking_health (id, checked) VALUES (1, @checked) ON CONFLICT (id) DO UPDATE SET checked = excluded.checked";
 }

@@ -9,14 +9,16 @@ namespace HopHopCart.RankingServer.Storage;
 /// The boards in a SQL database. Reads take a pooled connection each; every write goes through one writer
 /// that takes whatever has queued up and commits it as one transaction, so many submissions share one sync
 /// (a connection per request would collapse into busy retries under load). A submission completes only
-/// after the commit that holds it.
+/// after the commit that holds it. Failed writes are told as a condition (<see cref="WriteFailures"/>); while it
+/// lasts, each health check tries a small write of its own, so the service says when it can take scores again.
 /// </summary>
-public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRankingStore> log) : IRankingStore
+public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRankingStore> log, TimeProvider? time = null) : IRankingStore
 {
     private const int MaxBatch = 512;
 
     private readonly Channel<PendingWrite> queue = Channel.CreateBounded<PendingWrite>(
         new BoundedChannelOptions(16 * MaxBatch) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
+    private readonly WriteFailures failures = new(log, time ?? TimeProvider.System);
     private DbConnection? writerConnection;
     private Task? writer;
 
@@ -108,6 +110,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
 
     public async Task<bool> IsHealthyAsync(CancellationToken cancellation)
     {
+        if (failures.Failing && !await TryWriteAsync(new PendingWrite(), cancellation)) return false;
         try
         {
             await using var connection = await database.OpenReaderAsync(cancellation);
@@ -119,6 +122,21 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         catch (Exception e) when (e is DbException or InvalidOperationException or TimeoutException)
         {
             log.LogWarning("Ranking storage health check failed: {Error}", e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Queues a write that goes alone; false when it failed or the store is closing.</summary>
+    private async Task<bool> TryWriteAsync(PendingWrite pending, CancellationToken cancellation)
+    {
+        try
+        {
+            await queue.Writer.WriteAsync(pending, cancellation);
+            await pending.Done.Task;
+            return true;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
             return false;
         }
     }
@@ -137,16 +155,17 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         var batch = new List<PendingWrite>(MaxBatch);
         while (await queue.Reader.WaitToReadAsync())
         {
-            while (batch.Count < MaxBatch && queue.Reader.TryPeek(out var next) && next.Removal == null && queue.Reader.TryRead(out var pending))
+            while (batch.Count < MaxBatch && queue.Reader.TryPeek(out var next) && next.Removal == null && !next.IsProbe && queue.Reader.TryRead(out var pending))
                 batch.Add(pending);
             if (batch.Count > 0)
             {
                 await CommitAsync(batch);
                 batch.Clear();
             }
-            else if (queue.Reader.TryRead(out var removal))
+            else if (queue.Reader.TryRead(out var alone))
             {
-                await RemoveAsync(removal);
+                if (alone.IsProbe) await ProbeAsync(alone);
+                else await RemoveAsync(alone);
             }
         }
     }
@@ -167,6 +186,32 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             if (writerConnection != null) await writerConnection.DisposeAsync();
             writerConnection = null;
             removal.Done.TrySetException(e);
+        }
+    }
+
+    /// <summary>One small row written and committed, to learn whether the storage takes writes again.</summary>
+    private async Task ProbeAsync(PendingWrite probe)
+    {
+        try
+        {
+            writerConnection ??= await database.OpenWriterAsync(CancellationToken.None);
+            await using var transaction = await writerConnection.BeginTransactionAsync();
+            await using var command = writerConnection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = RankingSql.HealthWrite;
+            Add(command, "@checked", DateTime.UtcNow.Ticks);
+            await command.ExecuteNonQueryAsync();
+            await transaction.CommitAsync();
+            database.Committed();
+            failures.Succeeded();
+            probe.Done.TrySetResult();
+        }
+        catch (Exception e)
+        {
+            if (writerConnection != null) await writerConnection.DisposeAsync();
+            writerConnection = null;
+            failures.Failed(e);
+            probe.Done.TrySetException(e);
         }
     }
 
@@ -201,16 +246,17 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         try
         {
             await WriteAsync(batch);
+            failures.Succeeded();
             foreach (var pending in batch) pending.Done.TrySetResult();
             return;
         }
         catch (Exception e) when (batch.Count > 1)
         {
-            log.LogWarning("A group of {Count} ranking writes failed ({Error}); writing them one by one", batch.Count, e.Message);
+            if (!failures.Failing) log.LogWarning("A group of {Count} ranking writes failed ({Error}); writing them one by one", batch.Count, e.Message);
         }
         catch (Exception e)
         {
-            log.LogError(e, "A ranking write failed");
+            failures.Failed(e);
             batch[0].Done.TrySetException(e);
             return;
         }
@@ -219,11 +265,12 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             try
             {
                 await WriteAsync([pending]);
+                failures.Succeeded();
                 pending.Done.TrySetResult();
             }
             catch (Exception e)
             {
-                log.LogError(e, "A ranking write failed");
+                failures.Failed(e);
                 pending.Done.TrySetException(e);
             }
         }
@@ -367,14 +414,18 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
     private static BoardRow ReadRow(DbDataReader reader) =>
         new(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5));
 
-    /// <summary>A submission to commit with others, or one removal step of an old board, which goes alone.</summary>
+    /// <summary>A submission to commit with others, or one that goes alone: a removal step of an old board, or a write probe.</summary>
     private sealed class PendingWrite
     {
         public PendingWrite(ScoreSubmission submission) => Submission = submission;
 
         public PendingWrite(BoardKey removal) => Removal = removal;
 
+        /// <summary>A probe of whether the storage takes writes.</summary>
+        public PendingWrite() => IsProbe = true;
+
         public ScoreSubmission Submission { get; } = null!;
+        public bool IsProbe { get; }
         public BoardKey? Removal { get; }
         public bool Removed { get; set; }
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using HopHopCart.RankingServer.Settings;
 using Microsoft.Data.Sqlite;
 
 namespace HopHopCart.RankingServer.Storage;
@@ -7,21 +8,33 @@ namespace HopHopCart.RankingServer.Storage;
 /// One file in the data folder, in WAL mode so readers never wait for the writer. The writer syncs every
 /// commit (synchronous FULL): a commit that returned is on disk, and grouping commits keeps that cheap.
 /// The writer never checkpoints: <see cref="SqliteCheckpointer"/> copies the log into the file beside it. After a
-/// burst the log file is cut back to 64 MB when the log starts over.
+/// burst the log file is cut back to 64 MB when the log starts over. One writer at a time owns the folder: it holds
+/// a lock on a file beside the database from its first connection, and a second service refuses to start.
 /// </summary>
 public sealed class SqliteRankingDatabase : RankingDatabase
 {
     public const string FileName = "ranking.db";
+    public const string LockFileName = "ranking.lock";
     private readonly string connectionString;
+    private FileStream? folderLock;
     private SqliteCheckpointer? checkpointer;
 
     public SqliteRankingDatabase(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        Folder = System.IO.Path.GetFullPath(dataFolder);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RankingStartException($"The ranking service cannot use its data folder {Folder}: {e.Message}");
+        }
         Path = System.IO.Path.GetFullPath(System.IO.Path.Combine(dataFolder, FileName));
         connectionString = new SqliteConnectionStringBuilder { DataSource = Path, Pooling = true, DefaultTimeout = 10 }.ToString();
     }
 
+    public string Folder { get; }
     public string Path { get; }
     public override string Kind => "sqlite";
     public override string Location => Path;
@@ -35,6 +48,7 @@ public sealed class SqliteRankingDatabase : RankingDatabase
 
     public override async ValueTask<DbConnection> OpenWriterAsync(CancellationToken cancellation)
     {
+        folderLock ??= TakeFolder();
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancellation);
         await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = 10000; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = 67108864;", cancellation);
@@ -81,5 +95,27 @@ public sealed class SqliteRankingDatabase : RankingDatabase
     {
         if (checkpointer != null) await checkpointer.DisposeAsync();
         SqliteConnection.ClearAllPools();
+        if (folderLock != null) await folderLock.DisposeAsync();
+    }
+
+    /// <summary>
+    /// Locks the folder for this writer. Two services on one file would each checkpoint under the other and cut
+    /// its log; the lock goes with the process, however it ends.
+    /// </summary>
+    private FileStream TakeFolder()
+    {
+        var lockFile = System.IO.Path.Combine(Folder, LockFileName);
+        try
+        {
+            return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (File.Exists(lockFile))
+        {
+            throw new RankingFolderInUseException($"Another ranking service already uses the data folder {Folder}; one folder takes one service ({e.Message})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new RankingStartException($"The ranking service cannot use its data folder {Folder}: {e.Message}");
+        }
     }
 }

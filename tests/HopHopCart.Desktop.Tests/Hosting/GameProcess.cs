@@ -17,13 +17,15 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game and leaves it running; <paramref name="asUser"/> runs it as that user (the tests run as root).</summary>
-    public static Running Start(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, string? asUser = null)
+    public static Running Start(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, string? asUser = null) =>
+        StartThrough(asUser == null ? [] : ["runuser", "-u", asUser, "--"], arguments, environment);
+
+    /// <summary>Starts the game through another program that runs it (runuser, strace), given by its command line.</summary>
+    public static Running StartThrough(IReadOnlyList<string> launcher, IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null)
     {
-        var start = new ProcessStartInfo(asUser == null ? DotnetHost : "runuser") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (asUser != null)
-        {
-            foreach (var part in new[] { "-u", asUser, "--", DotnetHost }) start.ArgumentList.Add(part);
-        }
+        var start = new ProcessStartInfo(launcher.Count == 0 ? DotnetHost : launcher[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var part in launcher.Skip(1)) start.ArgumentList.Add(part);
+        if (launcher.Count > 0) start.ArgumentList.Add(DotnetHost);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HopHopCart.Desktop.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         environment?.Invoke(start.Environment);

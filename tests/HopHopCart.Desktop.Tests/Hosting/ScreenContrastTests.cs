@@ -19,7 +19,7 @@ public sealed class ScreenContrastTests : IDisposable
             ("HOPHOP", 330, 362, 140, 24), ("30 second dash", 325, 390, 150, 18),
             ("the cart upgrade's chalkboard", 145, 470, 235, 100),
         ];
-        (string Name, int X, int Y, int Width, int Height)[] settings = [("Back", 215, 795, 110, 35)];
+        (string Name, int X, int Y, int Width, int Height)[] settings = [("Back", 110, 795, 110, 35), ("Credits", 320, 795, 110, 35)];
         AssertReadable(Frame("title.png"), title);
         AssertReadable(Frame("settings.png", "--open", "settings"), settings);
     }

@@ -58,6 +58,27 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("Preferences could not be saved", result.Error);
     }
 
+    [OrdinaryUserFact]
+    public void APreferenceFileTheGameMayNotReadEndsItWithOneAndOneLineAndIsLeftAsItIs()
+    {
+        WriteRecords(numberPlayed: 7);
+        var preferences = Path.Combine(data, "prefs.json");
+        var before = File.ReadAllBytes(preferences);
+        File.SetUnixFileMode(preferences, UnixFileMode.None);
+        // The folder itself stays the stand-in user's to write in: only the file is out of reach.
+        if (OrdinaryUser.RunAs is { } user) OrdinaryUser.GiveFolder(data, user);
+
+        var result = GameProcess.Run(["--data-dir", data, "--headless", "--frames", "5"], asUser: OrdinaryUser.RunAs);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"cannot read the preference file '{preferences}'", line);
+        Assert.Equal("", result.Output);
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        File.SetUnixFileMode(preferences, UnixFileMode.UserRead);
+        Assert.Equal(before, File.ReadAllBytes(preferences));
+    }
+
     private void WriteRecords(int numberPlayed)
     {
         var store = new PreferenceStore(Path.Combine(data, "prefs.json"));

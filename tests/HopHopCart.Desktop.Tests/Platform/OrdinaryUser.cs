@@ -21,6 +21,14 @@ internal static class OrdinaryUser
         : IsRoot && !File.Exists("/usr/sbin/runuser") && !File.Exists("/sbin/runuser") ? "running as root without runuser, so the game cannot be run as an ordinary user"
         : null;
 
+    /// <summary>Makes <paramref name="user"/> the owner of the folder (the tests run as root).</summary>
+    public static void GiveFolder(string folder, string user)
+    {
+        using var chown = System.Diagnostics.Process.Start("chown", [user, folder])!;
+        chown.WaitForExit();
+        Assert.Equal(0, chown.ExitCode);
+    }
+
     [DllImport("libc", EntryPoint = "geteuid")]
     private static extern uint GetEffectiveUserId();
 }

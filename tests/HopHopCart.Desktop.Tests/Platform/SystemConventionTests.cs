@@ -80,6 +80,15 @@ public class SystemConventionTests
     }
 
     [Theory]
+    [InlineData(0x0411, "ja")] // Japanese (Japan)
+    [InlineData(0x0409, "en")] // English (United States)
+    [InlineData(0x0809, "en")] // English (United Kingdom)
+    [InlineData(0x0407, "")] // German
+    [InlineData(0x0000, "")]
+    public void AWindowsLanguageIdNamesItsLanguage(int languageId, string expected) =>
+        Assert.Equal(expected, Locale.LanguageIdName((ushort)languageId));
+
+    [Theory]
     [InlineData("(\n    \"ja-JP\",\n    \"en-JP\"\n)\n", "ja-JP,en-JP")]
     [InlineData("(\n    en,\n    \"zh-Hans-JP\"\n)\n", "en,zh-Hans-JP")]
     [InlineData("(\n)\n", "")]

@@ -26,7 +26,6 @@ public sealed class HouseAdsTests : IDisposable
     public void Dispose()
     {
         GameStatics.ResetForTests();
-        GameSettings.ResetForTests();
         folder.Dispose();
     }
 
@@ -38,8 +37,8 @@ public sealed class HouseAdsTests : IDisposable
     private void Start(params (string Name, string Value)[] settings)
     {
         var variables = settings.ToDictionary(s => GameSettings.VariableName(s.Name), s => s.Value);
-        GameSettings.Current = GameSettings.Load(null, name => variables.GetValueOrDefault(name), _ => { });
         host = new HeadlessHost(new WorldOptions { Seed = 3, Prefs = new PreferenceStore(folder.File("prefs.json")) });
+        GameSettings.Current = GameSettings.Load(null, name => variables.GetValueOrDefault(name), _ => { });
         World.Log.Print = false;
         scene = new SceneContext(World);
         AdsScene.Build(scene);
@@ -95,8 +94,8 @@ public sealed class HouseAdsTests : IDisposable
     [Fact]
     public void ACardOnTheWayHomeComesOnlyWithNewsAndCanBeClosedAtOnce()
     {
-        ManagerScript.NumberPlayed = 2;
         Start();
+        ManagerScript.NumberPlayed = 2;
         LocalizeScript.LanguageCode = "ja";
         host.StepSeconds(30);
         Assert.False(scene.Interstitial.IsLoaded, "a card came on a run that is not every third run");
@@ -199,7 +198,6 @@ public sealed class HouseAdsTests : IDisposable
     [Fact]
     public void NoFormIsNeededByDefaultAndLoadsBeforeInitialisationFail()
     {
-        GameSettings.Current = new GameSettings();
         host = new HeadlessHost();
         var sdk = new HouseAdsSdk(World, new HouseConsent(World, formRequired: false, form: null), null!, cardsOn: true);
         var results = new List<bool>();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Manager;
 
@@ -43,12 +44,12 @@ public sealed class ArchitectureTests
         ["Store"] = ["Manager", "Run"],
         ["Title"] = ["Manager", "Run", "Store"],
         // The foundation uses no feature, but for these: the contact sheet draws the catalogue by its categories,
-        // and the statics' reset puts the manager back.
+        // the statics' reset puts the manager back, and the language switcher shows the player's setting.
         ["Art"] = ["Manager", "Store"],
         ["Game"] = ["Manager"],
         ["Library"] = [],
         ["Plugins"] = [],
-        ["Ui"] = [],
+        ["Ui"] = ["Manager"],
     };
 
     /// <summary>
@@ -94,6 +95,17 @@ public sealed class ArchitectureTests
             .Where(t => t.DeclaringType == null && !t.Name.StartsWith('<') && !IsSceneCode(t))
             .SelectMany(t => TypeUses.Of(t).Where(u => u.Assembly == Game && u.Name.EndsWith("Scene")).Select(u => $"{t.Name} uses {u.Name}"));
         Assert.Empty(uses);
+    }
+
+    [Fact]
+    public void OnlyTheAudioServicePlaysSounds()
+    {
+        string[] playing = [nameof(AudioSource.Play), nameof(AudioSource.PlayOneShot)];
+        var players = Game.GetTypes()
+            .Where(t => TypeUses.MembersUsedBy(t).Any(m => m.DeclaringType == typeof(AudioSource) && playing.Contains(m.Name)))
+            .Select(t => TypeUses.Outermost(t).Name)
+            .Distinct();
+        Assert.Equal([nameof(GameAudio)], players);
     }
 
     /// <summary>Tarjan's groups of folders that reach each other.</summary>

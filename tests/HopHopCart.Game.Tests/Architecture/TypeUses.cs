@@ -46,13 +46,22 @@ internal static class TypeUses
         {
             if (method is MethodInfo info) Add(info.ReturnType);
             foreach (var p in method.GetParameters()) Add(p.ParameterType);
-            foreach (var used in BodyUses(method)) Add(used);
+            foreach (var member in BodyMembers(method))
+            {
+                if (member is Type t) Add(t);
+                else Add(member.DeclaringType);
+                if (member is FieldInfo field) Add(field.FieldType);
+            }
         }
         return found;
     }
 
-    /// <summary>The declaring types of the members, and the types, named by the method body's tokens.</summary>
-    private static IEnumerable<Type> BodyUses(MethodBase method)
+    /// <summary>Every member (and type) the type's own method bodies name.</summary>
+    public static IEnumerable<MemberInfo> MembersUsedBy(Type type) =>
+        type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)).SelectMany(BodyMembers);
+
+    /// <summary>The members and types named by the method body's tokens.</summary>
+    private static IEnumerable<MemberInfo> BodyMembers(MethodBase method)
     {
         var il = method.GetMethodBody()?.GetILAsByteArray();
         if (il == null) yield break;
@@ -66,10 +75,7 @@ internal static class TypeUses
             if (code.OperandType is OperandType.InlineType or OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineTok)
             {
                 var token = BitConverter.ToInt32(il, at);
-                var member = Resolve(method.Module, token, typeArgs, methodArgs);
-                if (member is Type t) yield return t;
-                else if (member?.DeclaringType is { } declaring) yield return declaring;
-                if (member is FieldInfo field) yield return field.FieldType;
+                if (Resolve(method.Module, token, typeArgs, methodArgs) is { } member) yield return member;
             }
             at += OperandSize(code, il, at);
         }

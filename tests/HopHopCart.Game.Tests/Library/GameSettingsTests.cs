@@ -122,14 +122,50 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Single(log);
     }
 
-    [Fact]
-    public async Task AFifoInPlaceOfTheFileIsNeverWaitedOn()
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("link to a fifo", "not a regular file")]
+    [InlineData("link to /dev/zero", "not a regular file")]
+    [InlineData("link to /dev/urandom", "not a regular file")]
+    [InlineData("file of 2 MB", "larger than 1 MB")]
+    [InlineData("link to a file of 2 MB", "larger than 1 MB")]
+    public async Task SomethingElseInPlaceOfTheFileIsNeverWaitedOnNorReadWhole(string kind, string reason)
     {
-        Assert.Equal(0, MakeFifo(folder.File(GameSettings.FileName), 0b110_000_000));
-        // A generous limit: opening the FIFO for reading would wait for a writer that never comes.
+        var path = folder.File(GameSettings.FileName);
+        var elsewhere = package.File("elsewhere");
+        switch (kind)
+        {
+            case "fifo":
+                Assert.Equal(0, MakeFifo(path, 0b110_000_000));
+                break;
+            case "link to a fifo":
+                Assert.Equal(0, MakeFifo(elsewhere, 0b110_000_000));
+                File.CreateSymbolicLink(path, elsewhere);
+                break;
+            case "file of 2 MB" or "link to a file of 2 MB":
+                var large = kind == "file of 2 MB" ? path : elsewhere;
+                File.WriteAllText(large, "{ \"StudioBaseUrl\": \"https://studio.example\", \"Pad\": \"" + new string(' ', 2 << 20) + "\" }");
+                if (large != path) File.CreateSymbolicLink(path, large);
+                break;
+            default:
+                File.CreateSymbolicLink(path, kind["link to ".Length..]);
+                break;
+        }
+        // A generous limit: opening a FIFO for reading waits for a writer that never comes, a device never ends.
         var settings = await Task.Run(Load).WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.Equal("http://127.0.0.1:8048/r/", settings.RankingBaseUrl);
-        Assert.Contains("not a regular file", Assert.Single(log));
+        Assert.Equal("http://127.0.0.1:8048", settings.StudioBaseUrl);
+        Assert.Contains(reason, Assert.Single(log));
+    }
+
+    [Theory]
+    [InlineData(GameSettings.FileName)]
+    [InlineData(GameSettings.PackageFileName)]
+    public void AByteOrderMarkBeforeEitherFileIsAccepted(string name)
+    {
+        var path = name == GameSettings.FileName ? folder.File(name) : package.File(name);
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. """{ "StudioBaseUrl": "https://studio.example" }"""u8]);
+        Assert.Equal("https://studio.example", Load().StudioBaseUrl);
+        Assert.Empty(log);
     }
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]

@@ -2,19 +2,17 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Settings;
-using Zem.WebRequest;
 
 namespace HopHopCart.Game.Tests.Library;
 
 /// <summary>
-/// A fresh headless world with a manual wall clock and an in-memory preference store, the library's statics
-/// reset and the debug log captured. Test classes derive from it.
+/// A fresh headless world with a manual wall clock and an in-memory preference store, and the log kept quiet.
+/// Test classes derive from it.
 /// </summary>
 public abstract class LibraryFixture : IDisposable
 {
     protected LibraryFixture()
     {
-        ResetStatics();
         Clock = new ManualClock(new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero));
         Host = new HeadlessHost(new WorldOptions { TimeProvider = Clock, Seed = 48 });
         World.Log.Print = false;
@@ -44,15 +42,7 @@ public abstract class LibraryFixture : IDisposable
 
     public virtual void Dispose()
     {
-        ResetStatics();
         prefsFolder?.Dispose();
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetStatics()
-    {
-        WebRequest.ResetForTests();
-        RankingOstrel.ResetForTests();
-        GameSettings.ResetForTests();
     }
 }

@@ -28,6 +28,20 @@ public sealed class DashGuideTests : FolderGameTest
     }
 
     [Fact]
+    public void TheSecondsLeftAndTheCashierFollowTheDashsOwnClock()
+    {
+        run.Start(ManagerScript.MODE_TYPE.HOPHOP);
+        session.Host.StepSeconds(4.5f);
+        Assert.Equal("Time 26", Texts(Guide.TimeLeft).En);
+
+        // A dash stopped where it is stops its readout too, and without its end there is no cashier.
+        session.Game.Entrance.Dash!.Kill();
+        session.Host.StepSeconds(40);
+        Assert.Equal("Time 26", Texts(Guide.TimeLeft).En);
+        Assert.False(session.Game.Checkout.AtCashier);
+    }
+
+    [Fact]
     public void HopHopShowsTheSecondsLeftAndTheCartsTotalWithoutTouchingTheRun()
     {
         run.Start(ManagerScript.MODE_TYPE.HOPHOP);

@@ -46,11 +46,12 @@ public sealed class TitleTests : FolderGameTest
     public void GameActiveOutsideTheTitleDoesNothing(STATE_TYPE state)
     {
         state_type = state;
+        var runShown = game.Game.GameObject.ActiveSelf;
         game.Game.GameActive();
         game.Host.Step();
 
         Assert.Equal(state, state_type);
-        Assert.False(game.Game.GameObject.ActiveSelf);
+        Assert.Equal(runShown, game.Game.GameObject.ActiveSelf);
         Assert.Empty(game.Scene.RackManager.rack);
     }
 

@@ -7,7 +7,6 @@ using HopHopCart.Engine.Scene;
 using HopHopCart.Game;
 using HopHopCart.Game.Settings;
 using HopHopCart.RankingServer.Tests.Support;
-using WebRequest = Zem.WebRequest.WebRequest;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Ranking;
 using HopHopCart.Game.Run;
@@ -22,7 +21,6 @@ namespace HopHopCart.RankingServer.Tests.Flow;
 [Collection(nameof(GameProcessCollection))]
 public sealed class ResultScreenSendTests : IAsyncLifetime
 {
-    private readonly GameSettings previous = GameSettings.Current;
     private readonly TempFolder folder = new();
     private RunningServer server = null!;
     private GameSession session = null!;
@@ -36,7 +34,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     {
         server = await RunningServer.StartAsync();
         session = new GameSession(folder.File("prefs.json"));
-        WebRequest.ClearCache(null);
         GameSettings.Current = GameSettings.Load(null,
             name => name == GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl)) ? new Uri(server.Root, "r/").ToString() : null, _ => { });
         Host.Step();
@@ -46,8 +43,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     {
         if (!serverStopped) await server.DisposeAsync();
         GameStatics.ResetForTests();
-        WebRequest.ClearCache(null);
-        GameSettings.Current = previous;
         folder.Dispose();
     }
 

@@ -7,34 +7,18 @@ using HopHopCart.Desktop.Hosting;
 using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using HopHopCart.RankingServer.Tests.Support;
-using WebRequest = Zem.WebRequest.WebRequest;
-using Zem.WebRequest;
 
 namespace HopHopCart.RankingServer.Tests.Hosting;
 
 /// <summary>The game hosting the service for itself, driven by the game's own ranking client in a headless world.</summary>
 [Collection(nameof(GameProcessCollection))]
-public sealed class LocalRankingServiceTests : IAsyncLifetime
+public sealed class LocalRankingServiceTests : IDisposable
 {
-    private readonly GameSettings previous = GameSettings.Current;
     private readonly TempFolder folder = new();
     private readonly List<string> logs = [];
-    private HeadlessHost host = null!;
+    private readonly HeadlessHost host = new();
 
-    public Task InitializeAsync()
-    {
-        host = new HeadlessHost();
-        WebRequest.ClearCache(null);
-        return Task.CompletedTask;
-    }
-
-    public Task DisposeAsync()
-    {
-        GameSettings.Current = previous;
-        WebRequest.ClearCache(null);
-        folder.Dispose();
-        return Task.CompletedTask;
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void OnlyTheLocalDefaultAddressIsHostedByTheGame()
@@ -121,6 +105,23 @@ public sealed class LocalRankingServiceTests : IAsyncLifetime
         Assert.Contains("taken by another program", Assert.Single(logs));
         Assert.False(Send(1234, 12));
         Assert.DoesNotContain(foreign.RequestLines, line => line.Contains("send_week", StringComparison.Ordinal));
+    }
+
+    /// <summary>The probe waits 2 s for each of its answers; quitting must not wait for them.</summary>
+    [Fact]
+    public async Task APortHeldByAProgramThatNeverAnswersHoldsUpNoStop()
+    {
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        var port = ((IPEndPoint)silent.LocalEndpoint).Port;
+
+        var server = EmbeddedRankingServer.StartInBackground(port, new RankingServerOptions { DataFolder = folder.Path });
+        // The probe's connection is taken and its request left unanswered.
+        using var probe = await silent.AcceptTcpClientAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        await server.DisposeAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(EmbeddedRankingState.Failed, await server.Ready);
+        Assert.False(File.Exists(Path.Combine(folder.Path, "ranking.db")));
     }
 
     private bool Send(int money, int goods)

@@ -28,18 +28,21 @@ public sealed class ServiceBasicsTests
         await server.SubmitAsync(busy, "Busy", 100);
         await server.SubmitAsync(busy, "Busy", 200);
 
-        Assert.Equal(HttpStatusCode.TooManyRequests, await StatusOf(GameClient.SendPath(busy, "Busy", 300)));
+        // Two a minute: one comes back every 30 s, which the refusal tells.
+        Assert.Equal((HttpStatusCode.TooManyRequests, "30"), await StatusOf(GameClient.SendPath(busy, "Busy", 300)));
         await server.SubmitAsync(other, "Other", 50);
         Assert.Equal([200, 50], (await server.DownloadAsync(false, other)).Data.Select(row => row.V0));
 
-        server.Time.Advance(TimeSpan.FromSeconds(30));
-        Assert.Equal(HttpStatusCode.OK, await StatusOf(GameClient.SendPath(busy, "Busy", 400)));
-        Assert.Equal(HttpStatusCode.TooManyRequests, await StatusOf(GameClient.SendPath(busy, "Busy", 500)));
+        server.Time.Advance(TimeSpan.FromSeconds(20));
+        Assert.Equal((HttpStatusCode.TooManyRequests, "10"), await StatusOf(GameClient.SendPath(busy, "Busy", 350)));
+        server.Time.Advance(TimeSpan.FromSeconds(10));
+        Assert.Equal((HttpStatusCode.OK, null), await StatusOf(GameClient.SendPath(busy, "Busy", 400)));
+        Assert.Equal((HttpStatusCode.TooManyRequests, "30"), await StatusOf(GameClient.SendPath(busy, "Busy", 500)));
 
-        async Task<HttpStatusCode> StatusOf(string path)
+        async Task<(HttpStatusCode, string?)> StatusOf(string path)
         {
             using var answer = await server.GetAsync(path);
-            return answer.StatusCode;
+            return (answer.StatusCode, answer.Headers.RetryAfter?.ToString());
         }
     }
 
@@ -47,13 +50,14 @@ public sealed class ServiceBasicsTests
     public async Task OneClientAddressMayMakeOnlySoManyRequestsAMinute()
     {
         await using var server = await RunningServer.StartAsync(configure: options => options.RateLimits.RequestsPerAddressPerMinute = 3);
-        var statuses = new List<HttpStatusCode>();
+        var answers = new List<(HttpStatusCode, string?)>();
         for (var i = 0; i < 4; i++)
         {
             using var answer = await server.GetAsync("/j.html?g=48");
-            statuses.Add(answer.StatusCode);
+            answers.Add((answer.StatusCode, answer.Headers.RetryAfter?.ToString()));
         }
-        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests], statuses);
+        // Three a minute: the next one is due in 20 s.
+        Assert.Equal([(HttpStatusCode.OK, null), (HttpStatusCode.OK, null), (HttpStatusCode.OK, null), (HttpStatusCode.TooManyRequests, "20")], answers);
     }
 
     [Theory]

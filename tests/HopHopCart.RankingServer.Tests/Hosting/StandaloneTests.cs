@@ -95,6 +95,44 @@ public sealed class StandaloneTests
         Assert.DoesNotContain("   at ", output + error);
     }
 
+    [Fact]
+    public async Task ASecondServiceOnTheSameSqliteFolderRefusesToStartInOneLine()
+    {
+        using var folder = new TempFolder();
+        using var first = await StandaloneProcess.StartAsync(new Dictionary<string, string>(), ["--Ranking:DataFolder", folder.Path]);
+
+        var (exitCode, output, error) = await StandaloneProcess.RunToExitAsync(folder.Path, new Dictionary<string, string>(),
+            "--urls", "http://127.0.0.1:0", "--Ranking:DataFolder", folder.Path);
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"Another ranking service already uses the data folder {folder.Path}", line);
+        Assert.DoesNotContain("   at ", output + error);
+        using var http = new HttpClient { BaseAddress = first.Root };
+        Assert.Contains("\"ok\"", await http.GetStringAsync("/health"));
+    }
+
+    /// <summary>Run as root, the service runs as "nobody", who may not make a folder in a folder of root's.</summary>
+    [Fact]
+    public async Task ADataFolderTheServiceCannotMakeEndsTheStartWithOneLineAndExitCode1()
+    {
+        using var parent = new TempFolder();
+        var user = Environment.UserName == "root" ? "nobody" : null;
+        var data = Path.Combine(parent.Path, "data");
+        if (user == null) File.SetUnixFileMode(parent.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        else File.SetUnixFileMode(parent.Path, (UnixFileMode)0b111_101_101);
+
+        var (exitCode, output, error) = await StandaloneProcess.RunToExitAsync(user, parent.Path, new Dictionary<string, string>(),
+            "--urls", "http://127.0.0.1:0", "--Ranking:DataFolder", data);
+
+        if (user == null) File.SetUnixFileMode(parent.Path, (UnixFileMode)0b111_000_000);
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"cannot use its data folder {data}", line);
+        Assert.DoesNotContain("   at ", output + error);
+        Assert.False(Directory.Exists(data));
+    }
+
     [Theory]
     [InlineData("http://0.0.0.0:0")]
     [InlineData("http://[::]:0")]

@@ -5,15 +5,17 @@ using System.Text;
 
 namespace HopHopCart.RankingServer.Tests.Support;
 
-/// <summary>Some other program on a loopback port: it answers 200 "hello" to anything and notes each request line.</summary>
+/// <summary>Some other program on a loopback port: it answers 200 "hello" (or what it is given) to anything and notes each request line.</summary>
 public sealed class ForeignServer : IAsyncDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
+    private readonly byte[] answer;
     private readonly Task loop;
 
-    public ForeignServer()
+    public ForeignServer(string status = "200 OK", string body = "hello")
     {
+        answer = Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}");
         listener.Start();
         loop = Task.Run(ServeAsync);
     }
@@ -48,7 +50,7 @@ public sealed class ForeignServer : IAsyncDisposable
             while (!string.IsNullOrEmpty(await reader.ReadLineAsync(stop.Token)))
             {
             }
-            await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 5\r\nConnection: close\r\n\r\nhello"u8.ToArray(), stop.Token);
+            await stream.WriteAsync(answer, stop.Token);
         }
     }
 }

@@ -12,13 +12,9 @@ public static class GameClient
     public const int App = 48;
     private static readonly object Gate = new();
 
-    static GameClient()
-    {
-        // The client draws its nonce from the engine's shared generator.
-        _ = new World(new WorldOptions { Seed = 48 });
-    }
+    private static readonly World ClientWorld = new(new WorldOptions { Seed = 48 });
 
-    public static string NewUid() => RankingUid.Create();
+    public static string NewUid() => InClientWorld(RankingUid.Create);
 
     /// <summary>The name as the game sends it: cut, cleaned, filtered and escaped.</summary>
     public static string SendPath(string uid, string name, int v0, int v1 = 0, int v2 = -1, int stage = 0) =>
@@ -27,7 +23,7 @@ public static class GameClient
     /// <summary>A signed submission carrying <paramref name="escapedName"/> as it is, the way a modified client could.</summary>
     public static string RawSendPath(string uid, string escapedName, int v0, int v1, int v2, int v3 = 0, int stage = 0, int app = App)
     {
-        lock (Gate) return Relative(RankingOstrel.GetSendURL(app, stage, v0, v1, v2, v3, uid, escapedName)!);
+        return InClientWorld(() => Relative(RankingOstrel.GetSendURL(app, stage, v0, v1, v2, v3, uid, escapedName)!));
     }
 
     /// <summary>The address with one query value replaced (the signature is not made again).</summary>
@@ -54,13 +50,21 @@ public static class GameClient
     }
 
     public static string DownloadPath(bool weekly, string uid, int begin = 1, int count = 100) =>
-        Relative(RankingOstrel.GetURL(weekly, App, 0, begin, count, uid));
+        InClientWorld(() => Relative(RankingOstrel.GetURL(weekly, App, 0, begin, count, uid)));
 
     public static string BoardPagePath(string uid, bool japanese, bool old = false)
     {
-        string url;
-        lock (Gate) url = RankingOstrel.GetBrowserURL(App, 0, uid, old);
-        return Relative(url).Replace("&l=0&", japanese ? "&l=1&" : "&l=0&");
+        return InClientWorld(() => Relative(RankingOstrel.GetBrowserURL(App, 0, uid, old))).Replace("&l=0&", japanese ? "&l=1&" : "&l=0&");
+    }
+
+    /// <summary>The client reads its settings and draws its nonce from the world current on the calling thread.</summary>
+    private static string InClientWorld(Func<string> build)
+    {
+        lock (Gate)
+        {
+            ClientWorld.MakeCurrent();
+            return build();
+        }
     }
 
     private static string Relative(string url) => "/r/" + url[GameSettings.Current.RankingBaseUrl.Length..];

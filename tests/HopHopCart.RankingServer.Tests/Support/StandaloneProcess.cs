@@ -56,15 +56,22 @@ public sealed class StandaloneProcess : IDisposable
     /// Runs the service to its end from <paramref name="workingFolder"/>, for starts that are meant to fail:
     /// the exit code and what it wrote to standard output and standard error.
     /// </summary>
+    public static Task<(int ExitCode, string Output, string Error)> RunToExitAsync(
+        string workingFolder, IDictionary<string, string> environment, params string[] arguments) =>
+        RunToExitAsync(null, workingFolder, environment, arguments);
+
+    /// <summary>As above, run as <paramref name="asUser"/> through runuser when given (the tests run as root).</summary>
     public static async Task<(int ExitCode, string Output, string Error)> RunToExitAsync(
-        string workingFolder, IDictionary<string, string> environment, params string[] arguments)
+        string? asUser, string workingFolder, IDictionary<string, string> environment, params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(asUser == null ? "dotnet" : "runuser")
         {
             WorkingDirectory = workingFolder,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (asUser != null)
+            foreach (var part in new[] { "-u", asUser, "--", "dotnet" }) start.ArgumentList.Add(part);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HopHopCart.RankingServer.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment) start.Environment[name] = value;

@@ -1,0 +1,43 @@
+namespace HopHopCart.Game.Manager;
+
+/// <summary>
+/// The player's own settings, as saved: sound and language. Each change raises <see cref="Changed"/> with the
+/// setting's preference key, so what shows or plays a setting follows it from wherever it was changed.
+/// </summary>
+public sealed class PlayerSettings
+{
+    public const string SoundKey = "Sound";
+    public const string LanguageKey = "Lang";
+
+    private int sound;
+    private string language = "";
+
+    public event Action<string>? Changed;
+
+    /// <summary>1 is on and 0 off, as stored. A hand-edited other value shows the switch on but plays nothing.</summary>
+    public int Sound
+    {
+        get => sound;
+        set => Set(ref sound, value, SoundKey);
+    }
+
+    /// <summary>Sound plays only while the value is exactly 1.</summary>
+    public bool SoundPlays => sound == 1;
+
+    /// <summary>The switch stands at ON for any value but 0.</summary>
+    public bool SoundSwitchOn => sound != 0;
+
+    /// <summary>The language code, "en" or "ja"; empty until start-up loads or chooses it.</summary>
+    public string Language
+    {
+        get => language;
+        set => Set(ref language, value, LanguageKey);
+    }
+
+    private void Set<T>(ref T field, T value, string key)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Changed?.Invoke(key);
+    }
+}
