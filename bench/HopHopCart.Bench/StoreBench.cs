@@ -58,9 +58,6 @@ public class StoreFrameBench
         world.Step(1f / 60f);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => GameStatics.ResetForTests();
-
     /// <summary>Lets goods go one after another above the cart, as a player does, and waits until they lie still.</summary>
     private void FillCart()
     {
@@ -126,9 +123,6 @@ public class StoreBuildBench
         world.Physics.SyncTransforms();
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => GameStatics.ResetForTests();
-
     private sealed class Config() : OneInvocationConfig(10, 100, withP99: false);
 }
 
@@ -137,7 +131,6 @@ internal static class StoreWorld
 {
     public static (World World, GameScript Game) Start(ManagerScript.MODE_TYPE mode, int cartType)
     {
-        GameStatics.ResetForTests();
         var world = new World(new WorldOptions { Seed = 1 });
         world.Log.Print = false;
         var scene = GameScene.Build(world);

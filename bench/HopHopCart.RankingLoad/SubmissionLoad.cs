@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
 
 namespace HopHopCart.RankingLoad;
 
@@ -29,9 +30,10 @@ public static class SubmissionLoad
             Timeout = TimeSpan.FromSeconds(30),
         };
         var next = -1;
-        string NextPath() => paths[(Interlocked.Increment(ref next) & int.MaxValue) % paths.Length];
+        Submission NextPath() => paths[(Interlocked.Increment(ref next) & int.MaxValue) % paths.Length];
+        var bareRequest = new Submission("/r/send_week.php", null);
 
-        var (bare, _, bareCpu) = await ClosedLoopAsync(http, () => "/r/send_week.php", TimeSpan.FromSeconds(3), concurrency, server, HttpStatusCode.BadRequest);
+        var (bare, _, bareCpu) = await ClosedLoopAsync(http, () => bareRequest, TimeSpan.FromSeconds(3), concurrency, server, HttpStatusCode.BadRequest);
         Console.WriteLine($"rejected at once (HTTP and routing only, no storage): {bare:F0} requests/s{CpuNote(bareCpu)}");
         await ClosedLoopAsync(http, NextPath, TimeSpan.FromSeconds(2), concurrency, server);
         var (rate, failures, cpu) = await ClosedLoopAsync(http, NextPath, duration, concurrency, server);
@@ -39,7 +41,7 @@ public static class SubmissionLoad
 
         var latencies = await OpenLoopAsync(http, NextPath, duration, rate / 2);
         Console.WriteLine($"at {rate / 2:F0}/s: {Spread(latencies)}");
-        var bareLatencies = await OpenLoopAsync(http, () => "/r/send_week.php", duration, rate / 2);
+        var bareLatencies = await OpenLoopAsync(http, () => bareRequest, duration, rate / 2);
         Console.WriteLine($"the rejected request at the same rate: {Spread(bareLatencies)}");
 
         var page = Stopwatch.StartNew();
@@ -48,24 +50,33 @@ public static class SubmissionLoad
         Console.WriteLine($"board page over HTTP: {page.Elapsed.TotalMilliseconds / pages:F2} ms each (100 rows per tab, sequential)");
     }
 
-    private static (string[] Paths, string[] Uids) MakePaths()
+    /// <summary>Players with keys of their own, each submission proved as the game proves it, signed before the clock starts.</summary>
+    private static (Submission[] Paths, string[] Uids) MakePaths()
     {
         _ = new World(new WorldOptions { Seed = 7 });
         var random = new Random(7);
-        var uids = Enumerable.Range(0, Players).Select(_ => RankingUid.Create()).ToArray();
+        var keys = Enumerable.Range(0, Players).Select(_ => PlayerKey.Create()).ToArray();
+        var uids = keys.Select(key => key.UserId).ToArray();
         var prefix = GameSettings.Current.RankingBaseUrl.Length;
-        var paths = Enumerable.Range(0, Paths).Select(i =>
+        var unsigned = Enumerable.Range(0, Paths).Select(i =>
         {
             var goods = random.Next(1, 60);
             var money = random.Next(goods * 50, goods * 800);
             var url = RankingOstrel.GetSendURL(48, 0, money, i % 10 == 0 ? 1 : 0, goods, 0, uids[i % Players], "Player" + (i % Players))!;
             return "/r/" + url[prefix..];
         }).ToArray();
+        var paths = new Submission[Paths];
+        // A key signs on one thread at a time.
+        Parallel.For(0, Players, player =>
+        {
+            for (var i = player; i < Paths; i += Players)
+                paths[i] = new Submission(unsigned[i], keys[player].Prove(PlayerProof.ScorePurpose, PlayerProof.QueryMessage(unsigned[i])));
+        });
         return (paths, uids);
     }
 
     /// <returns>Answers per second, failures, and the server's CPU time per answer in microseconds (0 when unknown).</returns>
-    private static async Task<(double Rate, long Failures, double CpuMicroseconds)> ClosedLoopAsync(HttpClient http, Func<string> path,
+    private static async Task<(double Rate, long Failures, double CpuMicroseconds)> ClosedLoopAsync(HttpClient http, Func<Submission> path,
         TimeSpan duration, int concurrency, Process? server, HttpStatusCode expected = HttpStatusCode.OK)
     {
         long ok = 0, failed = 0;
@@ -83,7 +94,7 @@ public static class SubmissionLoad
         return (ok / clock.Elapsed.TotalSeconds, failed, ok > 0 ? cpu / ok : 0);
     }
 
-    private static async Task<double[]> OpenLoopAsync(HttpClient http, Func<string> path, TimeSpan duration, double rate)
+    private static async Task<double[]> OpenLoopAsync(HttpClient http, Func<Submission> path, TimeSpan duration, double rate)
     {
         var total = (int)(rate * duration.TotalSeconds);
         var latencies = new double[total];
@@ -117,11 +128,13 @@ public static class SubmissionLoad
         while (clock.Elapsed.TotalSeconds < due) Thread.SpinWait(20);
     }
 
-    private static async Task<bool> SendAsync(HttpClient http, string path, HttpStatusCode expected = HttpStatusCode.OK)
+    private static async Task<bool> SendAsync(HttpClient http, Submission submission, HttpStatusCode expected = HttpStatusCode.OK)
     {
         try
         {
-            using var answer = await http.GetAsync(path);
+            using var request = new HttpRequestMessage(HttpMethod.Get, submission.Path);
+            if (submission.Proof != null) request.Headers.Add(PlayerProof.HeaderName, submission.Proof);
+            using var answer = await http.SendAsync(request);
             return answer.StatusCode == expected;
         }
         catch (HttpRequestException)
@@ -144,4 +157,7 @@ public static class SubmissionLoad
         $"p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, max {sorted[^1]:F2} ms";
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+
+    /// <summary>A submission's address and its proof header (null: none).</summary>
+    private sealed record Submission(string Path, string? Proof);
 }

@@ -28,9 +28,22 @@ public static class RankingWire
     /// <summary>The body of the answer to a kept score, with status 200; anything else is a failed send.</summary>
     public const string SuccessAnswer = "OK";
 
+    /// <summary>
+    /// The body of a 403 answer: the id cannot be proved by the key that sent it (another key proved it first, or
+    /// it is new and not made from this key). A game whose id was made before ids came from keys moves to its key's
+    /// own id on this answer.
+    /// </summary>
+    public const string NotYourIdAnswer = "id belongs to another key";
+
+    /// <summary>The body of a 403 answer to a submission without a proof for an id that needs one.</summary>
+    public const string ProofRequiredAnswer = "proof required";
+
     /// <summary>Whether a 200 answer's body says the score was kept; one line end after it is allowed.</summary>
-    public static bool IsSuccessAnswer(string? body) =>
-        body != null && body.AsSpan().TrimEnd("\r\n").SequenceEqual(SuccessAnswer);
+    public static bool IsSuccessAnswer(string? body) => IsAnswer(body, SuccessAnswer);
+
+    /// <summary>Whether the body is exactly <paramref name="answer"/>, with one line end after it allowed.</summary>
+    public static bool IsAnswer(string? body, string answer) =>
+        body != null && body.AsSpan().TrimEnd("\r\n").SequenceEqual(answer);
 
     public static string BoardFile(bool weekly) => weekly ? WeeklyBoardFile : AllTimeBoardFile;
 

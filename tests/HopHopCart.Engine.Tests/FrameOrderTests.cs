@@ -13,6 +13,8 @@ using static HopHopCart.Engine.Tests.PhysicsTestScene;
 
 namespace HopHopCart.Engine.Tests;
 
+// One of them asks for a garbage collection and counts the collections that follow.
+[Collection(nameof(GarbageCollectorCollection))]
 public class FrameOrderTests
 {
     private sealed class Recorder : Behaviour

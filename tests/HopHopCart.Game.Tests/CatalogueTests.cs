@@ -77,7 +77,6 @@ public sealed class CatalogueTests : GameTest
         LocalizeScript.LanguageCode = "ja";
         var first = GameState.Of(Host.World);
 
-        GameStatics.ResetForTests();
         var next = new Engine.Hosting.HeadlessHost();
 
         Assert.Same(table, ManagerScript.item_data);

@@ -14,7 +14,7 @@ namespace HopHopCart.TestSupport;
 
 /// <summary>
 /// One launch of the whole game, headless: the real scene on a preference file, started by its first frame. A
-/// second session on the same file is the next launch, after the process's statics are back at first-start values.
+/// second session on the same file is the next launch: a new world, so the game starts from first-start values.
 /// </summary>
 public sealed class GameSession
 {
@@ -34,7 +34,6 @@ public sealed class GameSession
     public GameSession(string prefsPath, string systemLanguage = "English", int width = 540, int height = 960,
         RuntimePlatformKind kind = RuntimePlatformKind.Desktop, PlatformServices? platform = null, int? seed = 7)
     {
-        GameStatics.ResetForTests();
         Audio = new RecordingAudioOutput();
         Prefs = new PreferenceStore(prefsPath, _ => { });
         Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, Audio = Audio, Seed = seed, ScreenWidth = width, ScreenHeight = height });

@@ -5,7 +5,6 @@ using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Replay;
-using HopHopCart.Game.Scene;
 
 namespace HopHopCart.Desktop.Hosting;
 
@@ -69,7 +68,6 @@ internal static class HeadlessRunner
                 Console.Error.WriteLine($"HopHop Cart: {problem}");
                 return 1;
             }
-            GameBoot.ResetForNextLaunch();
             var before = ProcessorTime.Now();
             exitCode = Play(options, fresh, boot, signals);
             times.Add(ProcessorTime.Now() - before);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 
@@ -11,7 +12,7 @@ internal static class BlockLetters
 {
     private const int Rows = 5;
 
-    private static readonly Dictionary<char, string[]> Glyphs = new()
+    private static readonly FrozenDictionary<char, string[]> Glyphs = new Dictionary<char, string[]>
     {
         ['A'] = [".#.", "#.#", "###", "#.#", "#.#"],
         ['B'] = ["##.", "#.#", "##.", "#.#", "##."],
@@ -37,7 +38,7 @@ internal static class BlockLetters
         ['Y'] = ["#.#", "#.#", ".#.", ".#.", ".#."],
         [' '] = ["..", "..", "..", "..", ".."],
         ['?'] = ["##.", "..#", ".#.", "...", ".#."],
-    };
+    }.ToFrozenDictionary();
 
     public static bool CanWrite(string text) => text.All(Glyphs.ContainsKey);
 

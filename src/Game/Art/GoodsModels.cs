@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Collections.Frozen;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 
@@ -24,14 +25,14 @@ public static class GoodsModels
         "shampoo", "conditioner", "cup", "bowl", "dish", "orangejuice", "applejuice", "greentea", "cola", "water", "soda",
     ];
 
-    private static readonly Dictionary<string, string> Labels = new()
+    private static readonly FrozenDictionary<string, string> Labels = new Dictionary<string, string>
     {
         ["cupnoodle"] = "NOODLE", ["jam"] = "JAM", ["honey"] = "HONEY", ["cornflakes"] = "FLAKES", ["crisps"] = "CRISPS",
         ["milk"] = "MILK", ["butter"] = "BUTTER", ["coffeebeans"] = "COFFEE", ["tealeaves"] = "TEA",
         ["detergent"] = "WASH", ["cola"] = "COLA", ["water"] = "WATER", ["soda"] = "SODA", ["spinach"] = "SPINACH",
         ["softener"] = "SOFTENER", ["shampoo"] = "SHAMPOO", ["conditioner"] = "CONDITIONER",
         ["cupicecream"] = "ICE", ["greentea"] = "TEA", ["tissue"] = "TISSUE",
-    };
+    }.ToFrozenDictionary();
 
     private static readonly ConcurrentDictionary<string, Lazy<Mesh>> Built = new();
     private static readonly ConcurrentDictionary<string, Lazy<Vector3[]>> Hulls = new();

@@ -38,6 +38,13 @@ public static class RankingOstrel
         private set => Client.Uid = value;
     }
 
+    /// <summary>The player's proof key, which signs every submission; made before the id, which new players take from it.</summary>
+    public static RankingKey? ProofKey
+    {
+        get => Client.ProofKey;
+        private set => Client.ProofKey = value;
+    }
+
     /// <summary>"editor" on the desktop, "google" on Android, "apple" on iOS.</summary>
     public static string? Platform
     {
@@ -52,7 +59,8 @@ public static class RankingOstrel
     {
         App = app_number;
         PlayerName = new RankingName(GameSettings.Current.RankingNameKey, NameLimit);
-        Uid = new RankingUid(GameSettings.Current.RankingUidKey);
+        ProofKey = new RankingKey(GameSettings.Current.RankingProofKey);
+        Uid = new RankingUid(GameSettings.Current.RankingUidKey, ProofKey);
         Platform = Application.Kind switch
         {
             RuntimePlatformKind.Desktop when Application.IsEditor => "editor",
@@ -71,9 +79,11 @@ public static class RankingOstrel
     }
 
     /// <summary>
-    /// Submits one score and calls back on the main thread: true only when the service acknowledged it (a page from
-    /// something else at the address, such as a network's login page, is a failure). Without the signature setting
-    /// nothing is sent and the answer is false. Success drops the cached pages of the stage.
+    /// Submits one score, proved with the player's key, and calls back on the main thread: true only when the
+    /// service acknowledged it (a page from something else at the address, such as a network's login page, is a
+    /// failure). Without the signature setting nothing is sent and the answer is false. Success drops the cached
+    /// pages of the stage. An id from before keys that the service will not let this key prove (never used, or
+    /// proved by someone else first) gives way to the key's own id, and the score is sent once more under it.
     /// </summary>
     public static void SendScore(int stg, int v0, int v1, int v2, int v3, Action<bool>? callback)
     {
@@ -85,16 +95,23 @@ public static class RankingOstrel
             World.Current.MainThread.Post(() => callback?.Invoke(false));
             return;
         }
-        WebRequest.RequestCallBack(url, null, false, answer =>
+        WebRequest.RequestCallBack(url, [new(PlayerProof.HeaderName, ProofKey!.ProveSubmission(url))], (status, answer) =>
         {
-            var kept = RankingWire.IsSuccessAnswer(answer);
+            if (status == 403 && RankingWire.IsAnswer(answer, RankingWire.NotYourIdAnswer) && !uid.IsKeyId)
+            {
+                Log.Write("The ranking service keeps this player's old ranking id for another player or has never seen it; scores go under a new id from now on.");
+                uid.MoveToKeyId();
+                SendScore(stg, v0, v1, v2, v3, callback);
+                return;
+            }
+            var kept = status is >= 200 and < 300 && RankingWire.IsSuccessAnswer(answer);
             if (kept)
             {
                 WebRequest.ClearCache(GetURLClearCache(false, App, stg));
                 WebRequest.ClearCache(GetURLClearCache(true, App, stg));
             }
             // Without the address: it carries the player's id and the signature.
-            else if (answer == null) Log.Write("The score was not sent: the ranking service did not answer in time, could not be reached or refused it.");
+            else if (status == 0 || status >= 400) Log.Write("The score was not sent: the ranking service did not answer in time, could not be reached or refused it.");
             else Log.Write("The score was not sent: the ranking address answered with something other than the ranking service's acknowledgement.");
             callback?.Invoke(kept);
         });
@@ -168,6 +185,7 @@ public static class RankingOstrel
         public int App;
         public RankingName? PlayerName;
         public RankingUid? Uid;
+        public RankingKey? ProofKey;
         public string? Platform;
     }
 }

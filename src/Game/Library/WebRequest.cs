@@ -63,6 +63,26 @@ public static class WebRequest
         RequestRoutine(url, post_data, cache, callback);
     }
 
+    /// <summary>
+    /// A GET with extra request headers, never cached nor answered from the cache: calls back on the main thread
+    /// with the status (0 when no answer came) and the body of whatever answer came, error statuses included.
+    /// </summary>
+    public static void RequestCallBack(string url, IReadOnlyList<KeyValuePair<string, string>> headers, Action<int, string?> callback)
+    {
+        var mainThread = World.Current.MainThread;
+        var session = Session;
+        var timeout = TimeSpan.FromSeconds(Math.Max(1, session.RequestTimeoutSec));
+        _ = SendAsync(url, null, headers, timeout).ContinueWith(task =>
+        {
+            var answer = task.IsCompletedSuccessfully ? task.Result : default;
+            mainThread.Post(() =>
+            {
+                if (answer.refused) session.RefusedAt(url);
+                callback(answer.status, answer.text);
+            });
+        }, TaskScheduler.Default);
+    }
+
     /// <summary>One value then completion: the cached text at subscription, or one request per subscription.</summary>
     public static IObservable<string?> RequestStream(string url, string? post_data, bool cache)
     {
@@ -99,9 +119,10 @@ public static class WebRequest
         var mainThread = World.Current.MainThread;
         var session = Session;
         var timeout = TimeSpan.FromSeconds(Math.Max(1, session.RequestTimeoutSec));
-        _ = SendAsync(url, post_data, timeout).ContinueWith(task =>
+        _ = SendAsync(url, post_data, [], timeout).ContinueWith(task =>
         {
-            var (text, refused) = task.IsCompletedSuccessfully ? task.Result : default;
+            var (status, body, refused) = task.IsCompletedSuccessfully ? task.Result : default;
+            var text = status is > 0 and < 400 ? body : null;
             mainThread.Post(() =>
             {
                 if (refused) session.RefusedAt(url);
@@ -111,8 +132,9 @@ public static class WebRequest
         }, TaskScheduler.Default);
     }
 
-    /// <summary>The body, or null on any failure, and whether nothing listened. Never throws.</summary>
-    private static async Task<(string? text, bool refused)> SendAsync(string url, string? post_data, TimeSpan timeout)
+    /// <summary>The status (0 when none came), the body (null when none could be read), and whether nothing listened. Never throws.</summary>
+    private static async Task<(int status, string? text, bool refused)> SendAsync(string url, string? post_data,
+        IReadOnlyList<KeyValuePair<string, string>> headers, TimeSpan timeout)
     {
         using var cancel = new CancellationTokenSource(timeout);
         try
@@ -121,18 +143,27 @@ public static class WebRequest
             // The form arrives already encoded as name=value pairs; it is sent as it is.
             if (!string.IsNullOrWhiteSpace(post_data))
                 request.Content = new StringContent(post_data, Encoding.UTF8, "application/x-www-form-urlencoded");
+            foreach (var (name, value) in headers) request.Headers.TryAddWithoutValidation(name, value);
             using var response = await Client.SendAsync(request, cancel.Token).ConfigureAwait(false);
-            if ((int)response.StatusCode >= 400) return (null, false);
-            return (await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false), false);
+            var status = (int)response.StatusCode;
+            try
+            {
+                return (status, await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false), false);
+            }
+            catch (Exception e) when (e is HttpRequestException or IOException or DecoderFallbackException or InvalidOperationException)
+            {
+                // An answer came; its body did not.
+                return status >= 400 ? (status, null, false) : (0, null, false);
+            }
         }
         catch (HttpRequestException e) when (e.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionRefused })
         {
-            return (null, true);
+            return (0, null, true);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidOperationException
                                       or UriFormatException or ArgumentException or IOException or DecoderFallbackException)
         {
-            return (null, false);
+            return (0, null, false);
         }
     }
 

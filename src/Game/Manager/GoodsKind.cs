@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using HopHopCart.Game.Store;
 using static HopHopCart.Game.Store.RackManagerScript.ITEM_CATEGORY_TYPE;
 
@@ -77,7 +78,7 @@ public sealed record GoodsKind(string Name, int Price, RackManagerScript.ITEM_CA
         new("soda", 148, DRINK),
     ];
 
-    private static readonly Dictionary<string, GoodsKind> ByName = All.ToDictionary(kind => kind.Name, StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, GoodsKind> ByName = All.ToFrozenDictionary(kind => kind.Name, StringComparer.Ordinal);
 
     /// <summary>The kind with exactly this name, or null.</summary>
     public static GoodsKind? Find(string name) => ByName.GetValueOrDefault(name);

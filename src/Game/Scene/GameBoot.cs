@@ -60,12 +60,6 @@ public sealed class GameBoot : IGameBoot
         if (driver?.AutoplayMode is { } mode) Console.WriteLine(AutoplayReport.Line(mode));
     }
 
-    /// <summary>
-    /// Puts the game's process-wide state back to a first start, so that the next build in this process plays as a
-    /// fresh launch would (a run played again and again to measure it).
-    /// </summary>
-    public static void ResetForNextLaunch() => GameStatics.ResetForTests();
-
     private const int WarmUpStepsPerFrame = 4;
 
     /// <summary>

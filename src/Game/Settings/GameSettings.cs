@@ -46,6 +46,7 @@ public sealed class GameSettings
         new(nameof(ConsentFormRequired), (s, v) => s.ConsentFormRequired = v == On, Switch),
         new(nameof(RankingNameKey), (s, v) => s.RankingNameKey = v, NotBlank),
         new(nameof(RankingUidKey), (s, v) => s.RankingUidKey = v, NotBlank),
+        new(nameof(RankingProofKey), (s, v) => s.RankingProofKey = v, NotBlank),
     ];
 
     /// <summary>The settings of the world on this thread: the compiled-in defaults until its boot puts the
@@ -87,6 +88,8 @@ public sealed class GameSettings
     /// </summary>
     public string RankingNameKey { get; private set; } = "RankingName";
     public string RankingUidKey { get; private set; } = "RankingUid";
+    /// <summary>The preference key of the player's proof key, which signs submissions and makes new ids.</summary>
+    public string RankingProofKey { get; private set; } = "RankingProof";
 
     /// <summary>The score signature's secret (SignatureSeed, SignatureMultiplier); null switches sending off.</summary>
     public SignatureConstants? Signature { get; private set; } = ScoreSignature.BuiltIn;

@@ -10,8 +10,15 @@ public interface IRankingStore : IAsyncDisposable
 
     Task InitializeAsync(CancellationToken cancellation);
 
-    /// <summary>Keeps the score on its weekly and the all-time board where it beats the player's best; completes once durable.</summary>
-    Task SubmitAsync(ScoreSubmission submission, CancellationToken cancellation);
+    /// <summary>
+    /// Keeps the score on its weekly and the all-time board where it beats the player's best; completes once durable.
+    /// False when the id turned out to be bound to another key than the submission's (or to one, for an unproven
+    /// submission): then nothing was written.
+    /// </summary>
+    Task<bool> SubmitAsync(ScoreSubmission submission, CancellationToken cancellation);
+
+    /// <summary>The id's proof key and whether it has a row on the all-time board of this application and stage.</summary>
+    Task<PlayerStanding> FindStandingAsync(int app, int stage, string uid, CancellationToken cancellation);
 
     /// <summary>Rows ranked by V0, higher first, equal scores by the earlier submission, then by user id.</summary>
     Task<IReadOnlyList<BoardRow>> ReadPageAsync(BoardKey board, int offset, int count, CancellationToken cancellation);

@@ -59,6 +59,7 @@ public static class RankingSql
             shard INTEGER NOT NULL, players INTEGER NOT NULL,
             PRIMARY KEY (app, stage, week, v0, slot, shard))
         """,
+        "CREATE TABLE IF NOT EXISTS ranking_players (uid TEXT NOT NULL PRIMARY KEY, proof_key TEXT NOT NULL)",
     ];
 
     /// <summary>Counts for a board written before the counts existed; run once, when the triggers are created.</summary>
@@ -216,6 +217,17 @@ public static class RankingSql
     ];
 
     public const string Ping = "SELECT 1";
+
+    /// <summary>The key an id proved itself with (null: never), and whether it has a row on the board's all-time board.</summary>
+    public const string Standing = """
+        SELECT (SELECT proof_key FROM ranking_players WHERE uid = @uid),
+            EXISTS (SELECT 1 FROM ranking_scores WHERE app = @app AND stage = @stage AND week = 0 AND uid = @uid)
+        """;
+
+    /// <summary>The first proof binds the id to its key for good; a later claim changes nothing.</summary>
+    public const string Claim = "INSERT INTO ranking_players (uid, proof_key) VALUES (@uid, @key) ON CONFLICT (uid) DO NOTHING";
+
+    public const string BoundKey = "SELECT proof_key FROM ranking_players WHERE uid = @uid";
 
     /// <summary>The one row a health check writes while submissions fail, to learn when the storage takes writes again.</summary>
     public const string HealthWrite =

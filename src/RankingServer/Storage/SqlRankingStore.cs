@@ -16,8 +16,15 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
 {
     private const int MaxBatch = 512;
 
+    /// <summary>
+    /// Standing reads in flight at once: a burst of submissions would otherwise take a reader connection each, and
+    /// instances sharing a PostgreSQL would run it out of connections.
+    /// </summary>
+    private const int MaxStandingReads = 8;
+
     private readonly Channel<PendingWrite> queue = Channel.CreateBounded<PendingWrite>(
         new BoundedChannelOptions(16 * MaxBatch) { SingleReader = true, FullMode = BoundedChannelFullMode.Wait });
+    private readonly SemaphoreSlim standingReads = new(MaxStandingReads);
     private readonly WriteFailures failures = new(log, time ?? TimeProvider.System);
     private DbConnection? writerConnection;
     private Task? writer;
@@ -32,7 +39,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         log.LogInformation("Ranking storage {Kind} ready at {Location}", database.Kind, database.Location);
     }
 
-    public async Task SubmitAsync(ScoreSubmission submission, CancellationToken cancellation)
+    public async Task<bool> SubmitAsync(ScoreSubmission submission, CancellationToken cancellation)
     {
         var pending = new PendingWrite(submission);
         try
@@ -45,6 +52,33 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         }
         // Once queued the write goes ahead even if this request is abandoned.
         await pending.Done.Task;
+        return !pending.Refused;
+    }
+
+    public async Task<PlayerStanding> FindStandingAsync(int app, int stage, string uid, CancellationToken cancellation)
+    {
+        await standingReads.WaitAsync(cancellation);
+        try
+        {
+            return await ReadStandingAsync(app, stage, uid, cancellation);
+        }
+        finally
+        {
+            standingReads.Release();
+        }
+    }
+
+    private async Task<PlayerStanding> ReadStandingAsync(int app, int stage, string uid, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenReaderAsync(cancellation);
+        await using var command = connection.CreateCommand();
+        command.CommandText = RankingSql.Standing;
+        Add(command, "@app", app);
+        Add(command, "@stage", stage);
+        Add(command, "@uid", uid);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        await reader.ReadAsync(cancellation);
+        return new PlayerStanding(reader.IsDBNull(0) ? null : reader.GetString(0), Convert.ToBoolean(reader.GetValue(1)));
     }
 
     /// <summary>
@@ -283,7 +317,8 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         {
             writerConnection ??= await database.OpenWriterAsync(CancellationToken.None);
             await using var transaction = await writerConnection.BeginTransactionAsync();
-            var rows = batch.OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal)
+            await CheckBindingsAsync(writerConnection, transaction, batch);
+            var rows = batch.Where(p => !p.Refused).OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal)
                 .SelectMany(p => new[] { (p.Submission, p.Submission.Week), (p.Submission, WeekCalendar.AllTime) });
             if (database.GroupUpsert != null) await WriteInOneStatementAsync(writerConnection, transaction, database.GroupUpsert, rows);
             else await WriteRowByRowAsync(writerConnection, transaction, rows);
@@ -297,6 +332,34 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             writerConnection = null;
             throw;
         }
+    }
+
+    /// <summary>
+    /// Binds the ids whose first proof is in the group, and refuses a submission whose id is bound to another key
+    /// by now (an unproven one: to any key). Only first proofs and unproven submissions need it: a binding found
+    /// before never changes.
+    /// </summary>
+    private static async Task CheckBindingsAsync(DbConnection connection, DbTransaction transaction, IReadOnlyList<PendingWrite> batch)
+    {
+        foreach (var pending in batch)
+        {
+            var submission = pending.Submission;
+            pending.Refused = false;
+            if (submission.ProofKey != null && !submission.Claims) continue;
+            if (submission.Claims) await ExecuteForUidAsync(connection, transaction, RankingSql.Claim, submission.Uid, submission.ProofKey);
+            var bound = await ExecuteForUidAsync(connection, transaction, RankingSql.BoundKey, submission.Uid, null);
+            pending.Refused = !Equals(bound, submission.ProofKey);
+        }
+    }
+
+    private static async Task<string?> ExecuteForUidAsync(DbConnection connection, DbTransaction transaction, string sql, string uid, string? key)
+    {
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        Add(command, "@uid", uid);
+        if (key != null) Add(command, "@key", key);
+        return await command.ExecuteScalarAsync() as string;
     }
 
     /// <summary>The group as one statement whose parameters are arrays, a row a player and board.</summary>
@@ -428,6 +491,8 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         public bool IsProbe { get; }
         public BoardKey? Removal { get; }
         public bool Removed { get; set; }
+        /// <summary>Set by the write when the id's binding refuses the submission; nothing of it was written.</summary>
+        public bool Refused { get; set; }
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

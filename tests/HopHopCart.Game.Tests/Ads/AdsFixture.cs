@@ -10,7 +10,6 @@ public abstract class AdsFixture : IDisposable
 {
     protected AdsFixture()
     {
-        GameStatics.ResetForTests();
         UseDevice(new FakeDevice());
     }
 
@@ -38,8 +37,5 @@ public abstract class AdsFixture : IDisposable
     protected T AddBehaviour<T>(string name) where T : Engine.Scene.Behaviour, new() =>
         new GameObject(World, name).AddComponent<T>();
 
-    public virtual void Dispose()
-    {
-        GameStatics.ResetForTests();
-    }
+    public virtual void Dispose() { }
 }

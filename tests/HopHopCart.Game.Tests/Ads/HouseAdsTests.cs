@@ -18,16 +18,7 @@ public sealed class HouseAdsTests : IDisposable
     private HeadlessHost host = null!;
     private SceneContext scene = null!;
 
-    public HouseAdsTests()
-    {
-        GameStatics.ResetForTests();
-    }
-
-    public void Dispose()
-    {
-        GameStatics.ResetForTests();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     private World World => host.World;
     private HouseCardScript Cards => World.FindObjectsOfType<HouseCardScript>().Single();

@@ -11,7 +11,6 @@ public abstract class DialogFixture : LibraryFixture
 {
     protected DialogFixture()
     {
-        GameStatics.ResetForTests();
         World.Platform = Clipboard;
         using (World.HoldLifecycle())
             Dialog = SendDialogScene.Build(new SceneContext(World));
@@ -40,7 +39,6 @@ public abstract class DialogFixture : LibraryFixture
 
     public override void Dispose()
     {
-        GameStatics.ResetForTests();
         base.Dispose();
     }
 

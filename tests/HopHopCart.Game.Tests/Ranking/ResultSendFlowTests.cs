@@ -18,7 +18,6 @@ public sealed class ResultSendFlowTests : LibraryFixture
 
     public ResultSendFlowTests()
     {
-        GameStatics.ResetForTests();
         UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/r/" });
         scene = GameScene.Build(World);
         Host.Step(2);
@@ -27,7 +26,6 @@ public sealed class ResultSendFlowTests : LibraryFixture
     public override void Dispose()
     {
         server.Dispose();
-        GameStatics.ResetForTests();
         base.Dispose();
     }
 

@@ -121,7 +121,7 @@ public sealed class BoardTests
     {
         await using var server = await RunningServer.StartAsync(backend);
         // A client of its own, so that the server's stop, not the client's, ends the requests in flight.
-        using var burst = new HttpClient { BaseAddress = server.Root };
+        using var burst = new HttpClient(new ProvingHandler()) { BaseAddress = server.Root };
         var uids = Enumerable.Range(0, 400).Select(_ => GameClient.NewUid()).ToArray();
         var answered = new bool[uids.Length];
         var firstAnswer = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -18,7 +18,6 @@ namespace HopHopCart.RankingServer.Tests.Flow;
 /// The whole game, headless, against the real service: a run to its result screen, the name dialog, the send,
 /// and the boards the service then serves.
 /// </summary>
-[Collection(nameof(GameProcessCollection))]
 public sealed class ResultScreenSendTests : IAsyncLifetime
 {
     private readonly TempFolder folder = new();
@@ -42,7 +41,6 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         if (!serverStopped) await server.DisposeAsync();
-        GameStatics.ResetForTests();
         folder.Dispose();
     }
 

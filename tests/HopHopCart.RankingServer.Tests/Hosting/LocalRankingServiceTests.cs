@@ -11,7 +11,6 @@ using HopHopCart.RankingServer.Tests.Support;
 namespace HopHopCart.RankingServer.Tests.Hosting;
 
 /// <summary>The game hosting the service for itself, driven by the game's own ranking client in a headless world.</summary>
-[Collection(nameof(GameProcessCollection))]
 public sealed class LocalRankingServiceTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -18,7 +18,7 @@ public sealed class StandaloneTests
     {
         using var folder = new TempFolder();
         using var server = await StandaloneProcess.StartAsync(new Dictionary<string, string>(), ["--Ranking:DataFolder", folder.Path, .. NoRateLimits]);
-        using var http = new HttpClient { BaseAddress = server.Root };
+        using var http = new HttpClient(new ProvingHandler()) { BaseAddress = server.Root };
 
         var acknowledged = await Task.WhenAll(Enumerable.Range(0, 200).Select(async i =>
         {
@@ -41,7 +41,7 @@ public sealed class StandaloneTests
         var password = new NpgsqlConnectionStringBuilder(schema.ConnectionString).Password;
         using var server = await StandaloneProcess.StartAsync(
             new Dictionary<string, string> { ["ConnectionStrings__RankingPostgres"] = schema.ConnectionString }, NoRateLimits);
-        using var http = new HttpClient { BaseAddress = server.Root };
+        using var http = new HttpClient(new ProvingHandler()) { BaseAddress = server.Root };
         var uid = GameClient.NewUid();
 
         Assert.Contains("\"postgresql\"", await http.GetStringAsync("/health"));
@@ -65,7 +65,7 @@ public sealed class StandaloneTests
         try
         {
             using var server = await StandaloneProcess.StartAsync(elsewhere.Path, new Dictionary<string, string> { ["DOTNET_ENVIRONMENT"] = environmentName });
-            using var http = new HttpClient { BaseAddress = server.Root };
+            using var http = new HttpClient(new ProvingHandler()) { BaseAddress = server.Root };
             (await http.GetAsync(GameClient.SendPath(GameClient.NewUid(), "Ann", 1000))).EnsureSuccessStatusCode();
 
             Assert.True(File.Exists(Path.Combine(data.Path, "ranking.db")), server.Output);

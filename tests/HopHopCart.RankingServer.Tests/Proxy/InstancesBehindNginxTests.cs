@@ -18,7 +18,7 @@ public sealed class InstancesBehindNginxTests
         using var doomed = await StartInstanceAsync(schema, ports[0]);
         using var survivor = await StartInstanceAsync(schema, ports[1]);
         using var nginx = await NginxInFront.StartAsync(ports);
-        using var http = new HttpClient(new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = (_, _, _, _) => true } })
+        using var http = new HttpClient(new ProvingHandler(new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = (_, _, _, _) => true } }))
         {
             BaseAddress = nginx.Root,
             Timeout = TimeSpan.FromSeconds(30),

@@ -15,7 +15,7 @@ public sealed class NextInstanceTests
         await using var failing = new ForeignServer("503 Service Unavailable", "storage unavailable\n");
         await using var healthy = await RunningServer.StartAsync();
         using var nginx = await NginxInFront.StartAsync([failing.Port, healthy.Root.Port]);
-        using var http = new HttpClient(new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = (_, _, _, _) => true } })
+        using var http = new HttpClient(new ProvingHandler(new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = (_, _, _, _) => true } }))
         {
             BaseAddress = nginx.Root,
             Timeout = TimeSpan.FromSeconds(30),

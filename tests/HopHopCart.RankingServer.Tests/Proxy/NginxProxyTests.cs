@@ -107,6 +107,6 @@ public sealed class NginxProxyTests
                 }
             },
         };
-        return new HttpClient(handler) { BaseAddress = root, Timeout = TimeSpan.FromSeconds(30) };
+        return new HttpClient(new ProvingHandler(handler)) { BaseAddress = root, Timeout = TimeSpan.FromSeconds(30) };
     }
 }

@@ -15,7 +15,7 @@ public sealed class FullDiskTests
     {
         using var disk = new SmallDisk(16);
         using var server = await StandaloneProcess.StartAsync(new Dictionary<string, string>(), ["--Ranking:DataFolder", disk.Path, .. NoRateLimits]);
-        using var http = new HttpClient { BaseAddress = server.Root, Timeout = TimeSpan.FromSeconds(30) };
+        using var http = new HttpClient(new ProvingHandler()) { BaseAddress = server.Root, Timeout = TimeSpan.FromSeconds(30) };
         Assert.Equal(HttpStatusCode.OK, await StatusOf(http, GameClient.SendPath(GameClient.NewUid(), "Ann", 100)));
         Assert.Equal(HttpStatusCode.OK, await StatusOf(http, "/health"));
 

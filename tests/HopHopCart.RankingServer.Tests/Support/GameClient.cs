@@ -1,20 +1,44 @@
+using System.Collections.Concurrent;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
 
 namespace HopHopCart.RankingServer.Tests.Support;
 
 /// <summary>
 /// Addresses exactly as the game's ranking client builds them, taken relative to the server root so that
-/// every test server can use them.
+/// every test server can use them. Each id from <see cref="NewUid"/> is made from a player key of its own, and
+/// <see cref="ProofFor"/> proves a submission for it as the game does.
 /// </summary>
 public static class GameClient
 {
     public const int App = 48;
     private static readonly object Gate = new();
+    private static readonly ConcurrentDictionary<string, PlayerKey> Keys = new();
 
     private static readonly World ClientWorld = new(new WorldOptions { Seed = 48 });
 
-    public static string NewUid() => InClientWorld(RankingUid.Create);
+    /// <summary>An id made from a new player key, as the game makes them now.</summary>
+    public static string NewUid() => NewKey().UserId;
+
+    public static PlayerKey NewKey()
+    {
+        var key = PlayerKey.Create();
+        Keys[key.UserId] = key;
+        return key;
+    }
+
+    /// <summary>A random id with no key, as the game made them before ids came from keys.</summary>
+    public static string OldUid() => UserIdRules.Create();
+
+    /// <summary>The proof header the game sends with this submission; null when its id has no key here.</summary>
+    public static string? ProofFor(string pathAndQuery)
+    {
+        if (!pathAndQuery.Contains("&c=", StringComparison.Ordinal)) return null;
+        return Keys.TryGetValue(Uri.UnescapeDataString(ValueOf(pathAndQuery, "c")), out var key) ? ProofBy(key, pathAndQuery) : null;
+    }
+
+    public static string ProofBy(PlayerKey key, string pathAndQuery) => key.Prove(PlayerProof.ScorePurpose, PlayerProof.QueryMessage(pathAndQuery));
 
     /// <summary>The name as the game sends it: cut, cleaned, filtered and escaped.</summary>
     public static string SendPath(string uid, string name, int v0, int v1 = 0, int v2 = -1, int stage = 0) =>
@@ -24,6 +48,14 @@ public static class GameClient
     public static string RawSendPath(string uid, string escapedName, int v0, int v1, int v2, int v3 = 0, int stage = 0, int app = App)
     {
         return InClientWorld(() => Relative(RankingOstrel.GetSendURL(app, stage, v0, v1, v2, v3, uid, escapedName)!));
+    }
+
+    /// <summary>A submission signed with <paramref name="pair"/> (a service's own) and the given nonce, name unescaped.</summary>
+    public static string SignedPath(SignatureConstants pair, int nonce, string uid, string name, int v0, int v2)
+    {
+        var signature = ScoreSignature.Compute(nonce, App, 0, v0, 0, v2, 0, pair);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "/r/" + RankingWire.SubmitFile + RankingWire.SubmitQuery,
+            nonce, signature, uid, RankingName.UrlEscape(name), App, 0, v0, 0, v2, 0);
     }
 
     /// <summary>The address with one query value replaced (the signature is not made again).</summary>

@@ -12,7 +12,8 @@ public static class RawHttp
         using var client = new TcpClient();
         await client.ConnectAsync(root.Host, root.Port);
         await using var stream = client.GetStream();
-        var request = $"GET {target} HTTP/1.1\r\nHost: {root.Authority}\r\nConnection: close\r\n\r\n";
+        var proof = GameClient.ProofFor(target) is { } header ? $"{HopHopCart.Ranking.PlayerProof.HeaderName}: {header}\r\n" : "";
+        var request = $"GET {target} HTTP/1.1\r\nHost: {root.Authority}\r\n{proof}Connection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.Latin1.GetBytes(request));
         using var reader = new StreamReader(stream, Encoding.UTF8);
         var answer = await reader.ReadToEndAsync();

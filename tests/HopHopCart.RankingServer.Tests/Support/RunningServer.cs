@@ -1,6 +1,9 @@
 using System.Net;
 using HopHopCart.Ranking;
+using HopHopCart.RankingServer.Boards;
 using HopHopCart.RankingServer.Hosting;
+using HopHopCart.RankingServer.Requests;
+using HopHopCart.RankingServer.Storage;
 using HopHopCart.RankingServer.Settings;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -88,6 +91,15 @@ public sealed class RunningServer : IAsyncDisposable
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
     }
 
+    /// <summary>A row for <paramref name="uid"/> as an older client left it, before submissions carried proofs.</summary>
+    public async Task KeepOlderRowAsync(string uid, string name, int v0)
+    {
+        var week = app.Services.GetRequiredService<WeekCalendar>().Current().Stamp;
+        var submitted = app.Services.GetRequiredService<SubmissionClock>().Next();
+        Assert.True(await app.Services.GetRequiredService<IRankingStore>().SubmitAsync(
+            new ScoreSubmission(GameClient.App, 0, week, uid, name, v0, 0, Math.Max(1, v0 / 100), 0, submitted), CancellationToken.None));
+    }
+
     /// <summary>A board page read by the game's own parser.</summary>
     public async Task<WR> DownloadAsync(bool weekly, string uid, int begin = 1, int count = 100) =>
         new(await GetTextAsync(GameClient.DownloadPath(weekly, uid, begin, count)));
@@ -125,6 +137,6 @@ public sealed class RunningServer : IAsyncDisposable
     private static HttpClient Connect(WebApplication app)
     {
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
-        return new HttpClient { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(30) };
+        return new HttpClient(new ProvingHandler()) { BaseAddress = new Uri(address), Timeout = TimeSpan.FromSeconds(30) };
     }
 }

@@ -1,0 +1,38 @@
+using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
+using Zem.EncryptPrefs;
+
+/// <summary>
+/// The player's proof key, kept encrypted in the preference store beside the id: it signs each submission, and
+/// a new id is made from it, so only this game can prove that id. Made once; a missing or damaged record is
+/// replaced by a new key, written (not saved) like a new id.
+/// </summary>
+public sealed class RankingKey
+{
+    public RankingKey() : this(GameSettings.Current.RankingProofKey)
+    {
+    }
+
+    public RankingKey(string key)
+    {
+        Key = key;
+        if (PlayerKey.Import(EncryptPrefs.GetByteArray(key)) is { } stored)
+        {
+            Value = stored;
+            return;
+        }
+        Value = PlayerKey.Create();
+        EncryptPrefs.SetByteArray(key, Value.Export());
+    }
+
+    public string Key { get; }
+
+    public PlayerKey Value { get; }
+
+    /// <summary>
+    /// The proof header's value for a submission address, over the query as the HTTP client puts it on the wire
+    /// (it writes the escapes' hex digits in upper case).
+    /// </summary>
+    public string ProveSubmission(string url) =>
+        Value.Prove(PlayerProof.ScorePurpose, PlayerProof.QueryMessage(Uri.TryCreate(url, UriKind.Absolute, out var address) ? address.PathAndQuery : url));
+}
