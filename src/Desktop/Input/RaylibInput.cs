@@ -15,8 +15,13 @@ public static class RaylibInput
         (Key.Delete, KeyboardKey.Delete), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.Tab, KeyboardKey.Tab), (Key.Space, KeyboardKey.Space),
         (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl), (Key.V, KeyboardKey.V),
-        (Key.C, KeyboardKey.C), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11),
+        (Key.C, KeyboardKey.C), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down), (Key.W, KeyboardKey.W), (Key.A, KeyboardKey.A), (Key.S, KeyboardKey.S), (Key.D, KeyboardKey.D),
+        (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
     ];
+
+    private static readonly RaylibGamepad Pad = new(0);
+    private static bool mouseSeen;
 
     /// <summary>Keys that repeat while held, as a fresh press each time (deleting a name letter by letter).</summary>
     private static readonly (Key Key, KeyboardKey Raylib)[] Repeating =
@@ -28,7 +33,11 @@ public static class RaylibInput
 
     public static void Poll(InputState input, ViewLayout view, Vector2 pixelScale)
     {
-        input.SetMousePosition(view.ToView(Raylib.GetMousePosition() * pixelScale));
+        // The keys and the pad move the same pointer: the mouse takes it back only when it moves or presses.
+        if (!mouseSeen || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.IsMouseButtonPressed(MouseButton.Left))
+            input.SetMousePosition(view.ToView(Raylib.GetMousePosition() * pixelScale));
+        mouseSeen = true;
+        GamepadAdapter.Read(Pad, input);
         input.SetWindowFocused(Raylib.IsWindowFocused());
         // A click shorter than a frame arrives as a press and a release together; both reach the game.
         var (press, release) = MouseButtonPress.Next(Raylib.IsMouseButtonPressed(MouseButton.Left),

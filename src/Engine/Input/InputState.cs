@@ -13,6 +13,9 @@ public sealed class InputState
     private readonly HashSet<Key> up = new();
     private readonly List<TouchPoint> touches = new();
     private bool mouseHeld;
+    private readonly bool[] padHeld = new bool[PadButtons];
+    private readonly bool[] padDown = new bool[PadButtons];
+    private static readonly int PadButtons = Enum.GetValues<PadButton>().Length;
 
     public Vector2 MousePosition { get; private set; }
     public bool MouseButtonDown { get; private set; }
@@ -42,7 +45,17 @@ public sealed class InputState
     /// screen under it too.</summary>
     public bool TakeKeyDown(Key key) => down.Remove(key);
 
-    public void SetMousePosition(Vector2 position) => MousePosition = position;
+    /// <summary>True in a frame in which the mouse itself moved the pointer.</summary>
+    public bool MouseMoved { get; private set; }
+
+    public void SetMousePosition(Vector2 position)
+    {
+        if (position != MousePosition) MouseMoved = true;
+        MousePosition = position;
+    }
+
+    /// <summary>The keys' and the pad's move of the pointer, which is not the mouse's.</summary>
+    internal void MoveMouseByKeys(Vector2 position) => MousePosition = position;
 
     public void PressMouse()
     {
@@ -73,8 +86,8 @@ public sealed class InputState
     /// <summary>This frame's mouse button as one value: held, went down, went up.</summary>
     public MouseButtonState MouseButton => new(mouseHeld, MouseButtonDown, MouseButtonUp);
 
-    /// <summary>Keys held, gone down and gone up this frame, one bit per <see cref="Key"/>.</summary>
-    public KeyStates Keys => new(Mask(held), Mask(down), Mask(up));
+    /// <summary>Keys held, gone down and gone up this frame, and the pad's buttons held and gone down.</summary>
+    public KeyStates Keys => new(Mask(held), Mask(down), Mask(up), Mask(padHeld), Mask(padDown));
 
     /// <summary>Puts back a frame's mouse button, keys and focus exactly as they were seen (a replay hands in a recorded frame).</summary>
     public void Restore(MouseButtonState button, KeyStates keys, bool windowFocused)
@@ -86,6 +99,8 @@ public sealed class InputState
         Fill(held, keys.Held);
         Fill(down, keys.Down);
         Fill(up, keys.Up);
+        Fill(padHeld, keys.PadHeld);
+        Fill(padDown, keys.PadDown);
     }
 
     private static int Mask(HashSet<Key> keys)
@@ -93,6 +108,19 @@ public sealed class InputState
         var mask = 0;
         foreach (var key in keys) mask |= 1 << (int)key;
         return mask;
+    }
+
+    private static int Mask(bool[] buttons)
+    {
+        var mask = 0;
+        for (var i = 0; i < buttons.Length; i++)
+            if (buttons[i]) mask |= 1 << i;
+        return mask;
+    }
+
+    private static void Fill(bool[] buttons, int mask)
+    {
+        for (var i = 0; i < buttons.Length; i++) buttons[i] = (mask >> i & 1) != 0;
     }
 
     private static void Fill(HashSet<Key> keys, int mask)
@@ -103,6 +131,31 @@ public sealed class InputState
     }
 
     public void SetWindowFocused(bool focused) => WindowFocused = focused;
+
+    /// <summary>The left stick, each axis from -1 to 1, y up; zero inside the dead zone.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    public bool GetPadButton(PadButton button) => padHeld[(int)button];
+    public bool GetPadButtonDown(PadButton button) => padDown[(int)button];
+
+    /// <summary>True once per press, as <see cref="TakeKeyDown"/>.</summary>
+    public bool TakePadButtonDown(PadButton button)
+    {
+        var down = padDown[(int)button];
+        padDown[(int)button] = false;
+        return down;
+    }
+
+    /// <summary>The back press of this frame, from Esc or the pad's B, taken by the first reader.</summary>
+    public bool TakeBack() => TakeKeyDown(Key.Escape) | TakePadButtonDown(PadButton.B);
+
+    public void SetPadButton(PadButton button, bool held)
+    {
+        if (held && !padHeld[(int)button]) padDown[(int)button] = true;
+        padHeld[(int)button] = held;
+    }
+
+    public void SetLeftStick(Vector2 stick) => LeftStick = stick;
 
     public void SetTouches(IEnumerable<TouchPoint> points)
     {
@@ -115,8 +168,10 @@ public sealed class InputState
     {
         MouseButtonDown = false;
         MouseButtonUp = false;
+        MouseMoved = false;
         down.Clear();
         up.Clear();
+        Array.Clear(padDown);
         TypedText = "";
     }
 }

@@ -4,5 +4,5 @@ namespace HopHopCart.Engine.Input;
 public enum Key
 {
     Escape, Enter, Backspace, Delete, Left, Right, Home, End, Tab, Space,
-    LeftControl, RightControl, V, C, F3, F11,
+    LeftControl, RightControl, V, C, F3, F11, Up, Down, W, A, S, D, LeftShift, RightShift,
 }

@@ -60,6 +60,8 @@ public sealed class World
     public PreferenceStore Prefs { get; set; }
     public IAudioOutput Audio { get; set; }
     public InputState Input { get; } = new();
+    /// <summary>Moves and presses the pointer by the keys and the gamepad, before each frame's pointer events.</summary>
+    public KeyPointer KeyPointer { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
     public CoroutineRunner Coroutines { get; } = new();
     public FrameScheduler Scheduler { get; }
@@ -105,6 +107,7 @@ public sealed class World
         MakeCurrent();
         Clock.BeginFrame(deltaTime);
         MainThread.RunPending();
+        KeyPointer.Apply(Input, Screen.Width, Screen.Height, Clock.UnscaledDeltaTime, Ui.Focused != null);
         InputReady?.Invoke(this);
         Pointer.Dispatch();
         Lifecycle.StartAndUpdate();

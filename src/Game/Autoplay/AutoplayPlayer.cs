@@ -12,7 +12,7 @@ namespace HopHopCart.Game.Autoplay;
 
 /// <summary>
 /// A built-in player for one whole run. It sees the screen as a player does (where things are drawn) and acts
-/// only through the mouse: the host calls <see cref="BeforeFrame"/> before every frame, and the player sets that
+/// only through the pointer, by its <see cref="AutoplayHand"/> (the mouse, or the keys or a gamepad): the host calls <see cref="BeforeFrame"/> before every frame, and the player sets that
 /// frame's pointer position and button. It presses the mode's play button, carries goods from the racks into the
 /// cart, walks rack by rack (CAREFULLY) or rides along (HOPHOP), taps through the tally and presses home.
 /// </summary>
@@ -32,14 +32,17 @@ internal sealed class AutoplayPlayer
     private readonly World world;
     private readonly ManagerScript.MODE_TYPE mode;
     private readonly IEnumerator<bool> routine;
+    private readonly AutoplayHand hand;
     private int drops;
     private readonly List<ItemScript> goodsInView = new();
     private int? outsideCarryPlanes;
 
-    public AutoplayPlayer(World world, ManagerScript.MODE_TYPE mode)
+    /// <param name="hand">The mouse when null; the keys or a gamepad play the run without one.</param>
+    public AutoplayPlayer(World world, ManagerScript.MODE_TYPE mode, AutoplayHand? hand = null)
     {
         this.world = world;
         this.mode = mode;
+        this.hand = hand ?? AutoplayHand.Mouse;
         routine = Play();
     }
 
@@ -117,7 +120,8 @@ internal sealed class AutoplayPlayer
     /// <summary>The store scrolls by on its own; whatever can be reached goes into the cart until the cashier.</summary>
     private IEnumerator<bool> RideAlong()
     {
-        while (!Game.Checkout.CountingOpen)
+        // Until the walk reaches the cashier: the counting moment is too short to be sure of seeing it between carries.
+        while (!Game.Checkout.AtCashier)
         {
             // Looked for every frame while nothing is in reach: no carry is made until something is.
             if (ReachableGoods() is not { } target)
@@ -130,9 +134,15 @@ internal sealed class AutoplayPlayer
         }
     }
 
-    /// <summary>Presses a goods object where it is drawn (at <paramref name="from"/>), carries it over the cart and lets go.</summary>
-    private IEnumerable<bool> CarryOne(Vector2 from)
+    /// <summary>Presses a goods object where it is drawn, carries it over the cart and lets go.</summary>
+    private IEnumerable<bool> CarryOne(ItemScript goods)
     {
+        if (!hand.Teleports)
+        {
+            foreach (var step in SteerOne(goods)) yield return step;
+            yield break;
+        }
+        var from = ScreenOf(goods.GameObject);
         world.Input.SetMousePosition(from);
         world.Input.PressMouse();
         var pressed = world.Clock.Time;
@@ -150,9 +160,22 @@ internal sealed class AutoplayPlayer
         yield return true;
     }
 
-    /// <summary>The screen point of a goods object on a rack with nothing at all in front of it there, not even what a
-    /// press passes through (the cart's walls, goods already taken).</summary>
-    private Vector2? ReachableGoods()
+    /// <summary>The keys' or the pad's carry: steered onto the goods as they move, held down, steered over the cart.</summary>
+    private IEnumerable<bool> SteerOne(ItemScript goods)
+    {
+        foreach (var step in hand.Reach(world, () => ScreenOf(goods.GameObject))) yield return step;
+        if (Vector2.Distance(world.Input.MousePosition, ScreenOf(goods.GameObject)) > AutoplayHand.Near) yield break;
+        hand.Press(world);
+        yield return true;
+        var to = CartDropPoint(DropOffsets[drops++ % DropOffsets.Length]);
+        foreach (var step in hand.Reach(world, () => to)) yield return step;
+        hand.Release(world);
+        yield return true;
+    }
+
+    /// <summary>A goods object on a rack with nothing at all in front of it where it is drawn, not even what a press
+    /// passes through (the cart's walls, goods already taken).</summary>
+    private ItemScript? ReachableGoods()
     {
         var camera = world.MainCamera;
         if (camera == null) return null;
@@ -166,7 +189,7 @@ internal sealed class AutoplayPlayer
             var ray = camera.ScreenPointToRay(new Vector3(screen, 0));
             if (world.Physics.Raycast(ray, out var hit, float.PositiveInfinity, outsideCarryPlanes.Value)
                 && hit.Collider.GameObject == item.GameObject)
-                return screen;
+                return item;
         }
         return null;
     }
@@ -184,10 +207,10 @@ internal sealed class AutoplayPlayer
 
     private IEnumerable<bool> Click(Vector2 at)
     {
-        world.Input.SetMousePosition(at);
-        world.Input.PressMouse();
+        foreach (var step in hand.Reach(world, () => at)) yield return step;
+        hand.Press(world);
         yield return true;
-        world.Input.ReleaseMouse();
+        hand.Release(world);
         yield return true;
     }
 

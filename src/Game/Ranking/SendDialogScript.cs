@@ -47,7 +47,7 @@ public sealed class SendDialogScript : Behaviour
         // The only field keeps the keyboard, even after a press on the card or the dimmed screen around it.
         if (World.Ui.Focused != inputfield) World.Ui.Focus(inputfield);
         if (World.Input.GetKeyDown(Key.Enter)) Send.Click();
-        else if (World.Input.TakeKeyDown(Key.Escape)) Cancel.Click();
+        else if (World.Input.TakeBack()) Cancel.Click();
     }
 
     // Hiding ends the showing: its subscriptions go, and the set is ready for the next one.

@@ -103,6 +103,8 @@ public static class RunLogCodec
                 writer.Write7BitEncodedInt(frame.Keys.Held);
                 writer.Write7BitEncodedInt(frame.Keys.Down);
                 writer.Write7BitEncodedInt(frame.Keys.Up);
+                writer.Write7BitEncodedInt(frame.Keys.PadHeld);
+                writer.Write7BitEncodedInt(frame.Keys.PadDown);
                 writer.Write(frame.Unfocused);
             }
             previous = frame;
@@ -141,7 +143,8 @@ public static class RunLogCodec
             var x = changed.HasFlag(Changed.PointerX) ? ReadBits(reader, previous.Pointer.X) : previous.Pointer.X;
             var y = changed.HasFlag(Changed.PointerY) ? ReadBits(reader, previous.Pointer.Y) : previous.Pointer.Y;
             var (keys, unfocused) = changed.HasFlag(Changed.KeysOrFocus)
-                ? (new KeyStates(reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt()), reader.ReadBoolean())
+                ? (new KeyStates(reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt(),
+                    reader.Read7BitEncodedInt(), reader.Read7BitEncodedInt()), reader.ReadBoolean())
                 : (previous.Keys, previous.Unfocused);
             var button = new MouseButtonState(changed.HasFlag(Changed.Held), changed.HasFlag(Changed.Down), changed.HasFlag(Changed.Up));
             previous = new RunFrame(deltaTime, width, height, new Vector2(x, y), button, keys, unfocused);

@@ -108,7 +108,7 @@ public sealed class GameScript : SceneSingleton<GameScript>
     // After the sheets' own Updates (the name dialog, the share panel, the cards take their Esc first).
     protected override void LateUpdate()
     {
-        if (ManagerScript.state_type == ManagerScript.STATE_TYPE.RESULT && ButtonHome is { ActiveSelf: true } && World.Input.TakeKeyDown(Key.Escape))
+        if (ManagerScript.state_type == ManagerScript.STATE_TYPE.RESULT && ButtonHome is { ActiveSelf: true } && World.Input.TakeBack())
             ButtonHomePush();
     }
 

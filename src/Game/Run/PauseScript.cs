@@ -22,6 +22,12 @@ public sealed class PauseScript : Behaviour
 
     public bool IsPaused { get; private set; }
 
+    // The pad's Start resumes as it paused; the sheet's own keys do the rest.
+    protected override void Update()
+    {
+        if (IsPaused && World.Input.TakePadButtonDown(PadButton.Start)) Sheet.First.Click();
+    }
+
     protected override void Awake()
     {
         Sheet.FirstChosen += Resume;
@@ -35,7 +41,7 @@ public sealed class PauseScript : Behaviour
         var focusLost = wasFocused && !focused && PausesOnFocusLoss;
         wasFocused = focused;
         if (IsPaused || ManagerScript.state_type != ManagerScript.STATE_TYPE.GAME || !run.GameObject.ActiveInHierarchy) return;
-        if (World.Input.TakeKeyDown(Key.Escape) || focusLost) Pause();
+        if (World.Input.TakeBack() | World.Input.TakePadButtonDown(PadButton.Start) || focusLost) Pause();
     }
 
     public void Pause()

@@ -44,6 +44,7 @@ public static class GameScene
             context.SendDialog = SendDialogScene.Build(context);
             RunScene.Build(context);
             AdsScene.Build(context);
+            FocusRingScene.Build(world);
             Wire(context);
         }
         return context;

@@ -101,7 +101,7 @@ public sealed class TitleScript : Behaviour
     {
         if (World.Platform.Kind == RuntimePlatformKind.Android || QuitDialog.IsShowing) return;
         if (ManagerScript.state_type != ManagerScript.STATE_TYPE.TITLE || !ButtonPlayCarefully.ActiveSelf || !ButtonPlayHopHop.ActiveSelf) return;
-        if (World.Input.TakeKeyDown(Key.Escape)) ButtonQuitPush();
+        if (World.Input.TakeBack()) ButtonQuitPush();
     }
 
     /// <summary>Asks whether to quit; the game ends only on the answer.</summary>

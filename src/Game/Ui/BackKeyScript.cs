@@ -24,6 +24,6 @@ public sealed class BackKeyScript : Behaviour
 
     private void Take()
     {
-        if (Pressed != null && World.Input.TakeKeyDown(Key.Escape)) Pressed();
+        if (Pressed != null && World.Input.TakeBack()) Pressed();
     }
 }

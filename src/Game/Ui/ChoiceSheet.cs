@@ -5,9 +5,9 @@ using HopHopCart.Engine.UI;
 namespace HopHopCart.Game.Ui;
 
 /// <summary>
-/// A question over the game with two answers, in the current language: the first is the one Enter gives, Esc
-/// gives whichever <see cref="EscapeChoosesFirst"/> says. It reads the keys itself, so it answers while the game
-/// under it stands paused.
+/// A question over the game with two answers, in the current language. It opens with the pointer on the first
+/// answer, so Enter (or the pad's A) gives it, and Tab moves to the other; Esc gives whichever
+/// <see cref="EscapeChoosesFirst"/> says. It reads the keys itself, so it answers while the game under it is paused.
 /// </summary>
 public sealed class ChoiceSheet : Behaviour
 {
@@ -42,13 +42,14 @@ public sealed class ChoiceSheet : Behaviour
         FirstLabel.Text = japanese ? FirstText.Ja : FirstText.En;
         SecondLabel.Text = japanese ? SecondText.Ja : SecondText.En;
         Root.SetActive(true);
+        if (First.GetComponent<RectTransform>() is { } rect && World.Ui.GetScreenRect(rect) is { } box)
+            World.KeyPointer.MoveTo(World.Input, box.Center);
     }
 
     protected override void Update()
     {
         if (!IsShowing) return;
-        if (World.Input.TakeKeyDown(Key.Enter)) ChooseFirst();
-        else if (World.Input.TakeKeyDown(Key.Escape))
+        if (World.Input.TakeBack())
         {
             if (EscapeChoosesFirst) ChooseFirst();
             else ChooseSecond();

@@ -8,29 +8,59 @@ namespace HopHopCart.Game.Tests.Title;
 public sealed class ScreenKeyTests : FolderGameTest
 {
     [Theory]
-    [InlineData("title", Key.Escape, "quit dialog")]
-    [InlineData("title", Key.Enter, "title")]
-    [InlineData("quit dialog", Key.Escape, "title")]
-    [InlineData("quit dialog", Key.Enter, "quits")]
-    [InlineData("settings", Key.Escape, "title")]
-    [InlineData("credits", Key.Escape, "settings")]
-    [InlineData("credits", Key.Enter, "credits")]
-    [InlineData("collection", Key.Escape, "title")]
-    [InlineData("run", Key.Escape, "paused")]
-    [InlineData("run", Key.Enter, "run")]
-    [InlineData("paused", Key.Escape, "run")]
-    [InlineData("paused", Key.Enter, "run")]
-    [InlineData("result", Key.Escape, "title")]
-    [InlineData("result", Key.Enter, "result")]
-    public void AKeyOnAScreen(string screen, Key key, string after)
+    [InlineData("title", "Escape", "quit dialog")]
+    [InlineData("title", "Tab Enter", "run")]
+    [InlineData("title", "Tab Tab Space", "run")]
+    [InlineData("title", "Space", "title")]
+    [InlineData("title", "Up Right", "title")]
+    [InlineData("title", "PadStart", "title")]
+    [InlineData("title", "PadB", "quit dialog")]
+    [InlineData("quit dialog", "Tab Enter", "title")]
+    [InlineData("quit dialog", "PadA", "quits")]
+    [InlineData("quit dialog", "PadB", "title")]
+    [InlineData("settings", "Tab Tab Tab Tab Enter", "credits")]
+    [InlineData("run", "PadStart", "paused")]
+    [InlineData("run", "Space Left", "run")]
+    [InlineData("paused", "PadStart", "run")]
+    [InlineData("paused", "Tab Enter", "title")]
+    [InlineData("result", "PadB", "title")]
+    [InlineData("title", "Enter", "title")]
+    [InlineData("quit dialog", "Escape", "title")]
+    [InlineData("quit dialog", "Enter", "quits")]
+    [InlineData("settings", "Escape", "title")]
+    [InlineData("credits", "Escape", "settings")]
+    [InlineData("credits", "Tab Enter", "settings")]
+    [InlineData("collection", "Escape", "title")]
+    [InlineData("run", "Escape", "paused")]
+    [InlineData("run", "Enter", "run")]
+    [InlineData("paused", "Escape", "run")]
+    [InlineData("paused", "Enter", "run")]
+    [InlineData("result", "Escape", "title")]
+    [InlineData("result", "Enter", "result")]
+    public void AKeyOnAScreen(string screen, string keys, string after)
     {
         var session = new GameSession(PrefsFile);
         Reach(session, screen);
         Assert.Equal(screen, Where(session));
 
-        session.Host.TapKey(key);
+        foreach (var key in keys.Split(' ')) Tap(session, key);
         session.Seconds(1);
         Assert.Equal(after, Where(session));
+    }
+
+    /// <summary>A key, or a pad button named "Pad" and its name, pressed for a frame and let go.</summary>
+    private static void Tap(GameSession session, string name)
+    {
+        var input = session.World.Input;
+        if (name.StartsWith("Pad", StringComparison.Ordinal))
+        {
+            var button = Enum.Parse<PadButton>(name[3..]);
+            input.SetPadButton(button, true);
+            session.Host.Step();
+            input.SetPadButton(button, false);
+            session.Host.Step();
+        }
+        else session.Host.TapKey(Enum.Parse<Key>(name));
     }
 
     [Fact]
