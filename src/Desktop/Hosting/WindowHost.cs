@@ -47,6 +47,7 @@ internal static class WindowHost
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
 
+        var input = new RaylibInput();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
@@ -61,7 +62,7 @@ internal static class WindowHost
             layout = window.Layout;
             world.Screen.Resize(layout.Width, layout.Height);
             world.Platform.SetPaused(Raylib.IsWindowMinimized());
-            RaylibInput.Poll(world.Input, layout, window.PixelScale);
+            input.Poll(world.Input, layout, window.PixelScale);
             if (world.Input.GetKeyDown(Key.F11)) RaylibWindow.ToggleFullscreen();
             if (replay != null) replay.Step(world, (float)delta);
             else world.Step((float)delta);
