@@ -44,6 +44,8 @@ internal static class WindowHost
         using var audio = new RaylibAudioOutput(AudioDeviceProbe.MayHaveDevice());
         var layout = window.Layout;
         var world = building.GetAwaiter().GetResult();
+        // The worker made the world; from here on it runs on this thread.
+        world.MakeCurrent();
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
 
