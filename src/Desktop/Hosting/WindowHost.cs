@@ -9,6 +9,7 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Manager;
 using Raylib_cs;
 
 namespace HopHopCart.Desktop.Hosting;
@@ -44,6 +45,11 @@ internal static class WindowHost
         var world = building.GetAwaiter().GetResult();
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
+        // The size asked on the command line wins over the one the window had when the game last ended.
+        if (!options.SizeGiven && WindowPlacement.Restore(WindowMemory.Saved(world.Prefs), RaylibWindow.Monitors()) is { } place)
+            RaylibWindow.Placement = place;
+        var settings = GameState.Of(world).Settings;
+        var windowed = RaylibWindow.Placement;
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -60,10 +66,11 @@ internal static class WindowHost
             world.Screen.Resize(layout.Width, layout.Height);
             world.Platform.SetPaused(Raylib.IsWindowMinimized());
             RaylibInput.Poll(world.Input, layout, window.PixelScale);
-            if (world.Input.GetKeyDown(Key.F11)) RaylibWindow.ToggleFullscreen();
             world.Step((float)delta);
             world.Ui.RunImmediatePass();
             audio.Update();
+            RaylibWindow.ShowFullScreen(settings.FullScreen);
+            if (!RaylibWindow.IsFullScreen) windowed = RaylibWindow.Placement;
             frame++;
             // The close button and a signal quit the way the player does.
             if (window.CloseRequested || signals.Received) world.Platform.Quit();
@@ -86,6 +93,7 @@ internal static class WindowHost
             WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);
         }
         stats?.MemoryBytes = MemoryNow();
+        WindowMemory.Save(world.Prefs, windowed);
         WorldSetup.Quit(world, boot);
         if (stats != null)
         {

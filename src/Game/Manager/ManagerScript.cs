@@ -1,5 +1,6 @@
 using System.Numerics;
 using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -52,6 +53,8 @@ public partial class ManagerScript : Behaviour
     public GameObject Setting = null!;
     /// <summary>The credits sheet the settings open.</summary>
     public Settings.CreditsScript Credits = null!;
+    /// <summary>The sound-and-screen sheet the settings open.</summary>
+    public Settings.OptionsScript Options = null!;
     public GameObject SoundSwitch = null!;
     public GameObject LangSwitch = null!;
     public GameObject LangEn = null!;
@@ -101,6 +104,7 @@ public partial class ManagerScript : Behaviour
         SetCameraSize();
         rms.Init();
         tis.Init();
+        GameState.Of(World).Audio.ApplyMix(World.Audio);
         GameState.Of(World).Audio.MusicFollowsSetting(bgm);
     }
 
@@ -108,6 +112,11 @@ public partial class ManagerScript : Behaviour
     protected override void Update()
     {
         if (fitted_screen != (Screen.Width, Screen.Height)) SetCameraSize();
+        if (World.Input.GetKeyDown(Key.F11))
+        {
+            GameState.Of(World).Settings.FullScreen ^= true;
+            DataSave();
+        }
     }
 
     /// <summary>Loads every stored value; a key that is missing, or holds something that does not parse, leaves
@@ -116,6 +125,10 @@ public partial class ManagerScript : Behaviour
     {
         if (PlayerPrefs.TryGetString("Lang", out var language)) LocalizeScript.LanguageCode = language;
         LoadInt("Sound", value => Sound = value);
+        var settings = GameState.Current.Settings;
+        LoadInt(PlayerSettings.MusicVolumeKey, value => settings.MusicVolume = value);
+        LoadInt(PlayerSettings.EffectsVolumeKey, value => settings.EffectsVolume = value);
+        LoadInt(PlayerSettings.FullScreenKey, value => settings.FullScreen = value != 0);
         LoadInt("TotalPoint", value => TotalPoint = value);
         LoadInt("HighestScore", value => HighestScore = value);
         LoadInt("HighestCount", value => HighestCount = value);
@@ -155,6 +168,10 @@ public partial class ManagerScript : Behaviour
         PlayerPrefs.SetInt("save", 1);
         PlayerPrefs.SetString("Lang", LocalizeScript.LanguageCode);
         PlayerPrefs.SetInt("Sound", Sound);
+        var settings = GameState.Of(World).Settings;
+        PlayerPrefs.SetInt(PlayerSettings.MusicVolumeKey, settings.MusicVolume);
+        PlayerPrefs.SetInt(PlayerSettings.EffectsVolumeKey, settings.EffectsVolume);
+        PlayerPrefs.SetInt(PlayerSettings.FullScreenKey, settings.FullScreen ? 1 : 0);
         PlayerPrefs.SetInt("TotalPoint", TotalPoint);
         PlayerPrefs.SetInt("HighestScore", HighestScore);
         PlayerPrefs.SetInt("HighestCount", HighestCount);
