@@ -11,6 +11,9 @@ public sealed class FrameStats
 {
     /// <summary>Room for a long session up front, so that recording a frame allocates nothing itself.</summary>
     private const int ExpectedFrames = 1 << 15;
+    /// <summary>A screen counts as at rest from this many frames after it was entered (two seconds at 60 frames a second):
+    /// what it prepares once shown (the warm-up behind the title, a room's first drawing) is behind it by then.</summary>
+    public const int SettleFrames = 120;
 
     private readonly List<double> frame = new(ExpectedFrames);
     private readonly List<double> simulation = new(ExpectedFrames);
@@ -83,9 +86,13 @@ public sealed class FrameStats
             var frames = Enumerable.Range(1, Count - 1).Where(i => screens[i] == name).ToArray();
             var times = frames.Select(i => frame[i]).ToArray();
             var bytes = frames.Select(i => allocated[i]).ToArray();
+            var atRest = frames.Where(i => i >= SettleFrames && Enumerable.Range(i - SettleFrames, SettleFrames).All(j => screens[j] == name))
+                .Select(i => allocated[i]).ToArray();
+            var rest = atRest.Length == 0 ? ""
+                : string.Create(c, $", at rest ({atRest.Length} frames from {SettleFrames} on) median {Percentile(atRest, 0.5):0}, p95 {Percentile(atRest, 0.95):0}");
             text.AppendLine(string.Create(c,
                 $"screen {name}: {frames.Length} frames; frame (ms) median {Percentile(times, 0.5):0.00}, p99 {Percentile(times, 0.99):0.00}, p99.9 {Percentile(times, 0.999):0.00}, max {times.Max():0.00}; " +
-                $"allocated per frame (bytes) median {Percentile(bytes, 0.5):0}, p95 {Percentile(bytes, 0.95):0}, max {bytes.Max():0}, total {bytes.Sum():0}; " +
+                $"allocated per frame (bytes) median {Percentile(bytes, 0.5):0}, p95 {Percentile(bytes, 0.95):0}, max {bytes.Max():0}, total {bytes.Sum():0}{rest}; " +
                 $"collections {Sum(frames.Select(i => collections[i]))}, after entering {Sum(frames.Where(i => screens[i - 1] == name).Select(i => collections[i]))}"));
         }
     }

@@ -123,8 +123,11 @@ public sealed class Renderer : IDisposable
     private void DrawTransparent(in Matrix4x4 viewProjection)
     {
         var next = 0;
-        foreach (var (first, count) in batcher.NearestSurfaceRuns)
+        // By index: a foreach over the read-only list would box its enumerator in every frame.
+        var runs = batcher.NearestSurfaceRuns;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var (first, count) = runs[i];
             Draw(transparent, Matrix4x4.Identity, viewProjection, next, first - next);
             Rlgl.ColorMask(false, false, false, false);
             Rlgl.EnableDepthMask();

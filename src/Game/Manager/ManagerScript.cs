@@ -8,6 +8,7 @@ using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Store;
 using HopHopCart.Game.Title;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Settings;
 
 namespace HopHopCart.Game.Manager;
 
@@ -93,8 +94,8 @@ public partial class ManagerScript : Behaviour
     protected override void Start()
     {
         RankingOstrel.Initialize(app_number);
-        Time.TargetFrameRate = 60;
-        if (PlayerPrefs.HasKey("save")) LoadSavedData();
+        World.Clock.TargetFrameRate = 60;
+        if (World.Prefs.HasKey("save")) LoadSavedData();
         else MakeFirstRunDefaults();
 
         SetSwitch(SoundSwitch, Sound != 0);
@@ -111,7 +112,7 @@ public partial class ManagerScript : Behaviour
     // A window resized after start-up gets its camera fitted again, so the whole 9:16 view stays in sight.
     protected override void Update()
     {
-        if (fitted_screen != (Screen.Width, Screen.Height)) SetCameraSize();
+        if (fitted_screen != (World.Screen.Width, World.Screen.Height)) SetCameraSize();
         if (World.Input.GetKeyDown(Key.F11))
         {
             GameState.Of(World).Settings.FullScreen ^= true;
@@ -121,11 +122,11 @@ public partial class ManagerScript : Behaviour
 
     /// <summary>Loads every stored value; a key that is missing, or holds something that does not parse, leaves
     /// its field as it is, so one hand-edited value never costs the player the other records.</summary>
-    private static void LoadSavedData()
+    private void LoadSavedData()
     {
-        if (PlayerPrefs.TryGetString("Lang", out var language)) LocalizeScript.LanguageCode = language;
+        if (World.Prefs.TryGetString("Lang", out var language)) LocalizeScript.LanguageCode = language;
         LoadInt("Sound", value => Sound = value);
-        var settings = GameState.Current.Settings;
+        var settings = GameState.Of(World).Settings;
         LoadInt(PlayerSettings.MusicVolumeKey, value => settings.MusicVolume = value);
         LoadInt(PlayerSettings.EffectsVolumeKey, value => settings.EffectsVolume = value);
         LoadInt(PlayerSettings.FullScreenKey, value => settings.FullScreen = value != 0);
@@ -136,14 +137,14 @@ public partial class ManagerScript : Behaviour
         foreach (var item in item_data) LoadInt("item_data_" + item.name, value => item.get_flag = value);
     }
 
-    private static void LoadInt(string key, Action<int> load)
+    private void LoadInt(string key, Action<int> load)
     {
-        if (PlayerPrefs.TryGetInt(key, out var value)) load(value);
+        if (World.Prefs.TryGetInt(key, out var value)) load(value);
     }
 
-    private static void MakeFirstRunDefaults()
+    private void MakeFirstRunDefaults()
     {
-        LocalizeScript.LanguageCode = Application.SystemLanguage == "Japanese" ? "ja" : "en";
+        LocalizeScript.LanguageCode = World.Platform.SystemLanguage == "Japanese" ? "ja" : "en";
         Sound = 1;
         HighestScore = 0;
         TotalPoint = 0;
@@ -159,24 +160,24 @@ public partial class ManagerScript : Behaviour
     {
         if (!save_check_flag) return;
         DataSaveStageScript();
-        PlayerPrefs.Save();
+        World.Prefs.Save();
     }
 
     public void DataSaveStageScript()
     {
         if (!save_check_flag) return;
-        PlayerPrefs.SetInt("save", 1);
-        PlayerPrefs.SetString("Lang", LocalizeScript.LanguageCode);
-        PlayerPrefs.SetInt("Sound", Sound);
+        World.Prefs.SetInt("save", 1);
+        World.Prefs.SetString("Lang", LocalizeScript.LanguageCode);
+        World.Prefs.SetInt("Sound", Sound);
         var settings = GameState.Of(World).Settings;
-        PlayerPrefs.SetInt(PlayerSettings.MusicVolumeKey, settings.MusicVolume);
-        PlayerPrefs.SetInt(PlayerSettings.EffectsVolumeKey, settings.EffectsVolume);
-        PlayerPrefs.SetInt(PlayerSettings.FullScreenKey, settings.FullScreen ? 1 : 0);
-        PlayerPrefs.SetInt("TotalPoint", TotalPoint);
-        PlayerPrefs.SetInt("HighestScore", HighestScore);
-        PlayerPrefs.SetInt("HighestCount", HighestCount);
-        PlayerPrefs.SetInt("NumberPlayed", NumberPlayed);
-        foreach (var item in item_data) PlayerPrefs.SetInt("item_data_" + item.name, item.get_flag);
+        World.Prefs.SetInt(PlayerSettings.MusicVolumeKey, settings.MusicVolume);
+        World.Prefs.SetInt(PlayerSettings.EffectsVolumeKey, settings.EffectsVolume);
+        World.Prefs.SetInt(PlayerSettings.FullScreenKey, settings.FullScreen ? 1 : 0);
+        World.Prefs.SetInt("TotalPoint", TotalPoint);
+        World.Prefs.SetInt("HighestScore", HighestScore);
+        World.Prefs.SetInt("HighestCount", HighestCount);
+        World.Prefs.SetInt("NumberPlayed", NumberPlayed);
+        foreach (var item in item_data) World.Prefs.SetInt("item_data_" + item.name, item.get_flag);
     }
 
     /// <summary>Puts the music of the current screen on the music source and starts it when sound is on.</summary>
@@ -202,11 +203,11 @@ public partial class ManagerScript : Behaviour
     /// scene's size. Runs at start-up and again whenever the screen changes size.</summary>
     public void SetCameraSize()
     {
-        var ratio = Screen.Height / (float)Screen.Width;
+        var ratio = World.Screen.Height / (float)World.Screen.Width;
         var size = ratio > TallScreenRatio ? ratio / TallScreenRatio * BaseOrthographicSize : BaseOrthographicSize;
         main_camera.OrthographicSize *= size / fitted_size;
         fitted_size = size;
-        fitted_screen = (Screen.Width, Screen.Height);
+        fitted_screen = (World.Screen.Width, World.Screen.Height);
     }
 
 }

@@ -65,7 +65,13 @@ public sealed class RunMode
     /// <summary>The house card that invites a player of another mode to try this one: headline and body.</summary>
     public required ((string Headline, string Body) En, (string Headline, string Body) Ja) Invitation { get; init; }
 
-    public static RunMode Of(ManagerScript.MODE_TYPE type) => All.First(mode => mode.Type == type);
+    /// <summary>The mode of that type; asked every frame of a run, so it looks without a closure.</summary>
+    public static RunMode Of(ManagerScript.MODE_TYPE type)
+    {
+        for (var i = 0; i < All.Count; i++)
+            if (All[i].Type == type) return All[i];
+        throw new InvalidOperationException($"no run mode of type {type}");
+    }
 
     public static RunMode? Named(string name) => All.FirstOrDefault(mode => mode.Name == name);
 

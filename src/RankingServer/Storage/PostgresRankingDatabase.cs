@@ -11,7 +11,7 @@ namespace HopHopCart.RankingServer.Storage;
 public sealed class PostgresRankingDatabase : RankingDatabase
 {
     private const long SchemaLock = 0x48_48_43_52;
-    private const long RemovalLock = 0x48_48_43_44;
+    private const int RemovalLock = 0x48_48_43_44;
     private const int ShardLock = 0x48_48_43_53;
     private const int CountShards = 16;
     private const string ShardSetting = "hophopcart.count_shard";
@@ -75,7 +75,8 @@ public sealed class PostgresRankingDatabase : RankingDatabase
         await transaction.CommitAsync(cancellation);
     }
 
-    public override string RemovalTurn => $"SELECT pg_try_advisory_xact_lock({RemovalLock})";
+    /// <summary>Per schema: boards in another schema of the same database are not this one's to wait for.</summary>
+    public override string RemovalTurn => $"SELECT pg_try_advisory_xact_lock({RemovalLock}, hashtext(current_schema()))";
 
     public override string GroupUpsert => RankingSql.GroupUpsert;
 

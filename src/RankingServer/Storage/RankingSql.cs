@@ -196,7 +196,7 @@ public static class RankingSql
 
     public const string WeeklyBoardsBefore = "SELECT DISTINCT app, stage, week FROM ranking_band_counts WHERE week <> 0 AND week < @week";
 
-    /// <summary>One removal step takes at most this many rows of an old board, so that it holds the writer briefly.</summary>
+    /// <summary>One removal step takes at most this many rows of an old board (fewer when steps take long), so that it holds the writer briefly.</summary>
     public const int RemovalRows = 2000;
 
     /// <summary>... or the counts of this many scores (a week's slots are fewer than a hundred a score).</summary>
@@ -208,7 +208,7 @@ public static class RankingSql
     /// </summary>
     public static readonly string[][] RemovalSteps =
     [
-        [$"DELETE FROM ranking_scores WHERE {Board} AND uid IN (SELECT uid FROM ranking_scores WHERE {Board} LIMIT {RemovalRows})"],
+        [$"DELETE FROM ranking_scores WHERE {Board} AND uid IN (SELECT uid FROM ranking_scores WHERE {Board} LIMIT @rows)"],
         [
             $"DELETE FROM ranking_slot_counts WHERE {Board} AND v0 IN (SELECT v0 FROM ranking_score_counts WHERE {Board} ORDER BY v0 LIMIT {RemovalScores})",
             $"DELETE FROM ranking_score_counts WHERE {Board} AND v0 IN (SELECT v0 FROM ranking_score_counts WHERE {Board} ORDER BY v0 LIMIT {RemovalScores})",

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Diagnostics;
 using System.Threading.Channels;
 using HopHopCart.RankingServer.Boards;
 using HopHopCart.RankingServer.Requests;
@@ -17,6 +18,15 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
     private const int MaxBatch = 512;
 
     /// <summary>
+    /// How long the work of one removal step may hold the writer: a step that took longer halves the next, one that
+    /// took less than half doubles it (up to <see cref="RankingSql.RemovalRows"/>), so submissions queued behind a
+    /// step wait about this long more than behind another submission, whatever the database, its load or its disk.
+    /// </summary>
+    public static readonly TimeSpan RemovalStepBudget = TimeSpan.FromMilliseconds(2);
+
+    private const int FewestRemovalRows = 16;
+
+    /// <summary>
     /// Standing reads in flight at once: a burst of submissions would otherwise take a reader connection each, and
     /// instances sharing a PostgreSQL would run it out of connections.
     /// </summary>
@@ -27,6 +37,10 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
     private readonly SemaphoreSlim standingReads = new(MaxStandingReads);
     private readonly WriteFailures failures = new(log, time ?? TimeProvider.System);
     private DbConnection? writerConnection;
+    private DbCommand? upsert;
+
+    /// <summary>Rows the next removal step takes; see <see cref="RemovalStepBudget"/>.</summary>
+    private int removalRows = RankingSql.RemovalRows / 8;
     private Task? writer;
 
     public string Kind => database.Kind;
@@ -180,7 +194,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
     {
         queue.Writer.TryComplete();
         if (writer != null) await writer;
-        if (writerConnection != null) await writerConnection.DisposeAsync();
+        await DropWriterAsync();
         await database.DisposeAsync();
     }
 
@@ -210,18 +224,24 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         {
             writerConnection ??= await database.OpenWriterAsync(CancellationToken.None);
             await using var transaction = await writerConnection.BeginTransactionAsync();
+            var work = Stopwatch.StartNew();
             removal.Removed = await IsRemovalTurnAsync(transaction) && await RemoveStepAsync(transaction, removal.Removal!.Value);
+            AdjustRemovalRows(work.Elapsed);
             await transaction.CommitAsync();
             database.Committed();
             removal.Done.TrySetResult();
         }
         catch (Exception e)
         {
-            if (writerConnection != null) await writerConnection.DisposeAsync();
-            writerConnection = null;
+            await DropWriterAsync();
             removal.Done.TrySetException(e);
         }
     }
+
+    /// <summary>The commit is left out: every submission's own commit costs the same sync.</summary>
+    private void AdjustRemovalRows(TimeSpan work) =>
+        removalRows = work > RemovalStepBudget ? Math.Max(FewestRemovalRows, removalRows / 2)
+            : work < RemovalStepBudget / 2 ? Math.Min(RankingSql.RemovalRows, removalRows * 2) : removalRows;
 
     /// <summary>One small row written and committed, to learn whether the storage takes writes again.</summary>
     private async Task ProbeAsync(PendingWrite probe)
@@ -242,8 +262,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         }
         catch (Exception e)
         {
-            if (writerConnection != null) await writerConnection.DisposeAsync();
-            writerConnection = null;
+            await DropWriterAsync();
             failures.Failed(e);
             probe.Done.TrySetException(e);
         }
@@ -266,7 +285,7 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             var removed = 0;
             foreach (var sql in statements)
             {
-                await using var command = BoardCommand(writerConnection!, transaction, sql, board, []);
+                await using var command = BoardCommand(writerConnection!, transaction, sql, board, sql.Contains("@rows") ? [("@rows", removalRows)] : []);
                 removed += await command.ExecuteNonQueryAsync();
             }
             if (removed > 0) return true;
@@ -321,17 +340,24 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
             var rows = batch.Where(p => !p.Refused).OrderBy(p => p.Submission.App).ThenBy(p => p.Submission.Stage).ThenBy(p => p.Submission.Uid, StringComparer.Ordinal)
                 .SelectMany(p => new[] { (p.Submission, p.Submission.Week), (p.Submission, WeekCalendar.AllTime) });
             if (database.GroupUpsert != null) await WriteInOneStatementAsync(writerConnection, transaction, database.GroupUpsert, rows);
-            else await WriteRowByRowAsync(writerConnection, transaction, rows);
+            else await WriteRowByRowAsync(transaction, rows);
             await transaction.CommitAsync();
             database.Committed();
         }
         catch
         {
             // The connection may be broken; the next write opens a fresh one.
-            if (writerConnection != null) await writerConnection.DisposeAsync();
-            writerConnection = null;
+            await DropWriterAsync();
             throw;
         }
+    }
+
+    private async Task DropWriterAsync()
+    {
+        if (upsert != null) await upsert.DisposeAsync();
+        upsert = null;
+        if (writerConnection != null) await writerConnection.DisposeAsync();
+        writerConnection = null;
     }
 
     /// <summary>
@@ -406,17 +432,24 @@ public sealed class SqlRankingStore(RankingDatabase database, ILogger<SqlRanking
         return kept;
     }
 
-    private static async Task WriteRowByRowAsync(DbConnection connection, DbTransaction transaction, IEnumerable<(ScoreSubmission, long)> rows)
+    /// <summary>
+    /// One prepared statement for the writer's whole life: preparing it compiles the count triggers, which at a
+    /// commit a submission cost more than the write itself.
+    /// </summary>
+    private async Task WriteRowByRowAsync(DbTransaction transaction, IEnumerable<(ScoreSubmission, long)> rows)
     {
-        await using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = RankingSql.Upsert;
-        var parameters = UpsertNames.Select(name => Add(command, name, null)).ToArray();
+        if (upsert == null)
+        {
+            upsert = writerConnection!.CreateCommand();
+            upsert.CommandText = RankingSql.Upsert;
+            foreach (var name in UpsertNames) Add(upsert, name, null);
+        }
+        upsert.Transaction = transaction;
         foreach (var (submission, week) in rows)
         {
             var values = UpsertValues(submission, week);
-            for (var i = 0; i < values.Length; i++) parameters[i].Value = values[i];
-            await command.ExecuteNonQueryAsync();
+            for (var i = 0; i < values.Length; i++) upsert.Parameters[i].Value = values[i];
+            await upsert.ExecuteNonQueryAsync();
         }
     }
 

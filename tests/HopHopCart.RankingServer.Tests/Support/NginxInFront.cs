@@ -77,6 +77,7 @@ public sealed partial class NginxInFront : IDisposable
             .Replace("listen 80;", $"listen 127.0.0.1:{FreePort()};")
             .Replace("listen 443 ", $"listen 127.0.0.1:{Root.Port} ")
             .Replace("/var/www/letsencrypt", folder.File("acme"))
+            .Replace("/var/log/nginx/", folder.Path + "/")
             .Replace($"/etc/letsencrypt/live/{CertificateName}/fullchain.pem", folder.File("cert.pem"))
             .Replace($"/etc/letsencrypt/live/{CertificateName}/privkey.pem", folder.File("key.pem"));
         await File.WriteAllTextAsync(folder.File("upstream.conf"), upstream);

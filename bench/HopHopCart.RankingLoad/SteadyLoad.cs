@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Config;
+using HopHopCart.Ranking;
+
+namespace HopHopCart.RankingLoad;
+
+/// <summary>
+/// What the service costs at the rates of an ordinary day against what it costs saturated, in one run: submissions
+/// of new players (each a fresh id, two new rows) and board page downloads, first as fast as the service answers
+/// (closed loop), then on a fixed schedule at each given rate (open loop). The service's processor time per request
+/// comes from its process; latency counts from the moment the request left, and the client's own lateness against
+/// the schedule is measured beside it, so a pause of the client is seen and not charged to the service.
+/// Every figure is a line of key=value words, so that a script can take medians over runs.
+/// </summary>
+public static class SteadyLoad
+{
+    private const double StallMilliseconds = 5;
+
+    public static async Task RunAsync(Uri root, Process server, TimeSpan duration, int concurrency, double[] rates, string label, string[] kinds)
+    {
+        _ = new World(new WorldOptions { Seed = 29 });
+        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 4 * concurrency, UseProxy = false })
+        {
+            BaseAddress = root,
+            Timeout = TimeSpan.FromSeconds(30),
+        };
+        var reader = UserIdRules.Create();
+        var submissions = new Func<string>(NewPlayerPath);
+        var pages = new Random(3);
+        string PagePath() => $"/r/get_week.php?g=48&s=0&u={reader}&b={1 + pages.Next(50_000)}&e=100";
+
+        // A request refused at once (HTTP and routing, no storage): the floor under both.
+        // A kind with ":open" after it skips the saturated loop (its CPU ratio then reads 0).
+        foreach (var (what, path) in new[] { ("submit", submissions), ("page", (Func<string>)PagePath), ("refused", () => "/r/send_week.php") }
+                     .Where(kind => kinds.Contains(kind.Item1) || kinds.Contains(kind.Item1 + ":open")))
+        {
+            var saturatedCpu = double.PositiveInfinity;
+            if (kinds.Contains(what))
+            {
+                await ClosedLoopAsync(http, path, TimeSpan.FromSeconds(2), concurrency, server);
+                var (saturated, failed, cpu) = await ClosedLoopAsync(http, path, duration, concurrency, server);
+                saturatedCpu = cpu;
+                Console.WriteLine(Figure(label, what, "saturated", ("rate", saturated), ("cpu_us", saturatedCpu), ("failed", failed)));
+            }
+            foreach (var rate in rates)
+            {
+                var run = await OpenLoopAsync(http, path, duration, rate, server);
+                Console.WriteLine(Figure(label, what, rate.ToString("F0", CultureInfo.InvariantCulture),
+                    ("cpu_us", run.CpuMicroseconds), ("x_saturated", run.CpuMicroseconds / saturatedCpu),
+                    ("p50_ms", Percentile(run.Latencies, 0.50)), ("p99_ms", Percentile(run.Latencies, 0.99)), ("p999_ms", Percentile(run.Latencies, 0.999)),
+                    ("max_ms", run.Latencies[^1]), ("over_5ms", run.Latencies.Count(l => l > StallMilliseconds)),
+                    ("client_late_p99_ms", Percentile(run.Lateness, 0.99)), ("client_late_max_ms", run.Lateness[^1]),
+                    ("failed", run.Failures)));
+            }
+        }
+    }
+
+    private static string NewPlayerPath()
+    {
+        var goods = Random.Shared.Next(1, 60);
+        var money = Random.Shared.Next(goods * 50, goods * 800);
+        var uid = UserIdRules.Create();
+        string url;
+        lock (typeof(SteadyLoad)) url = RankingOstrel.GetSendURL(48, 0, money, 0, goods, 0, uid, "P" + uid[..6])!;
+        return "/r/" + url[StudioConfig.Current.RankingBaseUrl.Length..];
+    }
+
+    private static string Figure(string label, string what, string at, params (string Key, double Value)[] values) =>
+        $"{label} {what} at={at} " + string.Join(' ', values.Select(v => $"{v.Key}={v.Value.ToString("0.###", CultureInfo.InvariantCulture)}"));
+
+    /// <summary>As fast as the service answers: answers a second, failures, the server's processor time an answer (0 when unknown).</summary>
+    internal static async Task<(double Rate, long Failures, double CpuMicroseconds)> ClosedLoopAsync(HttpClient http, Func<string> path,
+        TimeSpan duration, int concurrency, Process? server)
+    {
+        long ok = 0, failed = 0;
+        var cpuBefore = CpuTime(server);
+        var clock = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, concurrency).Select(_ => Task.Run(async () =>
+        {
+            while (clock.Elapsed < duration)
+            {
+                if (await SendAsync(http, path())) Interlocked.Increment(ref ok);
+                else Interlocked.Increment(ref failed);
+            }
+        })));
+        var elapsed = clock.Elapsed.TotalSeconds;
+        var cpu = (CpuTime(server) - cpuBefore).TotalMicroseconds;
+        return (ok / elapsed, failed, ok > 0 ? cpu / ok : 0);
+    }
+
+    private sealed record OpenRun(double[] Latencies, double[] Lateness, long Failures, double CpuMicroseconds);
+
+    private static async Task<OpenRun> OpenLoopAsync(HttpClient http, Func<string> path, TimeSpan duration, double rate, Process server)
+    {
+        var total = (int)(rate * duration.TotalSeconds);
+        var prepared = Enumerable.Range(0, total).Select(_ => path()).ToArray();
+        var latencies = new double[total];
+        var lateness = new double[total];
+        long failures = 0;
+        var cpuBefore = CpuTime(server);
+        var clock = Stopwatch.StartNew();
+        // The schedule keeps a thread of its own, so that a busy pool cannot make it late.
+        var inFlight = await Task.Factory.StartNew(() =>
+        {
+            var sent = new List<Task>(total);
+            for (var i = 0; i < total; i++)
+            {
+                var due = i / rate;
+                WaitUntil(clock, due);
+                var index = i;
+                sent.Add(Task.Run(async () =>
+                {
+                    var left = clock.Elapsed.TotalSeconds;
+                    lateness[index] = (left - due) * 1000;
+                    if (!await SendAsync(http, prepared[index])) Interlocked.Increment(ref failures);
+                    latencies[index] = (clock.Elapsed.TotalSeconds - left) * 1000;
+                }));
+            }
+            return sent;
+        }, TaskCreationOptions.LongRunning);
+        await Task.WhenAll(inFlight);
+        var cpu = (CpuTime(server) - cpuBefore).TotalMicroseconds;
+        Array.Sort(latencies);
+        Array.Sort(lateness);
+        return new OpenRun(latencies, lateness, failures, cpu / total);
+    }
+
+    /// <summary>A timer wait overshoots by a millisecond or more; the last stretch yields instead.</summary>
+    internal static void WaitUntil(Stopwatch clock, double due)
+    {
+        while (due - clock.Elapsed.TotalSeconds > 0.002) Thread.Sleep(1);
+        while (clock.Elapsed.TotalSeconds < due) Thread.Yield();
+    }
+
+    /// <summary>True when the answer is the expected one: 200, or 400 for the bare submission address.</summary>
+    internal static async Task<bool> SendAsync(HttpClient http, string path)
+    {
+        try
+        {
+            using var answer = await http.GetAsync(path);
+            return answer.StatusCode == (path.EndsWith(".php", StringComparison.Ordinal) ? HttpStatusCode.BadRequest : HttpStatusCode.OK);
+        }
+        catch (HttpRequestException)
+        {
+            return false;
+        }
+    }
+
+    private static TimeSpan CpuTime(Process? process)
+    {
+        if (process == null) return TimeSpan.Zero;
+        process.Refresh();
+        return process.TotalProcessorTime;
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+}
