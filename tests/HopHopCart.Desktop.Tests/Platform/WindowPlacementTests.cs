@@ -40,15 +40,19 @@ public sealed class WindowPlacementTests : IDisposable
     [DisplayFact]
     public void TheWindowsSizeSurvivesARestart()
     {
-        var first = GameProcess.Run(["--data-dir", folder.Path, "--frames", "20", "--size", "600x700"]);
+        var first = GameProcess.Run(["--data-dir", folder.Path, "--frames", "20", "--size", "600x700"], ElsewhereRanking);
         Assert.True(first.ExitCode == 0, first.Error);
         Assert.Equal((600, 700), SavedSize());
 
         // No size asked for: the window opens as it was, and says so again at its end.
-        var second = GameProcess.Run(["--data-dir", folder.Path, "--frames", "20"]);
+        var second = GameProcess.Run(["--data-dir", folder.Path, "--frames", "20"], ElsewhereRanking);
         Assert.True(second.ExitCode == 0, second.Error);
         Assert.Equal((600, 700), SavedSize());
     }
+
+    /// <summary>A ranking address that is not the local default, so the game hosts no service on the shared port.</summary>
+    private static void ElsewhereRanking(IDictionary<string, string?> environment) =>
+        environment["HOPHOPCART_RANKING_BASE_URL"] = "http://127.0.0.1:9/r/";
 
     private (int, int) SavedSize()
     {
