@@ -51,6 +51,7 @@ internal static class WindowHost
         var settings = GameState.Of(world).Settings;
         var windowed = RaylibWindow.Placement;
 
+        var input = new RaylibInput();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
@@ -65,7 +66,7 @@ internal static class WindowHost
             layout = window.Layout;
             world.Screen.Resize(layout.Width, layout.Height);
             world.Platform.SetPaused(Raylib.IsWindowMinimized());
-            RaylibInput.Poll(world.Input, layout, window.PixelScale);
+            input.Poll(world.Input, layout, window.PixelScale);
             world.Step((float)delta);
             world.Ui.RunImmediatePass();
             audio.Update();
