@@ -9,7 +9,9 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Manager;
+using HopHopCart.Game.Replay;
 using Raylib_cs;
 
 namespace HopHopCart.Desktop.Hosting;
@@ -23,7 +25,7 @@ internal static class WindowHost
     /// <summary>Frames longer than this (a stall, a dragged window) advance the game by this much only.</summary>
     private const double MaxFrameSeconds = 0.1;
 
-    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals)
+    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals, RunReplay? replay = null)
     {
         // Opening the window is start-up's longest wait, so a worker builds the scene meanwhile: game objects
         // only, nothing is drawn or played until this thread takes the world over before the first frame.
@@ -67,7 +69,8 @@ internal static class WindowHost
             world.Screen.Resize(layout.Width, layout.Height);
             world.Platform.SetPaused(Raylib.IsWindowMinimized());
             input.Poll(world.Input, layout, window.PixelScale);
-            world.Step((float)delta);
+            if (replay != null) replay.Step(world, (float)delta);
+            else world.Step((float)delta);
             world.Ui.RunImmediatePass();
             audio.Update();
             RaylibWindow.ShowFullScreen(settings.FullScreen);
@@ -111,6 +114,7 @@ internal static class WindowHost
         var view = ViewLayout.For(options.Width, options.Height);
         var world = WorldSetup.Create(options, folders, window: null, new SilentAudioOutput(), view.Width, view.Height);
         boot.Build(world, options.ForGame);
+        WorldSetup.KeepRuns(world, folders);
         return world;
     }
 
