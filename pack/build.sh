@@ -77,7 +77,7 @@ publish_game() { # rid folder
   # The players' name for the program; the host inside still finds HopHopCart.Desktop.dll beside it.
   if [ -e "$2/HopHopCart.Desktop.exe" ]; then mv "$2/HopHopCart.Desktop.exe" "$2/HopHopCart.exe"; else mv "$2/HopHopCart.Desktop" "$2/HopHopCart"; fi
   # Settings a release ships with (server addresses and the like), read as the game's package settings layer.
-  if [ -f pack/game-settings.json ]; then cp pack/game-settings.json "$2/hophopcart.settings.json"; fi
+  if [ -f pack/game-settings.json ]; then cp pack/game-settings.json "$2/hophopcart.studio.json"; fi
 }
 
 # LICENSE and the notices beside the program; the notices end with the bundled runtime's own, from the very

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
+using HopHopCart.Game.Config;
 using HopHopCart.Ranking;
 
 namespace HopHopCart.RankingLoad;
@@ -65,7 +65,7 @@ public static class SteadyLoad
         var uid = UserIdRules.Create();
         string url;
         lock (typeof(SteadyLoad)) url = RankingOstrel.GetSendURL(48, 0, money, 0, goods, 0, uid, "P" + uid[..6])!;
-        return "/r/" + url[GameSettings.Current.RankingBaseUrl.Length..];
+        return "/r/" + url[StudioConfig.Current.RankingBaseUrl.Length..];
     }
 
     private static string Figure(string label, string what, string at, params (string Key, double Value)[] values) =>

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
+using HopHopCart.Game.Config;
 using HopHopCart.Ranking;
 
 namespace HopHopCart.RankingLoad;
@@ -57,7 +57,7 @@ public static class SubmissionLoad
         var random = new Random(7);
         var keys = Enumerable.Range(0, Players).Select(_ => PlayerKey.Create()).ToArray();
         var uids = keys.Select(key => key.UserId).ToArray();
-        var prefix = GameSettings.Current.RankingBaseUrl.Length;
+        var prefix = StudioConfig.Current.RankingBaseUrl.Length;
         var unsigned = Enumerable.Range(0, Paths).Select(i =>
         {
             var goods = random.Next(1, 60);

@@ -1,9 +1,9 @@
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
 using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using Zem.WebRequest;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Desktop.Hosting;
 
@@ -42,8 +42,8 @@ public sealed class LocalRankingService : IAsyncDisposable
     /// The SQLite file goes in <paramref name="dataFolder"/>.
     /// </summary>
     public static Task<LocalRankingService?> StartAfterFirstFrame(World world, string dataFolder, Action<string> log) =>
-        GameSettings.Of(world).UsesLocalRanking
-            ? StartAfterFirstFrame(world, GameSettings.DefaultPort, dataFolder, log)
+        StudioConfig.Of(world).UsesLocalRanking
+            ? StartAfterFirstFrame(world, StudioConfig.DefaultPort, dataFolder, log)
             : Task.FromResult<LocalRankingService?>(null);
 
     internal static Task<LocalRankingService?> StartAfterFirstFrame(World world, int port, string dataFolder, Action<string> log)
@@ -53,7 +53,7 @@ public sealed class LocalRankingService : IAsyncDisposable
         // Even then the main thread only hands over: loading the web stack takes milliseconds.
         world.MainThread.Post(() => world.MainThread.Post(() =>
         {
-            var signature = GameSettings.Of(world).Signature;
+            var signature = StudioConfig.Of(world).Signature;
             var options = new RankingServerOptions
             {
                 DataFolder = dataFolder,
@@ -99,6 +99,6 @@ public sealed class LocalRankingService : IAsyncDisposable
             return;
         }
         log(started.Problem ?? "The local ranking service is off.");
-        if (started.State == EmbeddedRankingState.PortTaken) world.Services.Set(GameSettings.Of(world).WithoutScoreSending());
+        if (started.State == EmbeddedRankingState.PortTaken) world.Services.Set(StudioConfig.Of(world).WithoutScoreSending());
     }
 }

@@ -9,6 +9,8 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Autoplay;
+using HopHopCart.Game.Replay;
 using Raylib_cs;
 
 namespace HopHopCart.Desktop.Hosting;
@@ -22,7 +24,7 @@ internal static class WindowHost
     /// <summary>Frames longer than this (a stall, a dragged window) advance the game by this much only.</summary>
     private const double MaxFrameSeconds = 0.1;
 
-    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals)
+    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals, RunReplay? replay = null)
     {
         // Opening the window is start-up's longest wait, so a worker builds the scene meanwhile: game objects
         // only, nothing is drawn or played until this thread takes the world over before the first frame.
@@ -45,6 +47,7 @@ internal static class WindowHost
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
 
+        var input = new RaylibInput();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
@@ -59,9 +62,10 @@ internal static class WindowHost
             layout = window.Layout;
             world.Screen.Resize(layout.Width, layout.Height);
             world.Platform.SetPaused(Raylib.IsWindowMinimized());
-            RaylibInput.Poll(world.Input, layout, window.PixelScale);
+            input.Poll(world.Input, layout, window.PixelScale);
             if (world.Input.GetKeyDown(Key.F11)) RaylibWindow.ToggleFullscreen();
-            world.Step((float)delta);
+            if (replay != null) replay.Step(world, (float)delta);
+            else world.Step((float)delta);
             world.Ui.RunImmediatePass();
             audio.Update();
             frame++;
@@ -102,6 +106,7 @@ internal static class WindowHost
         var view = ViewLayout.For(options.Width, options.Height);
         var world = WorldSetup.Create(options, folders, window: null, new SilentAudioOutput(), view.Width, view.Height);
         boot.Build(world, options.ForGame);
+        WorldSetup.KeepRuns(world, folders);
         return world;
     }
 

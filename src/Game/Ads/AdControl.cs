@@ -2,9 +2,9 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Platform.Ads;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
-using HopHopCart.Game.Settings;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Plugins;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Ads;
 
@@ -33,7 +33,7 @@ public sealed class AdControl : Behaviour
     protected override void Start()
     {
         GDPR();
-        var settings = GameSettings.Current;
+        var settings = StudioConfig.Of(World);
         bannerView = new AdBanner(World, settings.BannerAdUnitIdAndroid, settings.BannerAdUnitIdIos,
             AdSize.GetPortraitAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth), AdPosition.Bottom);
         rectangleView = new AdBanner(World, settings.RectangleAdUnitIdAndroid, settings.RectangleAdUnitIdIos,

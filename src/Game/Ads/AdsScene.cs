@@ -3,12 +3,12 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.HouseAds;
-using HopHopCart.Game.Settings;
 using HopHopCart.Game.Share;
 using static HopHopCart.Game.Scene.UiBuilder;
 using HopHopCart.Game.Plugins;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Ads;
 
@@ -27,7 +27,7 @@ internal static class AdsScene
     public static void Build(SceneContext context)
     {
         var world = context.World;
-        var settings = GameSettings.Current;
+        var settings = StudioConfig.Of(world);
         using var hold = world.HoldLifecycle();
 
         context.AdControl = BuildAdControl(context);

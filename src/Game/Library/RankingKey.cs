@@ -1,6 +1,7 @@
 using HopHopCart.Game.Settings;
 using HopHopCart.Ranking;
 using Zem.EncryptPrefs;
+using HopHopCart.Game.Config;
 
 /// <summary>
 /// The player's proof key, kept encrypted in the preference store beside the id: it signs each submission, and
@@ -9,7 +10,7 @@ using Zem.EncryptPrefs;
 /// </summary>
 public sealed class RankingKey
 {
-    public RankingKey() : this(GameSettings.Current.RankingProofKey)
+    public RankingKey() : this(StudioConfig.Current.RankingProofKey)
     {
     }
 

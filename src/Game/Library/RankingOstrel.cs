@@ -3,9 +3,9 @@ using System.Globalization;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Timing;
-using HopHopCart.Game.Settings;
 using HopHopCart.Ranking;
 using Zem.WebRequest;
+using HopHopCart.Game.Config;
 
 /// <summary>
 /// The client of the studio's ranking service: score submission, board pages in the browser, board downloads
@@ -58,9 +58,9 @@ public static class RankingOstrel
     public static void Initialize(int app_number)
     {
         App = app_number;
-        PlayerName = new RankingName(GameSettings.Current.RankingNameKey, NameLimit);
-        ProofKey = new RankingKey(GameSettings.Current.RankingProofKey);
-        Uid = new RankingUid(GameSettings.Current.RankingUidKey, ProofKey);
+        PlayerName = new RankingName(StudioConfig.Current.RankingNameKey, NameLimit);
+        ProofKey = new RankingKey(StudioConfig.Current.RankingProofKey);
+        Uid = new RankingUid(StudioConfig.Current.RankingUidKey, ProofKey);
         Platform = Application.Kind switch
         {
             RuntimePlatformKind.Desktop when Application.IsEditor => "editor",
@@ -120,7 +120,7 @@ public static class RankingOstrel
     /// <summary>The submission address with a fresh nonce; null when the signature setting is missing.</summary>
     public static string? GetSendURL(int app, int stg, int v0, int v1, int v2, int v3, string uid, string name)
     {
-        if (GameSettings.Current.Signature is not { } constants) return null;
+        if (StudioConfig.Current.Signature is not { } constants) return null;
         var nonce = GameRandom.Range(0, 256);
         var signature = SendSignature(nonce, app, stg, v0, v1, v2, v3, constants);
         return Address(RankingWire.SubmitFile + RankingWire.SubmitQuery, nonce, signature, uid, name, app, stg, v0, v1, v2, v3);
@@ -178,7 +178,7 @@ public static class RankingOstrel
 
     /// <summary>The base address and the relative part; nothing is escaped here (the name comes escaped).</summary>
     private static string Address(string format, params object[] arguments) =>
-        GameSettings.Current.RankingBaseUrl + string.Format(Invariant, format, arguments);
+        StudioConfig.Current.RankingBaseUrl + string.Format(Invariant, format, arguments);
 
     private sealed class ClientState
     {

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using HopHopCart.Game.Settings;
 using HopHopCart.Ranking;
 using Zem.EncryptPrefs;
+using HopHopCart.Game.Config;
 
 /// <summary>
 /// The player's ranking user id: ten letters of <see cref="ENC62"/>, eight payload letters and two check letters,
@@ -17,7 +17,7 @@ public sealed class RankingUid
     private string _uid = "";
 
     /// <summary>Reads the stored id, or makes and stores a new one (saved with the store's next save).</summary>
-    public RankingUid() : this(GameSettings.Current.RankingUidKey)
+    public RankingUid() : this(StudioConfig.Current.RankingUidKey)
     {
     }
 

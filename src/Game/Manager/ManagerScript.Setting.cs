@@ -2,6 +2,7 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Settings;
 
 namespace HopHopCart.Game.Manager;
 

@@ -7,6 +7,7 @@ using HopHopCart.Engine.Timing;
 using HopHopCart.Game.Store;
 using HopHopCart.Game.Title;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Settings;
 
 namespace HopHopCart.Game.Manager;
 

@@ -9,6 +9,13 @@ public sealed class PlayerSettings
     public const string SoundKey = "Sound";
     public const string LanguageKey = "Lang";
 
+    /// <summary>The settings screen's rows, top to bottom: each a saved setting shown as a switch between two words.</summary>
+    public static IReadOnlyList<SettingRow> Rows { get; } =
+    [
+        new(SoundKey, ("Sound", "サウンド"), "OFF", "ON", settings => settings.SoundSwitchOn),
+        new(LanguageKey, ("Language", "ことば"), "English", "日本語", settings => settings.Language == "ja"),
+    ];
+
     private int sound;
     private string language = "";
 
@@ -33,6 +40,11 @@ public sealed class PlayerSettings
         get => language;
         set => Set(ref language, value, LanguageKey);
     }
+
+    /// <summary>One row of the settings screen: the setting's key, its caption, the words at the switch's two ends,
+    /// and which end the switch stands at.</summary>
+    public sealed record SettingRow(string Key, (string En, string Ja) Caption, string OffWord, string OnWord,
+        Func<PlayerSettings, bool> IsOn);
 
     private void Set<T>(ref T field, T value, string key)
     {

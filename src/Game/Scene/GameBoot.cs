@@ -3,10 +3,10 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
 using HopHopCart.Game.Autoplay;
-using HopHopCart.Game.Settings;
 using Zem.Encrypt;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Store;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Scene;
 
@@ -23,12 +23,12 @@ public sealed class GameBoot : IGameBoot
     private readonly Task<SoundBank> sounds;
     // The first encryption loads the system's crypto library; the title's first frame reads the player's id with it.
     private readonly Task crypto = Task.Run(() => Encrypt.EncryptToString("warm-up", "warm-up"));
-    private readonly GameSettings? settings;
+    private readonly StudioConfig? settings;
     private StartupDriver? driver;
 
     /// <param name="soundCacheFolder">Where the synthesized sounds are kept between starts; none when null.</param>
     /// <param name="settings">The settings read at launch; the compiled-in defaults when null.</param>
-    public GameBoot(string? soundCacheFolder = null, GameSettings? settings = null)
+    public GameBoot(string? soundCacheFolder = null, StudioConfig? settings = null)
     {
         sounds = Task.Run(() => SoundBank.Load(soundCacheFolder));
         this.settings = settings;

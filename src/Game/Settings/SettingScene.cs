@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -7,12 +8,14 @@ using static HopHopCart.Game.Scene.ScreenModels;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Ui;
 using HopHopCart.Game.Manager;
+using HopHopCart.Game.Art;
 
 namespace HopHopCart.Game.Settings;
 
 /// <summary>
-/// The settings: a heading plate, the sound toggle between OFF and ON, the language toggle between English and
-/// 日本語, and the back key. Each toggle leans towards the viewer so its lever's swing reads from the front.
+/// The settings: a heading plate, one row for each setting the player's settings declare (the sound toggle
+/// between OFF and ON, the language toggle between English and 日本語), the back and credits keys. Each toggle
+/// leans towards the viewer so its lever's swing reads from the front.
 /// </summary>
 internal static class SettingScene
 {
@@ -21,8 +24,8 @@ internal static class SettingScene
     private static readonly Vector3 RootPosition = new(0, 3.17f, -18);
     private static readonly Vector3 BackdropPosition = new(0, 0, 8);
     private static readonly Vector3 HeadingPosition = new(0, 6.6f, 1);
-    private static readonly Vector3 SoundRow = new(0, 2.4f, 1);
-    private static readonly Vector3 LanguageRow = new(0, -2.6f, 1);
+    private static readonly Vector3 FirstRow = new(0, 2.4f, 1);
+    private const float RowSpacing = 5f;
     private static readonly Vector3 BackKeyPosition = new(-2.1f, -7f, 1);
     private static readonly Vector3 CreditsKeyPosition = new(2.1f, -7f, 1);
     private static readonly Color CreditsKeyFace = Color.FromHex("#1F6E96");
@@ -61,23 +64,9 @@ internal static class SettingScene
         TwoLanguageText(world, "HeadingText", root.Transform, "Settings", "せってい", HeadingPosition + new Vector3(0, 0.05f, -0.4f),
             1.1f, Cream, bold: true);
 
-        Panel(world, root.Transform, "SoundPanel", SoundRow);
-        TwoLanguageText(world, "SoundCaption", root.Transform, "Sound", "サウンド", SoundRow + new Vector3(0, RowCaptionHeight, -0.4f),
-            0.8f, Ink, bold: true);
-        Model(world, "SoundIcon", root.Transform, Badge("SoundIcon", RowIconRadius, Cream, Mint, Speaker), SoundRow + RowIconOffset);
-        ms.SoundSwitch = Toggle(world, root.Transform, "SoundSwitch", SoundRow, Mint, ms.ButtonSoundPush);
-        var labels = root.AddComponent<SoundLabelsScript>();
-        labels.Off = Text(world, "Off", root.Transform, "OFF", SoundRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.7f, StoneInk, bold: true).GameObject;
-        labels.On = Text(world, "On", root.Transform, "ON", SoundRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.7f, Mint, bold: true).GameObject;
-        (labels.Chosen, labels.Other) = (Mint, StoneInk);
-
-        Panel(world, root.Transform, "LanguagePanel", LanguageRow);
-        TwoLanguageText(world, "LanguageCaption", root.Transform, "Language", "ことば", LanguageRow + new Vector3(0, RowCaptionHeight, -0.4f),
-            0.8f, Ink, bold: true);
-        Model(world, "LanguageIcon", root.Transform, Badge("LanguageIcon", RowIconRadius, Cream, Sky, Globe), LanguageRow + RowIconOffset);
-        ms.LangSwitch = Toggle(world, root.Transform, "LangSwitch", LanguageRow, Sky, ms.ButtonLanguagePush);
-        ms.LangEn = Text(world, "LangEn", root.Transform, "English", LanguageRow + new Vector3(-SideLabelX, -0.3f, -0.4f), 0.6f, StoneInk, bold: true).GameObject;
-        ms.LangJa = Text(world, "LangJa", root.Transform, "日本語", LanguageRow + new Vector3(SideLabelX, -0.3f, -0.4f), 0.6f, StoneInk, bold: true).GameObject;
+        var rows = PlayerSettings.Rows;
+        for (var i = 0; i < rows.Count; i++)
+            BuildRow(world, root, ms, rows[i], Looks[rows[i].Key], FirstRow - new Vector3(0, i * RowSpacing, 0));
 
         var back = Model(world, "ButtonSettingBack", root.Transform, Key("ButtonSettingBack", BackKeySize, KeyRed, KeyRedDark), BackKeyPosition);
         Pressable(back, Vector3.Zero, BackKeySize, ms.ButtonSettingBackPush);
@@ -89,6 +78,45 @@ internal static class SettingScene
             new Vector3(0, BackKeySize.Y * BackCaptionRise, -BackKeySize.Z / 2 - 0.05f), 0.7f, Cream, bold: true);
 
         root.SetActive(false);
+    }
+
+    /// <summary>How a setting's row looks and what it is wired to: its objects' names, icon, colour and words, the
+    /// manager's handler for its switch, and where the built switch and words go.</summary>
+    private sealed record RowLook(string Name, string SwitchName, (string Off, string On) WordNames, float WordSize,
+        Color Knob, (Color Off, Color On) WordColors, Action<MeshBuilder> Icon, Func<ManagerScript, Action> Pushed,
+        Action<GameObject, ManagerScript, GameObject, (GameObject Off, GameObject On)> Wire);
+
+    private static readonly FrozenDictionary<string, RowLook> Looks = new Dictionary<string, RowLook>
+    {
+        [PlayerSettings.SoundKey] = new("Sound", "SoundSwitch", ("Off", "On"), 0.7f, Mint, (StoneInk, Mint), Speaker,
+            ms => ms.ButtonSoundPush, (root, ms, lever, words) =>
+            {
+                ms.SoundSwitch = lever;
+                var labels = root.AddComponent<SoundLabelsScript>();
+                (labels.Off, labels.On) = words;
+                (labels.Chosen, labels.Other) = (Mint, StoneInk);
+            }),
+        [PlayerSettings.LanguageKey] = new("Language", "LangSwitch", ("LangEn", "LangJa"), 0.6f, Sky, (StoneInk, StoneInk), Globe,
+            ms => ms.ButtonLanguagePush, (_, ms, lever, words) =>
+            {
+                ms.LangSwitch = lever;
+                (ms.LangEn, ms.LangJa) = words;
+            }),
+    }.ToFrozenDictionary();
+
+    private static void BuildRow(World world, GameObject root, ManagerScript ms, PlayerSettings.SettingRow row, RowLook look, Vector3 at)
+    {
+        var parent = root.Transform;
+        Panel(world, parent, look.Name + "Panel", at);
+        TwoLanguageText(world, look.Name + "Caption", parent, row.Caption.En, row.Caption.Ja, at + new Vector3(0, RowCaptionHeight, -0.4f),
+            0.8f, Ink, bold: true);
+        Model(world, look.Name + "Icon", parent, Badge(look.Name + "Icon", RowIconRadius, Cream, look.Knob, look.Icon), at + RowIconOffset);
+        var lever = Toggle(world, parent, look.SwitchName, at, look.Knob, look.Pushed(ms));
+        GameObject Word(string name, string text, float side, Color color) =>
+            Text(world, name, parent, text, at + new Vector3(side * SideLabelX, -0.3f, -0.4f), look.WordSize, color, bold: true).GameObject;
+        var off = Word(look.WordNames.Off, row.OffWord, -1, look.WordColors.Off);
+        var on = Word(look.WordNames.On, row.OnWord, 1, look.WordColors.On);
+        look.Wire(root, ms, lever, (off, on));
     }
 
     private static void Panel(World world, Transform parent, string name, Vector3 center) =>

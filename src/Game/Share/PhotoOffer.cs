@@ -7,6 +7,7 @@ using HopHopCart.Game.Settings;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Run;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Share;
 
@@ -41,7 +42,7 @@ public sealed class PhotoOffer : Behaviour
     /// <summary>Hands the photo with the score's text and link to the share sheet, then brings the buttons back.</summary>
     public void Share(string imgPath, int totalMoney)
     {
-        var (text, link) = ShareMessage(LocalizeScript.LanguageCode, totalMoney, GameSettings.Current.StudioBaseUrl);
+        var (text, link) = ShareMessage(LocalizeScript.LanguageCode, totalMoney, StudioConfig.Of(World).StudioBaseUrl);
         if (World.Platform.ShareSheet is { } sheet) sheet.Share(text, link, imgPath);
         else Log.Write("There is no share sheet on this device.");
         RestoreAfterPhoto();

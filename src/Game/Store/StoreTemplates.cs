@@ -8,7 +8,6 @@ using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Store.StoreModels;
 using HopHopCart.Game.Manager;
-using HopHopCart.Game.Scene;
 using HopHopCart.Game.Ui;
 
 namespace HopHopCart.Game.Store;

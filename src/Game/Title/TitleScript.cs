@@ -7,10 +7,10 @@ using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.Tweening;
 using HopHopCart.Engine.UI;
-using HopHopCart.Game.Settings;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Run;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Title;
 
@@ -162,10 +162,10 @@ public sealed class TitleScript : Behaviour
     public void ButtonMoreAppsPush()
     {
         PlayButtonSound();
-        Note.Show(World.Platform.OpenUrl(MoreAppsUrl(World.Platform.Kind, LocalizeScript.LanguageCode, GameSettings.Current)));
+        Note.Show(World.Platform.OpenUrl(MoreAppsUrl(World.Platform.Kind, LocalizeScript.LanguageCode, StudioConfig.Of(World))));
     }
 
-    internal static string MoreAppsUrl(RuntimePlatformKind platform, string languageCode, GameSettings settings)
+    internal static string MoreAppsUrl(RuntimePlatformKind platform, string languageCode, StudioConfig settings)
     {
         var japanese = languageCode == "ja";
         if (platform == RuntimePlatformKind.IPhone)

@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
-using HopHopCart.Game.Settings;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Desktop.Tests.Hosting;
 
@@ -14,8 +14,8 @@ public sealed class LocalRankingTheoryAttribute : TheoryAttribute
     {
         if (!DisplayFactAttribute.HasDisplay)
             Skip = "no display (DISPLAY is not set): run the tests under `xvfb-run -a` to include the window tests";
-        else if (!PortIsFree(GameSettings.DefaultPort))
-            Skip = $"port {GameSettings.DefaultPort} on 127.0.0.1 is in use, so the game would not serve its own ranking";
+        else if (!PortIsFree(StudioConfig.DefaultPort))
+            Skip = $"port {StudioConfig.DefaultPort} on 127.0.0.1 is in use, so the game would not serve its own ranking";
     }
 
     private static bool PortIsFree(int port)

@@ -1,9 +1,10 @@
 using HopHopCart.Desktop.Platform;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
+using HopHopCart.Ranking;
 using Microsoft.Data.Sqlite;
 using Zem.EncryptPrefs;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Desktop.Tests.Hosting;
 
@@ -45,10 +46,11 @@ public sealed class QuitTests : IDisposable
     public void ASignalOrTheCloseButtonQuitsTheWindowedGameWithZeroAfterItsRankingServiceStops(string how)
     {
         using var game = StartServingItsOwnRanking();
-        var uid = RankingUid.Create();
-        Assert.True(Submit(uid, 1234), "the local ranking service did not take the score");
+        using var player = PlayerKey.Create();
+        var uid = player.UserId;
+        Assert.True(Submit(player, 1234), "the local ranking service did not take the score");
 
-        if (how == "close button") Assert.Equal(1, WindowCloseButton.Press(RaylibWindow.Title));
+        if (how == "close button") Assert.Equal(1, X11Windows.PressCloseButton(RaylibWindow.Title));
         else game.Signal(how switch { "SIGTERM" => SigTerm, "SIGINT" => SigInt, _ => SigHup });
         var result = game.WaitForExit(Generous);
 
@@ -96,16 +98,18 @@ public sealed class QuitTests : IDisposable
     private string? StoredRankingId()
     {
         _ = new World(new WorldOptions { Prefs = new PreferenceStore(Path.Combine(folder.FullName, "prefs.json"), _ => { }) });
-        return EncryptPrefs.GetString(GameSettings.Current.RankingUidKey);
+        return EncryptPrefs.GetString(StudioConfig.Current.RankingUidKey);
     }
 
-    /// <summary>Sends a score as the game's own client does; true when the service answered it.</summary>
-    private static bool Submit(string uid, int score)
+    /// <summary>Sends a score as the game's own client does, proved by the player's key; true when the service answered it.</summary>
+    private static bool Submit(PlayerKey player, int score)
     {
         _ = new World(new WorldOptions { Seed = 1 });
-        var address = RankingOstrel.GetSendURL(48, 0, score, 0, score / 100, 0, uid, "Tester")!;
+        var address = RankingOstrel.GetSendURL(48, 0, score, 0, score / 100, 0, player.UserId, "Tester")!;
         using var client = new HttpClient { Timeout = Generous };
-        using var answer = client.GetAsync(address).Result;
+        using var request = new HttpRequestMessage(HttpMethod.Get, address);
+        request.Headers.Add(PlayerProof.HeaderName, player.Prove(PlayerProof.ScorePurpose, PlayerProof.QueryMessage(request.RequestUri!.PathAndQuery)));
+        using var answer = client.Send(request);
         return answer.IsSuccessStatusCode;
     }
 

@@ -3,11 +3,11 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.HouseAds;
-using HopHopCart.Game.Settings;
 using HopHopCart.Game.Share;
 using HopHopCart.Game.Tests.Store;
 using static HopHopCart.Game.Manager.ManagerScript;
 using HopHopCart.Game.Run;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Tests.Ads;
 
@@ -175,7 +175,7 @@ public sealed class HomeWithAdsTests : FolderGameTest
         var device = new FakeDevice { DataPath = Folder.Path };
         Launch(device: device);
         if (studio != null)
-            GameSettings.Current = GameSettings.Load(null, name => name == GameSettings.VariableName(nameof(GameSettings.StudioBaseUrl)) ? studio : null, _ => { });
+            StudioConfig.Current = StudioConfig.Load(null, name => name == StudioConfig.VariableName(nameof(StudioConfig.StudioBaseUrl)) ? studio : null, _ => { });
         PlayToResult(withNews: true);
         session.Click(Game.ButtonPhoto);
         Assert.False(Game.PhotoHide.ActiveSelf, "the buttons stay out of the photo");

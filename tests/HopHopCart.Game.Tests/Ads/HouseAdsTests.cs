@@ -4,10 +4,10 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.HouseAds;
 using HopHopCart.Game.Scene;
-using HopHopCart.Game.Settings;
 using HopHopCart.Game.Ads;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Ui;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Tests.Ads;
 
@@ -27,9 +27,9 @@ public sealed class HouseAdsTests : IDisposable
 
     private void Start(params (string Name, string Value)[] settings)
     {
-        var variables = settings.ToDictionary(s => GameSettings.VariableName(s.Name), s => s.Value);
+        var variables = settings.ToDictionary(s => StudioConfig.VariableName(s.Name), s => s.Value);
         host = new HeadlessHost(new WorldOptions { Seed = 3, Prefs = new PreferenceStore(folder.File("prefs.json")) });
-        GameSettings.Current = GameSettings.Load(null, name => variables.GetValueOrDefault(name), _ => { });
+        StudioConfig.Current = StudioConfig.Load(null, name => variables.GetValueOrDefault(name), _ => { });
         World.Log.Print = false;
         scene = new SceneContext(World);
         AdsScene.Build(scene);

@@ -24,28 +24,28 @@ public sealed class ArchitectureTests
     }
 
     /// <summary>The folders anything may use: art, interface helpers, the studio library, the native glue, the
-    /// studio's configuration and the game's statics.</summary>
-    private static readonly string[] Foundation = ["Art", "Game", "Library", "Plugins", "Settings", "Ui"];
+    /// studio's configuration.</summary>
+    private static readonly string[] Foundation = ["Art", "Config", "Library", "Plugins", "Ui"];
 
     /// <summary>Which folder's scripts may use which other folder, besides the foundation. Scene code (the builders)
     /// is not counted: it places and wires every screen, so it may use any of them.</summary>
     private static readonly Dictionary<string, string[]> MayUse = new()
     {
         ["Ads"] = ["Manager"],
-        ["Autoplay"] = ["HouseAds", "Manager", "Run", "Store", "Title"],
+        ["Autoplay"] = ["HouseAds", "Manager", "Replay", "Run", "Store", "Title"],
         ["HouseAds"] = ["Manager"],
-        ["Manager"] = ["Store", "Title"],
+        ["Manager"] = ["Settings", "Store", "Title"],
         ["Ranking"] = [],
+        ["Replay"] = [],
         ["Room"] = ["Manager", "Run"],
-        ["Run"] = ["Ads", "Manager", "Ranking", "Share", "Store", "Title"],
+        ["Run"] = ["Ads", "Manager", "Ranking", "Replay", "Share", "Store", "Title"],
         ["Settings"] = ["Manager"],
         ["Share"] = ["Run"],
         ["Store"] = ["Manager", "Run"],
         ["Title"] = ["Manager", "Run", "Store"],
         // The foundation uses no feature, but for these: the contact sheet draws the catalogue by its categories,
-        // the statics' reset puts the manager back, and the language switcher shows the player's setting.
+        // and the language switcher shows the player's setting.
         ["Art"] = ["Manager", "Store"],
-        ["Game"] = ["Manager"],
         ["Library"] = [],
         ["Plugins"] = [],
         ["Ui"] = ["Manager"],
@@ -56,10 +56,11 @@ public sealed class ArchitectureTests
     /// home to the title; the manager starts the store builder and the title, which read its records; the racks
     /// are built by the run and their goods play and count through the run controller; the run's result photo
     /// offer is the share feature's and reaches back to the run's view; the run shows the interstitial on the way
-    /// home, and the banners follow the manager's screen state. The room's sounds go through the run controller
+    /// home, and the banners follow the manager's screen state; the settings screen's keys are the manager's
+    /// handlers, which open its credits sheet. The room's sounds go through the run controller
     /// one way only.
     /// </summary>
-    private static readonly string[][] AllowedCycles = [["Ads", "Manager", "Run", "Share", "Store", "Title"]];
+    private static readonly string[][] AllowedCycles = [["Ads", "Manager", "Run", "Settings", "Share", "Store", "Title"]];
 
     [Fact]
     public void EachFolderOfTheGameUsesOnlyTheFoldersItsEntryLists()

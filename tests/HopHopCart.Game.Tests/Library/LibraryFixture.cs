@@ -1,7 +1,7 @@
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Tests.Library;
 
@@ -38,7 +38,7 @@ public abstract class LibraryFixture : IDisposable
     protected bool StepUntilAnswered(Func<bool> condition, int maxFrames = 50) => Host.StepUntilAnswered(condition, maxFrames);
 
     protected static void UseSettings(Dictionary<string, string> environment) =>
-        GameSettings.Current = GameSettings.Load(null, name => environment.GetValueOrDefault(name), _ => { });
+        StudioConfig.Current = StudioConfig.Load(null, name => environment.GetValueOrDefault(name), _ => { });
 
     public virtual void Dispose()
     {

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
 using HopHopCart.Engine.Platform;
-using HopHopCart.Game.Settings;
 using HopHopCart.Ranking;
 using Zem.EncryptPrefs;
 using Zem.WebRequest;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Tests.Library;
 
@@ -12,7 +12,7 @@ public sealed class RankingOstrelTests : LibraryFixture
     private const string Base = "http://127.0.0.1:8048/r/";
 
     private static Dictionary<string, string> Variables(params (string Name, string Value)[] pairs) =>
-        pairs.ToDictionary(p => GameSettings.VariableName(p.Name), p => p.Value);
+        pairs.ToDictionary(p => StudioConfig.VariableName(p.Name), p => p.Value);
 
     [Theory]
     [InlineData(RuntimePlatformKind.Desktop, "editor")]
@@ -37,6 +37,32 @@ public sealed class RankingOstrelTests : LibraryFixture
         Assert.Equal("Mika", EncryptPrefs.GetString("OtherName"));
         Assert.Equal(RankingOstrel.Uid!.Value, EncryptPrefs.GetString("OtherUid"));
         Assert.False(EncryptPrefs.HasKey("RankingName"));
+    }
+
+    [Fact]
+    public void ANewPlayersIdComesFromTheProofKeyKeptBesideItAndBothLastAcrossStarts()
+    {
+        RankingOstrel.Initialize(48);
+        var key = RankingOstrel.ProofKey!.Value;
+        Assert.Equal(key.UserId, RankingOstrel.Uid!.Value);
+        Assert.True(EncryptPrefs.HasKey("RankingProof"));
+
+        RankingOstrel.Initialize(48);
+        Assert.Equal(key.PublicKey, RankingOstrel.ProofKey!.Value.PublicKey);
+        Assert.Equal(key.UserId, RankingOstrel.Uid!.Value);
+    }
+
+    [Fact]
+    public void AnIdFromBeforeKeysIsKeptAndADamagedKeyIsReplaced()
+    {
+        var old = RankingUid.Create();
+        EncryptPrefs.SetString("RankingUid", old);
+        EncryptPrefs.SetString("RankingProof", "not a key");
+
+        RankingOstrel.Initialize(48);
+        Assert.Equal(old, RankingOstrel.Uid!.Value);
+        Assert.False(RankingOstrel.Uid.IsKeyId);
+        Assert.NotNull(PlayerKey.Import(EncryptPrefs.GetByteArray("RankingProof")));
     }
 
     [Fact]
@@ -122,7 +148,7 @@ public sealed class RankingOstrelTests : LibraryFixture
         Assert.True(match.Success, url);
         var nonce = int.Parse(match.Groups[1].Value);
         Assert.InRange(nonce, 0, 255);
-        Assert.Equal(RankingOstrel.SendSignature(nonce, 48, 2, 1500, 1, 7, 0, GameSettings.Current.Signature!), int.Parse(match.Groups[2].Value));
+        Assert.Equal(RankingOstrel.SendSignature(nonce, 48, 2, 1500, 1, 7, 0, StudioConfig.Current.Signature!), int.Parse(match.Groups[2].Value));
     }
 
     [Fact]

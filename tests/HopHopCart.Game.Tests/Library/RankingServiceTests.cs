@@ -1,8 +1,8 @@
 using System.Web;
 using HopHopCart.Engine.Platform;
-using HopHopCart.Game.Settings;
 using HopHopCart.Ranking;
 using Zem.WebRequest;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Tests.Library;
 
@@ -13,7 +13,7 @@ public sealed class RankingServiceTests : LibraryFixture
 
     public RankingServiceTests()
     {
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/r/" });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + "/r/" });
         RankingOstrel.Initialize(48);
     }
 
@@ -54,7 +54,7 @@ public sealed class RankingServiceTests : LibraryFixture
         Assert.Equal("Mika K", query["d"]);
         Assert.Equal(RankingOstrel.Uid!.Value, query["c"]);
         Assert.Equal(["48", "0", "1500", "1", "7", "0"], new[] { "e", "f", "g", "h", "i", "j" }.Select(k => query[k]));
-        var expected = RankingOstrel.SendSignature(int.Parse(query["a"]!), 48, 0, 1500, 1, 7, 0, GameSettings.Current.Signature!);
+        var expected = RankingOstrel.SendSignature(int.Parse(query["a"]!), 48, 0, 1500, 1, 7, 0, StudioConfig.Current.Signature!);
         Assert.Equal(expected.ToString(), query["b"]);
     }
 
@@ -72,11 +72,11 @@ public sealed class RankingServiceTests : LibraryFixture
     public void FailedSubmissionCallsBackFalseKeepsTheCacheAndLogsOneLineWithoutTheAddress()
     {
         Download(0);
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/status/500/r/" });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + "/status/500/r/" });
         Log.Clear();
         Assert.False(Send(0));
         Assert.DoesNotContain(RankingOstrel.Uid!.Value, Assert.Single(Log.Lines));
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/r/" });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + "/r/" });
         Assert.True(Cached(0));
     }
 
@@ -86,11 +86,11 @@ public sealed class RankingServiceTests : LibraryFixture
     public void AnAnswerOtherThanTheServicesAcknowledgementIsAFailedSendThatKeepsTheCache(string address)
     {
         Download(0);
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + address });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + address });
         Log.Clear();
         Assert.False(Send(0));
         Assert.DoesNotContain(RankingOstrel.Uid!.Value, Assert.Single(Log.Lines));
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/r/" });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + "/r/" });
         Assert.True(Cached(0));
     }
 
@@ -99,8 +99,8 @@ public sealed class RankingServiceTests : LibraryFixture
     {
         UseSettings(new()
         {
-            [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/r/",
-            [GameSettings.VariableName("SignatureSeed")] = "none",
+            [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + "/r/",
+            [StudioConfig.VariableName("SignatureSeed")] = "none",
         });
         Log.Clear();
         Assert.False(Send(0));
@@ -124,7 +124,7 @@ public sealed class RankingServiceTests : LibraryFixture
     [Fact]
     public void FailedDownloadCallsBackNull()
     {
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/status/404/r/" });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + "/status/404/r/" });
         var done = false;
         WR? page = new("ALL\t1\t1");
         RankingOstrel.Request(true, 0, 1, 10, wr => (page, done) = (wr, true));

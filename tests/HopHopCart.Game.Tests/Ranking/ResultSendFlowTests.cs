@@ -2,11 +2,11 @@ using System.Numerics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Scene;
-using HopHopCart.Game.Settings;
 using HopHopCart.Game.Tests.Library;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Ranking;
 using HopHopCart.Game.Run;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Tests.Ranking;
 
@@ -18,7 +18,7 @@ public sealed class ResultSendFlowTests : LibraryFixture
 
     public ResultSendFlowTests()
     {
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/r/" });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + "/r/" });
         scene = GameScene.Build(World);
         Host.Step(2);
     }
@@ -93,7 +93,7 @@ public sealed class ResultSendFlowTests : LibraryFixture
     [Fact]
     public void AStalledSendAnsweringDuringTheNextRunChangesNothingThere()
     {
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/held/r/" });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + "/held/r/" });
         PlayToTheResultScreen();
         Press(Game.ButtonSendranking);
         Host.ClickUi(scene.SendDialog.Send);
@@ -129,7 +129,7 @@ public sealed class ResultSendFlowTests : LibraryFixture
     [Fact]
     public void ASendInFlightSaysSoTakesNoSecondPressThenSaysSentForAMoment()
     {
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + "/held/r/" });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + "/held/r/" });
         PlayToTheResultScreen();
         var sendAt = Screen(Game.ButtonSendranking);
         SendFromTheDialog();
@@ -161,7 +161,7 @@ public sealed class ResultSendFlowTests : LibraryFixture
     public void AFailedOrTimedOutSendSaysSoAndBringsBackSendScore(string path, int timeoutSeconds)
     {
         if (timeoutSeconds > 0) Zem.WebRequest.WebRequest.DefaultRequestTimeoutSec = timeoutSeconds;
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + path });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + path });
         PlayToTheResultScreen();
         SendFromTheDialog();
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using System.Web;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
 using HopHopCart.Game.Tests.Library;
 using Zem.WebRequest;
 using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Tests.Ranking;
 
@@ -39,7 +39,7 @@ public sealed class ScoreSenderTests : DialogFixture
 
     private void UseServer(string path)
     {
-        UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = server.Root + path });
+        UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = server.Root + path });
         RankingOstrel.Initialize(48);
     }
 
@@ -87,7 +87,7 @@ public sealed class ScoreSenderTests : DialogFixture
     [InlineData("/closed/")]
     public void FailureBringsBackTheSendButtonAndKeepsTheEnteredName(string path)
     {
-        if (path == "/closed/") UseSettings(new() { [GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl))] = $"http://127.0.0.1:{TestHttpServer.FreePort()}/r/" });
+        if (path == "/closed/") UseSettings(new() { [StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl))] = $"http://127.0.0.1:{TestHttpServer.FreePort()}/r/" });
         else UseServer(path);
         RankingOstrel.Name = "Mika";
         sender.Open(800, 0, 3);

@@ -2,7 +2,6 @@ using System.Numerics;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Game.Autoplay;
-using HopHopCart.Game.Manager;
 using HopHopCart.Game.Run;
 using HopHopCart.Game.Store;
 using static HopHopCart.Game.Manager.ManagerScript;

@@ -1,5 +1,4 @@
 using HopHopCart.Engine.Input;
-using HopHopCart.Game.Manager;
 using static HopHopCart.Game.Manager.ManagerScript;
 
 namespace HopHopCart.Game.Tests.Title;

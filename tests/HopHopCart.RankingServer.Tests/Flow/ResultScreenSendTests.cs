@@ -5,12 +5,12 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game;
-using HopHopCart.Game.Settings;
 using HopHopCart.RankingServer.Tests.Support;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Ranking;
 using HopHopCart.Game.Run;
 using Zem.WebRequest;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.RankingServer.Tests.Flow;
 
@@ -33,8 +33,8 @@ public sealed class ResultScreenSendTests : IAsyncLifetime
     {
         server = await RunningServer.StartAsync();
         session = new GameSession(folder.File("prefs.json"));
-        GameSettings.Current = GameSettings.Load(null,
-            name => name == GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl)) ? new Uri(server.Root, "r/").ToString() : null, _ => { });
+        StudioConfig.Current = StudioConfig.Load(null,
+            name => name == StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl)) ? new Uri(server.Root, "r/").ToString() : null, _ => { });
         Host.Step();
     }
 

@@ -1,12 +1,12 @@
 using System.Net;
 using System.Net.Sockets;
 using HopHopCart.Engine.Hosting;
-using HopHopCart.Game.Settings;
 using HopHopCart.Ranking;
 using HopHopCart.Desktop.Hosting;
 using HopHopCart.RankingServer.Hosting;
 using HopHopCart.RankingServer.Settings;
 using HopHopCart.RankingServer.Tests.Support;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.RankingServer.Tests.Hosting;
 
@@ -22,7 +22,7 @@ public sealed class LocalRankingServiceTests : IDisposable
     [Fact]
     public void OnlyTheLocalDefaultAddressIsHostedByTheGame()
     {
-        Assert.True(new GameSettings().UsesLocalRanking);
+        Assert.True(new StudioConfig().UsesLocalRanking);
         Assert.False(PointedAt("https://ranking.example.org/r/").UsesLocalRanking);
         Assert.False(PointedAt("http://127.0.0.1:9000/r/").UsesLocalRanking);
     }
@@ -31,7 +31,7 @@ public sealed class LocalRankingServiceTests : IDisposable
     public async Task TheGameStartsTheServiceAfterItsFirstFrameAndItsOwnClientSendsReadsAndOpensBoards()
     {
         var port = FreePort();
-        GameSettings.Current = PointedAt($"http://127.0.0.1:{port}/r/");
+        StudioConfig.Current = PointedAt($"http://127.0.0.1:{port}/r/");
         RankingOstrel.Initialize(48);
 
         var starting = LocalRankingService.StartAfterFirstFrame(host.World, port, folder.Path, logs.Add);
@@ -64,7 +64,7 @@ public sealed class LocalRankingServiceTests : IDisposable
         var port = FreePort();
         var first = EmbeddedRankingServer.StartInBackground(port, new RankingServerOptions { DataFolder = folder.Path });
         Assert.Equal(EmbeddedRankingState.Running, await first.Ready);
-        GameSettings.Current = PointedAt($"http://127.0.0.1:{port}/r/");
+        StudioConfig.Current = PointedAt($"http://127.0.0.1:{port}/r/");
         RankingOstrel.Initialize(48);
 
         var starting = LocalRankingService.StartAfterFirstFrame(host.World, port, folder.Path, logs.Add);
@@ -91,7 +91,7 @@ public sealed class LocalRankingServiceTests : IDisposable
     public async Task APortHeldByAnotherProgramLogsOneLineAndSendingFailsAsWithoutANetwork()
     {
         await using var foreign = new ForeignServer();
-        GameSettings.Current = PointedAt($"http://127.0.0.1:{foreign.Port}/r/");
+        StudioConfig.Current = PointedAt($"http://127.0.0.1:{foreign.Port}/r/");
         RankingOstrel.Initialize(48);
 
         var starting = LocalRankingService.StartAfterFirstFrame(host.World, foreign.Port, folder.Path, logs.Add);
@@ -141,8 +141,8 @@ public sealed class LocalRankingServiceTests : IDisposable
         return board;
     }
 
-    private static GameSettings PointedAt(string rankingBaseUrl) =>
-        GameSettings.Load(null, name => name == GameSettings.VariableName(nameof(GameSettings.RankingBaseUrl)) ? rankingBaseUrl : null, _ => { });
+    private static StudioConfig PointedAt(string rankingBaseUrl) =>
+        StudioConfig.Load(null, name => name == StudioConfig.VariableName(nameof(StudioConfig.RankingBaseUrl)) ? rankingBaseUrl : null, _ => { });
 
     private static int FreePort()
     {

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Settings;
+using HopHopCart.Game.Config;
 using HopHopCart.Ranking;
 
 namespace HopHopCart.RankingServer.Tests.Support;
@@ -99,5 +99,5 @@ public static class GameClient
         }
     }
 
-    private static string Relative(string url) => "/r/" + url[GameSettings.Current.RankingBaseUrl.Length..];
+    private static string Relative(string url) => "/r/" + url[StudioConfig.Current.RankingBaseUrl.Length..];
 }

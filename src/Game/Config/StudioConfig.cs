@@ -5,21 +5,26 @@ using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Ranking;
 
-namespace HopHopCart.Game.Settings;
+namespace HopHopCart.Game.Config;
 
 /// <summary>
-/// Addresses, ad unit ids and shared secrets, in layers: compiled-in defaults, then the release's own
-/// hophopcart.settings.json beside the executable (so a studio build points at its public service), then an
-/// optional settings.json in the player's preference folder (both one JSON object, property names as below), then
+/// The studio's configuration: addresses, ad unit ids and shared secrets, in layers: compiled-in defaults, then
+/// the release's own hophopcart.studio.json beside the executable (so a studio build points at its public
+/// service), then an optional studio.json in the player's preference folder (both one JSON object, property
+/// names as below; where a file of the new name is missing, one of the older names, hophopcart.settings.json and
+/// settings.json, is read in its place), then
 /// environment variables on top, named HOPHOPCART_ and the property in upper snake case (RankingBaseUrl is
 /// HOPHOPCART_RANKING_BASE_URL). A value that does not fit is logged by name and ignored; values themselves are
 /// never logged, since some are secrets.
 /// </summary>
-public sealed class GameSettings
+public sealed class StudioConfig
 {
-    public const string FileName = "settings.json";
-    /// <summary>The settings a release ships beside the executable, under the player's own.</summary>
-    public const string PackageFileName = "hophopcart.settings.json";
+    public const string FileName = "studio.json";
+    /// <summary>The configuration a release ships beside the executable, under the player's own.</summary>
+    public const string PackageFileName = "hophopcart.studio.json";
+    /// <summary>The files' names before the configuration had its own: still read when the new one is missing.</summary>
+    public const string OldFileName = "settings.json";
+    public const string OldPackageFileName = "hophopcart.settings.json";
     public const int DefaultPort = 8048;
     private const string LocalRoot = "http://127.0.0.1:8048";
     private const int MaxFileBytes = 1 << 20;
@@ -51,13 +56,13 @@ public sealed class GameSettings
 
     /// <summary>The settings of the world on this thread: the compiled-in defaults until its boot puts the
     /// settings it read in their place.</summary>
-    public static GameSettings Current
+    public static StudioConfig Current
     {
         get => Of(World.Current);
         set => World.Current.Services.Set(value);
     }
 
-    public static GameSettings Of(World world) => world.Services.GetOrAdd(static _ => new GameSettings());
+    public static StudioConfig Of(World world) => world.Services.GetOrAdd(static _ => new StudioConfig());
 
     /// <summary>The ranking server's directory; always ends with "/r/".</summary>
     public string RankingBaseUrl { get; private set; } = LocalRoot + "/r/";
@@ -98,25 +103,25 @@ public sealed class GameSettings
     public bool UsesLocalRanking => RankingBaseUrl == LocalRoot + "/r/";
 
     /// <summary>These settings with score sending off, for a ranking address that answers as something else.</summary>
-    public GameSettings WithoutScoreSending()
+    public StudioConfig WithoutScoreSending()
     {
-        var copy = (GameSettings)MemberwiseClone();
+        var copy = (StudioConfig)MemberwiseClone();
         copy.Signature = null;
         return copy;
     }
 
     /// <summary>
-    /// The package's settings file in <paramref name="packageFolder"/>, the preference folder's settings.json (each
+    /// The package's file in <paramref name="packageFolder"/>, the preference folder's studio.json (each
     /// when there is one) and the environment over the defaults.
     /// </summary>
-    public static GameSettings Load(string? preferenceFolder, Func<string, string?>? environment = null, Action<string>? log = null,
+    public static StudioConfig Load(string? preferenceFolder, Func<string, string?>? environment = null, Action<string>? log = null,
         string? packageFolder = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         log ??= Log.Write;
-        var settings = new GameSettings();
-        if (packageFolder != null) settings.ApplyFile(Path.Combine(packageFolder, PackageFileName), PackageFileName, log);
-        if (preferenceFolder != null) settings.ApplyFile(Path.Combine(preferenceFolder, FileName), FileName, log);
+        var settings = new StudioConfig();
+        if (packageFolder != null) settings.ApplyNewestFile(packageFolder, PackageFileName, OldPackageFileName, log);
+        if (preferenceFolder != null) settings.ApplyNewestFile(preferenceFolder, FileName, OldFileName, log);
         settings.ApplyEnvironment(environment, log);
         return settings;
     }
@@ -131,6 +136,13 @@ public sealed class GameSettings
             name.Append(char.ToUpperInvariant(settingName[i]));
         }
         return name.ToString();
+    }
+
+    /// <summary>The file of the new name in the folder, or where there is none the one of the old name.</summary>
+    private void ApplyNewestFile(string folder, string name, string oldName, Action<string> log)
+    {
+        var chosen = Path.Exists(Path.Combine(folder, name)) ? name : oldName;
+        ApplyFile(Path.Combine(folder, chosen), chosen, log);
     }
 
     private void ApplyFile(string path, string source, Action<string> log)
@@ -241,5 +253,5 @@ public sealed class GameSettings
 
     private static string? RankingAddress(string value) => WebAddress(value) is { } address && address.EndsWith("/r/", StringComparison.Ordinal) ? address : null;
 
-    private sealed record SettingText(string Name, Action<GameSettings, string> Set, Func<string, string?> Normalize);
+    private sealed record SettingText(string Name, Action<StudioConfig, string> Set, Func<string, string?> Normalize);
 }

@@ -1,10 +1,10 @@
 using System.Runtime.InteropServices;
-using HopHopCart.Game.Settings;
 using HopHopCart.Ranking;
+using HopHopCart.Game.Config;
 
 namespace HopHopCart.Game.Tests.Library;
 
-public sealed class GameSettingsTests : IDisposable
+public sealed class StudioConfigTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly TempFolder package = new();
@@ -17,9 +17,9 @@ public sealed class GameSettingsTests : IDisposable
         package.Dispose();
     }
 
-    private GameSettings Load() => GameSettings.Load(folder.Path, name => environment.GetValueOrDefault(name), log.Add, package.Path);
+    private StudioConfig Load() => StudioConfig.Load(folder.Path, name => environment.GetValueOrDefault(name), log.Add, package.Path);
 
-    private void WriteFile(string json) => File.WriteAllText(folder.File(GameSettings.FileName), json);
+    private void WriteFile(string json) => File.WriteAllText(folder.File(StudioConfig.FileName), json);
 
     [Fact]
     public void DefaultsPointAtTheLocalServiceAndKeepTheOriginalKeys()
@@ -51,7 +51,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void TheReleasesFileBesideTheExecutableLiesUnderThePlayersFileAndTheEnvironment()
     {
-        File.WriteAllText(package.File(GameSettings.PackageFileName), """
+        File.WriteAllText(package.File(StudioConfig.PackageFileName), """
             { "RankingBaseUrl": "https://ranking.studio.example/r/", "StudioBaseUrl": "https://studio.example",
               "AppStoreDeveloperUrl": "https://apps.example/dev", "SignatureSeed": 77, "SignatureMultiplier": 99 }
             """);
@@ -67,14 +67,32 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Empty(log);
     }
 
+    [Theory]
+    [InlineData(false, "https://old-release.example/r/", "https://old-player.example")]
+    [InlineData(true, "https://release.example/r/", "https://player.example")]
+    public void FilesOfTheOlderNamesAreReadWhereNoFileOfTheNewNameIs(bool newFilesToo, string ranking, string studio)
+    {
+        File.WriteAllText(package.File(StudioConfig.OldPackageFileName), """{ "RankingBaseUrl": "https://old-release.example/r/" }""");
+        File.WriteAllText(folder.File(StudioConfig.OldFileName), """{ "StudioBaseUrl": "https://old-player.example" }""");
+        if (newFilesToo)
+        {
+            File.WriteAllText(package.File(StudioConfig.PackageFileName), """{ "RankingBaseUrl": "https://release.example/r/" }""");
+            WriteFile("""{ "StudioBaseUrl": "https://player.example" }""");
+        }
+
+        var config = Load();
+        Assert.Equal((ranking, studio), (config.RankingBaseUrl, config.StudioBaseUrl));
+        Assert.Empty(log);
+    }
+
     [Fact]
     public void ADamagedReleaseFileIsNamedOnceAndThePlayersFileStillCounts()
     {
-        File.WriteAllText(package.File(GameSettings.PackageFileName), "{ broken");
+        File.WriteAllText(package.File(StudioConfig.PackageFileName), "{ broken");
         WriteFile("""{ "StudioBaseUrl": "https://player.example" }""");
 
         Assert.Equal("https://player.example", Load().StudioBaseUrl);
-        Assert.Contains(GameSettings.PackageFileName, Assert.Single(log));
+        Assert.Contains(StudioConfig.PackageFileName, Assert.Single(log));
     }
 
     [Theory]
@@ -85,10 +103,10 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("RankingUidKey", " \t ")]
     public void ValueThatDoesNotFitIsIgnoredAndLoggedByNameOnly(string name, string value)
     {
-        environment[GameSettings.VariableName(name)] = value;
+        environment[StudioConfig.VariableName(name)] = value;
         var settings = Load();
-        var defaults = new GameSettings();
-        Assert.Equal(typeof(GameSettings).GetProperty(name)!.GetValue(defaults), typeof(GameSettings).GetProperty(name)!.GetValue(settings));
+        var defaults = new StudioConfig();
+        Assert.Equal(typeof(StudioConfig).GetProperty(name)!.GetValue(defaults), typeof(StudioConfig).GetProperty(name)!.GetValue(settings));
         var line = Assert.Single(log);
         Assert.Contains(name, line);
         Assert.DoesNotContain(value, line.Replace(name, ""));
@@ -131,7 +149,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("link to a file of 2 MB", "larger than 1 MB")]
     public async Task SomethingElseInPlaceOfTheFileIsNeverWaitedOnNorReadWhole(string kind, string reason)
     {
-        var path = folder.File(GameSettings.FileName);
+        var path = folder.File(StudioConfig.FileName);
         var elsewhere = package.File("elsewhere");
         switch (kind)
         {
@@ -158,11 +176,11 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameSettings.FileName)]
-    [InlineData(GameSettings.PackageFileName)]
+    [InlineData(StudioConfig.FileName)]
+    [InlineData(StudioConfig.PackageFileName)]
     public void AByteOrderMarkBeforeEitherFileIsAccepted(string name)
     {
-        var path = name == GameSettings.FileName ? folder.File(name) : package.File(name);
+        var path = name == StudioConfig.FileName ? folder.File(name) : package.File(name);
         File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. """{ "StudioBaseUrl": "https://studio.example" }"""u8]);
         Assert.Equal("https://studio.example", Load().StudioBaseUrl);
         Assert.Empty(log);
@@ -177,7 +195,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("BannerAdUnitIdIos", "HOPHOPCART_BANNER_AD_UNIT_ID_IOS")]
     [InlineData("SignatureSeed", "HOPHOPCART_SIGNATURE_SEED")]
     public void EnvironmentVariablesAreTheNamesInUpperSnakeCase(string name, string variable) =>
-        Assert.Equal(variable, GameSettings.VariableName(name));
+        Assert.Equal(variable, StudioConfig.VariableName(name));
 
     [Fact]
     public void SignatureNeverPrintsItsNumbers() =>
