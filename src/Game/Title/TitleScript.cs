@@ -162,7 +162,7 @@ public sealed class TitleScript : Behaviour
     public void ButtonMoreAppsPush()
     {
         PlayButtonSound();
-        Note.Show(World.Platform.OpenUrl(MoreAppsUrl(World.Platform.Kind, LocalizeScript.LanguageCode, StudioConfig.Current)));
+        Note.Show(World.Platform.OpenUrl(MoreAppsUrl(World.Platform.Kind, LocalizeScript.LanguageCode, StudioConfig.Of(World))));
     }
 
     internal static string MoreAppsUrl(RuntimePlatformKind platform, string languageCode, StudioConfig settings)
