@@ -4,6 +4,8 @@
 # deployed, under Debian's own nginx.conf: worker_processes auto) to 1, 2 and 4 instances on one PostgreSQL,
 # in one run each, three runs, medians; the ratio to one instance is taken within each run. Beside each figure:
 # how many cores nginx, PostgreSQL and the instances used, read from /proc, which says where the ceiling is.
+# CONNECTIONS (default 64) an instance, all through the one nginx: an instance commits what has queued as one
+# group, so the same connections spread over more instances would measure the groups getting smaller, not capacity.
 # Usage: HOPHOPCART_BENCH_POSTGRES=... [BENCH_POSTGRES_PID=postmaster's pid] bench/ranking-instances.sh [SECONDS] [RUNS] [CONNECTIONS]
 # (without BENCH_POSTGRES_PID, PostgreSQL's cores read 0)
 # Instances pinned to cores 0-3, wrk on cores 8 and up; nginx and PostgreSQL where the system puts them. Loopback only.
@@ -58,10 +60,10 @@ for run in $(seq "$RUNS"); do
       instances+=("$started")
     done
     nginx_with "$count"
-    taskset -c "8-$LAST" wrk -t4 -c"$CONNECTIONS" -d5s -s bench/ranking-submit.lua "https://127.0.0.1:$HTTPS_PORT" -- "$BENCH_SEED" "$BENCH_MULTIPLIER" "$DATA/ids" >/dev/null
+    taskset -c "8-$LAST" wrk -t8 -c$((CONNECTIONS * count)) -d5s -s bench/ranking-submit.lua "https://127.0.0.1:$HTTPS_PORT" -- "$BENCH_SEED" "$BENCH_MULTIPLIER" "$DATA/ids" >/dev/null
     nginx_pids=$(family "$(cat "$NGINX/nginx.pid")"); postgres_pids=$(family "${BENCH_POSTGRES_PID:-}")
     before=($(ticks_of $nginx_pids) $(ticks_of $postgres_pids) $(ticks_of "${instances[@]}"))
-    output=$(taskset -c "8-$LAST" wrk -t4 -c"$CONNECTIONS" -d"${SECONDS_PER_RUN}s" -s bench/ranking-submit.lua "https://127.0.0.1:$HTTPS_PORT" -- "$BENCH_SEED" "$BENCH_MULTIPLIER" "$DATA/ids")
+    output=$(taskset -c "8-$LAST" wrk -t8 -c$((CONNECTIONS * count)) -d"${SECONDS_PER_RUN}s" -s bench/ranking-submit.lua "https://127.0.0.1:$HTTPS_PORT" -- "$BENCH_SEED" "$BENCH_MULTIPLIER" "$DATA/ids")
     after=($(ticks_of $nginx_pids) $(ticks_of $postgres_pids) $(ticks_of "${instances[@]}"))
     echo "$output" | awk -v count="$count" -v s="$SECONDS_PER_RUN" -v n0="${before[0]}" -v n1="${after[0]}" -v p0="${before[1]}" -v p1="${after[1]}" \
       -v i0="${before[2]}" -v i1="${after[2]}" '
