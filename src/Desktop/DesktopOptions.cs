@@ -32,6 +32,8 @@ public sealed record DesktopOptions
     public string? Open { get; init; }
     public string? ContactSheet { get; init; }
     public string? ExportAudio { get; init; }
+    /// <summary>A run log to play again, in a world whose preferences are thrown away at the end.</summary>
+    public string? Replay { get; init; }
     /// <summary>Draw the host's own test scene instead of the game (for judging and measuring the renderer).</summary>
     public bool TestScene { get; init; }
 
@@ -63,16 +65,18 @@ public sealed record DesktopOptions
           --autoplay MODE         a built-in player plays one run: carefully or hophop
           --open BUTTON           after start-up press a title button: settings, collection or cart
                                   (the bigger cart, when the points allow; then --autoplay plays with it); or
-                                  show credits (from the settings), quit (Esc on the title), pause (Esc in a run)
+                                  show credits or options (from the settings), quit (Esc on the title), pause (Esc in a run)
           --contact-sheet PATH    save a picture of every goods model (at 1080x1920 unless --size says otherwise)
           --export-audio DIR      save every sound and piece of music as WAV files
+          --replay FILE           play a run log again (with --headless: print the run's result line);
+                                  nothing of the replay is saved
           --test-scene            draw the window's test scene instead of the game
 
         Keys: mouse to press and carry goods, Esc goes back, F11 full screen, F3 frame rate.
         """;
 
     private static readonly string[] AutoplayModes = ["carefully", "hophop"];
-    private static readonly string[] TitleButtons = ["settings", "collection", "cart", "credits", "quit", "pause"];
+    private static readonly string[] TitleButtons = ["settings", "collection", "cart", "credits", "options", "quit", "pause"];
 
     /// <summary>The options, or a message saying what is wrong with the command line.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -117,6 +121,7 @@ public sealed record DesktopOptions
                     "--export-audio" => options with { ExportAudio = Path(arg, Value()) },
                     "--autoplay" => options with { Autoplay = OneOf(arg, Value(), AutoplayModes) },
                     "--open" => options with { Open = OneOf(arg, Value(), TitleButtons) },
+                    "--replay" => options with { Replay = Path(arg, Value()) },
                     _ => throw new OptionException($"unknown option '{args[i]}'"),
                 };
                 if (inline != null && arg is "--help" or "-h" or "--version" or "--headless" or "--stats" or "--fps" or "--debug" or "--test-scene")
@@ -135,6 +140,8 @@ public sealed record DesktopOptions
             return (null, "--repeat plays autoplay runs without a window; it needs --headless and --autoplay (see --help)");
         if (options.Autoplay != null && options.Open is "settings" or "collection" && !options.Help)
             return (null, $"--open {options.Open} leaves the title; it cannot be used with --autoplay (see --help)");
+        if (options.Replay != null && (options.Autoplay != null || options.Open != null) && !options.Help)
+            return (null, "--replay plays a recorded run; it cannot be used with --autoplay or --open (see --help)");
         // The sheet is laid out for its own size; a smaller window would shrink its labels below legibility.
         if (options.ContactSheet != null && !options.SizeGiven)
             options = options with { Width = Game.Art.ContactSheet.PixelWidth, Height = Game.Art.ContactSheet.PixelHeight };

@@ -37,6 +37,13 @@ public static class Program
         var settings = StudioConfig.Load(folders.Preferences, packageFolder: AppContext.BaseDirectory);
         IGameBoot boot = options.TestScene ? new TestScene() : new GameBoot(folders.Cache, settings);
         using var signals = new QuitSignals();
+        if (options.Replay != null)
+        {
+            if (ReplayReport.Open(options.Replay) is not { } replay) return 1;
+            return options.Headless
+                ? HeadlessRunner.Replay(options, folders, boot, signals, replay)
+                : WindowHost.Run(options, folders, boot, signals, replay);
+        }
         if (options.Headless) return HeadlessRunner.Run(options, folders, boot, signals);
         return WindowHost.Run(options, folders, options.TestScene ? boot : new LocalRankingBoot(boot, Path.Combine(folders.Data, "ranking")), signals);
     }

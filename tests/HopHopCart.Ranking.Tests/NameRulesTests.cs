@@ -36,4 +36,37 @@ public sealed class NameRulesTests
     [InlineData("fu\u200Bck", "*")]
     public void CleaningDropsHiddenCharactersBeforeTheWidthLimitAndTheFilter(string name, string cleaned) =>
         Assert.Equal(cleaned, NameRules.Clean(name, NameRules.Width));
+
+    [Theory]
+    [InlineData("\u3164")]
+    [InlineData("\u3164\u3164 \u3164")]
+    [InlineData("\u2800\u2800")]
+    [InlineData("\u115F\u1160")]
+    [InlineData("\uFFA0")]
+    [InlineData("\uFFFF")]
+    [InlineData("\uFDD0\uFFFE")]
+    [InlineData("\u0301\u0302")]
+    [InlineData("\u3000\u0301\u00A0")]
+    public void ANameThatWouldShowBlankIsBlankAndCleansToNothing(string name)
+    {
+        Assert.True(NameRules.IsBlank(name));
+        Assert.Equal("", NameRules.Clean(name, NameRules.Width));
+    }
+
+    [Theory]
+    [InlineData("A\u3164")]
+    [InlineData("\u2800x")]
+    [InlineData("e\u0301")]
+    [InlineData("\uE000")]
+    public void ANameWithSomethingToShowIsNotBlank(string name) => Assert.False(NameRules.IsBlank(name));
+
+    [Theory]
+    [InlineData("\uFF26\uFF35\uFF23\uFF2B", "*")]
+    [InlineData("\uFF26U\uFF23K", "*")]
+    [InlineData("Mika \uFF46\uFF55\uFF43\uFF4B!", "Mika *!")]
+    [InlineData("\uFF28\uFF49 \uFF26\uFF55\uFF43\uFF4B", "\uFF28\uFF49 *")]
+    [InlineData("\uFF2D\uFF49\uFF4B\uFF41", "\uFF2D\uFF49\uFF4B\uFF41")]
+    [InlineData("Ann\uFFFF", "Ann")]
+    public void TheWordFilterReadsFullWidthLettersAsTheirAsciiFormsAndKeepsThePlayersOwnCharacters(string name, string cleaned) =>
+        Assert.Equal(cleaned, NameRules.Clean(name, NameRules.Width));
 }

@@ -30,12 +30,13 @@ public sealed class GameSession
     /// <param name="height">The screen's height in pixels.</param>
     /// <param name="kind">The kind of device when <paramref name="platform"/> is null.</param>
     /// <param name="platform">The device to run on; a <paramref name="kind"/> device in <paramref name="systemLanguage"/> when null.</param>
+    /// <param name="seed">The shared random generator's seed; null plays as a player's game does, its stores stocked from the player's id.</param>
     public GameSession(string prefsPath, string systemLanguage = "English", int width = 540, int height = 960,
-        RuntimePlatformKind kind = RuntimePlatformKind.Desktop, PlatformServices? platform = null)
+        RuntimePlatformKind kind = RuntimePlatformKind.Desktop, PlatformServices? platform = null, int? seed = 7)
     {
         Audio = new RecordingAudioOutput();
         Prefs = new PreferenceStore(prefsPath, _ => { });
-        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, Audio = Audio, Seed = 7, ScreenWidth = width, ScreenHeight = height });
+        Host = new HeadlessHost(new WorldOptions { Prefs = Prefs, Audio = Audio, Seed = seed, ScreenWidth = width, ScreenHeight = height });
         World.Log.Print = false;
         World.Platform = platform ?? new DevicePlatform(kind, systemLanguage);
         Scene = GameScene.Build(World, Sounds);

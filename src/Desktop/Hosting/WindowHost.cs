@@ -9,6 +9,9 @@ using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
+using HopHopCart.Game.Autoplay;
+using HopHopCart.Game.Manager;
+using HopHopCart.Game.Replay;
 using Raylib_cs;
 
 namespace HopHopCart.Desktop.Hosting;
@@ -22,7 +25,7 @@ internal static class WindowHost
     /// <summary>Frames longer than this (a stall, a dragged window) advance the game by this much only.</summary>
     private const double MaxFrameSeconds = 0.1;
 
-    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals)
+    public static int Run(DesktopOptions options, DataFolders folders, IGameBoot boot, QuitSignals signals, RunReplay? replay = null)
     {
         // Opening the window is start-up's longest wait, so a worker builds the scene meanwhile: game objects
         // only, nothing is drawn or played until this thread takes the world over before the first frame.
@@ -42,9 +45,17 @@ internal static class WindowHost
         using var audio = new RaylibAudioOutput(AudioDeviceProbe.MayHaveDevice());
         var layout = window.Layout;
         var world = building.GetAwaiter().GetResult();
+        // The worker made the world; from here on it runs on this thread.
+        world.MakeCurrent();
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
+        // The size asked on the command line wins over the one the window had when the game last ended.
+        if (!options.SizeGiven && WindowPlacement.Restore(WindowMemory.Saved(world.Prefs), RaylibWindow.Monitors()) is { } place)
+            RaylibWindow.Placement = place;
+        var settings = GameState.Of(world).Settings;
+        var windowed = RaylibWindow.Placement;
 
+        var input = new RaylibInput();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frame = 0;
@@ -59,11 +70,13 @@ internal static class WindowHost
             layout = window.Layout;
             world.Screen.Resize(layout.Width, layout.Height);
             world.Platform.SetPaused(Raylib.IsWindowMinimized());
-            RaylibInput.Poll(world.Input, layout, window.PixelScale);
-            if (world.Input.GetKeyDown(Key.F11)) RaylibWindow.ToggleFullscreen();
-            world.Step((float)delta);
+            input.Poll(world.Input, layout, window.PixelScale);
+            if (replay != null) replay.Step(world, (float)delta);
+            else world.Step((float)delta);
             world.Ui.RunImmediatePass();
             audio.Update();
+            RaylibWindow.ShowFullScreen(settings.FullScreen);
+            if (!RaylibWindow.IsFullScreen) windowed = RaylibWindow.Placement;
             frame++;
             // The close button and a signal quit the way the player does.
             if (window.CloseRequested || signals.Received) world.Platform.Quit();
@@ -86,6 +99,7 @@ internal static class WindowHost
             WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);
         }
         stats?.MemoryBytes = MemoryNow();
+        WindowMemory.Save(world.Prefs, windowed);
         WorldSetup.Quit(world, boot);
         if (stats != null)
         {
@@ -102,6 +116,7 @@ internal static class WindowHost
         var view = ViewLayout.For(options.Width, options.Height);
         var world = WorldSetup.Create(options, folders, window: null, new SilentAudioOutput(), view.Width, view.Height);
         boot.Build(world, options.ForGame);
+        WorldSetup.KeepRuns(world, folders);
         return world;
     }
 

@@ -3,6 +3,8 @@ using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Hosting;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Game.Run;
+using HopHopCart.Game.Replay;
 
 namespace HopHopCart.Desktop.Hosting;
 
@@ -20,13 +22,23 @@ internal static class WorldSetup
             Seed = options.Seed,
             ScreenWidth = viewWidth,
             ScreenHeight = viewHeight,
-            Prefs = new PreferenceStore(folders.PreferencesFile, Log.Write),
+            // A replay must not change the watcher's records, points or collection: its store lives in memory only.
+            Prefs = options.Replay != null ? new PreferenceStore(null) : new PreferenceStore(folders.PreferencesFile, Log.Write),
             Audio = audio,
         });
         world.Log.IncludeDebug = options.Debug;
         world.Platform = new DesktopPlatform(folders, window);
         return world;
     }
+
+    /// <summary>The game keeps each run's log beside the records (never a replay's, which changes nothing).</summary>
+    public static void KeepRuns(World world, DataFolders folders)
+    {
+        var game = world.FindObjectsOfType<GameScript>().FirstOrDefault();
+        if (game != null) game.Recorder.Finished += new RunArchive(Path.Combine(folders.Preferences, RunsFolder)).Keep;
+    }
+
+    public const string RunsFolder = "runs";
 
     /// <summary>
     /// After the last frame, however the game was quit (the player, --frames, the window's close button, a

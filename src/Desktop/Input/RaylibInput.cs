@@ -6,8 +6,9 @@ using Raylib_cs;
 
 namespace HopHopCart.Desktop.Input;
 
-/// <summary>Copies the window's mouse, keys and typed characters into the engine's input for the next frame.</summary>
-public static class RaylibInput
+/// <summary>Copies the window's mouse, keys and typed characters into the engine's input for the next frame; one
+/// per window.</summary>
+public sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
@@ -20,27 +21,27 @@ public static class RaylibInput
         (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
     ];
 
-    private static readonly RaylibGamepad Pad = new(0);
-    private static bool mouseSeen;
+    private readonly RaylibGamepad pad = new(0);
+    private bool mouseSeen;
 
     /// <summary>Keys that repeat while held, as a fresh press each time (deleting a name letter by letter).</summary>
     private static readonly (Key Key, KeyboardKey Raylib)[] Repeating =
         [(Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right)];
 
-    private static readonly StringBuilder Typed = new();
+    private readonly StringBuilder typed = new();
 
-    private static readonly WindowPress MouseButtonPress = new();
+    private readonly WindowPress mouseButtonPress = new();
 
-    public static void Poll(InputState input, ViewLayout view, Vector2 pixelScale)
+    public void Poll(InputState input, ViewLayout view, Vector2 pixelScale)
     {
         // The keys and the pad move the same pointer: the mouse takes it back only when it moves or presses.
         if (!mouseSeen || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.IsMouseButtonPressed(MouseButton.Left))
             input.SetMousePosition(view.ToView(Raylib.GetMousePosition() * pixelScale));
         mouseSeen = true;
-        GamepadAdapter.Read(Pad, input);
+        GamepadAdapter.Read(pad, input);
         input.SetWindowFocused(Raylib.IsWindowFocused());
         // A click shorter than a frame arrives as a press and a release together; both reach the game.
-        var (press, release) = MouseButtonPress.Next(Raylib.IsMouseButtonPressed(MouseButton.Left),
+        var (press, release) = mouseButtonPress.Next(Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsWindowFocused());
         if (press) input.PressMouse();
         if (release) input.ReleaseMouse();
@@ -57,9 +58,9 @@ public static class RaylibInput
                 input.PressKey(key);
             }
 
-        Typed.Clear();
+        typed.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) Typed.Append(new Rune(c).ToString());
-        if (Typed.Length > 0) input.AddTypedText(Typed.ToString());
+            if (Rune.IsValid(c) && !Rune.IsControl(new Rune(c))) typed.Append(new Rune(c).ToString());
+        if (typed.Length > 0) input.AddTypedText(typed.ToString());
     }
 }

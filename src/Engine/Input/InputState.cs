@@ -83,6 +83,53 @@ public sealed class InputState
 
     public void AddTypedText(string text) => TypedText += text;
 
+    /// <summary>This frame's mouse button as one value: held, went down, went up.</summary>
+    public MouseButtonState MouseButton => new(mouseHeld, MouseButtonDown, MouseButtonUp);
+
+    /// <summary>Keys held, gone down and gone up this frame, and the pad's buttons held and gone down.</summary>
+    public KeyStates Keys => new(Mask(held), Mask(down), Mask(up), Mask(padHeld), Mask(padDown));
+
+    /// <summary>Puts back a frame's mouse button, keys and focus exactly as they were seen (a replay hands in a recorded frame).</summary>
+    public void Restore(MouseButtonState button, KeyStates keys, bool windowFocused)
+    {
+        WindowFocused = windowFocused;
+        mouseHeld = button.Held;
+        MouseButtonDown = button.Down;
+        MouseButtonUp = button.Up;
+        Fill(held, keys.Held);
+        Fill(down, keys.Down);
+        Fill(up, keys.Up);
+        Fill(padHeld, keys.PadHeld);
+        Fill(padDown, keys.PadDown);
+    }
+
+    private static int Mask(HashSet<Key> keys)
+    {
+        var mask = 0;
+        foreach (var key in keys) mask |= 1 << (int)key;
+        return mask;
+    }
+
+    private static int Mask(bool[] buttons)
+    {
+        var mask = 0;
+        for (var i = 0; i < buttons.Length; i++)
+            if (buttons[i]) mask |= 1 << i;
+        return mask;
+    }
+
+    private static void Fill(bool[] buttons, int mask)
+    {
+        for (var i = 0; i < buttons.Length; i++) buttons[i] = (mask >> i & 1) != 0;
+    }
+
+    private static void Fill(HashSet<Key> keys, int mask)
+    {
+        keys.Clear();
+        for (var key = 0; mask >> key != 0; key++)
+            if ((mask >> key & 1) != 0) keys.Add((Key)key);
+    }
+
     public void SetWindowFocused(bool focused) => WindowFocused = focused;
 
     /// <summary>The left stick, each axis from -1 to 1, y up; zero inside the dead zone.</summary>

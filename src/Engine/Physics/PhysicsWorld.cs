@@ -85,6 +85,13 @@ public sealed class PhysicsWorld(World world)
     /// </summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>Frame time not yet spent on fixed steps; a replayed run starts from the value its recording started from.</summary>
+    public double Accumulator
+    {
+        get => accumulator;
+        set => accumulator = value;
+    }
+
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
 

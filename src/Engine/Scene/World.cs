@@ -81,6 +81,12 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; } = new();
 
+    /// <summary>
+    /// Raised each frame once the input is final (the host's and what main-thread work set), just before pointer
+    /// events: what a run reads can be recorded here, or a recorded frame handed in.
+    /// </summary>
+    public event Action<World>? InputReady;
+
     /// <summary>Every object that is not destroyed, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -102,6 +108,7 @@ public sealed class World
         Clock.BeginFrame(deltaTime);
         MainThread.RunPending();
         KeyPointer.Apply(Input, Screen.Width, Screen.Height, Clock.UnscaledDeltaTime, Ui.Focused != null);
+        InputReady?.Invoke(this);
         Pointer.Dispatch();
         Lifecycle.StartAndUpdate();
         Coroutines.Resume(Clock);

@@ -14,6 +14,8 @@ public sealed class Clock(TimeProvider timeProvider)
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>Game time in seconds at the start of this frame.</summary>
     public double Time { get; private set; }
+    /// <summary>Game time before this frame's delta was added (where a replayed run resumes the clock).</summary>
+    public double TimeBeforeFrame { get; private set; }
     public int FrameCount { get; private set; }
     public float TimeScale { get; set; } = 1f;
     /// <summary>Game time stands still: tweens, timers, coroutines and physics wait, and 3D objects take no presses.</summary>
@@ -27,10 +29,14 @@ public sealed class Clock(TimeProvider timeProvider)
     /// <summary>The local wall-clock time.</summary>
     public DateTime Now => TimeProvider.GetLocalNow().DateTime;
 
+    /// <summary>Sets game time for the next frame to start from, so a replayed run's timers fall due as they did when it was recorded.</summary>
+    public void ResumeAt(double time) => Time = time;
+
     internal void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = Math.Max(0, unscaledDelta);
         DeltaTime = UnscaledDeltaTime * TimeScale;
+        TimeBeforeFrame = Time;
         Time += DeltaTime;
         FrameCount++;
     }

@@ -5,6 +5,9 @@ public sealed class RandomSource(int? seed)
 {
     private Random random = seed is { } s ? new Random(s) : new Random();
 
+    /// <summary>The seed the world was made with (a repeatable run for tests and development), or null.</summary>
+    public int? InitialSeed { get; } = seed;
+
     public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>An integer in [min, max); min when the range is empty.</summary>

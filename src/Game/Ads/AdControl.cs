@@ -33,7 +33,7 @@ public sealed class AdControl : Behaviour
     protected override void Start()
     {
         GDPR();
-        var settings = StudioConfig.Current;
+        var settings = StudioConfig.Of(World);
         bannerView = new AdBanner(World, settings.BannerAdUnitIdAndroid, settings.BannerAdUnitIdIos,
             AdSize.GetPortraitAnchoredAdaptiveBannerAdSizeWithWidth(AdSize.FullWidth), AdPosition.Bottom);
         rectangleView = new AdBanner(World, settings.RectangleAdUnitIdAndroid, settings.RectangleAdUnitIdIos,

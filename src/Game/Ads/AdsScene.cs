@@ -27,7 +27,7 @@ internal static class AdsScene
     public static void Build(SceneContext context)
     {
         var world = context.World;
-        var settings = StudioConfig.Current;
+        var settings = StudioConfig.Of(world);
         using var hold = world.HoldLifecycle();
 
         context.AdControl = BuildAdControl(context);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Rendering;
+using HopHopCart.Game.Manager;
 
 namespace HopHopCart.Game.Art;
 
@@ -64,7 +66,7 @@ internal static class GoodsRecipes
             .Sprout(V(0, 0.5f, 0), 10, 0.6f, 0.32f, DarkGreen, -20)
             .Sprout(V(0.08f, 0.46f, 0), 28, 0.55f, 0.3f, Grass)
             .Paint(p => p.FrontRect(V(0, 0.3f, -0.03f), P(0.32f, 0.08f), Palette.White)
-                .Word("SPINACH", V(0, 0.3f, -0.032f), 0.05f, DarkGreen)),
+                .Word(PrintedLabel("spinach"), V(0, 0.3f, -0.032f), 0.05f, DarkGreen)),
         ["springonion"] = SpringOnion,
         ["radish"] = b => b.Lathe(V(0.32f, 0.17f, 0), [P(0, 0), P(0.16f, 0), P(0.17f, 0.12f), P(0.16f, 0.4f),
                 P(0.12f, 0.66f), P(0.06f, 0.8f), P(0, 0.84f)],
@@ -103,27 +105,27 @@ internal static class GoodsRecipes
             .Sphere(V(0, 0.54f, 0), V(0.7f, 0.4f, 0.7f), Dough, 10, 5)
             .Sphere(V(0.08f, 0.7f, -0.05f), V(0.26f, 0.14f, 0.26f), Rose, 6, 4)
             .Box(V(-0.12f, 0.8f, 0.05f), V(0.08f, 0.34f, 0.02f), C("#E6C48F"), V(0, 0, 25))
-            .Paint(p => p.Word("ICE", V(0, 0.22f, -0.312f), 0.1f, C("#C2185B"))),
-        ["jam"] = b => Jar(b, 10, 0.34f, C("#C2185B"), C("#E53950"), Palette.WarmCream, "JAM", C("#C2185B")),
-        ["honey"] = b => Jar(b, 6, 0.36f, C("#F2A81D"), C("#8D5A1E"), Palette.WarmCream, "HONEY", C("#8D5A1E")),
+            .Paint(p => p.Word(PrintedLabel("cupicecream"), V(0, 0.22f, -0.312f), 0.1f, C("#C2185B"))),
+        ["jam"] = b => Jar(b, 10, 0.34f, C("#C2185B"), C("#E53950"), Palette.WarmCream, PrintedLabel("jam"), C("#C2185B")),
+        ["honey"] = b => Jar(b, 6, 0.36f, C("#F2A81D"), C("#8D5A1E"), Palette.WarmCream, PrintedLabel("honey"), C("#8D5A1E")),
         ["cornflakes"] = Cornflakes,
         ["cupnoodle"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.26f, 0), P(0.29f, 0.22f), P(0.32f, 0.46f), P(0.36f, 0.66f),
                 P(0.37f, 0.7f), P(0, 0.7f)], [Palette.White, Palette.White, C("#D32F2F"), Palette.White, Palette.White, Silver], 12)
             .Box(V(0.3f, 0.74f, -0.05f), V(0.14f, 0.02f, 0.14f), Silver, V(0, 20, -25))
-            .Word("NOODLE", V(0, 0.34f, -0.33f), 0.1f, Palette.Yellow),
+            .Word(PrintedLabel("cupnoodle"), V(0, 0.34f, -0.33f), 0.1f, Palette.Yellow),
         ["crisps"] = b => b.RoundedBox(V(0, 0.5f, 0), V(0.75f, 0.9f, 0.3f), 0.12f, Palette.AppleRed)
             .Box(V(0, 0.96f, 0), V(0.76f, 0.08f, 0.12f), C("#B71C1C"))
             .Box(V(0, 0.04f, 0), V(0.76f, 0.08f, 0.12f), C("#B71C1C"))
             .FrontOval(V(0, 0.4f, -0.158f), P(0.5f, 0.36f), Palette.PaleYellow)
             .Sphere(V(-0.08f, 0.38f, -0.16f), V(0.16f, 0.12f, 0.03f), C("#F9A825"), 6, 3, V(0, 0, 20))
             .Sphere(V(0.1f, 0.44f, -0.16f), V(0.16f, 0.12f, 0.03f), C("#F9A825"), 6, 3, V(0, 0, -15))
-            .Word("CRISPS", V(0, 0.72f, -0.162f), 0.12f, Palette.White),
+            .Word(PrintedLabel("crisps"), V(0, 0.72f, -0.162f), 0.12f, Palette.White),
         ["chocolate"] = Chocolate,
         ["cookie"] = Cookie,
         ["doughnut"] = b => b.Group(V(0, 0.15f, 0), V(-35, 0, 0), Doughnut),
         ["pizza"] = b => b.Group(V(0, 0.05f, 0), V(-55, 0, 0), Pizza),
 
-        ["milk"] = b => Carton(b, Palette.White, C("#1E6FD9"), "MILK"),
+        ["milk"] = b => Carton(b, Palette.White, C("#1E6FD9"), PrintedLabel("milk")),
         ["egg"] = b => b.Group(V(0, 0, 0), V(-20, 0, 0), Eggs),
         ["cupcoffee"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.24f, 0), P(0.27f, 0.22f), P(0.31f, 0.52f), P(0.34f, 0.75f),
                 P(0.37f, 0.77f), P(0.37f, 0.82f), P(0.3f, 0.88f), P(0, 0.88f)],
@@ -131,7 +133,7 @@ internal static class GoodsRecipes
             .FrontDisc(V(0, 0.37f, -0.3f), 0.07f, C("#EBD5B3"), 8),
         ["butter"] = b => b.RoundedBox(V(0, 0.2f, 0), V(0.9f, 0.4f, 0.5f), 0.03f, C("#FFE27A"))
             .Box(V(0, 0.2f, 0), V(0.92f, 0.08f, 0.52f), C("#E8B923"))
-            .Word("BUTTER", V(0, 0.25f, -0.265f), 0.12f, C("#1A4E9A")),
+            .Word(PrintedLabel("butter"), V(0, 0.25f, -0.265f), 0.12f, C("#1A4E9A")),
 
         ["fryingpan"] = b => b.Group(V(0, 0, 0), V(-25, 0, 0), FryingPan),
         ["pot"] = Pot,
@@ -143,11 +145,11 @@ internal static class GoodsRecipes
             .FrontRect(V(0, 0.42f, -0.152f), P(0.5f, 0.42f), C("#3E2723"))
             .Sphere(V(-0.08f, 0.52f, -0.16f), V(0.11f, 0.15f, 0.03f), C("#8D5A3A"), 6, 3, V(0, 0, 20))
             .Sphere(V(0.08f, 0.52f, -0.16f), V(0.11f, 0.15f, 0.03f), C("#8D5A3A"), 6, 3, V(0, 0, -20))
-            .Word("COFFEE", V(0, 0.34f, -0.16f), 0.09f, Palette.WarmCream),
+            .Word(PrintedLabel("coffeebeans"), V(0, 0.34f, -0.16f), 0.09f, Palette.WarmCream),
         ["tealeaves"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.3f, 0), P(0.3f, 0.22f), P(0.3f, 0.5f), P(0.3f, 0.62f), P(0, 0.62f)],
                 [Forest, Forest, Palette.WarmCream, Forest, Forest], 12)
             .Cylinder(V(0, 0.68f, 0), 0.31f, 0.14f, C("#D4AF37"), 12)
-            .Word("TEA", V(0, 0.36f, -0.31f), 0.14f, Forest)
+            .Word(PrintedLabel("tealeaves"), V(0, 0.36f, -0.31f), 0.14f, Forest)
             .Sprout(V(0.16f, 0.27f, -0.31f), -40, 0.14f, 0.07f, C("#66BB6A")),
         ["shellfish"] = Scallop,
         ["detergent"] = Detergent,
@@ -156,11 +158,11 @@ internal static class GoodsRecipes
             .FrontDisc(V(0, 0.33f, -0.27f), 0.07f, Aqua, 8)
             .FrontDisc(V(0, 0.33f, -0.275f), 0.03f, Palette.White, 6)
             .Paint(p => p.Prism(V(0, 0.33f, -0.2745f), Shirt.Select(point => point * 0.08f).ToArray(), 0.001f, Palette.White)
-                .WordAround("SOFTENER", 0.235f, BottleRadius, 0.065f, C("#AD1457"))),
+                .WordAround(PrintedLabel("softener"), 0.235f, BottleRadius, 0.065f, C("#AD1457"))),
         ["shampoo"] = b => PumpOrCapBottle(b, C("#26A69A"), Palette.White, true)
-            .Paint(p => p.WordAround("SHAMPOO", 0.33f, BottleRadius, 0.085f, C("#00695C"))),
+            .Paint(p => p.WordAround(PrintedLabel("shampoo"), 0.33f, BottleRadius, 0.085f, C("#00695C"))),
         ["conditioner"] = b => PumpOrCapBottle(b, C("#5E35B1"), Palette.White, true)
-            .Paint(p => p.WordAround("CONDITIONER", 0.33f, BottleRadius, 0.07f, C("#311B92"))),
+            .Paint(p => p.WordAround(PrintedLabel("conditioner"), 0.33f, BottleRadius, 0.07f, C("#311B92"))),
         ["cup"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.28f, 0), P(0.3f, 0.03f), P(0.3f, 0.6f), P(0.26f, 0.6f),
                 P(0.26f, 0.06f), P(0, 0.06f)], [C("#FFC107"), C("#FFC107"), C("#FFC107"), Palette.White, Palette.WarmCream, Palette.WarmCream], 12)
             .Torus(V(0.32f, 0.32f, 0), 0.13f, 0.04f, C("#FFC107"), 10, 4, V(90, 0, 0)),
@@ -175,12 +177,12 @@ internal static class GoodsRecipes
         ["applejuice"] = b => JuiceBrick(b, C("#F2C744"), g => g.FruitIcon(V(0, 0.4f, -0.16f), 0.12f, Palette.AppleRed, Palette.LeafGreen)),
         ["greentea"] = b => PetBottle(b, Palette.PaleGreen, DarkGreen, Grass, null, C("#A5D6A7"))
             .Sprout(V(0, 0.3f, -0.235f), -30, 0.16f, 0.08f, C("#A5D6A7"))
-            .Paint(p => p.Word("TEA", V(0, 0.235f, -0.228f), 0.08f, Palette.White)),
+            .Paint(p => p.Word(PrintedLabel("greentea"), V(0, 0.235f, -0.228f), 0.08f, Palette.White)),
         ["cola"] = b => b.Lathe(V(0, 0, 0), [P(0, 0), P(0.22f, 0), P(0.25f, 0.05f), P(0.25f, 0.75f), P(0.21f, 0.8f), P(0, 0.8f)],
                 [Silver, Silver, Palette.SignalRed, Silver, Silver], 12)
-            .Word("COLA", V(0, 0.42f, -0.26f), 0.14f, Palette.White)
+            .Word(PrintedLabel("cola"), V(0, 0.42f, -0.26f), 0.14f, Palette.White)
             .Box(V(0.02f, 0.82f, 0.02f), V(0.08f, 0.01f, 0.12f), C("#9EA7B0")),
-        ["water"] = b => PetBottle(b, C("#E1F5FE"), Aqua, Navy, "WATER", C("#0D47A1")),
+        ["water"] = b => PetBottle(b, C("#E1F5FE"), Aqua, Navy, PrintedLabel("water"), C("#0D47A1")),
         ["soda"] = Soda,
     };
 
@@ -249,7 +251,7 @@ internal static class GoodsRecipes
         {
             var polar = MathF.PI * ring / HeadRings;
             var azimuth = 2 * MathF.PI * segment / HeadSegments;
-            return new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+            return new Vector3(SteadyMath.Sin(polar) * SteadyMath.Cos(azimuth), SteadyMath.Cos(polar), SteadyMath.Sin(polar) * SteadyMath.Sin(azimuth));
         }
         var (r, s) = ((int)MathF.Min(MathF.Floor(ring), HeadRings - 1), (int)MathF.Floor(segment));
         var (fr, fs) = (ring - r, segment - s);
@@ -272,9 +274,9 @@ internal static class GoodsRecipes
             .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
             .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4);
         // Down the middle of each facet that faces the front, held behind the widest facet's face.
-        var front = centre.Z - profile[3].X * MathF.Cos(MathF.PI / segments);
-        Vector3 OnFacet(Vector2 point, float segment) => centre + V(point.X * MathF.Cos(MathF.PI / segments) * MathF.Cos(2 * MathF.PI * segment / segments),
-            point.Y, point.X * MathF.Cos(MathF.PI / segments) * MathF.Sin(2 * MathF.PI * segment / segments));
+        var front = centre.Z - profile[3].X * SteadyMath.Cos(MathF.PI / segments);
+        Vector3 OnFacet(Vector2 point, float segment) => centre + V(point.X * SteadyMath.Cos(MathF.PI / segments) * SteadyMath.Cos(2 * MathF.PI * segment / segments),
+            point.Y, point.X * SteadyMath.Cos(MathF.PI / segments) * SteadyMath.Sin(2 * MathF.PI * segment / segments));
         b.Paint(p =>
         {
             for (var segment = 5.5f; segment < 10; segment++)
@@ -291,7 +293,7 @@ internal static class GoodsRecipes
             .Stalk(V(0.48f, 0.42f, 0), -70, 0.1f, 0.025f, StemBrown);
         // On the tangent plane up the front, a hair off the round skin and inside the melon's bounds.
         const float upDegrees = 45, up = upDegrees * MathF.PI / 180;
-        var sticker = V(0, 0.4f + 0.406f * MathF.Sin(up), -0.406f * MathF.Cos(up));
+        var sticker = V(0, 0.4f + 0.406f * SteadyMath.Sin(up), -0.406f * SteadyMath.Cos(up));
         b.Paint(p => p.Group(sticker, V(upDegrees, 0, 0), g =>
         {
             g.Prism(V(0, 0.04f, 0.004f), HalfDisc(0.17f), 0.002f, Palette.LeafGreen)
@@ -304,7 +306,7 @@ internal static class GoodsRecipes
 
     /// <summary>The lower half of a disc, flat side up: a melon slice seen from its cut face.</summary>
     private static Vector2[] HalfDisc(float radius) =>
-        Enumerable.Range(0, 7).Select(i => i * MathF.PI / 6).Select(a => P(MathF.Cos(a) * radius, -MathF.Sin(a) * radius)).ToArray();
+        Enumerable.Range(0, 7).Select(i => i * MathF.PI / 6).Select(a => P(SteadyMath.Cos(a) * radius, -SteadyMath.Sin(a) * radius)).ToArray();
 
     /// <summary>A bell pepper: its lobes parted by creases from shoulder to foot, so it is never a tomato.</summary>
     private static void Paprika(MeshBuilder b)
@@ -386,7 +388,7 @@ internal static class GoodsRecipes
     {
         var centre = V(0, 0.38f, 0);
         float[] angles = [170, 125, 80, 35, -10, -50];
-        var points = angles.Select(a => centre + 0.3f * V(MathF.Cos(a * MathF.PI / 180), MathF.Sin(a * MathF.PI / 180), 0)).ToArray();
+        var points = angles.Select(a => centre + 0.3f * V(SteadyMath.Cos(a * MathF.PI / 180), SteadyMath.Sin(a * MathF.PI / 180), 0)).ToArray();
         b.Bent(points, [0.12f, 0.14f, 0.13f, 0.11f, 0.08f, 0.05f], C("#FF8A65"), 6);
         var tail = points[^1];
         b.Prism(tail + V(-0.02f, -0.04f, 0), [P(0, 0.02f), P(-0.16f, -0.12f), P(-0.02f, -0.06f), P(0.1f, -0.14f)], 0.04f, C("#F4511E"));
@@ -431,7 +433,7 @@ internal static class GoodsRecipes
                 var outward = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
                 var middle = (from + to) / 2 + outward * 0.003f;
                 p.Box(V(middle.X, 0.14f, middle.Y), V(edge.Length() + 0.01f, 0.1f, 0.006f), C("#FFE6C4"),
-                    V(0, MathF.Atan2(-edge.Y, edge.X) * 180 / MathF.PI, 0));
+                    V(0, SteadyMath.Atan2(-edge.Y, edge.X) * 180 / MathF.PI, 0));
             }
         });
     }
@@ -466,7 +468,7 @@ internal static class GoodsRecipes
     {
         b.Box(V(0, 0.5f, 0), V(0.72f, 1, 0.26f), C("#FFCA28"))
             .FrontRect(V(0, 0.86f, -0.131f), P(0.72f, 0.24f), Palette.AppleRed)
-            .Word("FLAKES", V(0, 0.86f, -0.135f), 0.12f, Palette.White)
+            .Word(PrintedLabel("cornflakes"), V(0, 0.86f, -0.135f), 0.12f, Palette.White)
             .Prism(V(0, 0.34f, -0.132f), [P(-0.26f, 0.06f), P(0.26f, 0.06f), P(0.18f, -0.1f), P(0, -0.14f), P(-0.18f, -0.1f)],
                 0.004f, Palette.White);
         (float X, float Y)[] flakes = [(-0.14f, 0.43f), (0.02f, 0.46f), (0.16f, 0.42f), (-0.05f, 0.52f)];
@@ -502,7 +504,7 @@ internal static class GoodsRecipes
         for (var i = 0; i < sprinkles.Length; i++)
         {
             var angle = i * MathF.PI / 3 + 0.3f;
-            b.Box(V(MathF.Cos(angle) * 0.3f, 0.14f, MathF.Sin(angle) * 0.3f), V(0.07f, 0.02f, 0.02f), sprinkles[i], V(0, i * 50, 0));
+            b.Box(V(SteadyMath.Cos(angle) * 0.3f, 0.14f, SteadyMath.Sin(angle) * 0.3f), V(0.07f, 0.02f, 0.02f), sprinkles[i], V(0, i * 50, 0));
         }
     }
 
@@ -543,7 +545,7 @@ internal static class GoodsRecipes
             P(radius, 0.52f), P(radius - 0.06f, 0.6f), P(0, 0.6f)], [glass, glass, glass, band, glass, glass, glass], segments);
         b.Cylinder(V(0, 0.65f, 0), radius - 0.03f, 0.12f, lid, segments);
         // A flat-sided jar shows its label on the front facet, which sits nearer the centre than the corners.
-        var front = segments == 6 ? radius * MathF.Cos(MathF.PI / 6) : radius;
+        var front = segments == 6 ? radius * SteadyMath.Cos(MathF.PI / 6) : radius;
         var height = segments == 6 ? 0.09f : 0.14f;
         b.Word(word, V(0, 0.31f, -front - 0.012f), height, ink);
     }
@@ -576,13 +578,13 @@ internal static class GoodsRecipes
         for (var i = 0; i < 5; i++)
         {
             var angle = i * 2 * MathF.PI / 5;
-            b.FrontDisc(V(-0.3f + MathF.Cos(angle) * 0.05f, 0.2f + MathF.Sin(angle) * 0.05f, -0.252f), 0.04f, Palette.White, 6);
+            b.FrontDisc(V(-0.3f + SteadyMath.Cos(angle) * 0.05f, 0.2f + SteadyMath.Sin(angle) * 0.05f, -0.252f), 0.04f, Palette.White, 6);
         }
         b.FrontDisc(V(-0.3f, 0.2f, -0.254f), 0.03f, Palette.Yellow, 6);
         // A second sheet waiting behind the first, and the word, so the box is never taken for soap or powder.
         b.Paint(p => p.Prism(V(0.04f, 0.47f, 0.03f), [P(-0.16f, -0.07f), P(0.2f, -0.07f), P(0.1f, 0.13f), P(0.02f, 0.07f), P(-0.08f, 0.12f)],
                 0.03f, C("#F3F7FA"), V(0, -20, 0))
-            .Word("TISSUE", V(0.12f, 0.2f, -0.252f), 0.12f, Navy));
+            .Word(PrintedLabel("tissue"), V(0.12f, 0.2f, -0.252f), 0.12f, Navy));
     }
 
     /// <summary>A roll turned a little aside, so that its side reads as well as its cardboard core, a sheet hanging down.</summary>
@@ -601,8 +603,8 @@ internal static class GoodsRecipes
             var a0 = (20 + i * 140f / ribs) * MathF.PI / 180;
             var a1 = (20 + (i + 1) * 140f / ribs) * MathF.PI / 180;
             var mid = (a0 + a1) / 2;
-            b.Prism(V(0, 0.08f, 0), [P(0, 0), P(MathF.Cos(a0) * 0.5f, MathF.Sin(a0) * 0.5f),
-                P(MathF.Cos(mid) * 0.56f, MathF.Sin(mid) * 0.56f), P(MathF.Cos(a1) * 0.5f, MathF.Sin(a1) * 0.5f)],
+            b.Prism(V(0, 0.08f, 0), [P(0, 0), P(SteadyMath.Cos(a0) * 0.5f, SteadyMath.Sin(a0) * 0.5f),
+                P(SteadyMath.Cos(mid) * 0.56f, SteadyMath.Sin(mid) * 0.56f), P(SteadyMath.Cos(a1) * 0.5f, SteadyMath.Sin(a1) * 0.5f)],
                 0.12f - MathF.Abs(i - ribs / 2) * 0.012f, i % 2 == 0 ? C("#F7B27A") : C("#EF8F5C"));
         }
         b.Prism(V(0, 0.04f, 0), [P(-0.14f, 0), P(0.14f, 0), P(0.1f, 0.1f), P(-0.1f, 0.1f)], 0.1f, C("#E57A48"));
@@ -615,7 +617,7 @@ internal static class GoodsRecipes
             .Torus(V(0.2f, 0.82f, 0), 0.12f, 0.04f, blue, 8, 4, V(90, 0, 0))
             .Cylinder(V(-0.16f, 0.84f, 0), 0.08f, 0.1f, Palette.JuiceOrange, 8)
             .FrontOval(V(0, 0.38f, -0.177f), P(0.46f, 0.36f), Palette.White)
-            .Word("WASH", V(0, 0.36f, -0.18f), 0.09f, blue);
+            .Word(PrintedLabel("detergent"), V(0, 0.36f, -0.18f), 0.09f, blue);
         (float X, float Y, float R)[] bubbles = [(-0.12f, 0.47f, 0.03f), (0.05f, 0.5f, 0.02f), (0.14f, 0.45f, 0.025f)];
         foreach (var (x, y, r) in bubbles) b.FrontDisc(V(x, y, -0.181f), r, IceBlue, 6);
         // The laundry shirt under the word, as on the softener: washing, not bleach.
@@ -663,10 +665,13 @@ internal static class GoodsRecipes
         b.Lathe(V(0, 0, 0), [P(0, 0), P(0.17f, 0), P(0.19f, 0.04f), P(0.19f, 0.2f), P(0.19f, 0.42f), P(0.19f, 0.5f),
             P(0.08f, 0.68f), P(0.07f, 0.9f), P(0, 0.9f)], [glass, glass, glass, Palette.White, glass, glass, glass, glass], 10);
         b.Cylinder(V(0, 0.92f, 0), 0.085f, 0.05f, Silver, 8);
-        b.Word("SODA", V(0, 0.31f, -0.195f), 0.08f, Navy);
+        b.Word(PrintedLabel("soda"), V(0, 0.31f, -0.195f), 0.08f, Navy);
     }
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
     private static Vector2 P(float x, float y) => new(x, y);
     private static Color C(string hex) => Color.FromHex(hex);
+
+    /// <summary>The word printed on a kind's pack, from the catalogue.</summary>
+    private static string PrintedLabel(string kind) => GoodsKind.Find(kind)!.Label!;
 }

@@ -120,7 +120,8 @@ internal sealed class AutoplayPlayer
     /// <summary>The store scrolls by on its own; whatever can be reached goes into the cart until the cashier.</summary>
     private IEnumerator<bool> RideAlong()
     {
-        while (!Game.Checkout.CountingOpen)
+        // Until the walk reaches the cashier: the counting moment is too short to be sure of seeing it between carries.
+        while (!Game.Checkout.AtCashier)
         {
             // Looked for every frame while nothing is in reach: no carry is made until something is.
             if (ReachableGoods() is not { } target)

@@ -24,14 +24,17 @@ public sealed class RankingName
     public string Key { get; }
     public int Limit { get; }
 
-    /// <summary>A blank name becomes "Name" and five random digits. Every change is stored and saved.</summary>
+    /// <summary>
+    /// A blank name, or one that would show blank (fillers, noncharacters, marks alone), becomes "Name" and five
+    /// random digits. Every change is stored and saved.
+    /// </summary>
     [AllowNull]
     public string Value
     {
         get => _name;
         set
         {
-            if (string.IsNullOrWhiteSpace(value)) value = DefaultName();
+            if (NameRules.IsBlank(value)) value = DefaultName();
             _name = value;
             EncryptPrefs.SetString(Key, value);
             EncryptPrefs.Save();

@@ -55,6 +55,7 @@ public sealed class Checkout : Behaviour
         run.PlaySound(run.se_money);
         Points.Award();
         UpdateRecords();
+        run.Recorder.End(run.TotalMoney, run.ItemNumber);
         FreezeGoods();
         run.ms.DataSave();
 

@@ -12,6 +12,7 @@ using HopHopCart.Game.Library;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Plugins;
 using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Replay;
 using HopHopCart.Game.Share;
 using HopHopCart.Game.Store;
 using HopHopCart.Game.Title;
@@ -88,6 +89,8 @@ public sealed class GameScript : SceneSingleton<GameScript>
     internal PhotoOffer Photo = null!;
     internal SendStatus SendStatus = null!;
     internal DashGuide Guide = null!;
+    /// <summary>Keeps the log of each run, which the service can play again and players can watch.</summary>
+    public RunRecorder Recorder = null!;
     public PauseScript Pause = null!;
 
     private ScoreSender? score_sender;
@@ -118,6 +121,8 @@ public sealed class GameScript : SceneSingleton<GameScript>
         Player.Transform.SetPositionAndRotation(PlayerEntry, Quaternion.Identity);
         ResultView.ReturnPickupItem();
         ms.PickupItem.Position = Vector3.Zero;
+        // The store's stock follows from the player's id and run count, so a replay of the log stocks it alike.
+        World.Random.Reseed(Recorder.Begin((int)ManagerScript.mode, ManagerScript.CartType, ManagerScript.NumberPlayed));
         RackManager.GameInit();
         World.CollectGarbageAfterFrame();
         GameStart();

@@ -8,6 +8,7 @@ using static HopHopCart.Game.Art.Palette;
 using static HopHopCart.Game.Scene.SceneParts;
 using static HopHopCart.Game.Scene.ScreenModels;
 using HopHopCart.Game.Ranking;
+using HopHopCart.Game.Replay;
 using HopHopCart.Game.Scene;
 using HopHopCart.Game.Share;
 using HopHopCart.Game.Store;
@@ -65,6 +66,7 @@ internal static class RunScene
         context.Game = gs;
         GameState.Of(world).Screens.Register(game, ManagerScript.STATE_TYPE.START, ManagerScript.STATE_TYPE.GAME, ManagerScript.STATE_TYPE.RESULT);
         gs.ms = context.Manager;
+        gs.Recorder = new RunRecorder(world);
         gs.Note = context.BrowserNote;
         gs.Title = context.Title;
         gs.se = game.AddComponent<AudioSource>();

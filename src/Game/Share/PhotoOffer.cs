@@ -42,7 +42,7 @@ public sealed class PhotoOffer : Behaviour
     /// <summary>Hands the photo with the score's text and link to the share sheet, then brings the buttons back.</summary>
     public void Share(string imgPath, int totalMoney)
     {
-        var (text, link) = ShareMessage(LocalizeScript.LanguageCode, totalMoney, StudioConfig.Current.StudioBaseUrl);
+        var (text, link) = ShareMessage(LocalizeScript.LanguageCode, totalMoney, StudioConfig.Of(World).StudioBaseUrl);
         if (World.Platform.ShareSheet is { } sheet) sheet.Share(text, link, imgPath);
         else Log.Write("There is no share sheet on this device.");
         RestoreAfterPhoto();

@@ -50,7 +50,7 @@ public sealed class QuitTests : IDisposable
         var uid = player.UserId;
         Assert.True(Submit(player, 1234), "the local ranking service did not take the score");
 
-        if (how == "close button") Assert.Equal(1, WindowCloseButton.Press(RaylibWindow.Title));
+        if (how == "close button") Assert.Equal(1, X11Windows.PressCloseButton(RaylibWindow.Title));
         else game.Signal(how switch { "SIGTERM" => SigTerm, "SIGINT" => SigInt, _ => SigHup });
         var result = game.WaitForExit(Generous);
 

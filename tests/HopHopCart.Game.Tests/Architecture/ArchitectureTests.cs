@@ -32,12 +32,13 @@ public sealed class ArchitectureTests
     private static readonly Dictionary<string, string[]> MayUse = new()
     {
         ["Ads"] = ["Manager"],
-        ["Autoplay"] = ["HouseAds", "Manager", "Run", "Store", "Title"],
+        ["Autoplay"] = ["HouseAds", "Manager", "Replay", "Run", "Store", "Title"],
         ["HouseAds"] = ["Manager"],
         ["Manager"] = ["Settings", "Store", "Title"],
         ["Ranking"] = [],
+        ["Replay"] = [],
         ["Room"] = ["Manager", "Run"],
-        ["Run"] = ["Ads", "Manager", "Ranking", "Share", "Store", "Title"],
+        ["Run"] = ["Ads", "Manager", "Ranking", "Replay", "Share", "Store", "Title"],
         ["Settings"] = ["Manager"],
         ["Share"] = ["Run"],
         ["Store"] = ["Manager", "Run"],

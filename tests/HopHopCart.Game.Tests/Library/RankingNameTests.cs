@@ -55,6 +55,11 @@ public sealed class RankingNameTests : LibraryFixture
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("\u3000")]
+    [InlineData("\u3164")]
+    [InlineData("\u2800\u2800")]
+    [InlineData("\u115F")]
+    [InlineData("\uFFFF")]
+    [InlineData("\u0301\u0301")]
     public void BlankNameBecomesADefaultName(string? text)
     {
         var name = NameOf("x");

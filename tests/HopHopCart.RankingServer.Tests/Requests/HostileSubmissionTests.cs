@@ -49,7 +49,12 @@ public sealed class HostileSubmissionTests
     [InlineData("%e2%80%8b%e2%80%8b")]
     [InlineData("%e2%80%ae%ef%bb%bf")]
     [InlineData("%e2%81%a0%00+%e2%80%8d")]
-    public async Task ANameThatIsEmptyOnceHiddenCharactersAreDroppedIsRefused(string escapedName)
+    [InlineData("%e3%85%a4%e3%85%a4")]
+    [InlineData("%e2%a0%80")]
+    [InlineData("%e1%85%9f")]
+    [InlineData("%ef%bf%bf")]
+    [InlineData("%cc%81%cc%82")]
+    public async Task ANameThatShowsBlankOnceHiddenCharactersAreDroppedIsRefused(string escapedName)
     {
         await using var server = await RunningServer.StartAsync();
         var (status, body) = await RawHttp.GetAsync(server.Root, GameClient.RawSendPath(GameClient.NewUid(), escapedName, 1000, 0, 10));

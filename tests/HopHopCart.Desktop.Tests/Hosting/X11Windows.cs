@@ -3,15 +3,36 @@ using System.Runtime.InteropServices;
 namespace HopHopCart.Desktop.Tests.Hosting;
 
 /// <summary>
-/// Presses a window's close button the way a window manager does when the player clicks it: the window gets the
-/// WM_DELETE_WINDOW message of the WM_PROTOCOLS protocol. Xvfb runs no window manager, so the test sends it.
+/// Does to the game's window what a window manager does when the player uses it. Xvfb runs no window manager, so
+/// the tests do it themselves.
 /// </summary>
-internal static class WindowCloseButton
+internal static class X11Windows
 {
     private const int ClientMessage = 33;
 
-    /// <summary>Sends the message to every top-level window of the display with this title; returns how many it found.</summary>
-    public static int Press(string title)
+    /// <summary>
+    /// Presses the close button of every top-level window with this title: the window gets the WM_DELETE_WINDOW
+    /// message of the WM_PROTOCOLS protocol. Returns how many it found.
+    /// </summary>
+    public static int PressCloseButton(string title) => ForEach(title, (display, window) =>
+    {
+        var message = new ClientMessageEvent
+        {
+            Type = ClientMessage,
+            Display = display,
+            Window = window,
+            MessageType = XInternAtom(display, "WM_PROTOCOLS", false),
+            Format = 32,
+            Data0 = XInternAtom(display, "WM_DELETE_WINDOW", false),
+        };
+        XSendEvent(display, window, false, IntPtr.Zero, ref message);
+    });
+
+    /// <summary>Resizes every top-level window with this title, as a player dragging its corner; returns how many it found.</summary>
+    public static int Resize(string title, int width, int height) =>
+        ForEach(title, (display, window) => XResizeWindow(display, window, (uint)width, (uint)height));
+
+    private static int ForEach(string title, Action<IntPtr, IntPtr> act)
     {
         var display = XOpenDisplay(IntPtr.Zero);
         Assert.True(display != IntPtr.Zero, "the display cannot be reached");
@@ -20,16 +41,7 @@ internal static class WindowCloseButton
             var found = 0;
             foreach (var window in TopLevelWindows(display).Where(window => Title(display, window) == title))
             {
-                var message = new ClientMessageEvent
-                {
-                    Type = ClientMessage,
-                    Display = display,
-                    Window = window,
-                    MessageType = XInternAtom(display, "WM_PROTOCOLS", false),
-                    Format = 32,
-                    Data0 = XInternAtom(display, "WM_DELETE_WINDOW", false),
-                };
-                XSendEvent(display, window, false, IntPtr.Zero, ref message);
+                act(display, window);
                 found++;
             }
             XFlush(display);
@@ -84,4 +96,5 @@ internal static class WindowCloseButton
     [DllImport(X11)] private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
     [DllImport(X11)] private static extern int XSendEvent(IntPtr display, IntPtr window, bool propagate, IntPtr eventMask, ref ClientMessageEvent message);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XResizeWindow(IntPtr display, IntPtr window, uint width, uint height);
 }

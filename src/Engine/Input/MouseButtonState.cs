@@ -1,0 +1,4 @@
+namespace HopHopCart.Engine.Input;
+
+/// <summary>The primary mouse button in one frame.</summary>
+public readonly record struct MouseButtonState(bool Held, bool Down, bool Up);
