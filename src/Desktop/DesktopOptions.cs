@@ -65,7 +65,7 @@ public sealed record DesktopOptions
           --autoplay MODE         a built-in player plays one run: carefully or hophop
           --open BUTTON           after start-up press a title button: settings, collection or cart
                                   (the bigger cart, when the points allow; then --autoplay plays with it); or
-                                  show credits (from the settings), quit (Esc on the title), pause (Esc in a run)
+                                  show credits or options (from the settings), quit (Esc on the title), pause (Esc in a run)
           --contact-sheet PATH    save a picture of every goods model (at 1080x1920 unless --size says otherwise)
           --export-audio DIR      save every sound and piece of music as WAV files
           --replay FILE           play a run log again (with --headless: print the run's result line);
@@ -76,7 +76,7 @@ public sealed record DesktopOptions
         """;
 
     private static readonly string[] AutoplayModes = ["carefully", "hophop"];
-    private static readonly string[] TitleButtons = ["settings", "collection", "cart", "credits", "quit", "pause"];
+    private static readonly string[] TitleButtons = ["settings", "collection", "cart", "credits", "options", "quit", "pause"];
 
     /// <summary>The options, or a message saying what is wrong with the command line.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

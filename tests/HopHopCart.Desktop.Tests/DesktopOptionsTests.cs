@@ -61,7 +61,7 @@ public class DesktopOptionsTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "-540x960")]
     [InlineData("--autoplay must be carefully or hophop, not 'fast'", "--autoplay", "fast")]
-    [InlineData("--open must be settings or collection or cart or credits or quit or pause, not 'title'", "--open", "title")]
+    [InlineData("--open must be settings or collection or cart or credits or options or quit or pause, not 'title'", "--open", "title")]
     [InlineData("--open settings leaves the title; it cannot be used with --autoplay", "--open", "settings", "--autoplay", "hophop")]
     [InlineData("--screenshot needs a path", "--screenshot=")]
     [InlineData("--stats takes no value", "--stats=yes")]

@@ -17,6 +17,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioSource, Channel> channels = new();
     private readonly SilentAudioOutput silent = new();
     private readonly bool ready;
+    private float musicGain = 1f;
+    private float effectsGain = 1f;
 
     public RaylibAudioOutput(bool tryDevice = true)
     {
@@ -30,6 +32,28 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public bool IsReady => ready;
 
+    /// <summary>
+    /// The loudness a volume percent stands for: the square of its fraction, so that each step of the slider sounds
+    /// about as big as the next (a straight line would crowd the audible change into the lowest steps).
+    /// </summary>
+    internal static float Gain(int percent) => MathF.Pow(Math.Clamp(percent, 0, 100) / 100f, 2);
+
+    /// <summary>What Raylib is told for a source's own volume: looping clips are music, the rest effects.</summary>
+    internal float Loudness(bool music, float volume) => volume * (music ? musicGain : effectsGain);
+
+    public void SetMix(int musicPercent, int effectsPercent)
+    {
+        (musicGain, effectsGain) = (Gain(musicPercent), Gain(effectsPercent));
+        if (!ready) return;
+        foreach (var channel in channels.Values) Apply(channel);
+    }
+
+    private void Apply(Channel channel)
+    {
+        if (channel.Music != null) Raylib.SetMusicVolume(channel.Music.Music, Loudness(true, channel.Volume));
+        if (channel.Sound is { } sound) Raylib.SetSoundVolume(sound, Loudness(false, channel.Volume));
+    }
+
     public void Play(AudioSource source, AudioClip clip, bool loop, float volume)
     {
         if (!ready) { silent.Play(source, clip, loop, volume); return; }
@@ -39,13 +63,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (loop)
         {
             channel.Music = new StreamedClip(clip);
-            Raylib.SetMusicVolume(channel.Music.Music, volume);
+            Apply(channel);
             Raylib.PlayMusicStream(channel.Music.Music);
         }
         else
         {
             channel.Sound = VoicesOf(clip).Next();
-            Raylib.SetSoundVolume(channel.Sound.Value, volume);
+            Apply(channel);
             Raylib.PlaySound(channel.Sound.Value);
         }
     }
@@ -64,7 +88,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!ready) return;
         var voice = VoicesOf(clip).Next();
-        Raylib.SetSoundVolume(voice, volume);
+        Raylib.SetSoundVolume(voice, Loudness(false, volume));
         Raylib.PlaySound(voice);
     }
 
@@ -72,8 +96,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (!ready || !channels.TryGetValue(source, out var channel)) return;
         channel.Volume = volume;
-        if (channel.Music != null) Raylib.SetMusicVolume(channel.Music.Music, volume);
-        if (channel.Sound is { } sound) Raylib.SetSoundVolume(sound, volume);
+        Apply(channel);
     }
 
     public bool IsPlaying(AudioSource source)

@@ -10,6 +10,7 @@ using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Autoplay;
+using HopHopCart.Game.Manager;
 using HopHopCart.Game.Replay;
 using Raylib_cs;
 
@@ -44,8 +45,16 @@ internal static class WindowHost
         using var audio = new RaylibAudioOutput(AudioDeviceProbe.MayHaveDevice());
         var layout = window.Layout;
         var world = building.GetAwaiter().GetResult();
+        // The worker made the world; from here on it runs on this thread.
+        world.MakeCurrent();
+        signals.Arm();
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
+        // The size asked on the command line wins over the one the window had when the game last ended.
+        if (!options.SizeGiven && WindowPlacement.Restore(WindowMemory.Saved(world.Prefs), RaylibWindow.Monitors()) is { } place)
+            RaylibWindow.Placement = place;
+        var settings = GameState.Of(world).Settings;
+        var windowed = RaylibWindow.Placement;
 
         var input = new RaylibInput();
         var clock = Stopwatch.StartNew();
@@ -63,11 +72,12 @@ internal static class WindowHost
             world.Screen.Resize(layout.Width, layout.Height);
             world.Platform.SetPaused(Raylib.IsWindowMinimized());
             input.Poll(world.Input, layout, window.PixelScale);
-            if (world.Input.GetKeyDown(Key.F11)) RaylibWindow.ToggleFullscreen();
             if (replay != null) replay.Step(world, (float)delta);
             else world.Step((float)delta);
             world.Ui.RunImmediatePass();
             audio.Update();
+            RaylibWindow.ShowFullScreen(settings.FullScreen);
+            if (!RaylibWindow.IsFullScreen) windowed = RaylibWindow.Placement;
             frame++;
             // The close button and a signal quit the way the player does.
             if (window.CloseRequested || signals.Received) world.Platform.Quit();
@@ -90,6 +100,7 @@ internal static class WindowHost
             WaitForNextFrame(clock, start, world.Clock.TargetFrameRate);
         }
         stats?.MemoryBytes = MemoryNow();
+        WindowMemory.Save(world.Prefs, windowed);
         WorldSetup.Quit(world, boot);
         if (stats != null)
         {

@@ -51,7 +51,7 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         return new RaylibWindow();
     }
 
@@ -71,7 +71,39 @@ public sealed class RaylibWindow : IDesktopWindow, IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    /// <summary>Full screen as a borderless window over the monitor, on or off as asked; nothing when it already is.</summary>
+    public static void ShowFullScreen(bool on)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != on) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's place and size on the desktop, in screen coordinates.</summary>
+    public static ScreenRect Placement
+    {
+        get
+        {
+            var position = Raylib.GetWindowPosition();
+            return new ScreenRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        set
+        {
+            Raylib.SetWindowSize(value.Width, value.Height);
+            Raylib.SetWindowPosition(value.X, value.Y);
+        }
+    }
+
+    public static IReadOnlyList<ScreenRect> Monitors()
+    {
+        var monitors = new List<ScreenRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors.Add(new ScreenRect((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
 
     public string GetClipboardText() => Raylib.GetClipboardText_() ?? "";
 

@@ -8,4 +8,8 @@ public interface IAudioOutput
     void PlayOneShot(AudioSource source, AudioClip clip, float volume);
     void SetVolume(AudioSource source, float volume);
     bool IsPlaying(AudioSource source);
+
+    /// <summary>The player's volumes in percent: looping clips are music, the rest effects. The output maps them to
+    /// loudness; one without a device has nothing to do.</summary>
+    void SetMix(int musicPercent, int effectsPercent) { }
 }

@@ -20,9 +20,11 @@ public static class SoundCache
     /// <summary>The clips in the file, or null when it is missing, from another build or damaged.</summary>
     public static AudioClip[]? Read(string path, int expectedClips)
     {
+        // A FIFO or device in its place reports no length and is never opened: reading it could wait for ever.
+        if (SmallFile.Target(path) is not { Length: > 0 } file) return null;
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path));
+            using var reader = new BinaryReader(File.OpenRead(file.FullName));
             if (reader.ReadInt32() != Magic || reader.ReadInt32() != expectedClips) return null;
             var clips = new AudioClip[expectedClips];
             for (var i = 0; i < clips.Length; i++)

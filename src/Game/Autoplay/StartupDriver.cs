@@ -3,6 +3,7 @@ using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
+using HopHopCart.Engine.UI;
 using HopHopCart.Game.Manager;
 using HopHopCart.Game.Run;
 
@@ -27,7 +28,7 @@ internal sealed class StartupDriver
 
     /// <param name="world">The world the game runs in; its input is what the driver presses.</param>
     /// <param name="autoplay">"carefully", "hophop" or null.</param>
-    /// <param name="open">"settings", "collection", "cart", "credits", "quit", "pause" or null.</param>
+    /// <param name="open">"settings", "collection", "cart", "credits", "options", "quit", "pause" or null.</param>
     private StartupDriver(World world, string? autoplay, string? open)
     {
         this.world = world;
@@ -94,6 +95,7 @@ internal sealed class StartupDriver
         "collection" => Press(ManagerScript.STATE_TYPE.TITLE, "ButtonAchievement"),
         "cart" => Press(ManagerScript.STATE_TYPE.TITLE, "ButtonPointCartBigger"),
         "credits" => Then(Press(ManagerScript.STATE_TYPE.TITLE, "ButtonSetting"), Press(ManagerScript.STATE_TYPE.SETTING, "ButtonCredits")),
+        "options" => Then(Press(ManagerScript.STATE_TYPE.TITLE, "ButtonSetting"), PressUi(ManagerScript.STATE_TYPE.SETTING, "ButtonOptions")),
         "quit" => PressEscape(ManagerScript.STATE_TYPE.TITLE),
         "pause" => Then(Press(ManagerScript.STATE_TYPE.TITLE, "ButtonPlayCarefully"), PressEscape(ManagerScript.STATE_TYPE.GAME)),
         _ => throw new ArgumentException($"no such screen '{open}'", nameof(open)),
@@ -112,6 +114,20 @@ internal sealed class StartupDriver
         while ((button = ManagerScript.state_type == state ? world.Find(name) : null) == null) yield return true;
         var screen = world.MainCamera!.WorldToScreenPoint(button.Transform.Position);
         world.Input.SetMousePosition(new Vector2(screen.X, screen.Y));
+        world.Input.PressMouse();
+        yield return true;
+        world.Input.ReleaseMouse();
+        yield return true;
+    }
+
+    /// <summary>Waits for the screen, then clicks where the UI button is laid out.</summary>
+    private IEnumerator<bool> PressUi(ManagerScript.STATE_TYPE state, string name)
+    {
+        Rect? box = null;
+        while (ManagerScript.state_type != state || world.Find(name)?.GetComponent<RectTransform>() is not { } rect
+               || (box = world.Ui.GetScreenRect(rect)) == null)
+            yield return true;
+        world.Input.SetMousePosition(box!.Value.Center);
         world.Input.PressMouse();
         yield return true;
         world.Input.ReleaseMouse();

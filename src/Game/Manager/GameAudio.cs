@@ -20,6 +20,9 @@ public sealed class GameAudio(PlayerSettings settings)
         if (settings.SoundPlays) music.Play();
     }
 
+    /// <summary>Hands the player's two volumes to the sound output.</summary>
+    public void ApplyMix(IAudioOutput output) => output.SetMix(settings.MusicVolume, settings.EffectsVolume);
+
     /// <summary>Music on when sound plays, stopped otherwise: at start-up and when the player flips the switch.</summary>
     public void MusicFollowsSetting(AudioSource music)
     {

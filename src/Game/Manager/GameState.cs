@@ -16,6 +16,7 @@ public sealed class GameState
         Settings.Changed += key =>
         {
             if (key == PlayerSettings.LanguageKey) LocalizeScript.RefreshAll(world);
+            if (key is PlayerSettings.MusicVolumeKey or PlayerSettings.EffectsVolumeKey) Audio.ApplyMix(world.Audio);
         };
     }
 

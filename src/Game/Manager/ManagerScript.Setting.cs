@@ -62,7 +62,7 @@ public partial class ManagerScript
         Credits.Show();
     }
 
-    private void PlayButtonSound()
+    internal void PlayButtonSound()
     {
         GameState.Of(World).Audio.PlayEffect(se, se_button);
     }

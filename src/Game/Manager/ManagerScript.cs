@@ -1,5 +1,6 @@
 using System.Numerics;
 using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Input;
 using HopHopCart.Engine.Platform;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -53,6 +54,8 @@ public partial class ManagerScript : Behaviour
     public GameObject Setting = null!;
     /// <summary>The credits sheet the settings open.</summary>
     public Settings.CreditsScript Credits = null!;
+    /// <summary>The sound-and-screen sheet the settings open.</summary>
+    public Settings.OptionsScript Options = null!;
     public GameObject SoundSwitch = null!;
     public GameObject LangSwitch = null!;
     public GameObject LangEn = null!;
@@ -102,6 +105,7 @@ public partial class ManagerScript : Behaviour
         SetCameraSize();
         rms.Init();
         tis.Init();
+        GameState.Of(World).Audio.ApplyMix(World.Audio);
         GameState.Of(World).Audio.MusicFollowsSetting(bgm);
     }
 
@@ -109,6 +113,11 @@ public partial class ManagerScript : Behaviour
     protected override void Update()
     {
         if (fitted_screen != (World.Screen.Width, World.Screen.Height)) SetCameraSize();
+        if (World.Input.GetKeyDown(Key.F11))
+        {
+            GameState.Of(World).Settings.FullScreen ^= true;
+            DataSave();
+        }
     }
 
     /// <summary>Loads every stored value; a key that is missing, or holds something that does not parse, leaves
@@ -117,6 +126,10 @@ public partial class ManagerScript : Behaviour
     {
         if (World.Prefs.TryGetString("Lang", out var language)) LocalizeScript.LanguageCode = language;
         LoadInt("Sound", value => Sound = value);
+        var settings = GameState.Of(World).Settings;
+        LoadInt(PlayerSettings.MusicVolumeKey, value => settings.MusicVolume = value);
+        LoadInt(PlayerSettings.EffectsVolumeKey, value => settings.EffectsVolume = value);
+        LoadInt(PlayerSettings.FullScreenKey, value => settings.FullScreen = value != 0);
         LoadInt("TotalPoint", value => TotalPoint = value);
         LoadInt("HighestScore", value => HighestScore = value);
         LoadInt("HighestCount", value => HighestCount = value);
@@ -156,6 +169,10 @@ public partial class ManagerScript : Behaviour
         World.Prefs.SetInt("save", 1);
         World.Prefs.SetString("Lang", LocalizeScript.LanguageCode);
         World.Prefs.SetInt("Sound", Sound);
+        var settings = GameState.Of(World).Settings;
+        World.Prefs.SetInt(PlayerSettings.MusicVolumeKey, settings.MusicVolume);
+        World.Prefs.SetInt(PlayerSettings.EffectsVolumeKey, settings.EffectsVolume);
+        World.Prefs.SetInt(PlayerSettings.FullScreenKey, settings.FullScreen ? 1 : 0);
         World.Prefs.SetInt("TotalPoint", TotalPoint);
         World.Prefs.SetInt("HighestScore", HighestScore);
         World.Prefs.SetInt("HighestCount", HighestCount);

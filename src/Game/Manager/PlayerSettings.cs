@@ -1,13 +1,19 @@
 namespace HopHopCart.Game.Manager;
 
 /// <summary>
-/// The player's own settings, as saved: sound and language. Each change raises <see cref="Changed"/> with the
+/// The player's own settings, as saved: sound and language, and the desktop's music and effects volumes and full
+/// screen. Each change raises <see cref="Changed"/> with the
 /// setting's preference key, so what shows or plays a setting follows it from wherever it was changed.
 /// </summary>
 public sealed class PlayerSettings
 {
     public const string SoundKey = "Sound";
     public const string LanguageKey = "Lang";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
+    public const string FullScreenKey = "FullScreen";
+    /// <summary>Volumes are whole percents, changed in steps of this many.</summary>
+    public const int VolumeStep = 10;
 
     /// <summary>The settings screen's rows, top to bottom: each a saved setting shown as a switch between two words.</summary>
     public static IReadOnlyList<SettingRow> Rows { get; } =
@@ -18,6 +24,9 @@ public sealed class PlayerSettings
 
     private int sound;
     private string language = "";
+    private int musicVolume = 100;
+    private int effectsVolume = 100;
+    private bool fullScreen;
 
     public event Action<string>? Changed;
 
@@ -39,6 +48,27 @@ public sealed class PlayerSettings
     {
         get => language;
         set => Set(ref language, value, LanguageKey);
+    }
+
+    /// <summary>The music's loudness in percent, 0 to 100; the sound switch still silences everything.</summary>
+    public int MusicVolume
+    {
+        get => musicVolume;
+        set => Set(ref musicVolume, Math.Clamp(value, 0, 100), MusicVolumeKey);
+    }
+
+    /// <summary>The effects' loudness in percent, 0 to 100.</summary>
+    public int EffectsVolume
+    {
+        get => effectsVolume;
+        set => Set(ref effectsVolume, Math.Clamp(value, 0, 100), EffectsVolumeKey);
+    }
+
+    /// <summary>The window fills its screen; F11 flips it too.</summary>
+    public bool FullScreen
+    {
+        get => fullScreen;
+        set => Set(ref fullScreen, value, FullScreenKey);
     }
 
     /// <summary>One row of the settings screen: the setting's key, its caption, the words at the switch's two ends,

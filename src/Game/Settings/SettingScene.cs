@@ -29,6 +29,7 @@ internal static class SettingScene
     private static readonly Vector3 BackKeyPosition = new(-2.1f, -7f, 1);
     private static readonly Vector3 CreditsKeyPosition = new(2.1f, -7f, 1);
     private static readonly Color CreditsKeyFace = Color.FromHex("#1F6E96");
+    private const float KeyCaptionMargin = 0.45f;
     private static readonly Color CreditsKeyRim = Color.FromHex("#14506E");
     private static readonly Vector3 BackKeySize = new(3.6f, 1.3f, 1.6f);
     /// <summary>The caption's height over the key's centre, in key heights: on the lit upper face the camera sees,
@@ -56,6 +57,7 @@ internal static class SettingScene
         ms.Title = context.Title.Title;
         root.AddComponent<EnableEvent>().Shown += ms.SettingSet;
         ms.Credits = CreditsScene.Build(world);
+        ms.Options = OptionsScene.Build(world, root, ms.PlayButtonSound, ms.DataSave);
         root.AddComponent(new BackKeyScript { AfterSheets = true }).Pressed += ms.ButtonSettingBackPush;
         Model(world, "Backdrop", root.Transform, Sunburst("SettingBackdrop", 18f, 28, Color.FromHex("#DDF3EA"), Color.FromHex("#F1FAF6")),
             BackdropPosition, unlit: true);
@@ -74,8 +76,10 @@ internal static class SettingScene
 
         var credits = Model(world, "ButtonCredits", root.Transform, Key("ButtonCredits", BackKeySize, CreditsKeyFace, CreditsKeyRim), CreditsKeyPosition);
         Pressable(credits, Vector3.Zero, BackKeySize, ms.ButtonCreditsPush);
-        TwoLanguageText(world, "Caption", credits.Transform, Settings.Credits.TitleEn, Settings.Credits.TitleJa,
+        var creditsCaption = TwoLanguageText(world, "Caption", credits.Transform, Settings.Credits.TitleEn, Settings.Credits.TitleJa,
             new Vector3(0, BackKeySize.Y * BackCaptionRise, -BackKeySize.Z / 2 - 0.05f), 0.7f, Cream, bold: true);
+        // "クレジット" is the longest caption: it keeps a margin inside the key's bevel.
+        LabelFit.ToWidth(creditsCaption, BackKeySize.X - 2 * KeyCaptionMargin);
 
         root.SetActive(false);
     }

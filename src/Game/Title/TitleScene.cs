@@ -128,7 +128,7 @@ internal static class TitleScene
         var (button, label) = UiBuilder.ChunkyButton(canvas, "ButtonQuit", corner, QuitButtonSize, QuitButtonMargin, OverlayStyle.Secondary, 44);
         button.GetComponent<RectTransform>()!.Pivot = corner;
         button.GetComponent<Button>()!.Clicked += title.ButtonQuitPush;
-        title.QuitLabel = label;
+        canvas.AddComponent(new TwoLanguageLabel { Label = label, En = "Quit", Ja = "おわる" });
     }
 
     private static GameObject BuildLogo(World world, Transform parent)

@@ -46,7 +46,6 @@ public sealed class TitleScript : Behaviour
     public BrowserNote Note = null!;
     /// <summary>"Quit the game?", asked by Esc and by the Quit button in the corner.</summary>
     public ChoiceSheet QuitDialog = null!;
-    public Label QuitLabel = null!;
     public Vector3 ButtonPlayCarefullyInitPos;
     public Vector3 ButtonPlayHopHopInitPos;
     /// <summary>One play key per mode, in the order of <see cref="RunMode.All"/>; the first two are the keys above.</summary>
@@ -93,7 +92,6 @@ public sealed class TitleScript : Behaviour
     protected override void Update()
     {
         if (World.Platform.Kind == RuntimePlatformKind.Android && World.Input.GetKey(Key.Escape)) World.Platform.Quit();
-        QuitLabel.Text = LocalizeScript.LanguageCode == "ja" ? "おわる" : "Quit";
     }
 
     // After the sheets' own Updates: an Esc that closed one of them is taken by then.

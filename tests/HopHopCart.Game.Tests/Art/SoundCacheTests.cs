@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HopHopCart.Game.Art;
 using HopHopCart.TestSupport;
 
@@ -54,6 +55,25 @@ public class SoundCacheTests
         AssertSameAsSynthesized(SoundBank.Load(folder.Path));
         Assert.Equal(bytes, File.ReadAllBytes(path));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public async Task SomethingElseInPlaceOfTheCacheIsNeverWaitedOnAndIsReplaced(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = SoundCache.FileIn(folder.Path);
+        if (kind == "fifo") Assert.Equal(0, MakeFifo(path, 0b110_000_000));
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        // A generous limit: opening a FIFO for reading waits for a writer that never comes.
+        AssertSameAsSynthesized(await Task.Run(() => SoundBank.Load(folder.Path)).WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.True(new FileInfo(path).Length > 0);
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, uint mode);
 
     [Fact]
     public void AFolderThatCannotBeMadeOnlyCostsTheCache()

@@ -178,9 +178,12 @@ public sealed class StudioConfigTests : IDisposable
     [Theory]
     [InlineData(StudioConfig.FileName)]
     [InlineData(StudioConfig.PackageFileName)]
-    public void AByteOrderMarkBeforeEitherFileIsAccepted(string name)
+    [InlineData(StudioConfig.OldFileName)]
+    [InlineData(StudioConfig.OldPackageFileName)]
+    public void AByteOrderMarkBeforeAnyOfTheFilesIsAccepted(string name)
     {
-        var path = name == StudioConfig.FileName ? folder.File(name) : package.File(name);
+        var inPackage = name is StudioConfig.PackageFileName or StudioConfig.OldPackageFileName;
+        var path = inPackage ? package.File(name) : folder.File(name);
         File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. """{ "StudioBaseUrl": "https://studio.example" }"""u8]);
         Assert.Equal("https://studio.example", Load().StudioBaseUrl);
         Assert.Empty(log);

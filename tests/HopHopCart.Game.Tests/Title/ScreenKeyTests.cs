@@ -17,7 +17,9 @@ public sealed class ScreenKeyTests : FolderGameTest
     [InlineData("quit dialog", "Tab Enter", "title")]
     [InlineData("quit dialog", "PadA", "quits")]
     [InlineData("quit dialog", "PadB", "title")]
-    [InlineData("settings", "Tab Tab Tab Tab Enter", "credits")]
+    [InlineData("settings", "Tab Tab Tab Tab Tab Enter", "credits")]
+    [InlineData("settings", "Tab Tab Tab Enter", "options")]
+    [InlineData("options", "Escape", "settings")]
     [InlineData("run", "PadStart", "paused")]
     [InlineData("run", "Space Left", "run")]
     [InlineData("paused", "PadStart", "run")]
@@ -101,6 +103,11 @@ public sealed class ScreenKeyTests : FolderGameTest
                 session.Host.Step();
                 session.Click("ButtonCredits");
                 break;
+            case "options":
+                session.Click("ButtonSetting");
+                session.Host.Step();
+                session.Host.ClickUi(session.World.Find("ButtonOptions")!);
+                break;
             case "collection":
                 session.Click("ButtonAchievement");
                 break;
@@ -123,6 +130,7 @@ public sealed class ScreenKeyTests : FolderGameTest
         if (session.World.Platform.QuitRequested) return "quits";
         if (session.Title.QuitDialog.IsShowing) return "quit dialog";
         if (session.Manager.Credits.IsShowing) return "credits";
+        if (session.Manager.Options.IsShowing) return "options";
         if (session.Game.Pause.IsPaused) return "paused";
         return state_type switch
         {
