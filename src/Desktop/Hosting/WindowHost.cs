@@ -45,6 +45,8 @@ internal static class WindowHost
         using var audio = new RaylibAudioOutput(AudioDeviceProbe.MayHaveDevice());
         var layout = window.Layout;
         var world = building.GetAwaiter().GetResult();
+        // The worker made the world; from here on it runs on this thread.
+        world.MakeCurrent();
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
         // The size asked on the command line wins over the one the window had when the game last ended.

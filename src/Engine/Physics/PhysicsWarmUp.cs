@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
@@ -80,8 +81,8 @@ internal static class PhysicsWarmUp
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4;
-            var x = MathF.Cos(angle) * radius;
-            var z = MathF.Sin(angle) * radius;
+            var x = SteadyMath.Cos(angle) * radius;
+            var z = SteadyMath.Sin(angle) * radius;
             vertices.Add(new Vector3(x, 0, z));
             vertices.Add(new Vector3(x, height, z));
         }

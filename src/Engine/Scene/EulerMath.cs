@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 
 namespace HopHopCart.Engine.Scene;
 
@@ -11,9 +12,9 @@ public static class EulerMath
     public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
 
     public static Quaternion FromEuler(float x, float y, float z) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * DegToRad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * DegToRad)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * DegToRad);
+        SteadyMath.AxisAngle(Vector3.UnitY, y * DegToRad)
+        * SteadyMath.AxisAngle(Vector3.UnitX, x * DegToRad)
+        * SteadyMath.AxisAngle(Vector3.UnitZ, z * DegToRad);
 
     /// <summary>Each angle in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)
@@ -28,15 +29,15 @@ public static class EulerMath
         var r20 = 2 * (q.X * q.Z - q.W * q.Y);
 
         var sinX = Math.Clamp(-r12, -1f, 1f);
-        float x = MathF.Asin(sinX), y, z;
+        float x = SteadyMath.Asin(sinX), y, z;
         if (MathF.Abs(sinX) < 0.99999f)
         {
-            y = MathF.Atan2(r02, r22);
-            z = MathF.Atan2(r10, r11);
+            y = SteadyMath.Atan2(r02, r22);
+            z = SteadyMath.Atan2(r10, r11);
         }
         else
         {
-            y = MathF.Atan2(-r20, r00);
+            y = SteadyMath.Atan2(-r20, r00);
             z = 0;
         }
         return new Vector3(Wrap(x * RadToDeg), Wrap(y * RadToDeg), Wrap(z * RadToDeg));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Scene;
 
 namespace HopHopCart.Engine.Tweening;
@@ -51,7 +52,7 @@ internal sealed class TransformTween : Tween
         {
             target.LocalRotation = rotateMode == RotateMode.FastBeyond360
                 ? EulerMath.FromEuler(Vector3.Lerp(start, end, eased))
-                : Quaternion.Slerp(startRotation, endRotation, eased);
+                : SteadyMath.Slerp(startRotation, endRotation, eased);
             return;
         }
         var value = Vector3.Lerp(start, end, eased);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Collections.Frozen;
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Rendering;
 
 namespace HopHopCart.Game.Art;
@@ -102,6 +103,6 @@ public static class GoodsModels
         var y = 1 - (i + 0.5f) * 2 / 64;
         var ring = MathF.Sqrt(1 - y * y);
         var angle = i * MathF.PI * (3 - MathF.Sqrt(5));
-        return new Vector3(ring * MathF.Cos(angle), y, ring * MathF.Sin(angle));
+        return new Vector3(ring * SteadyMath.Cos(angle), y, ring * SteadyMath.Sin(angle));
     }).Concat([Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ]).ToArray();
 }

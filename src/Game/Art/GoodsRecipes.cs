@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Manager;
 
@@ -250,7 +251,7 @@ internal static class GoodsRecipes
         {
             var polar = MathF.PI * ring / HeadRings;
             var azimuth = 2 * MathF.PI * segment / HeadSegments;
-            return new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+            return new Vector3(SteadyMath.Sin(polar) * SteadyMath.Cos(azimuth), SteadyMath.Cos(polar), SteadyMath.Sin(polar) * SteadyMath.Sin(azimuth));
         }
         var (r, s) = ((int)MathF.Min(MathF.Floor(ring), HeadRings - 1), (int)MathF.Floor(segment));
         var (fr, fs) = (ring - r, segment - s);
@@ -273,9 +274,9 @@ internal static class GoodsRecipes
             .Stalk(V(0, 0.08f, 0), 180, 0.08f, 0.012f, C("#EADBC0"), 4)
             .Stalk(V(0, 0.08f, 0), 210, 0.08f, 0.012f, C("#EADBC0"), 4);
         // Down the middle of each facet that faces the front, held behind the widest facet's face.
-        var front = centre.Z - profile[3].X * MathF.Cos(MathF.PI / segments);
-        Vector3 OnFacet(Vector2 point, float segment) => centre + V(point.X * MathF.Cos(MathF.PI / segments) * MathF.Cos(2 * MathF.PI * segment / segments),
-            point.Y, point.X * MathF.Cos(MathF.PI / segments) * MathF.Sin(2 * MathF.PI * segment / segments));
+        var front = centre.Z - profile[3].X * SteadyMath.Cos(MathF.PI / segments);
+        Vector3 OnFacet(Vector2 point, float segment) => centre + V(point.X * SteadyMath.Cos(MathF.PI / segments) * SteadyMath.Cos(2 * MathF.PI * segment / segments),
+            point.Y, point.X * SteadyMath.Cos(MathF.PI / segments) * SteadyMath.Sin(2 * MathF.PI * segment / segments));
         b.Paint(p =>
         {
             for (var segment = 5.5f; segment < 10; segment++)
@@ -292,7 +293,7 @@ internal static class GoodsRecipes
             .Stalk(V(0.48f, 0.42f, 0), -70, 0.1f, 0.025f, StemBrown);
         // On the tangent plane up the front, a hair off the round skin and inside the melon's bounds.
         const float upDegrees = 45, up = upDegrees * MathF.PI / 180;
-        var sticker = V(0, 0.4f + 0.406f * MathF.Sin(up), -0.406f * MathF.Cos(up));
+        var sticker = V(0, 0.4f + 0.406f * SteadyMath.Sin(up), -0.406f * SteadyMath.Cos(up));
         b.Paint(p => p.Group(sticker, V(upDegrees, 0, 0), g =>
         {
             g.Prism(V(0, 0.04f, 0.004f), HalfDisc(0.17f), 0.002f, Palette.LeafGreen)
@@ -305,7 +306,7 @@ internal static class GoodsRecipes
 
     /// <summary>The lower half of a disc, flat side up: a melon slice seen from its cut face.</summary>
     private static Vector2[] HalfDisc(float radius) =>
-        Enumerable.Range(0, 7).Select(i => i * MathF.PI / 6).Select(a => P(MathF.Cos(a) * radius, -MathF.Sin(a) * radius)).ToArray();
+        Enumerable.Range(0, 7).Select(i => i * MathF.PI / 6).Select(a => P(SteadyMath.Cos(a) * radius, -SteadyMath.Sin(a) * radius)).ToArray();
 
     /// <summary>A bell pepper: its lobes parted by creases from shoulder to foot, so it is never a tomato.</summary>
     private static void Paprika(MeshBuilder b)
@@ -387,7 +388,7 @@ internal static class GoodsRecipes
     {
         var centre = V(0, 0.38f, 0);
         float[] angles = [170, 125, 80, 35, -10, -50];
-        var points = angles.Select(a => centre + 0.3f * V(MathF.Cos(a * MathF.PI / 180), MathF.Sin(a * MathF.PI / 180), 0)).ToArray();
+        var points = angles.Select(a => centre + 0.3f * V(SteadyMath.Cos(a * MathF.PI / 180), SteadyMath.Sin(a * MathF.PI / 180), 0)).ToArray();
         b.Bent(points, [0.12f, 0.14f, 0.13f, 0.11f, 0.08f, 0.05f], C("#FF8A65"), 6);
         var tail = points[^1];
         b.Prism(tail + V(-0.02f, -0.04f, 0), [P(0, 0.02f), P(-0.16f, -0.12f), P(-0.02f, -0.06f), P(0.1f, -0.14f)], 0.04f, C("#F4511E"));
@@ -432,7 +433,7 @@ internal static class GoodsRecipes
                 var outward = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
                 var middle = (from + to) / 2 + outward * 0.003f;
                 p.Box(V(middle.X, 0.14f, middle.Y), V(edge.Length() + 0.01f, 0.1f, 0.006f), C("#FFE6C4"),
-                    V(0, MathF.Atan2(-edge.Y, edge.X) * 180 / MathF.PI, 0));
+                    V(0, SteadyMath.Atan2(-edge.Y, edge.X) * 180 / MathF.PI, 0));
             }
         });
     }
@@ -503,7 +504,7 @@ internal static class GoodsRecipes
         for (var i = 0; i < sprinkles.Length; i++)
         {
             var angle = i * MathF.PI / 3 + 0.3f;
-            b.Box(V(MathF.Cos(angle) * 0.3f, 0.14f, MathF.Sin(angle) * 0.3f), V(0.07f, 0.02f, 0.02f), sprinkles[i], V(0, i * 50, 0));
+            b.Box(V(SteadyMath.Cos(angle) * 0.3f, 0.14f, SteadyMath.Sin(angle) * 0.3f), V(0.07f, 0.02f, 0.02f), sprinkles[i], V(0, i * 50, 0));
         }
     }
 
@@ -544,7 +545,7 @@ internal static class GoodsRecipes
             P(radius, 0.52f), P(radius - 0.06f, 0.6f), P(0, 0.6f)], [glass, glass, glass, band, glass, glass, glass], segments);
         b.Cylinder(V(0, 0.65f, 0), radius - 0.03f, 0.12f, lid, segments);
         // A flat-sided jar shows its label on the front facet, which sits nearer the centre than the corners.
-        var front = segments == 6 ? radius * MathF.Cos(MathF.PI / 6) : radius;
+        var front = segments == 6 ? radius * SteadyMath.Cos(MathF.PI / 6) : radius;
         var height = segments == 6 ? 0.09f : 0.14f;
         b.Word(word, V(0, 0.31f, -front - 0.012f), height, ink);
     }
@@ -577,7 +578,7 @@ internal static class GoodsRecipes
         for (var i = 0; i < 5; i++)
         {
             var angle = i * 2 * MathF.PI / 5;
-            b.FrontDisc(V(-0.3f + MathF.Cos(angle) * 0.05f, 0.2f + MathF.Sin(angle) * 0.05f, -0.252f), 0.04f, Palette.White, 6);
+            b.FrontDisc(V(-0.3f + SteadyMath.Cos(angle) * 0.05f, 0.2f + SteadyMath.Sin(angle) * 0.05f, -0.252f), 0.04f, Palette.White, 6);
         }
         b.FrontDisc(V(-0.3f, 0.2f, -0.254f), 0.03f, Palette.Yellow, 6);
         // A second sheet waiting behind the first, and the word, so the box is never taken for soap or powder.
@@ -602,8 +603,8 @@ internal static class GoodsRecipes
             var a0 = (20 + i * 140f / ribs) * MathF.PI / 180;
             var a1 = (20 + (i + 1) * 140f / ribs) * MathF.PI / 180;
             var mid = (a0 + a1) / 2;
-            b.Prism(V(0, 0.08f, 0), [P(0, 0), P(MathF.Cos(a0) * 0.5f, MathF.Sin(a0) * 0.5f),
-                P(MathF.Cos(mid) * 0.56f, MathF.Sin(mid) * 0.56f), P(MathF.Cos(a1) * 0.5f, MathF.Sin(a1) * 0.5f)],
+            b.Prism(V(0, 0.08f, 0), [P(0, 0), P(SteadyMath.Cos(a0) * 0.5f, SteadyMath.Sin(a0) * 0.5f),
+                P(SteadyMath.Cos(mid) * 0.56f, SteadyMath.Sin(mid) * 0.56f), P(SteadyMath.Cos(a1) * 0.5f, SteadyMath.Sin(a1) * 0.5f)],
                 0.12f - MathF.Abs(i - ribs / 2) * 0.012f, i % 2 == 0 ? C("#F7B27A") : C("#EF8F5C"));
         }
         b.Prism(V(0, 0.04f, 0), [P(-0.14f, 0), P(0.14f, 0), P(0.1f, 0.1f), P(-0.1f, 0.1f)], 0.1f, C("#E57A48"));

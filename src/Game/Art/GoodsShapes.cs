@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Rendering;
 
 namespace HopHopCart.Game.Art;
@@ -12,7 +13,7 @@ internal static class GoodsShapes
         Color color, float turnY = 0)
     {
         var direction = Direction(angleZ);
-        var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnY * MathF.PI / 180));
+        var turned = Vector3.Transform(direction, SteadyMath.AxisAngle(Vector3.UnitY, turnY * MathF.PI / 180));
         return b.Sphere(origin + turned * (length / 2), new Vector3(width, length, width * 0.3f), color, 6, 4,
             new Vector3(0, turnY, angleZ));
     }
@@ -30,7 +31,7 @@ internal static class GoodsShapes
         {
             var (p, q) = (points[i], points[i + 1]);
             var step = q - p;
-            var angleZ = MathF.Atan2(-step.X, step.Y) * 180 / MathF.PI;
+            var angleZ = SteadyMath.Atan2(-step.X, step.Y) * 180 / MathF.PI;
             var tip = i == 0 || i + 2 == points.Count;
             b.Frustum((p + q) / 2, radii[i], radii[i + 1], step.Length() * 1.08f, tip && tips is { } t ? t : color,
                 segments, new Vector3(0, 0, angleZ));
@@ -71,7 +72,7 @@ internal static class GoodsShapes
         {
             var width = BlockLetters.PixelWidth(letter.ToString()) * pixel;
             var angle = (arc + width / 2) / radius;
-            b.Group(new Vector3(MathF.Sin(angle) * standOff, 0, -MathF.Cos(angle) * standOff), new Vector3(0, -angle * 180 / MathF.PI, 0),
+            b.Group(new Vector3(SteadyMath.Sin(angle) * standOff, 0, -SteadyMath.Cos(angle) * standOff), new Vector3(0, -angle * 180 / MathF.PI, 0),
                 g => BlockLetters.Write(g, letter.ToString(), new Vector3(0, y, 0), height, color));
             arc += width + pixel;
         }
@@ -116,6 +117,6 @@ internal static class GoodsShapes
     public static Vector3 Direction(float angleZ)
     {
         var radians = angleZ * MathF.PI / 180;
-        return new Vector3(-MathF.Sin(radians), MathF.Cos(radians), 0);
+        return new Vector3(-SteadyMath.Sin(radians), SteadyMath.Cos(radians), 0);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 
@@ -132,7 +133,7 @@ public sealed class MeshBuilder
         {
             var polar = MathF.PI * ring / rings;
             var azimuth = 2 * MathF.PI * segment / segments;
-            return new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+            return new Vector3(SteadyMath.Sin(polar) * SteadyMath.Cos(azimuth), SteadyMath.Cos(polar), SteadyMath.Sin(polar) * SteadyMath.Sin(azimuth));
         }
         for (var r = 0; r < rings; r++)
         for (var s = 0; s < segments; s++)
@@ -175,12 +176,12 @@ public sealed class MeshBuilder
         for (var i = 0; i <= capSteps; i++)
         {
             var angle = MathF.PI / 2 * i / capSteps;
-            profile.Add(new Vector2(radius * MathF.Sin(angle), -straight - radius * MathF.Cos(angle)));
+            profile.Add(new Vector2(radius * SteadyMath.Sin(angle), -straight - radius * SteadyMath.Cos(angle)));
         }
         for (var i = 0; i <= capSteps; i++)
         {
             var angle = MathF.PI / 2 * i / capSteps;
-            profile.Add(new Vector2(radius * MathF.Cos(angle), straight + radius * MathF.Sin(angle)));
+            profile.Add(new Vector2(radius * SteadyMath.Cos(angle), straight + radius * SteadyMath.Sin(angle)));
         }
         return Lathe(center, profile, color, segments, rotation);
     }
@@ -190,12 +191,12 @@ public sealed class MeshBuilder
         Vector3 rotation = default)
     {
         var local = new LocalShape(this, center, Vector3.One, rotation, color);
-        Vector3 Ring(int s) => new(MathF.Cos(2 * MathF.PI * s / segments), 0, MathF.Sin(2 * MathF.PI * s / segments));
+        Vector3 Ring(int s) => new(SteadyMath.Cos(2 * MathF.PI * s / segments), 0, SteadyMath.Sin(2 * MathF.PI * s / segments));
         Vector3 Point(int s, int t)
         {
             var angle = 2 * MathF.PI * t / sides;
             var dir = Ring(s);
-            return dir * (radius + tube * MathF.Cos(angle)) + new Vector3(0, tube * MathF.Sin(angle), 0);
+            return dir * (radius + tube * SteadyMath.Cos(angle)) + new Vector3(0, tube * SteadyMath.Sin(angle), 0);
         }
         for (var s = 0; s < segments; s++)
         for (var t = 0; t < sides; t++)
@@ -236,8 +237,8 @@ public sealed class MeshBuilder
         var local = new LocalShape(this, center, new Vector3(radius, 1, radius), rotation, color);
         for (var s = 0; s < segments; s++)
         {
-            var a = new Vector3(MathF.Cos(2 * MathF.PI * s / segments), 0, MathF.Sin(2 * MathF.PI * s / segments));
-            var b = new Vector3(MathF.Cos(2 * MathF.PI * (s + 1) / segments), 0, MathF.Sin(2 * MathF.PI * (s + 1) / segments));
+            var a = new Vector3(SteadyMath.Cos(2 * MathF.PI * s / segments), 0, SteadyMath.Sin(2 * MathF.PI * s / segments));
+            var b = new Vector3(SteadyMath.Cos(2 * MathF.PI * (s + 1) / segments), 0, SteadyMath.Sin(2 * MathF.PI * (s + 1) / segments));
             local.Triangle(Vector3.Zero, a, b, Vector3.UnitY, rim ?? color);
         }
         return this;
@@ -257,7 +258,7 @@ public sealed class MeshBuilder
     {
         var local = new LocalShape(this, center, Vector3.One, rotation, Color.White);
         Vector3 Point(Vector2 p, int s) =>
-            new(p.X * MathF.Cos(2 * MathF.PI * s / segments), p.Y, p.X * MathF.Sin(2 * MathF.PI * s / segments));
+            new(p.X * SteadyMath.Cos(2 * MathF.PI * s / segments), p.Y, p.X * SteadyMath.Sin(2 * MathF.PI * s / segments));
         for (var i = 0; i + 1 < profile.Count; i++)
         {
             var (p, q) = (profile[i], profile[i + 1]);
@@ -267,7 +268,7 @@ public sealed class MeshBuilder
             for (var s = 0; s < segments; s++)
             {
                 var mid = (s + 0.5f) * 2 * MathF.PI / segments;
-                var outward = new Vector3(step.Y * MathF.Cos(mid), -step.X, step.Y * MathF.Sin(mid));
+                var outward = new Vector3(step.Y * SteadyMath.Cos(mid), -step.X, step.Y * SteadyMath.Sin(mid));
                 var (a, b, c, d) = (Point(p, s), Point(p, s + 1), Point(q, s + 1), Point(q, s));
                 if (p.X <= 0) local.Triangle(a, c, d, outward);
                 else if (q.X <= 0) local.Triangle(a, b, c, outward);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 
 namespace HopHopCart.Game.Art;
 
@@ -28,14 +29,14 @@ public static class Springs
     public static float Release(float seconds, float from = PressDepth)
     {
         if (seconds >= ReleaseSeconds) return 1;
-        return 1 + (from - 1) * MathF.Exp(-seconds / 0.07f) * MathF.Cos(2 * MathF.PI * seconds / 0.25f);
+        return 1 + (from - 1) * SteadyMath.Exp(-seconds / 0.07f) * SteadyMath.Cos(2 * MathF.PI * seconds / 0.25f);
     }
 
     /// <summary>Scale of goods that just landed: flattened and widened, wobbling back to 1 (volume roughly kept).</summary>
     public static Vector3 Squash(float seconds)
     {
         if (seconds >= SquashSeconds || seconds < 0) return Vector3.One;
-        var y = 1 - 0.2f * MathF.Exp(-seconds / 0.09f) * MathF.Cos(2 * MathF.PI * seconds / 0.3f);
+        var y = 1 - 0.2f * SteadyMath.Exp(-seconds / 0.09f) * SteadyMath.Cos(2 * MathF.PI * seconds / 0.3f);
         var across = 1 / MathF.Sqrt(y);
         return new Vector3(across, y, across);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Input;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -136,8 +137,8 @@ internal static class AchievementScene
         var pitch = CameraPitch * MathF.PI / 180f;
         // The grid, goods standing on it, in the middle of the floor left below the header.
         var lift = HeaderHeight / 2 + Showcase.ShownSize / 4;
-        var target = HomeCenter + new Vector3(0, 0, lift / MathF.Sin(pitch));
-        var eye = target - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * CameraDistance;
+        var target = HomeCenter + new Vector3(0, 0, lift / SteadyMath.Sin(pitch));
+        var eye = target - new Vector3(0, -SteadyMath.Sin(pitch), SteadyMath.Cos(pitch)) * CameraDistance;
         var view = Node(world, "View", parent, eye, new Vector3(CameraPitch, 0, 0));
         view.AddComponent(new CameraViewpoint { SizeScale = ViewScale });
         view.AddComponent(new BackKeyScript { AfterSheets = true }).Pressed += room.ButtonAchievementBackPush;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Physics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
@@ -31,7 +32,7 @@ public sealed class AchievementScript : Behaviour
     private const float DragLimitFarZ = 90f;
     private const float TidySeconds = 0.2f;
     private const string FloorLayer = "AchievementFloor";
-    private static readonly Quaternion HalfTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+    private static readonly Quaternion HalfTurn = SteadyMath.AxisAngle(Vector3.UnitY, MathF.PI);
 
     public GameObject Title = null!;
     public GameObject Achievement = null!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Art;
 
@@ -37,7 +38,7 @@ public sealed class Showcase(float cameraPitchDegrees, float shownSize, float ma
         var unit = max - min;
         var halfDiagonal = new Vector2(unit.X, unit.Y).Length() / 2 * storeScale * Scale(name);
         var fit = MathF.Min(1, shadowReach / halfDiagonal);
-        look.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        look.LocalRotation = SteadyMath.AxisAngle(Vector3.UnitX, MathF.PI / 2);
         look.LocalScale = new Vector3(fit);
         look.LocalPosition = new Vector3(0, 0, -(min.Y + max.Y) / 2 * fit);
     }
@@ -45,7 +46,7 @@ public sealed class Showcase(float cameraPitchDegrees, float shownSize, float ma
     /// <summary>How tall the kind looks at its store size, the camera looking down at it from the front.</summary>
     private float SeenTall(string name)
     {
-        var up = new Vector3(0, MathF.Cos(pitch), MathF.Sin(pitch));
+        var up = new Vector3(0, SteadyMath.Cos(pitch), SteadyMath.Sin(pitch));
         var heights = GoodsModels.Create(name).Vertices.Select(v => Vector3.Dot(v, up)).ToList();
         return (heights.Max() - heights.Min()) * storeScale;
     }

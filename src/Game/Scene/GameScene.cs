@@ -1,5 +1,6 @@
 using System.Numerics;
 using HopHopCart.Engine.Audio;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
@@ -53,7 +54,7 @@ public static class GameScene
     private static void BuildCamera(SceneContext context)
     {
         var pitch = CameraPitch * MathF.PI / 180f;
-        var eye = new Vector3(0, MathF.Sin(pitch), -MathF.Cos(pitch)) * CameraDistance;
+        var eye = new Vector3(0, SteadyMath.Sin(pitch), -SteadyMath.Cos(pitch)) * CameraDistance;
         var camera = Node(context.World, "Main Camera", null, eye, new Vector3(CameraPitch, 0, 0));
         context.MainCamera = camera.AddComponent(new Camera { OrthographicSize = ManagerScript.BaseOrthographicSize, Background = Sky, Backdrop = Backdrop });
         context.Canvas = Node(context.World, "Canvas", null, Vector3.Zero).AddComponent<Canvas>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HopHopCart.Engine.Mathematics;
 using HopHopCart.Engine.Rendering;
 using HopHopCart.Game.Art;
 using static HopHopCart.Game.Art.Palette;
@@ -117,8 +118,8 @@ internal static class ScreenModels
         {
             var from = 2 * MathF.PI * i / rays;
             var to = 2 * MathF.PI * (i + 1) / rays;
-            builder.Triangle(Vector3.Zero, new Vector3(MathF.Cos(to), MathF.Sin(to), 0) * radius,
-                new Vector3(MathF.Cos(from), MathF.Sin(from), 0) * radius, i % 2 == 0 ? a : b);
+            builder.Triangle(Vector3.Zero, new Vector3(SteadyMath.Cos(to), SteadyMath.Sin(to), 0) * radius,
+                new Vector3(SteadyMath.Cos(from), SteadyMath.Sin(from), 0) * radius, i % 2 == 0 ? a : b);
         }
         return builder.Build(name);
     }

@@ -18,9 +18,17 @@ public sealed class ReplayTests(ReplayTests.RecordedRun recorded) : IDisposable,
     {
         private readonly TempFolder folder = new();
 
-        public RecordedRun() => Assert.Equal(0, GameProcess.Run(["--headless", "--data-dir", folder.Path, "--seed", "4", "--autoplay", "hophop"]).ExitCode);
+        public RecordedRun()
+        {
+            var played = GameProcess.Run(["--headless", "--data-dir", folder.Path, "--seed", "4", "--autoplay", "hophop"]);
+            Assert.Equal(0, played.ExitCode);
+            Output = played.Output;
+        }
 
         public string Folder => folder.Path;
+
+        /// <summary>What the run printed: its line last.</summary>
+        public string Output { get; }
 
         public byte[] Log => File.ReadAllBytes(Path.Combine(folder.Path, "runs", RunArchive.LastFile));
 
@@ -69,6 +77,22 @@ public sealed class ReplayTests(ReplayTests.RecordedRun recorded) : IDisposable,
         Assert.Equal(0, replayed.ExitCode);
         Assert.Equal(before.Item1, File.ReadAllBytes(prefs));
         Assert.Equal(before.Item2, Directory.GetFiles(runs).Select(File.ReadAllBytes).ToArray());
+    }
+
+    [Theory]
+    [InlineData("DOTNET_EnableAVX2")]
+    [InlineData("DOTNET_EnableHWIntrinsic")]
+    public void AReplayWithoutTheProcessorsVectorInstructionsEndsOnTheSameResult(string switchedOff)
+    {
+        var path = folder.File("run" + RunLogCodec.Extension);
+        File.WriteAllBytes(path, recorded.Log);
+
+        var plain = GameProcess.Run(["--headless", "--data-dir", Folder("plain"), "--replay", path]);
+        var without = GameProcess.Run(["--headless", "--data-dir", Folder("without"), "--replay", path], environment => environment[switchedOff] = "0");
+
+        Assert.True(without.ExitCode == 0, $"exit code {without.ExitCode}: {without.Error}");
+        Assert.Equal(plain.Output.Trim(), without.Output.Trim());
+        Assert.Equal(Result(LastLine(recorded.Output), "total_money", "item_number"), Result(without.Output.Trim(), "total_money", "item_number"));
     }
 
     [Theory]
