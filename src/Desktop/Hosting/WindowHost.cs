@@ -47,6 +47,7 @@ internal static class WindowHost
         var world = building.GetAwaiter().GetResult();
         // The worker made the world; from here on it runs on this thread.
         world.MakeCurrent();
+        signals.Arm();
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
         // The size asked on the command line wins over the one the window had when the game last ended.
