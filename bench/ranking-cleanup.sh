@@ -14,8 +14,6 @@ RATE=${3:-1000}
 SECONDS_PER_RUN=${4:-20}
 RUNS=${5:-3}
 FIGURES="$DATA/figures"
-CORE=${BENCH_CORE:-0}
-PORT=${BENCH_PORT:-18048}
 steady() { taskset -c "2-$LAST" dotnet "$LOAD" steady http://127.0.0.1:$PORT "$started" "$SECONDS_PER_RUN" 64 "$RATE" "$1" submit:open | with_load; }
 for storage in $(storages); do
   for run in $(seq "$RUNS"); do

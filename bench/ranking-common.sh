@@ -9,8 +9,15 @@ SERVER=$DATA/server/HopHopCart.RankingServer.dll
 LOAD=$DATA/load/HopHopCart.RankingLoad.dll
 LAST=$(( $(nproc) - 1 ))
 POSTGRES=${HOPHOPCART_BENCH_POSTGRES:-}
+# The core and port of the one service a bench starts (two benches can run at once on different ones).
+CORE=${BENCH_CORE:-0}
+PORT=${BENCH_PORT:-18048}
 SCHEMAS=()
+STARTED=()
+# Every service a bench started ends with it, whatever stopped the bench.
 cleanup() {
+  for pid in "${STARTED[@]}"; do kill -TERM "$pid" 2>/dev/null || true; done
+  wait 2>/dev/null || true
   for schema in "${SCHEMAS[@]}"; do dotnet "$LOAD" schema drop "$schema" >/dev/null 2>&1 || true; done
   rm -rf "$DATA"
 }
@@ -44,7 +51,7 @@ start() {
     taskset -c "$cores" dotnet "$SERVER" --urls "http://127.0.0.1:$port" --Logging:LogLevel:Default Warning \
     --Ranking:RateLimits:SubmissionsPerUserPerMinute 0 --Ranking:RateLimits:RequestsPerAddressPerMinute 0 "${where[@]}" "$@" \
     >> "$DATA/service-$port.log" 2>&1 &
-  started=$!
+  started=$!; STARTED+=("$started")
   local tries=0
   until curl -sf "http://127.0.0.1:$port/health" >/dev/null; do
     sleep 0.2; tries=$((tries + 1))
@@ -52,7 +59,13 @@ start() {
   done
 }
 
-stop() { kill -TERM "$@"; wait "$@" || true; }
+# stop PID...: SIGTERM and wait; a service that ended before is reported with the end of its log
+stop() {
+  for pid in "$@"; do
+    if ! kill -TERM "$pid" 2>/dev/null; then echo "the service $pid had ended before the bench stopped it:" >&2; tail -n 20 "$DATA"/service-*.log >&2; fi
+  done
+  wait "$@" || true
+}
 
 # seed STORAGE PLAYERS TIES [OLD_WEEKS]
 seed() { HOPHOPCART_BENCH_POSTGRES="$bench_postgres" dotnet "$LOAD" seed "$1" "$2" "$3" "$folder" "${4:-0}" | tr '\r' '\n' | tail -n 1; }

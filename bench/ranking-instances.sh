@@ -1,9 +1,13 @@
 #!/usr/bin/env bash
-# Instances that add up: submissions of new players per second through deploy/'s nginx (its site and upstream as
+# Instances that add up: submissions of returning players (100,000 seeded, each request a random one with a new
+# score, unproven as older clients send) per second through deploy/'s nginx (its site and upstream as
 # deployed, under Debian's own nginx.conf: worker_processes auto) to 1, 2 and 4 instances on one PostgreSQL,
 # in one run each, three runs, medians; the ratio to one instance is taken within each run. Beside each figure:
 # how many cores nginx, PostgreSQL and the instances used, read from /proc, which says where the ceiling is.
-# Usage: HOPHOPCART_BENCH_POSTGRES=... bench/ranking-instances.sh [SECONDS] [RUNS] [CONNECTIONS]
+# CONNECTIONS (default 64) an instance, all through the one nginx: an instance commits what has queued as one
+# group, so the same connections spread over more instances would measure the groups getting smaller, not capacity.
+# Usage: HOPHOPCART_BENCH_POSTGRES=... [BENCH_POSTGRES_PID=postmaster's pid] bench/ranking-instances.sh [SECONDS] [RUNS] [CONNECTIONS]
+# (without BENCH_POSTGRES_PID, PostgreSQL's cores read 0)
 # Instances pinned to cores 0-3, wrk on cores 8 and up; nginx and PostgreSQL where the system puts them. Loopback only.
 set -euo pipefail
 source "$(dirname "$0")/ranking-common.sh"
@@ -38,11 +42,17 @@ nginx_with() {
   nginx -p "$NGINX" -c "$NGINX/nginx.conf" -e "$NGINX/error.log"
 }
 nginx_stop() { nginx -p "$NGINX" -c "$NGINX/nginx.conf" -e "$NGINX/error.log" -s stop; sleep 1; }
-ticks_of() { local total=0; for pid in "$@"; do [ -r "/proc/$pid/stat" ] && total=$((total + $(awk '{print $14 + $15}' "/proc/$pid/stat"))); done; echo "$total"; }
-pids_of() { pgrep -d ' ' -x "$1" || true; }
+trap 'if [ -f "$NGINX/nginx.pid" ]; then nginx_stop; fi; cleanup' EXIT
+# ticks_of PID...: processor time of the processes still there (PostgreSQL's backends come and go)
+ticks_of() { local total=0 ticks; for pid in "$@"; do ticks=$(awk '{print $14 + $15}' "/proc/$pid/stat" 2>/dev/null || true); total=$((total + ${ticks:-0})); done; echo "$total"; }
+# family PID: the process and its children (nginx's master and workers, PostgreSQL's postmaster and backends)
+family() { if [ -n "$1" ]; then echo "$1 $(pgrep -d ' ' -P "$1" || true)"; fi; }
 FIGURES="$DATA/figures"
+PLAYERS=100000
+dotnet "$LOAD" ids "$PLAYERS" > "$DATA/ids"
 for run in $(seq "$RUNS"); do
   fresh_storage postgresql "inst$run"
+  seed postgresql "$PLAYERS" 0 >/dev/null
   for count in 1 2 4; do
     instances=()
     for i in $(seq 0 $((count - 1))); do
@@ -50,10 +60,10 @@ for run in $(seq "$RUNS"); do
       instances+=("$started")
     done
     nginx_with "$count"
-    taskset -c "8-$LAST" wrk -t4 -c"$CONNECTIONS" -d5s -s bench/ranking-submit.lua "https://127.0.0.1:$HTTPS_PORT" -- "$BENCH_SEED" "$BENCH_MULTIPLIER" >/dev/null
-    nginx_pids=$(pids_of nginx); postgres_pids=$(pids_of postgres)
+    taskset -c "8-$LAST" wrk -t8 -c$((CONNECTIONS * count)) -d5s -s bench/ranking-submit.lua "https://127.0.0.1:$HTTPS_PORT" -- "$BENCH_SEED" "$BENCH_MULTIPLIER" "$DATA/ids" >/dev/null
+    nginx_pids=$(family "$(cat "$NGINX/nginx.pid")"); postgres_pids=$(family "${BENCH_POSTGRES_PID:-}")
     before=($(ticks_of $nginx_pids) $(ticks_of $postgres_pids) $(ticks_of "${instances[@]}"))
-    output=$(taskset -c "8-$LAST" wrk -t4 -c"$CONNECTIONS" -d"${SECONDS_PER_RUN}s" -s bench/ranking-submit.lua "https://127.0.0.1:$HTTPS_PORT" -- "$BENCH_SEED" "$BENCH_MULTIPLIER")
+    output=$(taskset -c "8-$LAST" wrk -t8 -c$((CONNECTIONS * count)) -d"${SECONDS_PER_RUN}s" -s bench/ranking-submit.lua "https://127.0.0.1:$HTTPS_PORT" -- "$BENCH_SEED" "$BENCH_MULTIPLIER" "$DATA/ids")
     after=($(ticks_of $nginx_pids) $(ticks_of $postgres_pids) $(ticks_of "${instances[@]}"))
     echo "$output" | awk -v count="$count" -v s="$SECONDS_PER_RUN" -v n0="${before[0]}" -v n1="${after[0]}" -v p0="${before[1]}" -v p1="${after[1]}" \
       -v i0="${before[2]}" -v i1="${after[2]}" '

@@ -3,7 +3,8 @@
 #   bench/ranking-scale.sh [PLAYERS] [TIES] [RUNS]
 # Seeds this week's and the all-time board with PLAYERS players (TIES of them on one score; every id valid), then
 # times ranks and pages in process and the same reads over HTTP from the standalone service on that board; RUNS
-# times over (a fresh seed each), each line with the load average when it was printed. Submission figures:
+# times over (a fresh seed each), each line with the load average when it was printed. The service is pinned to
+# core 0 (BENCH_CORE) on port 18048 (BENCH_PORT). Submission figures:
 # bench/ranking-steady.sh (steady rates), bench/ranking-instances.sh (instances through nginx),
 # bench/ranking-cleanup.sh (the weekly clean-up under load).
 # SQLite always; PostgreSQL when HOPHOPCART_BENCH_POSTGRES names a database the run may fill (a schema per run).
@@ -19,8 +20,8 @@ for storage in $(storages); do
     seed "$storage" "$PLAYERS" "$TIES"
     scale() { HOPHOPCART_BENCH_POSTGRES="$bench_postgres" dotnet "$LOAD" scale "$storage" "$PLAYERS" "$TIES" "$folder" "$@"; }
     scale
-    start 0 18048
-    scale http://127.0.0.1:18048
+    start "$CORE" "$PORT"
+    scale "http://127.0.0.1:$PORT"
     stop "$started"
   done
 done

@@ -1,10 +1,15 @@
--- wrk script: every request a signed score submission for a new player (a fresh id with its check letters), the
--- costly case of a busy week. Usage: wrk -s bench/ranking-submit.lua URL -- SIGNATURE_SEED SIGNATURE_MULTIPLIER
--- (the service started with the same pair in Ranking:SignatureSeed and Ranking:SignatureMultiplier).
+-- wrk script: every request a signed score submission. Usage:
+--   wrk -s bench/ranking-submit.lua URL -- SIGNATURE_SEED SIGNATURE_MULTIPLIER [ID_FILE]
+-- (the service started with the same pair in Ranking:SignatureSeed and Ranking:SignatureMultiplier). Without
+-- ID_FILE each request is a new player (a fresh id with its check letters), which a service that asks new ids for
+-- the player's proof refuses with 403; with ID_FILE (one id a line, players already on the board, as
+-- "HopHopCart.RankingLoad ids" prints them) each request is a returning player sending a new score, which older
+-- clients may do without a proof.
 local ENC62 = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789"
 local TWO32 = 4294967296
 local threads = {}
 local seed, multiplier
+local known = {}
 
 local function u32(x) return x % TWO32 end
 
@@ -46,6 +51,7 @@ end
 function init(args)
   seed = tonumber(args[1])
   multiplier = tonumber(args[2])
+  if args[3] then for line in io.lines(args[3]) do known[#known + 1] = line end end
   math.randomseed(os.time() * 1000 + index)
 end
 
@@ -54,7 +60,7 @@ function request()
   local money = math.random(goods * 50, goods * 800)
   local big = math.random(0, 9) == 0 and 1 or 0
   local nonce = math.random(0, 255)
-  local uid = new_uid()
+  local uid = #known > 0 and known[math.random(1, #known)] or new_uid()
   local path = string.format("/r/send_week.php?a=%d&b=%d&c=%s&d=P%s&e=48&f=0&g=%d&h=%d&i=%d&j=0",
     nonce, signature({ nonce, 48, 0, money, big, goods, 0 }), uid, uid:sub(1, 6), money, big, goods)
   return wrk.format("GET", path)

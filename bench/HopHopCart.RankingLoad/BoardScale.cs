@@ -15,10 +15,9 @@ public static class BoardScale
 
     public static async Task RunAsync(string storage, string? folder, int players, int ties, Uri? root = null)
     {
-        await using var store = new SqlRankingStore(BoardSeed.Open(storage, folder), NullLogger<SqlRankingStore>.Instance);
-        await store.InitializeAsync(CancellationToken.None);
         var board = BoardSeed.Boards()[0];
         var random = new Random(7);
+        // Reads only, so that it can run beside the service that owns the folder.
         await using var database = BoardSeed.Open(storage, folder);
         await using var connection = await database.OpenReaderAsync(CancellationToken.None);
         var tieStart = await TieGroupStartAsync(connection, board);
@@ -30,6 +29,8 @@ public static class BoardScale
             await TimeOverHttpAsync(root, players, ties, random, tiePage);
             return;
         }
+        await using var store = new SqlRankingStore(BoardSeed.Open(storage, folder), NullLogger<SqlRankingStore>.Instance);
+        await store.InitializeAsync(CancellationToken.None);
 
         await Time("own rank, any player", () => store.FindPlayerAsync(board, BoardSeed.Uid(random.Next(ties, players)), CancellationToken.None));
         if (ties > 0) await Time("own rank, a player of the tie group", () => store.FindPlayerAsync(board, BoardSeed.Uid(random.Next(ties)), CancellationToken.None));

@@ -58,6 +58,13 @@ public static class BoardSeed
             database.Committed();
             Console.Write($"\r{Math.Min(players, (part[0].Player / chunk + 1) * chunk):N0} players");
         }
+        if (connection is NpgsqlConnection analysed)
+        {
+            // A board grows a little at a time and autovacuum keeps its statistics; a bulk load has none until
+            // autovacuum comes by, and until then reads are planned blind.
+            await using var analyse = new NpgsqlCommand("ANALYZE", analysed);
+            await analyse.ExecuteNonQueryAsync();
+        }
         Console.WriteLine($"\r{players:N0} players on {boards.Length} boards ({ties:N0} sharing the score {TieScore}) in {started.Elapsed.TotalSeconds:F0} s");
     }
 

@@ -4,6 +4,7 @@ using HopHopCart.RankingLoad;
 
 // Usage: submit ROOT [SECONDS] [CONCURRENCY] [SERVER_PID]   load a running service (see bench/ranking-load.sh)
 //        steady ROOT SERVER_PID SECONDS CONCURRENCY RATES LABEL [KINDS]  processor time per request saturated and at each of RATES (250,1000)
+//        ids COUNT                                          the ids of the first COUNT seeded players, a line each
 //        schema create|drop NAME                            a schema of the bench database for one run (prints its connection string)
 //        embedded                                           what hosting the service costs the game's first frames
 //        seed sqlite|postgresql PLAYERS TIES [FOLDER] [OLD_WEEKS]  fill this week's and the all-time board (and OLD_WEEKS
@@ -24,6 +25,9 @@ switch (mode)
         await SteadyLoad.RunAsync(new Uri(args[1]), Process.GetProcessById(int.Parse(args[2], CultureInfo.InvariantCulture)),
             TimeSpan.FromSeconds(int.Parse(args[3], CultureInfo.InvariantCulture)), int.Parse(args[4], CultureInfo.InvariantCulture), rates, args[6],
             (args.Length > 7 ? args[7] : "submit,page,refused").Split(','));
+        return 0;
+    case "ids" when args.Length >= 2:
+        foreach (var player in Enumerable.Range(0, int.Parse(args[1], CultureInfo.InvariantCulture))) Console.WriteLine(BoardSeed.Uid(player));
         return 0;
     case "schema" when args.Length >= 3:
         await BenchSchema.RunAsync(args[1], args[2]);

@@ -28,13 +28,13 @@ public static class SteadyLoad
             Timeout = TimeSpan.FromSeconds(30),
         };
         var reader = UserIdRules.Create();
-        var submissions = new Func<string>(NewPlayerPath);
         var pages = new Random(3);
-        string PagePath() => $"/r/get_week.php?g=48&s=0&u={reader}&b={1 + pages.Next(50_000)}&e=100";
+        Request Page() => new($"/r/get_week.php?g=48&s=0&u={reader}&b={1 + pages.Next(50_000)}&e=100");
+        var refused = new Request("/r/send_week.php");
 
         // A request refused at once (HTTP and routing, no storage): the floor under both.
         // A kind with ":open" after it skips the saturated loop (its CPU ratio then reads 0).
-        foreach (var (what, path) in new[] { ("submit", submissions), ("page", (Func<string>)PagePath), ("refused", () => "/r/send_week.php") }
+        foreach (var (what, path) in new (string, Func<Request>)[] { ("submit", NewPlayer), ("page", Page), ("refused", () => refused) }
                      .Where(kind => kinds.Contains(kind.Item1) || kinds.Contains(kind.Item1 + ":open")))
         {
             var saturatedCpu = double.PositiveInfinity;
@@ -58,21 +58,26 @@ public static class SteadyLoad
         }
     }
 
-    private static string NewPlayerPath()
+    /// <summary>A request and the player's proof header to send with it, if any.</summary>
+    internal sealed record Request(string Path, string? Proof = null);
+
+    /// <summary>A new player as the game makes one now: an id from a fresh key, and the first score proved by that key.</summary>
+    private static Request NewPlayer()
     {
         var goods = Random.Shared.Next(1, 60);
         var money = Random.Shared.Next(goods * 50, goods * 800);
-        var uid = UserIdRules.Create();
+        using var key = PlayerKey.Create();
         string url;
-        lock (typeof(SteadyLoad)) url = RankingOstrel.GetSendURL(48, 0, money, 0, goods, 0, uid, "P" + uid[..6])!;
-        return "/r/" + url[StudioConfig.Current.RankingBaseUrl.Length..];
+        lock (typeof(SteadyLoad)) url = RankingOstrel.GetSendURL(48, 0, money, 0, goods, 0, key.UserId, "P" + key.UserId[..6])!;
+        var path = "/r/" + url[StudioConfig.Current.RankingBaseUrl.Length..];
+        return new Request(path, key.Prove(PlayerProof.ScorePurpose, PlayerProof.QueryMessage(path)));
     }
 
     private static string Figure(string label, string what, string at, params (string Key, double Value)[] values) =>
         $"{label} {what} at={at} " + string.Join(' ', values.Select(v => $"{v.Key}={v.Value.ToString("0.###", CultureInfo.InvariantCulture)}"));
 
     /// <summary>As fast as the service answers: answers a second, failures, the server's processor time an answer (0 when unknown).</summary>
-    internal static async Task<(double Rate, long Failures, double CpuMicroseconds)> ClosedLoopAsync(HttpClient http, Func<string> path,
+    internal static async Task<(double Rate, long Failures, double CpuMicroseconds)> ClosedLoopAsync(HttpClient http, Func<Request> path,
         TimeSpan duration, int concurrency, Process? server)
     {
         long ok = 0, failed = 0;
@@ -93,7 +98,7 @@ public static class SteadyLoad
 
     private sealed record OpenRun(double[] Latencies, double[] Lateness, long Failures, double CpuMicroseconds);
 
-    private static async Task<OpenRun> OpenLoopAsync(HttpClient http, Func<string> path, TimeSpan duration, double rate, Process server)
+    private static async Task<OpenRun> OpenLoopAsync(HttpClient http, Func<Request> path, TimeSpan duration, double rate, Process server)
     {
         var total = (int)(rate * duration.TotalSeconds);
         var prepared = Enumerable.Range(0, total).Select(_ => path()).ToArray();
@@ -136,12 +141,14 @@ public static class SteadyLoad
     }
 
     /// <summary>True when the answer is the expected one: 200, or 400 for the bare submission address.</summary>
-    internal static async Task<bool> SendAsync(HttpClient http, string path)
+    internal static async Task<bool> SendAsync(HttpClient http, Request request)
     {
         try
         {
-            using var answer = await http.GetAsync(path);
-            return answer.StatusCode == (path.EndsWith(".php", StringComparison.Ordinal) ? HttpStatusCode.BadRequest : HttpStatusCode.OK);
+            using var message = new HttpRequestMessage(HttpMethod.Get, request.Path);
+            if (request.Proof != null) message.Headers.Add(PlayerProof.HeaderName, request.Proof);
+            using var answer = await http.SendAsync(message);
+            return answer.StatusCode == (request.Path.EndsWith(".php", StringComparison.Ordinal) ? HttpStatusCode.BadRequest : HttpStatusCode.OK);
         }
         catch (HttpRequestException)
         {
