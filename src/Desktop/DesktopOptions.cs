@@ -72,7 +72,8 @@ public sealed record DesktopOptions
                                   nothing of the replay is saved; a .hoprun file given alone does the same
           --test-scene            draw the window's test scene instead of the game
 
-        Keys: mouse to press and carry goods, Esc goes back, F11 full screen, F3 frame rate.
+        Keys: mouse to press and carry goods (or arrows/WASD to move, Space to carry, Enter to click, Tab to
+        step between buttons), Esc goes back or pauses a run, F11 full screen, F3 frame rate.
         """;
 
     private static readonly string[] AutoplayModes = ["carefully", "hophop"];
