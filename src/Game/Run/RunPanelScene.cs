@@ -37,6 +37,18 @@ internal static class RunPanelScene
         TwoLanguages(Row(face, "TotalCaption", BandHeight + 540, 80), "Caption", "IN THE CART", "カートの ごうけい",
             SmallText, Palette.StoneInk, alignment: TextAnchor.MiddleCenter);
         script.Total = Text(Row(face, "Total", BandHeight + 630, 180), "Value", BigText, Palette.TomatoDark, bold: true, TextAnchor.MiddleCenter);
+        var count = Row(face, "Count", BandHeight + 860, 100);
+        TwoLanguages(count, "Caption", "Goods in the cart", "カートの しょうひん", BodyText, Palette.StoneInk, alignment: TextAnchor.MiddleLeft);
+        script.Count = Text(count, "Value", 80f, Palette.Ink, bold: true, TextAnchor.MiddleRight);
+        var best = Row(face, "Best", BandHeight + 980, 100);
+        TwoLanguages(best, "Caption", "Best score to beat", "こえたい ベストスコア", BodyText, Palette.StoneInk, alignment: TextAnchor.MiddleLeft);
+        script.Best = Text(best, "Value", 80f, Palette.Ink, bold: true, TextAnchor.MiddleRight);
+        script.NewBest = Row(face, "NewBest", BandHeight + 1140, 150, inset: Padding * 2);
+        UiBuilder.Paint(script.NewBest, Palette.SunDark, 48f, blocksPresses: false);
+        var badge = Row(script.NewBest, "Face", 0, 150 - OverlayStyle.RimDepth, inset: 0);
+        UiBuilder.Paint(badge, Palette.Sun, 48f, blocksPresses: false);
+        TwoLanguages(badge, "Text", "New best!", "ベストこうしん！", 80f, OverlayStyle.BandInk, bold: true);
+        script.NewBest.SetActive(false);
     }
 
     private static void BuildReceipt(GameObject face, RunPanels script)

@@ -11,7 +11,8 @@ namespace HopHopCart.Game.Run;
 /// The run's panels beside the play view in a wide window, for the eyes only: the mode, the seconds left of the
 /// dash or the rack the walk stands at, the money in the cart, and a receipt that prints each goods with its
 /// price as it lands in the cart and strikes it through when it falls out. At the cashier the receipt stays as
-/// it stood. Texts change only when what they show changes.
+/// it stood; on the result the best score it had to beat, and "New best!" when the run beat it. Texts change only
+/// when what they show changes.
 /// </summary>
 public sealed class RunPanels : Behaviour
 {
@@ -21,6 +22,9 @@ public sealed class RunPanels : Behaviour
     public Label Progress = null!;
     public Label Total = null!;
     public Label ReceiptTotal = null!;
+    public Label Count = null!;
+    public Label Best = null!;
+    public GameObject NewBest = null!;
     public Label More = null!;
     public ReceiptLine[] Lines = [];
 
@@ -46,6 +50,7 @@ public sealed class RunPanels : Behaviour
     private int shownProgress = -1;
     private int shownTotal = -1;
     private bool receiptChanged;
+    private int bestBefore;
 
     /// <summary>The goods the receipt lists as lying in the cart now (not struck), oldest first.</summary>
     public IEnumerable<ItemScript> Listed => entries.Where(e => e.InCart).Select(e => e.Goods);
@@ -72,6 +77,8 @@ public sealed class RunPanels : Behaviour
             ShowProgress();
         }
         if (receiptChanged) PrintReceipt();
+        var newBest = state == ManagerScript.STATE_TYPE.RESULT && run.TotalMoney > bestBefore;
+        if (NewBest.ActiveSelf != newBest) NewBest.SetActive(newBest);
     }
 
     private void Begin()
@@ -79,6 +86,8 @@ public sealed class RunPanels : Behaviour
         entries.Clear();
         receiptChanged = true;
         shownProgress = shownTotal = -1;
+        bestBefore = GameState.Of(World).Records.HighestScore;
+        Best.Text = bestBefore.ToString("N0", CultureInfo.InvariantCulture);
         var mode = GameState.Of(World).RunMode;
         Mode.En.Text = mode.Caption.En;
         Mode.Ja.Text = mode.Caption.Ja;
@@ -136,8 +145,14 @@ public sealed class RunPanels : Behaviour
     {
         receiptChanged = false;
         var total = 0;
+        var count = 0;
         foreach (var entry in entries)
-            if (entry.InCart) total += GoodsKind.PriceOf(entry.Goods.GameObject.Name);
+            if (entry.InCart)
+            {
+                total += GoodsKind.PriceOf(entry.Goods.GameObject.Name);
+                count++;
+            }
+        Count.Text = count.ToString(CultureInfo.InvariantCulture);
         var hidden = Math.Max(0, entries.Count - Lines.Length);
         More.GameObject.SetActive(hidden > 0);
         if (hidden > 0) More.Text = string.Format(CultureInfo.InvariantCulture, shownLanguage == "ja" ? "ほか {0}こ" : "{0} more above", hidden);

@@ -14,7 +14,7 @@ namespace HopHopCart.Game.Title;
 /// </summary>
 internal static class TitlePanelScene
 {
-    private const float RowHeight = 200f;
+    private const float RowHeight = 250f;
     private const float FirstRow = BandHeight + 60f;
 
     public static void Build(GameObject titleRoot)
@@ -34,7 +34,7 @@ internal static class TitlePanelScene
     {
         var top = FirstRow + index * RowHeight;
         TwoLanguages(Row(face, "Caption" + index, top, 70), "Caption", en, ja, SmallText, Palette.StoneInk, alignment: TextAnchor.MiddleLeft);
-        var value = Text(Row(face, "Value" + index, top + 60, 110), "Value", 96f, color, bold: true, TextAnchor.MiddleRight);
+        var value = Text(Row(face, "Value" + index, top + 70, 140), "Value", 120f, color, bold: true, TextAnchor.MiddleRight);
         UiBuilder.Paint(Row(face, "Rule" + index, top + RowHeight - 20, 6), Palette.Linen, blocksPresses: false);
         return value;
     }
@@ -55,5 +55,10 @@ internal static class TitlePanelScene
             TwoLanguages(Row(face, mode.Name + "Line", top + 135, 80), "Line", mode.Line.En, mode.Line.Ja, BodyText, Palette.StoneInk);
             top += 300;
         }
+        UiBuilder.Paint(Row(face, "Rule", top + 20, 8), Palette.Linen, blocksPresses: false);
+        TwoLanguages(Row(face, "Keys", top + 70, 80), "Caption", "KEYS", "キー", SmallText, Palette.StoneInk);
+        (string En, string Ja)[] keys = [("Esc   back, pause", "Esc   もどる・ひとやすみ"), ("F11   full screen", "F11   フルスクリーン")];
+        for (var i = 0; i < keys.Length; i++)
+            TwoLanguages(Row(face, "Key" + i, top + 160 + i * 90, 90), "Text", keys[i].En, keys[i].Ja, BodyText, Palette.Ink);
     }
 }

@@ -89,6 +89,34 @@ public sealed class RunPanelsTests : FolderGameTest
         Assert.Equal("1 / 8", Panels.Progress.Text);
     }
 
+    /// <summary>Walks to the cashier with <paramref name="goods"/> goods in the cart and on to the result.</summary>
+    private void RunToTheResult(int goods)
+    {
+        run.Start(ManagerScript.MODE_TYPE.CAREFULLY);
+        foreach (var one in run.ReachableGoods().Take(goods)) run.Carry(one, run.CartPoint);
+        run.Settle();
+        session.Click(session.Game.ButtonCashier);
+        Assert.True(session.Host.StepUntil(() => session.Game.TapMessage.ActiveInHierarchy, 600), "the tally never ended");
+        session.Host.Click(new(ViewWidth / 2f, ViewHeight / 2f));
+        Assert.True(session.Host.StepUntil(() => ManagerScript.state_type == ManagerScript.STATE_TYPE.RESULT, 600), "the result never came");
+        session.Host.Step();
+    }
+
+    [Fact]
+    public void TheResultSaysNewBestOnlyWhenTheRunBeatTheBestBeforeIt()
+    {
+        RunToTheResult(goods: 2);
+        Assert.Equal("0", Panels.Best.Text);
+        Assert.True(Panels.NewBest.ActiveInHierarchy, "a first run with goods is a new best");
+
+        session.Click(session.Game.ButtonHome);
+        Assert.True(session.Host.StepUntil(() => ManagerScript.state_type == ManagerScript.STATE_TYPE.TITLE, 600), "home never came");
+        var best = ManagerScript.HighestScore;
+        RunToTheResult(goods: 0);
+        Assert.Equal(best.ToString("N0"), Panels.Best.Text);
+        Assert.False(Panels.NewBest.ActiveInHierarchy, "an empty cart beat the best");
+    }
+
     [Fact]
     public void EveryKindHasANameInBothLanguages() =>
         Assert.All(GoodsKind.All, kind => Assert.True(GoodsNames.Covers(kind.Name), kind.Name));
