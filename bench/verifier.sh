@@ -7,7 +7,8 @@ cd "$(dirname "$0")/.."
 COUNT=${1:-100}
 WORK=$(mktemp -d /tmp/hophopcart-verifier-bench.XXXXXX)
 trap 'rm -rf "$WORK"' EXIT
-dotnet build -c Release src/Desktop src/Verifier >/dev/null
+dotnet build -c Release src/Desktop >/dev/null
+dotnet build -c Release src/Verifier >/dev/null
 GAME=src/Desktop/bin/Release/net10.0/HopHopCart.Desktop.dll
 VERIFIER=src/Verifier/bin/Release/net10.0/HopHopCart.Verifier.dll
 record() {

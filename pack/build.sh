@@ -105,7 +105,7 @@ pack_linux() { # rid
   [ -e "$dir/libraylib.so" ] || cp "$RAYLIB_LINUX_ARM64" "$dir/libraylib.so"
   mkdir -p "$dir/share/icons"
   cp pack/icon/hophopcart-256.png pack/icon/hophopcart-512.png pack/icon/hophopcart.svg "$dir/share/icons/"
-  cp pack/linux/hophopcart.desktop "$dir/share/"
+  cp pack/linux/hophopcart.desktop pack/linux/hophopcart-run.xml "$dir/share/"
   cp pack/linux/install.sh pack/linux/uninstall.sh "$dir/"
   tar czf "dist/$name.tar.gz" --owner=0 --group=0 -C "$work" "$name"
 }

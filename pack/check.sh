@@ -44,7 +44,7 @@ mkdir "$work/player"
 tar xzf "dist/$name.tar.gz" -C "$work/player"
 game=$work/player/$name
 for file in HopHopCart HopHopCart.Desktop.dll libcoreclr.so libraylib.so install.sh uninstall.sh \
-  share/hophopcart.desktop share/icons/hophopcart-256.png share/icons/hophopcart-512.png share/icons/hophopcart.svg; do
+  share/hophopcart.desktop share/hophopcart-run.xml share/icons/hophopcart-256.png share/icons/hophopcart-512.png share/icons/hophopcart.svg; do
   check "linux-x64 archive holds $file" test -e "$game/$file"
 done
 check "linux-x64 game is executable" test -x "$game/HopHopCart"
@@ -98,6 +98,17 @@ home=$work/home
 mkdir "$home"
 without_dotnet env -u XDG_DATA_HOME HOME="$home" "$game/install.sh" >/dev/null
 check "install.sh puts the menu entry in place" grep -q "^Exec=\"$home/.local/lib/hophopcart/HopHopCart\"" "$home/.local/share/applications/hophopcart.desktop"
+check "install.sh makes the menu entry open run logs" sh -c 'grep -q "^MimeType=application/x-hophop-run;" "$1" && grep -q "^Exec=.* %f$" "$1" &&
+  grep -q "<glob pattern=\"\*.hoprun\"/>" "$2"' sh "$home/.local/share/applications/hophopcart.desktop" "$home/.local/share/mime/packages/hophopcart-run.xml"
+if command -v xdg-mime >/dev/null && command -v update-mime-database >/dev/null; then
+  printf 'HHRL' > "$home/best.hoprun"
+  check "the desktop opens a run log with the game" sh -c \
+    'test "$(HOME="$1" XDG_DATA_HOME="$1/.local/share" xdg-mime query filetype "$1/best.hoprun")" = application/x-hophop-run &&
+     test "$(HOME="$1" XDG_DATA_HOME="$1/.local/share" xdg-mime query default application/x-hophop-run)" = hophopcart.desktop' sh "$home"
+  rm "$home/best.hoprun"
+else
+  echo "skipped: the desktop's file type look-up (no xdg-mime or update-mime-database; Debian: apt-get install xdg-utils shared-mime-info)"
+fi
 check "install.sh puts the icons in place" test -f "$home/.local/share/icons/hicolor/512x512/apps/hophopcart.png" -a \
   -f "$home/.local/share/icons/hicolor/scalable/apps/hophopcart.svg"
 check "the installed command runs" test "$(without_dotnet env HOME="$home" "$home/.local/bin/hophopcart" --version)" = "HopHop Cart $version"
@@ -132,6 +143,9 @@ for rid in osx-arm64 osx-x64; do
   check "$rid Info.plist names the bundle, version, icon and high resolution" sh -c \
     'grep -q "<string>com.hophopcart.game</string>" "$1" && grep -q "<string>$2</string>" "$1" && grep -q "<string>HopHopCart.icns</string>" "$1" &&
      grep -A1 NSHighResolutionCapable "$1" | grep -q "<true/>"' sh "$contents/Info.plist" "${version%%-*}"
+  check "$rid Info.plist opens run logs (.hoprun) in the game" sh -c \
+    'grep -q "<string>hoprun</string>" "$1" && grep -q "<string>application/x-hophop-run</string>" "$1" &&
+     grep -q "<string>com.hophopcart.game.run</string>" "$1"' sh "$contents/Info.plist"
   check "$rid bundle holds the icon and libraylib.dylib" test -f "$contents/Resources/HopHopCart.icns" -a -f "$contents/MacOS/libraylib.dylib"
   check "$rid executable keeps its executable bits inside the zip" sh -c \
     'unzip -Z "$1" HopHopCart.app/Contents/MacOS/HopHopCart | grep -q "^-rwxr-xr-x"' sh "$zip"

@@ -34,6 +34,11 @@ cp "$here/share/icons/hophopcart.svg" "$data_home/icons/hicolor/scalable/apps/ho
 sed "s|@EXEC@|\"$lib/HopHopCart\"|" "$here/share/hophopcart.desktop" > "$data_home/applications/hophopcart.desktop"
 chmod 644 "$data_home/applications/hophopcart.desktop"
 
+# Run logs (.hoprun) open in the game: their file type, which the menu entry says it opens.
+mkdir -p "$data_home/mime/packages"
+cp "$here/share/hophopcart-run.xml" "$data_home/mime/packages/hophopcart-run.xml"
+command -v update-mime-database >/dev/null 2>&1 && update-mime-database "$data_home/mime" 2>/dev/null || true
+
 # Desktops that cache their menus pick the new entry up at once; the rest notice by themselves.
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data_home/applications" 2>/dev/null || true
 

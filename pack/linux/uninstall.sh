@@ -14,7 +14,10 @@ bin=$HOME/.local/bin
 if [ -L "$bin/hophopcart" ] && [ "$(readlink "$bin/hophopcart")" = "$lib/HopHopCart" ]; then
   rm -f "$bin/hophopcart"
 fi
-rm -f "$data_home/applications/hophopcart.desktop"
+rm -f "$data_home/applications/hophopcart.desktop" "$data_home/mime/packages/hophopcart-run.xml"
+# The user's file type database is made from its packages alone: with ours the last one, it goes with it.
+if rmdir "$data_home/mime/packages" 2>/dev/null; then rm -rf "$data_home/mime"
+else command -v update-mime-database >/dev/null 2>&1 && update-mime-database "$data_home/mime" 2>/dev/null || true; fi
 rm -f "$data_home/icons/hicolor/256x256/apps/hophopcart.png" "$data_home/icons/hicolor/512x512/apps/hophopcart.png" \
   "$data_home/icons/hicolor/scalable/apps/hophopcart.svg"
 rm -rf "$lib" "$cache_home/hophopcart"

@@ -69,10 +69,11 @@ public sealed record DesktopOptions
           --contact-sheet PATH    save a picture of every goods model (at 1080x1920 unless --size says otherwise)
           --export-audio DIR      save every sound and piece of music as WAV files
           --replay FILE           play a run log again (with --headless: print the run's result line);
-                                  nothing of the replay is saved
+                                  nothing of the replay is saved; a .hoprun file given alone does the same
           --test-scene            draw the window's test scene instead of the game
 
-        Keys: mouse to press and carry goods, Esc goes back, F11 full screen, F3 frame rate.
+        Keys: mouse to press and carry goods (or arrows/WASD to move, Space to carry, Enter to click, Tab to
+        step between buttons), Esc goes back or pauses a run, F11 full screen, F3 frame rate.
         """;
 
     private static readonly string[] AutoplayModes = ["carefully", "hophop"];
@@ -122,6 +123,9 @@ public sealed record DesktopOptions
                     "--autoplay" => options with { Autoplay = OneOf(arg, Value(), AutoplayModes) },
                     "--open" => options with { Open = OneOf(arg, Value(), TitleButtons) },
                     "--replay" => options with { Replay = Path(arg, Value()) },
+                    // A run log opened from the file manager (the desktop entry passes the file alone).
+                    _ when !arg.StartsWith('-') && arg.EndsWith(Game.Replay.RunLogCodec.Extension, StringComparison.OrdinalIgnoreCase) =>
+                        options with { Replay = arg },
                     _ => throw new OptionException($"unknown option '{args[i]}'"),
                 };
                 if (inline != null && arg is "--help" or "-h" or "--version" or "--headless" or "--stats" or "--fps" or "--debug" or "--test-scene")

@@ -50,4 +50,30 @@ public static class RankingWire
     /// <summary>The board page of an application, relative to the ranking directory.</summary>
     public static string BoardPage(int app, bool old) =>
         string.Format(CultureInfo.InvariantCulture, old ? OldBoardPageFile : BoardPageFile, app);
+
+    /// <summary>
+    /// A score submission signed with <paramref name="constants"/>, relative to the ranking directory. The name
+    /// comes escaped; nothing else is escaped here.
+    /// </summary>
+    public static string SubmitAddress(int nonce, SignatureConstants constants, string uid, string escapedName, int app, int stage, int v0, int v1, int v2, int v3)
+    {
+        var signature = ScoreSignature.Compute(nonce, app, stage, v0, v1, v2, v3, constants);
+        return Format(SubmitFile + SubmitQuery, nonce, signature, uid, escapedName, app, stage, v0, v1, v2, v3);
+    }
+
+    /// <summary>One page of a board's text, relative to the ranking directory.</summary>
+    public static string BoardAddress(bool weekly, int app, int stage, string uid, int start, int count) =>
+        Format(BoardFile(weekly) + BoardQuery, app, stage, uid, start, count);
+
+    /// <summary>The beginning shared by every page of one board, relative to the ranking directory.</summary>
+    public static string BoardAddressPrefix(bool weekly, int app, int stage) => Format(BoardFile(weekly) + "?g={0}&s={1}", app, stage);
+
+    /// <summary>
+    /// The board page for the browser, relative to the ranking directory: l 1 for a Japanese device, n a
+    /// cache-buster, p the platform's name.
+    /// </summary>
+    public static string BoardPageAddress(int app, int stage, string uid, bool japanese, int cacheBuster, string platform, bool old) =>
+        Format(BoardPage(app, old) + "?g={0}&s={1}&u={2}&l={3}&t=1&n={4}&p={5}", app, stage, uid, japanese ? 1 : 0, cacheBuster, platform);
+
+    private static string Format(string format, params object[] arguments) => string.Format(CultureInfo.InvariantCulture, format, arguments);
 }

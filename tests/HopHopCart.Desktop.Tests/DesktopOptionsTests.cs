@@ -68,6 +68,8 @@ public class DesktopOptionsTests
     [InlineData("--version takes no value", "--version=2")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
     [InlineData("--contact-sheet needs a window", "--headless", "--contact-sheet", "x.png")]
+    [InlineData("--replay plays a recorded run; it cannot be used with --autoplay or --open", "--replay", "a.hoprun", "--autoplay", "hophop")]
+    [InlineData("unknown option 'notes.txt'", "notes.txt")]
     public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
     {
         var (options, error) = DesktopOptions.Parse(args);
@@ -77,11 +79,24 @@ public class DesktopOptionsTests
         Assert.EndsWith("(see --help)", error);
     }
 
+    [Theory]
+    [InlineData("--replay", "best.hoprun")]
+    [InlineData("--replay=best.hoprun")]
+    [InlineData("best.hoprun")]
+    [InlineData("Best.HOPRUN")]
+    public void ARunLogIsReplayedWhetherNamedByTheOptionOrGivenAlone(params string[] args)
+    {
+        var (options, error) = DesktopOptions.Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal("best.hoprun", options!.Replay!.ToLowerInvariant());
+    }
+
     [Fact]
     public void HelpNamesEveryOption()
     {
         foreach (var option in new[] { "--help", "--version", "--headless", "--frames", "--screenshot", "--size", "--data-dir", "--seed", "--stats",
-                     "--fps", "--debug", "--autoplay", "--open", "--contact-sheet", "--export-audio" })
+                     "--fps", "--debug", "--autoplay", "--open", "--contact-sheet", "--export-audio", "--replay" })
             Assert.Contains(option, DesktopOptions.HelpText);
     }
 }

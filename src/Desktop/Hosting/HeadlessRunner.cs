@@ -27,6 +27,7 @@ internal static class HeadlessRunner
         var host = new HeadlessHost(world);
         boot.Build(world, options.ForGame);
         WorldSetup.KeepRuns(world, folders);
+        signals.Arm();
         var stats = options.Stats ? new FrameStats() : null;
         var clock = Stopwatch.StartNew();
         for (var frame = 1; ; frame++)

@@ -10,14 +10,16 @@ namespace HopHopCart.Desktop.Hosting;
 /// <summary>
 /// The ranking service the desktop game hosts for itself while its ranking address is the local default, so that
 /// Send and Ranking work on one machine. It starts after the first frame has been drawn, on a background thread,
-/// so the title never waits for it. When the port answers as something else, the game logs one line and stops
-/// sending scores, which then fail as they would without a network. When the service of another copy is in use
+/// so the title never waits for it. It serves this user's programs only (where the system tells who connects), and
+/// when another user's program holds the port, this copy serves its own ranking on a port of this user's and its
+/// addresses follow, so that each user's scores stay on that user's board. When the port answers as something
+/// else, the game logs one line and stops sending scores, which then fail as they would without a network. When the service of another copy is in use
 /// and a request finds nothing listening any more, that copy has quit: this one starts the service in its place.
 /// </summary>
 public sealed class LocalRankingService : IAsyncDisposable
 {
     private readonly World world;
-    private readonly int port;
+    private int port;
     private readonly RankingServerOptions options;
     private readonly Action<string> log;
     private volatile EmbeddedRankingServer server;
@@ -86,6 +88,10 @@ public sealed class LocalRankingService : IAsyncDisposable
         server = Host();
     }
 
+    /// <summary>The port after the default plus the user's number modulo 1000: the same for that user at every start.</summary>
+    private static int? OwnUserPort() =>
+        LoopbackPeers.CurrentUser is { } user ? StudioConfig.DefaultPort + 1 + (int)(user % 1000) : null;
+
     private bool IsThisService(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var address) && address.IsLoopback && address.Port == port;
 
@@ -98,7 +104,17 @@ public sealed class LocalRankingService : IAsyncDisposable
                 : "The local ranking service of another copy of the game is in use.");
             return;
         }
+        if (started.State == EmbeddedRankingState.HeldByAnotherUser && OwnUserPort() is { } own && own != port)
+        {
+            // Each user's scores stay on that user's board: this copy serves its own on a port of this user's.
+            log($"Port {port} on 127.0.0.1 is held by another user's program; this copy keeps its local ranking on port {own}.");
+            world.Services.Set(StudioConfig.Of(world).MovedLocalPort(port, own));
+            port = own;
+            server = Host();
+            return;
+        }
         log(started.Problem ?? "The local ranking service is off.");
-        if (started.State == EmbeddedRankingState.PortTaken) world.Services.Set(StudioConfig.Of(world).WithoutScoreSending());
+        if (started.State is EmbeddedRankingState.PortTaken or EmbeddedRankingState.HeldByAnotherUser)
+            world.Services.Set(StudioConfig.Of(world).WithoutScoreSending());
     }
 }

@@ -47,6 +47,7 @@ internal static class WindowHost
         var world = building.GetAwaiter().GetResult();
         // The worker made the world; from here on it runs on this thread.
         world.MakeCurrent();
+        signals.Arm();
         world.Audio = audio;
         ((DesktopPlatform)world.Platform).Window = window;
         // The size asked on the command line wins over the one the window had when the game last ended.
@@ -68,7 +69,7 @@ internal static class WindowHost
             var delta = frame == 0 ? 1.0 / 60 : Math.Min(start - last, MaxFrameSeconds);
             last = start;
             layout = window.Layout;
-            world.Screen.Resize(layout.Width, layout.Height);
+            layout.ApplyTo(world.Screen);
             world.Platform.SetPaused(Raylib.IsWindowMinimized());
             input.Poll(world.Input, layout, window.PixelScale);
             if (replay != null) replay.Step(world, (float)delta);
@@ -115,6 +116,7 @@ internal static class WindowHost
     {
         var view = ViewLayout.For(options.Width, options.Height);
         var world = WorldSetup.Create(options, folders, window: null, new SilentAudioOutput(), view.Width, view.Height);
+        view.ApplyTo(world.Screen);
         boot.Build(world, options.ForGame);
         WorldSetup.KeepRuns(world, folders);
         return world;

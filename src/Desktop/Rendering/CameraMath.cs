@@ -49,4 +49,8 @@ public static class CameraMath
     /// <summary>Pixels of a view (origin bottom-left) to clip space.</summary>
     public static Matrix4x4 Pixels(float width, float height) =>
         Matrix4x4.CreateScale(2f / width, 2f / height, 1) * Matrix4x4.CreateTranslation(-1, -1, 0);
+
+    /// <summary>Pixels from <paramref name="left"/>, <paramref name="bottom"/> over a box of the given size to clip space.</summary>
+    public static Matrix4x4 Pixels(float left, float bottom, float width, float height) =>
+        Matrix4x4.CreateTranslation(-left, -bottom, 0) * Pixels(width, height);
 }

@@ -161,16 +161,34 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>The window-wide canvases draw first over the whole window; the view's draw clipped to the view,
+    /// so what slides in from beyond its edge stays hidden as before.</summary>
     private void DrawUi(World world, ViewLayout view, IReadOnlyList<ImmediateLabel> hostLabels)
     {
         ui.Build(world, Atlas, hostLabels);
         shader.UseFull();
         Rlgl.DisableDepthTest();
         uiMesh.Upload(ui.Vertices);
-        var projection = CameraMath.Pixels(view.Width, view.Height);
+        var windowWide = ui.WindowVertexCount;
         var next = 0;
+        if (windowWide > 0)
+        {
+            Rlgl.Viewport(0, 0, view.WindowWidth, view.WindowHeight);
+            next = DrawUiRange(next, windowWide, CameraMath.Pixels(-view.X, -view.BottomY, view.WindowWidth, view.WindowHeight));
+            Rlgl.Viewport(view.X, view.BottomY, view.Width, view.Height);
+        }
+        DrawUiRange(next, ui.Vertices.Count, CameraMath.Pixels(view.Width, view.Height));
+        pictures.DropUnused(ui.Pictures);
+    }
+
+    /// <summary>Draws the UI's vertices from <paramref name="first"/> to <paramref name="end"/>, each picture with its texture.</summary>
+    private int DrawUiRange(int first, int end, in Matrix4x4 projection)
+    {
+        var next = first;
         foreach (var run in ui.Pictures)
         {
+            if (run.First < first) continue;
+            if (run.First >= end) break;
             Draw(uiMesh, Matrix4x4.Identity, projection, next, run.First - next);
             if (pictures.Texture(run.Image) is { } texture)
             {
@@ -180,8 +198,8 @@ public sealed class Renderer : IDisposable
             }
             next = run.First + 6;
         }
-        Draw(uiMesh, Matrix4x4.Identity, projection, next, ui.Vertices.Count - next);
-        pictures.DropUnused(ui.Pictures);
+        Draw(uiMesh, Matrix4x4.Identity, projection, next, end - next);
+        return end;
     }
 
     private void Draw(GpuMesh mesh, in Matrix4x4 model, in Matrix4x4 viewProjection, int first, int count)

@@ -28,14 +28,19 @@ public sealed class UiBatcher
 
     public readonly record struct PictureRun(int First, RawImage Image);
 
+    /// <summary>How many of the first vertices belong to canvases that fill the window (drawn over all of it).</summary>
+    public int WindowVertexCount { get; private set; }
+
     public void Build(World world, IGlyphSource glyphs, IReadOnlyList<ImmediateLabel> extra)
     {
         pass++;
         Vertices.Clear();
         Pictures.Clear();
         var elements = world.Ui.Layout();
+        WindowVertexCount = 0;
         for (var i = 0; i < elements.Count; i++)
         {
+            if (i == world.Ui.WindowElementCount) WindowVertexCount = Vertices.Count;
             var element = elements[i];
             switch (element.Graphic)
             {
@@ -54,6 +59,7 @@ public sealed class UiBatcher
                     break;
             }
         }
+        if (elements.Count == world.Ui.WindowElementCount) WindowVertexCount = Vertices.Count;
         var slot = 0;
         var immediate = world.Ui.ImmediateLabels;
         for (var i = 0; i < immediate.Count; i++) AppendImmediate(immediate[i], slot++, world.Screen.Height, glyphs);

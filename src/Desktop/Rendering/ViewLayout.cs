@@ -1,10 +1,11 @@
 using System.Numerics;
+using HopHopCart.Engine.Platform;
 
 namespace HopHopCart.Desktop.Rendering;
 
 /// <summary>
 /// Where the game's view sits in the window, in framebuffer pixels from the top-left. A window wider than 9:16
-/// shows a 9:16 view centred between bars; a taller one uses all of it (the camera grows to fit).
+/// shows a 9:16 view centred, the game's window-wide panels beside it; a taller one uses all of it (the camera grows to fit).
 /// </summary>
 public readonly record struct ViewLayout(int X, int Y, int Width, int Height, int WindowWidth, int WindowHeight)
 {
@@ -19,6 +20,9 @@ public readonly record struct ViewLayout(int X, int Y, int Width, int Height, in
 
     /// <summary>The view's lower edge measured from the window's bottom (GL's viewport origin).</summary>
     public int BottomY => WindowHeight - Y - Height;
+
+    /// <summary>Tells the game the view's size and where it sits in the window.</summary>
+    public void ApplyTo(ScreenInfo screen) => screen.Resize(Width, Height, WindowWidth, WindowHeight, X, BottomY);
 
     /// <summary>The view within a picture of the whole window that is <paramref name="imageWidth"/> by
     /// <paramref name="imageHeight"/> pixels, top-left origin: a capture of the game leaves the side bars out.</summary>

@@ -12,4 +12,8 @@ public sealed class Canvas : Component
     public float ReferenceHeight { get; set; } = 1920f;
     /// <summary>Higher orders draw later (on top) and get the first claim on a press.</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>Laid out over the whole window instead of the view: the reference height fills the window's height
+    /// and the width is whatever the window has. Such canvases draw and lay out before (under) the view's.</summary>
+    public bool FillsWindow { get; set; }
 }

@@ -20,8 +20,13 @@ public sealed class UiSystem(World world)
     public InputField? Focused { get; private set; }
     public IReadOnlyList<ImmediateLabel> ImmediateLabels => immediateLabels;
 
-    /// <summary>View pixels per reference unit: the reference width fills the view's width.</summary>
-    public float PixelsPerUnit(Canvas canvas) => world.Screen.Width / canvas.ReferenceWidth;
+    /// <summary>View pixels per reference unit: the reference width fills the view's width (the reference height
+    /// the window's height for a canvas that fills the window).</summary>
+    public float PixelsPerUnit(Canvas canvas) =>
+        canvas.FillsWindow ? world.Screen.WindowHeight / canvas.ReferenceHeight : world.Screen.Width / canvas.ReferenceWidth;
+
+    /// <summary>How many of the last layout's elements (the first ones) belong to canvases that fill the window.</summary>
+    public int WindowElementCount { get; private set; }
 
     /// <summary>Every enabled graphic in drawing order (later ones on top).</summary>
     public IReadOnlyList<UiElement> Layout()
@@ -37,12 +42,13 @@ public sealed class UiSystem(World world)
             var canvas = obj.GetComponent<Canvas>();
             if (canvas != null && obj.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() == null) canvases.Add(canvas);
         }
-        canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        canvases.Sort(static (a, b) => a.FillsWindow != b.FillsWindow ? (a.FillsWindow ? -1 : 1) : a.SortingOrder.CompareTo(b.SortingOrder));
+        WindowElementCount = 0;
         foreach (var canvas in canvases)
         {
-            var scale = PixelsPerUnit(canvas);
-            var root = new Rect(0, 0, canvas.ReferenceWidth, world.Screen.Height / scale);
-            Visit(canvas.Transform, root, new UiMapping(new Vector2(scale), Vector2.Zero), Color.White);
+            var (root, mapping) = RootOf(canvas);
+            Visit(canvas.Transform, root, mapping, Color.White);
+            if (canvas.FillsWindow) WindowElementCount = elements.Count;
         }
         return elements;
     }
@@ -193,14 +199,25 @@ public sealed class UiSystem(World world)
         var chain = new List<Transform>();
         for (var t = rect.Transform; t != canvas.Transform; t = t.Parent!) chain.Add(t);
         chain.Reverse();
-        var scale = PixelsPerUnit(canvas);
-        var local = new Rect(0, 0, canvas.ReferenceWidth, world.Screen.Height / scale);
-        var mapping = new UiMapping(new Vector2(scale), Vector2.Zero).Then(local.Center, canvas.Transform.LocalScale);
+        var (local, root) = RootOf(canvas);
+        var mapping = root.Then(local.Center, canvas.Transform.LocalScale);
         foreach (var t in chain)
         {
             if (t.GameObject.GetComponent<RectTransform>() is { } r) local = Place(r, local);
             mapping = mapping.Then(PivotPoint(t.GameObject, local), t.LocalScale);
         }
         return mapping.Map(local);
+    }
+
+    /// <summary>A canvas's own box in reference units and how it maps to view pixels: a canvas that fills the window
+    /// starts at the window's lower-left corner, left of and below the view's.</summary>
+    private (Rect Root, UiMapping Mapping) RootOf(Canvas canvas)
+    {
+        var screen = world.Screen;
+        var scale = PixelsPerUnit(canvas);
+        if (!canvas.FillsWindow)
+            return (new Rect(0, 0, canvas.ReferenceWidth, screen.Height / scale), new UiMapping(new Vector2(scale), Vector2.Zero));
+        return (new Rect(0, 0, screen.WindowWidth / scale, canvas.ReferenceHeight),
+            new UiMapping(new Vector2(scale), new Vector2(-screen.ViewX, -screen.ViewY)));
     }
 }

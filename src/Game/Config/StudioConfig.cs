@@ -99,8 +99,29 @@ public sealed class StudioConfig
     /// <summary>The score signature's secret (SignatureSeed, SignatureMultiplier); null switches sending off.</summary>
     public SignatureConstants? Signature { get; private set; } = ScoreSignature.BuiltIn;
 
+    private string localRoot = LocalRoot;
+
     /// <summary>The local default of <see cref="RankingBaseUrl"/>: the service the desktop game hosts for itself.</summary>
-    public bool UsesLocalRanking => RankingBaseUrl == LocalRoot + "/r/";
+    public bool UsesLocalRanking => RankingBaseUrl == localRoot + "/r/";
+
+    /// <summary>
+    /// These settings with the local service moved from one loopback port to another: where another user of the
+    /// machine holds the first. Only the addresses on the first port move.
+    /// </summary>
+    public StudioConfig MovedLocalPort(int from, int to)
+    {
+        var copy = (StudioConfig)MemberwiseClone();
+        var (old, root) = (LoopbackRoot(from), LoopbackRoot(to));
+        string Moved(string address) => address == old || address.StartsWith(old + "/", StringComparison.Ordinal) ? root + address[old.Length..] : address;
+        copy.RankingBaseUrl = Moved(RankingBaseUrl);
+        copy.StudioBaseUrl = Moved(StudioBaseUrl);
+        copy.AppStoreDeveloperUrl = Moved(AppStoreDeveloperUrl);
+        copy.AppStoreDeveloperJpUrl = Moved(AppStoreDeveloperJpUrl);
+        copy.localRoot = Moved(localRoot);
+        return copy;
+    }
+
+    private static string LoopbackRoot(int port) => "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>These settings with score sending off, for a ranking address that answers as something else.</summary>
     public StudioConfig WithoutScoreSending()

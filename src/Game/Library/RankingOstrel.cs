@@ -121,9 +121,7 @@ public static class RankingOstrel
     public static string? GetSendURL(int app, int stg, int v0, int v1, int v2, int v3, string uid, string name)
     {
         if (StudioConfig.Current.Signature is not { } constants) return null;
-        var nonce = GameRandom.Range(0, 256);
-        var signature = SendSignature(nonce, app, stg, v0, v1, v2, v3, constants);
-        return Address(RankingWire.SubmitFile + RankingWire.SubmitQuery, nonce, signature, uid, name, app, stg, v0, v1, v2, v3);
+        return Address(RankingWire.SubmitAddress(GameRandom.Range(0, 256), constants, uid, name, app, stg, v0, v1, v2, v3));
     }
 
     /// <summary>The protocol's signature over the nonce, application, stage and the four values.</summary>
@@ -136,9 +134,8 @@ public static class RankingOstrel
     /// <summary>The board page; l is the device's system language (1 for Japanese), n a cache-buster.</summary>
     public static string GetBrowserURL(int app, int stg, string uid, bool old)
     {
-        var japanese = Application.SystemLanguage == "Japanese" ? 1 : 0;
-        return Address(RankingWire.BoardPage(app, old) + "?g={0}&s={1}&u={2}&l={3}&t=1&n={4}&p={5}",
-            app, stg, uid, japanese, GameRandom.Range(0, 1 << 24), Platform ?? "");
+        var japanese = Application.SystemLanguage == "Japanese";
+        return Address(RankingWire.BoardPageAddress(app, stg, uid, japanese, GameRandom.Range(0, 1 << 24), Platform ?? "", old));
     }
 
     /// <summary>Downloads one board page (cached) and calls back with it parsed, or null on failure.</summary>
@@ -151,11 +148,11 @@ public static class RankingOstrel
     }
 
     public static string GetURL(bool weekly, int app, int stage, int start, int num, string uid) =>
-        Address(RankingWire.BoardFile(weekly) + RankingWire.BoardQuery, app, stage, uid, start, num);
+        Address(RankingWire.BoardAddress(weekly, app, stage, uid, start, num));
 
     /// <summary>The beginning shared by every cached download of one board.</summary>
     public static string GetURLClearCache(bool weekly, int app, int stage) =>
-        Address(RankingWire.BoardFile(weekly) + "?g={0}&s={1}", app, stage);
+        Address(RankingWire.BoardAddressPrefix(weekly, app, stage));
 
     public static WRHeader? ParseHeader(string? src) => BoardText.ParseHeader(src);
 
@@ -176,9 +173,8 @@ public static class RankingOstrel
     private static (RankingName name, RankingUid uid) Identity =>
         PlayerName != null && Uid != null ? (PlayerName, Uid) : throw new InvalidOperationException("RankingOstrel.Initialize has not run.");
 
-    /// <summary>The base address and the relative part; nothing is escaped here (the name comes escaped).</summary>
-    private static string Address(string format, params object[] arguments) =>
-        StudioConfig.Current.RankingBaseUrl + string.Format(Invariant, format, arguments);
+    /// <summary>The base address and the protocol's relative part.</summary>
+    private static string Address(string relative) => StudioConfig.Current.RankingBaseUrl + relative;
 
     private sealed class ClientState
     {

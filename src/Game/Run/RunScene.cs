@@ -84,6 +84,7 @@ internal static class RunScene
         BuildHitPanel(world, root);
         BuildWalkingKeys(world, root, gs);
         BuildDashGuide(world, root, gs);
+        RunPanelScene.Build(game, gs);
         BuildResultView(world, root, gs);
         BuildPause(world, gs);
         game.SetActive(false);

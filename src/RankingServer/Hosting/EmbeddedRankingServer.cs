@@ -66,12 +66,14 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
     {
         try
         {
+            if (LoopbackPeers.IsAnotherUser(LoopbackPeers.ListenerOwner(port))) return HeldByAnotherUser();
             if (await IsOurServiceAsync(1)) return Settle(EmbeddedRankingState.SharedWithAnotherCopy, null);
             if (stopping.IsCancellationRequested) return Stopped();
             app = RankingServerApp.Create(new RankingServerSetup
             {
                 Options = options,
                 Listen = new IPEndPoint(IPAddress.Loopback, port),
+                OwnUserOnly = true,
                 Logging = logging => { if (log != null) logging.AddProvider(new LineLoggerProvider(ForwardOnceStarted)); },
             });
             await app.StartAsync();
@@ -81,6 +83,7 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
         catch (Exception e) when (RankingServerApp.IsAddressInUse(e) || e is RankingFolderInUseException)
         {
             await DropAppAsync();
+            if (LoopbackPeers.IsAnotherUser(LoopbackPeers.ListenerOwner(port))) return HeldByAnotherUser();
             var ours = await IsOurServiceAsync(ProbeAttempts);
             if (stopping.IsCancellationRequested) return Stopped();
             return ours
@@ -101,6 +104,10 @@ public sealed class EmbeddedRankingServer : IAsyncDisposable
     {
         if (started) log?.Invoke(line);
     }
+
+    /// <summary>Another user's program, perhaps their copy of the game: their scores and ours stay apart.</summary>
+    private EmbeddedRankingState HeldByAnotherUser() =>
+        Settle(EmbeddedRankingState.HeldByAnotherUser, $"Port {port} on 127.0.0.1 is held by another user's program; this copy does not use it.");
 
     private EmbeddedRankingState Stopped() => Settle(EmbeddedRankingState.Failed, "The local ranking service was stopped before it started.");
 

@@ -9,5 +9,7 @@ public enum EmbeddedRankingState
     SharedWithAnotherCopy,
     /// <summary>Something that is not this service holds the port.</summary>
     PortTaken,
+    /// <summary>A program of another user of this machine holds the port (told where the system can tell).</summary>
+    HeldByAnotherUser,
     Failed,
 }

@@ -104,7 +104,7 @@ public static class RankingServerApp
             kestrel.Limits.MaxRequestHeaderCount = 64;
             kestrel.Limits.MaxRequestBodySize = 1024;
             kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
-            if (setup.Listen != null) kestrel.Listen(setup.Listen);
+            if (setup.Listen != null) kestrel.Listen(setup.Listen, listen => { if (setup.OwnUserOnly) OwnUserOnly(listen); });
         });
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(15));
 
@@ -158,6 +158,22 @@ public static class RankingServerApp
         app.UseRateLimiter();
         Map(app);
         return app;
+    }
+
+    /// <summary>A connection from another user's program is closed before it is read.</summary>
+    private static void OwnUserOnly(Microsoft.AspNetCore.Server.Kestrel.Core.ListenOptions listen)
+    {
+        if (!LoopbackPeers.CanTell) return;
+        listen.Use(next => connection =>
+        {
+            if (connection.RemoteEndPoint is IPEndPoint client && connection.LocalEndPoint is IPEndPoint server
+                && LoopbackPeers.IsAnotherUser(LoopbackPeers.ClientOwner(client.Port, server.Port)))
+            {
+                connection.Abort();
+                return Task.CompletedTask;
+            }
+            return next(connection);
+        });
     }
 
     private static void Map(WebApplication app)

@@ -17,6 +17,12 @@ public sealed class RankingServerSetup
     /// <summary>Null: the game's own rules with the configured signature secret.</summary>
     public IRankingRules? Rules { get; init; }
 
+    /// <summary>
+    /// Only the user this process runs as may connect (where the system tells who connects): the game's own
+    /// service on a machine that several people use.
+    /// </summary>
+    public bool OwnUserOnly { get; init; }
+
     /// <summary>Where log lines go; null keeps the builder's providers.</summary>
     public Action<ILoggingBuilder>? Logging { get; init; }
 }

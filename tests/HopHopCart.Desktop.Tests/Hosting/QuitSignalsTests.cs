@@ -5,12 +5,13 @@ namespace HopHopCart.Desktop.Tests.Hosting;
 
 public sealed class QuitSignalsTests
 {
-    /// <summary>Start-up may hang on a file system; a signal then must end the process, as no frame would ever see it.</summary>
+    /// <summary>Start-up may hang on a file system; a signal then must end the process, as no frame would ever see it.
+    /// Once the world is built, a signal that comes before the first frame's end still quits the game properly.</summary>
     [Theory]
     [InlineData(PosixSignal.SIGTERM)]
     [InlineData(PosixSignal.SIGINT)]
     [InlineData(PosixSignal.SIGHUP)]
-    public void ASignalBeforeTheFirstFrameEndsTheProcessAndOneAfterItAsksTheGameToQuit(PosixSignal signal)
+    public void ASignalBeforeTheWorldIsBuiltEndsTheProcessAndOneAfterItAsksTheGameToQuit(PosixSignal signal)
     {
         using var signals = new QuitSignals();
         var duringStartUp = new PosixSignalContext(signal);
@@ -18,6 +19,7 @@ public sealed class QuitSignalsTests
         Assert.False(duringStartUp.Cancel);
 
         Assert.False(signals.Received);
+        signals.Arm();
         var duringPlay = new PosixSignalContext(signal);
         signals.Handle(duringPlay);
         Assert.True(duringPlay.Cancel);

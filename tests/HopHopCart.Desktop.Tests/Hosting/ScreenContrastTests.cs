@@ -25,11 +25,16 @@ public sealed class ScreenContrastTests : IDisposable
     }
 
     [DisplayFact]
-    public void AWideWindowShowsAQuietBackdropBesideTheView()
+    public void AWideWindowShowsCreamPanelsOnAQuietBackdropBesideTheView()
     {
         using var frame = Frame("wide.png", "--size", "1280x720");
-        var bar = Raylib.GetImageColor(frame.Image, 100, 360);
-        Assert.Equal((0xE8, 0xD6, 0xB8), (bar.R, bar.G, bar.B));
+        var margin = Raylib.GetImageColor(frame.Image, 6, 360);
+        Assert.Equal((0xE8, 0xD6, 0xB8), (margin.R, margin.G, margin.B));
+        foreach (var x in new[] { 200, 1080 })
+        {
+            var panel = Raylib.GetImageColor(frame.Image, x, 620);
+            Assert.Equal((0xFF, 0xF8, 0xEC), (panel.R, panel.G, panel.B));
+        }
     }
 
     private Picture Frame(string name, params string[] arguments)

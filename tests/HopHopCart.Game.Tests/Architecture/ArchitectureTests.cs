@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Xml.Linq;
 using HopHopCart.Engine.Audio;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Game.Manager;
@@ -21,6 +22,20 @@ public sealed class ArchitectureTests
         Assert.Empty(OwnReferences(Engine));
         Assert.Empty(OwnReferences(Ranking));
         Assert.Equal(["HopHopCart.Engine", "HopHopCart.Ranking"], OwnReferences(Game));
+    }
+
+    /// <summary>
+    /// The ranking is tested as a protocol and a service: its test projects reach neither the game nor the engine,
+    /// directly or through a support project. A flow that needs the game goes to the integration tests.
+    /// </summary>
+    [Theory]
+    [InlineData("HopHopCart.Ranking.Tests")]
+    [InlineData("HopHopCart.RankingServer.Tests")]
+    public void TheRankingTestsReachNoGameAndNoEngine(string testProject)
+    {
+        var reached = ProjectsReachedFrom(Path.Combine(RepositoryRoot(), "tests", testProject, testProject + ".csproj"));
+        Assert.Contains("HopHopCart.Ranking", reached);
+        Assert.DoesNotContain(reached, name => name is "HopHopCart.Game" or "HopHopCart.Engine" or "HopHopCart.Desktop");
     }
 
     /// <summary>The folders anything may use: art, interface helpers, the studio library, the native glue, the
@@ -133,6 +148,29 @@ public sealed class ArchitectureTests
         }
         foreach (var node in nodes.Where(n => !index.ContainsKey(n))) Visit(node);
         return groups;
+    }
+
+    /// <summary>The names of every project a project file references, and those reference, and so on.</summary>
+    private static HashSet<string> ProjectsReachedFrom(string projectFile)
+    {
+        var reached = new HashSet<string>();
+        var pending = new Stack<string>([Path.GetFullPath(projectFile)]);
+        while (pending.TryPop(out var file))
+        {
+            foreach (var reference in XDocument.Load(file).Descendants("ProjectReference"))
+            {
+                var next = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(file)!, reference.Attribute("Include")!.Value));
+                if (reached.Add(Path.GetFileNameWithoutExtension(next))) pending.Push(next);
+            }
+        }
+        return reached;
+    }
+
+    private static string RepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "HopHopCart.slnx"))) folder = folder.Parent;
+        return folder?.FullName ?? throw new DirectoryNotFoundException("the tests run outside the repository");
     }
 
     private static List<string> OwnReferences(Assembly assembly) =>

@@ -19,7 +19,7 @@ public sealed class SubmissionCheckTests
         ["id of 11 letters"] = () => GameClient.With(Valid(), "c", Uid + "a"),
         ["id with a dash"] = () => GameClient.With(Valid(), "c", Uid[..4] + "-" + Uid[5..]),
         ["21 Latin letters"] = () => GameClient.RawSendPath(Uid, new string('a', 21), 1000, 0, 10),
-        ["11 kanji"] = () => GameClient.RawSendPath(Uid, RankingName.UrlEscape(new string('漢', 11)), 1000, 0, 10),
+        ["11 kanji"] = () => GameClient.RawSendPath(Uid, NameRules.UrlEscape(new string('漢', 11)), 1000, 0, 10),
         ["name of commas and percent signs"] = () => GameClient.RawSendPath(Uid, "%2c%25%2c", 1000, 0, 10),
         ["name of control characters"] = () => GameClient.RawSendPath(Uid, "%00%07%1b", 1000, 0, 10),
         ["name missing"] = () => Valid().Replace("&d=", "&x="),
@@ -73,7 +73,7 @@ public sealed class SubmissionCheckTests
         await using var server = await RunningServer.StartAsync(configure: options => (options.SignatureSeed, options.SignatureMultiplier) = (12345, 777));
         var path = Valid();
         var nonce = int.Parse(GameClient.ValueOf(path, "a"), CultureInfo.InvariantCulture);
-        var signature = RankingOstrel.SendSignature(nonce, 48, 0, 1000, 0, 10, 0, new SignatureConstants(12345, 777));
+        var signature = ScoreSignature.Compute(nonce, 48, 0, 1000, 0, 10, 0, new SignatureConstants(12345, 777));
 
         Assert.Equal(400, (await RawHttp.GetAsync(server.Root, path)).Status);
         Assert.Equal(200, (await RawHttp.GetAsync(server.Root, GameClient.With(path, "b", signature.ToString(CultureInfo.InvariantCulture)))).Status);

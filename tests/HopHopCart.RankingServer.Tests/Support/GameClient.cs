@@ -1,22 +1,20 @@
 using System.Collections.Concurrent;
-using HopHopCart.Engine.Scene;
-using HopHopCart.Game.Config;
 using HopHopCart.Ranking;
 
 namespace HopHopCart.RankingServer.Tests.Support;
 
 /// <summary>
-/// Addresses exactly as the game's ranking client builds them, taken relative to the server root so that
-/// every test server can use them. Each id from <see cref="NewUid"/> is made from a player key of its own, and
+/// Addresses as the game's ranking client builds them, from the protocol alone and relative to the server root
+/// so that every test server can use them. Each id from <see cref="NewUid"/> is made from a player key of its own, and
 /// <see cref="ProofFor"/> proves a submission for it as the game does.
 /// </summary>
 public static class GameClient
 {
     public const int App = 48;
-    private static readonly object Gate = new();
-    private static readonly ConcurrentDictionary<string, PlayerKey> Keys = new();
 
-    private static readonly World ClientWorld = new(new WorldOptions { Seed = 48 });
+    /// <summary>The platform name the desktop game gives the board page.</summary>
+    public const string DesktopPlatform = "editor";
+    private static readonly ConcurrentDictionary<string, PlayerKey> Keys = new();
 
     /// <summary>An id made from a new player key, as the game makes them now.</summary>
     public static string NewUid() => NewKey().UserId;
@@ -41,22 +39,19 @@ public static class GameClient
     public static string ProofBy(PlayerKey key, string pathAndQuery) => key.Prove(PlayerProof.ScorePurpose, PlayerProof.QueryMessage(pathAndQuery));
 
     /// <summary>The name as the game sends it: cut, cleaned, filtered and escaped.</summary>
-    public static string SendPath(string uid, string name, int v0, int v1 = 0, int v2 = -1, int stage = 0) =>
-        RawSendPath(uid, RankingName.UrlEscape(RankingName.Clean(name, 20)), v0, v1, v2 < 0 ? Math.Max(1, v0 / 100) : v2, stage: stage);
+    public static string SendPath(string uid, string name, int v0, int v1 = 0, int v2 = -1, int stage = 0, int v3 = 0, int? nonce = null) =>
+        RawSendPath(uid, NameRules.UrlEscape(NameRules.Clean(name, NameRules.Width)), v0, v1, v2 < 0 ? Math.Max(1, v0 / 100) : v2, v3, stage, nonce: nonce);
 
-    /// <summary>A signed submission carrying <paramref name="escapedName"/> as it is, the way a modified client could.</summary>
-    public static string RawSendPath(string uid, string escapedName, int v0, int v1, int v2, int v3 = 0, int stage = 0, int app = App)
-    {
-        return InClientWorld(() => Relative(RankingOstrel.GetSendURL(app, stage, v0, v1, v2, v3, uid, escapedName)!));
-    }
+    /// <summary>
+    /// A submission signed with the built-in pair carrying <paramref name="escapedName"/> as it is, the way a
+    /// modified client could; a fresh nonce unless one is given.
+    /// </summary>
+    public static string RawSendPath(string uid, string escapedName, int v0, int v1, int v2, int v3 = 0, int stage = 0, int app = App, int? nonce = null) =>
+        RankingWire.Directory + RankingWire.SubmitAddress(nonce ?? Random.Shared.Next(256), ScoreSignature.BuiltIn, uid, escapedName, app, stage, v0, v1, v2, v3);
 
     /// <summary>A submission signed with <paramref name="pair"/> (a service's own) and the given nonce, name unescaped.</summary>
-    public static string SignedPath(SignatureConstants pair, int nonce, string uid, string name, int v0, int v2)
-    {
-        var signature = ScoreSignature.Compute(nonce, App, 0, v0, 0, v2, 0, pair);
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "/r/" + RankingWire.SubmitFile + RankingWire.SubmitQuery,
-            nonce, signature, uid, RankingName.UrlEscape(name), App, 0, v0, 0, v2, 0);
-    }
+    public static string SignedPath(SignatureConstants pair, int nonce, string uid, string name, int v0, int v2) =>
+        RankingWire.Directory + RankingWire.SubmitAddress(nonce, pair, uid, NameRules.UrlEscape(name), App, 0, v0, 0, v2, 0);
 
     /// <summary>The address with one query value replaced (the signature is not made again).</summary>
     public static string With(string path, string key, string value)
@@ -82,22 +77,9 @@ public static class GameClient
     }
 
     public static string DownloadPath(bool weekly, string uid, int begin = 1, int count = 100) =>
-        InClientWorld(() => Relative(RankingOstrel.GetURL(weekly, App, 0, begin, count, uid)));
+        RankingWire.Directory + RankingWire.BoardAddress(weekly, App, 0, uid, begin, count);
 
-    public static string BoardPagePath(string uid, bool japanese, bool old = false)
-    {
-        return InClientWorld(() => Relative(RankingOstrel.GetBrowserURL(App, 0, uid, old))).Replace("&l=0&", japanese ? "&l=1&" : "&l=0&");
-    }
-
-    /// <summary>The client reads its settings and draws its nonce from the world current on the calling thread.</summary>
-    private static string InClientWorld(Func<string> build)
-    {
-        lock (Gate)
-        {
-            ClientWorld.MakeCurrent();
-            return build();
-        }
-    }
-
-    private static string Relative(string url) => "/r/" + url[StudioConfig.Current.RankingBaseUrl.Length..];
+    /// <summary>The board page as the desktop game opens it, with a fresh cache-buster unless one is given.</summary>
+    public static string BoardPagePath(string uid, bool japanese, bool old = false, int? cacheBuster = null) =>
+        RankingWire.Directory + RankingWire.BoardPageAddress(App, 0, uid, japanese, cacheBuster ?? Random.Shared.Next(1 << 24), DesktopPlatform, old);
 }

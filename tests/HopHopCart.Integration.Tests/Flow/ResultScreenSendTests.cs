@@ -12,7 +12,7 @@ using HopHopCart.Game.Run;
 using Zem.WebRequest;
 using HopHopCart.Game.Config;
 
-namespace HopHopCart.RankingServer.Tests.Flow;
+namespace HopHopCart.Integration.Tests.Flow;
 
 /// <summary>
 /// The whole game, headless, against the real service: a run to its result screen, the name dialog, the send,

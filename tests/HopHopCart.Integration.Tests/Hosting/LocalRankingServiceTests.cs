@@ -8,7 +8,7 @@ using HopHopCart.RankingServer.Settings;
 using HopHopCart.RankingServer.Tests.Support;
 using HopHopCart.Game.Config;
 
-namespace HopHopCart.RankingServer.Tests.Hosting;
+namespace HopHopCart.Integration.Tests.Hosting;
 
 /// <summary>The game hosting the service for itself, driven by the game's own ranking client in a headless world.</summary>
 public sealed class LocalRankingServiceTests : IDisposable

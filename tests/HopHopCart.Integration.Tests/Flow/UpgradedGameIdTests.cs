@@ -4,7 +4,7 @@ using HopHopCart.Ranking;
 using HopHopCart.RankingServer.Tests.Support;
 using Zem.EncryptPrefs;
 
-namespace HopHopCart.RankingServer.Tests.Flow;
+namespace HopHopCart.Integration.Tests.Flow;
 
 /// <summary>
 /// A game updated from a version whose ids were random, sending through its own ranking client: it keeps its old id

@@ -1,0 +1,2 @@
+global using HopHopCart.TestSupport;
+global using Xunit;
