@@ -23,14 +23,22 @@ internal static class GameProcess
     /// <summary>Starts the game through another program that runs it (runuser, strace), given by its command line.</summary>
     public static Running StartThrough(IReadOnlyList<string> launcher, IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null)
     {
-        var start = new ProcessStartInfo(launcher.Count == 0 ? DotnetHost : launcher[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var part in launcher.Skip(1)) start.ArgumentList.Add(part);
-        if (launcher.Count > 0) start.ArgumentList.Add(DotnetHost);
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(QuitSignalsAtDefault);
+        foreach (var part in launcher) start.ArgumentList.Add(part);
+        start.ArgumentList.Add(DotnetHost);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "HopHopCart.Desktop.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         environment?.Invoke(start.Environment);
         return new Running(Process.Start(start)!);
     }
+
+    /// <summary>
+    /// A player starts the game from a desktop or a terminal, where the quit signals have their default action. A
+    /// test run started in the background or under nohup ignores some of them, every process it starts inherits
+    /// that, and the runtime leaves a signal ignored at start ignored: the game would never see it.
+    /// </summary>
+    private const string QuitSignalsAtDefault = "--default-signal=HUP,INT,TERM";
 
     private static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
