@@ -33,7 +33,17 @@ internal static class SidePanelBuilder
         var right = Card(root, "Right");
         panels.Left = left.Rim;
         panels.Right = right.Rim;
+        panels.LeftDim = Dim(root, "LeftDim");
+        panels.RightDim = Dim(root, "RightDim");
         return (panels, left.Face, right.Face);
+    }
+
+    private static RectTransform Dim(GameObject root, string name)
+    {
+        var dim = UiBuilder.Box(root, name, UiBuilder.Center, Vector2.Zero, Vector2.Zero);
+        UiBuilder.Paint(dim, OverlayStyle.Dim, blocksPresses: false);
+        dim.SetActive(false);
+        return dim.GetComponent<RectTransform>()!;
     }
 
     private static (RectTransform Rim, GameObject Face) Card(GameObject root, string name)

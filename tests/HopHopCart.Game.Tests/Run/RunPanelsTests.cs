@@ -147,6 +147,15 @@ public sealed class RunPanelsTests : FolderGameTest
         Assert.InRange(right.X, 608, 668);
         Assert.InRange(right.YMax, 1000, 1080);
 
+        // The pause darkens the panels along with the view.
+        session.Game.Pause.Pause();
+        session.Host.Step();
+        Assert.True(panels.LeftDim.GameObject.ActiveInHierarchy && panels.RightDim.GameObject.ActiveInHierarchy, "the pause left the panels bright");
+        Assert.Equal(-656, session.World.Ui.GetScreenRect(panels.LeftDim)!.Value.X, 1f);
+        session.Game.Pause.Sheet.First.Click();
+        session.Host.Step();
+        Assert.False(panels.LeftDim.GameObject.ActiveInHierarchy, "the panels stayed dark after the pause");
+
         // A portrait window has no room beside the view: the panels go, and come back when it widens again.
         session.World.Screen.Resize(540, 960);
         session.Host.Step();
