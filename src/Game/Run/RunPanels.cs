@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
@@ -43,6 +44,10 @@ public sealed class RunPanels : Behaviour
         public ItemScript Goods;
         public bool InCart;
     }
+
+    /// <summary>Each kind's price as the receipt prints it, made once.</summary>
+    private static readonly FrozenDictionary<string, string> PrintedPrices =
+        GoodsKind.All.ToFrozenDictionary(kind => kind.Name, kind => kind.Price.ToString("N0", CultureInfo.InvariantCulture), StringComparer.Ordinal);
 
     private readonly List<Entry> entries = new();
     private ManagerScript.STATE_TYPE lastState = ManagerScript.STATE_TYPE.TITLE;
@@ -154,8 +159,9 @@ public sealed class RunPanels : Behaviour
             }
         Count.Text = count.ToString(CultureInfo.InvariantCulture);
         var hidden = Math.Max(0, entries.Count - Lines.Length);
-        More.GameObject.SetActive(hidden > 0);
-        if (hidden > 0) More.Text = string.Format(CultureInfo.InvariantCulture, shownLanguage == "ja" ? "ほか {0}こ" : "{0} more above", hidden);
+        var ja = shownLanguage == "ja";
+        More.Text = entries.Count == 0 ? (ja ? "カートに いれると ここに でます" : "Goods print here as they land in the cart")
+            : hidden > 0 ? string.Format(CultureInfo.InvariantCulture, ja ? "ほか {0}こ" : "{0} more above", hidden) : "";
         for (var i = 0; i < Lines.Length; i++)
         {
             var line = Lines[i];
@@ -172,7 +178,7 @@ public sealed class RunPanels : Behaviour
     {
         var kind = entry.Goods.GameObject.Name;
         line.Name.Text = GoodsNames.Of(kind, shownLanguage);
-        line.Price.Text = GoodsKind.PriceOf(kind).ToString("N0", CultureInfo.InvariantCulture);
+        line.Price.Text = PrintedPrices.GetValueOrDefault(kind, "0");
         line.Name.Color = line.Price.Color = entry.InCart ? Palette.Ink : Palette.StoneInk;
         line.Stroke.SetActive(!entry.InCart);
     }

@@ -49,7 +49,16 @@ internal static class SidePanelBuilder
     private static (RectTransform Rim, GameObject Face) Card(GameObject root, string name)
     {
         var rim = UiBuilder.Box(root, name, UiBuilder.Center, Vector2.Zero, Vector2.Zero);
-        UiBuilder.Paint(rim, OverlayStyle.PanelRim, OverlayStyle.PanelRadius, blocksPresses: false);
+        // The rim shows only under the face's lower edge, so only that strip is painted: a panel this tall would
+        // otherwise be filled twice.
+        var rimHeight = 2 * OverlayStyle.PanelRadius + OverlayStyle.RimDepth;
+        var lowerRim = Stretch(rim, "Rim", top: 0, bottom: 0);
+        var lower = lowerRim.GetComponent<RectTransform>()!;
+        lower.AnchorMax = new Vector2(1, 0);
+        lower.Pivot = new Vector2(0.5f, 0);
+        lower.SizeDelta = new Vector2(0, rimHeight);
+        lower.AnchoredPosition = Vector2.Zero;
+        UiBuilder.Paint(lowerRim, OverlayStyle.PanelRim, OverlayStyle.PanelRadius, blocksPresses: false);
         var face = Stretch(rim, "Face", top: 0, bottom: OverlayStyle.RimDepth);
         UiBuilder.Paint(face, OverlayStyle.PanelFace, OverlayStyle.PanelRadius, blocksPresses: false);
         return (rim.GetComponent<RectTransform>()!, face);
