@@ -5,7 +5,8 @@
 # Each run: a fresh board of 60,000 players, the service pinned to core 0, HopHopCart.RankingLoad steady on the
 # other cores: new players' submissions, board pages and a request refused at once (HTTP only), saturated then at
 # 250, 1,000 and 3,000 a second. Beside the service as built here, in the same run: the same build with the
-# runtime's default spin limit (70), and, when BASE names a git revision, the service as it was there.
+# runtime's default spin limit (70), and, when BASE names a git revision, the service as it was there
+# (BENCH_VARIANTS="shipped" measures the build alone).
 # SQLite always; PostgreSQL when HOPHOPCART_BENCH_POSTGRES names a database the run may fill (a schema per run).
 set -euo pipefail
 source "$(dirname "$0")/ranking-common.sh"
@@ -13,7 +14,7 @@ SECONDS_PER_RATE=${1:-5}
 RUNS=${2:-3}
 BASE=${3:-}
 FIGURES="$DATA/figures"
-variants="shipped spin70"
+variants=${BENCH_VARIANTS:-shipped spin70}
 if [ -n "$BASE" ]; then
   git worktree add --detach -q "$DATA/base" "$BASE"
   trap 'git worktree remove --force "$DATA/base"; cleanup' EXIT

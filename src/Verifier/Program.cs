@@ -38,6 +38,8 @@ public static class Program
                 reason = verdict.Reason,
                 total_money = verdict.TotalMoney,
                 item_number = verdict.ItemNumber,
+                recorded_on = verdict.RecordedOn,
+                same_system = verdict.SameSystem,
                 cpu_seconds = cpu ? Math.Round(took, 4) : (double?)null,
             }));
         }

@@ -39,7 +39,7 @@ public static class RunVerifier
         var same = played.Mode == claim.Mode && played.TotalMoney == claim.TotalMoney && played.ItemNumber == claim.ItemNumber;
         return new RunVerdict(same ? RunOutcome.Verified : RunOutcome.Contradicted,
             same ? "the replay ended on the claimed result" : "the replay ended on another result",
-            played.Mode, played.TotalMoney, played.ItemNumber);
+            played.Mode, played.TotalMoney, played.ItemNumber, log.RecordedOn);
     }
 
     private static RunLog? Replay(RunLog log)

@@ -37,6 +37,17 @@ public sealed class RunVerifierTests(RunVerifierTests.HonestRun honest) : IClass
 
         Assert.Equal(RunOutcome.Verified, verdict.Outcome);
         Assert.Equal((honest.Log.Mode, honest.Log.TotalMoney, honest.Log.ItemNumber), (verdict.Mode, verdict.TotalMoney, verdict.ItemNumber));
+        Assert.True(verdict.SameSystem);
+    }
+
+    [Fact]
+    public void ARunFromAnotherKindOfSystemIsVerifiedButSaysSo()
+    {
+        var verdict = RunVerifier.Verify(RunLogCodec.Encode(honest.Log with { RecordedOn = "windows-x64" }), honest.Claim);
+
+        Assert.Equal(RunOutcome.Verified, verdict.Outcome);
+        Assert.Equal("windows-x64", verdict.RecordedOn);
+        Assert.False(verdict.SameSystem);
     }
 
     [Theory]

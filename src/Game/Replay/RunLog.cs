@@ -16,6 +16,15 @@ public sealed record RunLog
     public static string CurrentGameVersion { get; } = ReadGameVersion();
 
     public string GameVersion { get; init; } = CurrentGameVersion;
+    /// <summary>
+    /// The system and processor that played the run ("linux-x64", "windows-x64", "macos-arm64"): a run from a
+    /// system whose floating point the verifiers do not share stays unmarked until one that does has played it.
+    /// </summary>
+    public string RecordedOn { get; init; } = CurrentSystem;
+
+    public static string CurrentSystem { get; } =
+        (OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : OperatingSystem.IsLinux() ? "linux" : "other") + "-" +
+        System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
     public required string Uid { get; init; }
     public required int RunNumber { get; init; }
     /// <summary>The play mode as the game numbers it: 0 CAREFULLY, 1 HOPHOP.</summary>

@@ -74,6 +74,7 @@ public static class RunLogCodec
     {
         using var output = new MemoryStream();
         using var writer = new BinaryWriter(output, Encoding.UTF8);
+        writer.Write(log.RecordedOn);
         writer.Write(log.Uid);
         writer.Write(log.RunNumber);
         writer.Write((byte)log.Mode);
@@ -119,6 +120,7 @@ public static class RunLogCodec
         var log = new RunLog
         {
             GameVersion = gameVersion,
+            RecordedOn = reader.ReadString(),
             Uid = reader.ReadString(),
             RunNumber = reader.ReadInt32(),
             Mode = reader.ReadByte() is var mode && mode <= 1 ? mode : throw new FormatException("no such play mode"),
