@@ -65,6 +65,26 @@ public sealed class ScreenKeyTests : FolderGameTest
     }
 
     [Fact]
+    public void TabPutsThePointerOnAButtonWithTheRingAroundItAndTheMouseTakesItBack()
+    {
+        var session = new GameSession(PrefsFile);
+        var ring = session.World.FindObjectsOfType<HopHopCart.Game.Ui.FocusRing>().Single().Ring;
+        Assert.False(ring.ActiveSelf);
+
+        session.Host.TapKey(Key.Tab);
+        var pointer = session.World.Input.MousePosition;
+        var play = session.World.MainCamera!.WorldToScreenPoint(session.Title.ButtonPlayCarefully.Transform.Position);
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.True(Math.Abs(pointer.Y - play.Y) < 60, $"pointer {pointer}, CAREFULLY at {play}");
+        var box = session.World.Ui.GetScreenRect(ring.GetComponent<HopHopCart.Engine.UI.RectTransform>()!)!.Value;
+        Assert.True(System.Numerics.Vector2.Distance(box.Center, pointer) < 2, $"ring at {box.Center}, pointer {pointer}");
+
+        session.Host.MoveMouse(new(10, 10));
+        session.Host.Step();
+        Assert.False(ring.ActiveSelf);
+    }
+
+    [Fact]
     public void TheCornersQuitButtonAsksFirst()
     {
         var session = new GameSession(PrefsFile);
