@@ -11,8 +11,8 @@ namespace HopHopCart.Game.Run;
 /// <summary>
 /// The run's panels beside the play view in a wide window, for the eyes only: the mode, the seconds left of the
 /// dash or the rack the walk stands at, the money in the cart, and a receipt that prints each goods with its
-/// price as it lands in the cart and strikes it through when it falls out. At the cashier the receipt stays as
-/// it stood; on the result the best score it had to beat, and "New best!" when the run beat it. Texts change only
+/// price as it lands in the cart and strikes it through when it falls out. Once the cashier has counted, the
+/// receipt lists exactly what it counted; on the result the best score it had to beat, and "New best!" when the run beat it. Texts change only
 /// when what they show changes.
 /// </summary>
 public sealed class RunPanels : Behaviour
@@ -56,6 +56,7 @@ public sealed class RunPanels : Behaviour
     private int shownTotal = -1;
     private bool receiptChanged;
     private int bestBefore;
+    private bool counted;
 
     /// <summary>The goods the receipt lists as lying in the cart now (not struck), oldest first.</summary>
     public IEnumerable<ItemScript> Listed => entries.Where(e => e.InCart).Select(e => e.Goods);
@@ -81,6 +82,7 @@ public sealed class RunPanels : Behaviour
             ReadCart(run.ms.FloorItem);
             ShowProgress();
         }
+        else if (run.Checkout.AtCashier && !run.Checkout.CountingOpen && !counted) ReadCounted();
         if (receiptChanged) PrintReceipt();
         var newBest = state == ManagerScript.STATE_TYPE.RESULT && run.TotalMoney > bestBefore;
         if (NewBest.ActiveSelf != newBest) NewBest.SetActive(newBest);
@@ -89,6 +91,7 @@ public sealed class RunPanels : Behaviour
     private void Begin()
     {
         entries.Clear();
+        counted = false;
         receiptChanged = true;
         shownProgress = shownTotal = -1;
         bestBefore = GameState.Of(World).Records.HighestScore;
@@ -136,6 +139,22 @@ public sealed class RunPanels : Behaviour
                 receiptChanged = true;
             }
         }
+    }
+
+    /// <summary>The cashier has counted: a line for each goods it counted, struck for every other.</summary>
+    private void ReadCounted()
+    {
+        counted = receiptChanged = true;
+        for (var i = 0; i < entries.Count; i++) entries[i] = entries[i] with { InCart = entries[i].Goods.Counted };
+        ReadCountedUnder(run.ms.PickupItem);
+        ReadCountedUnder(run.ms.FloorItem);
+    }
+
+    private void ReadCountedUnder(Transform goodsParent)
+    {
+        for (var i = 0; i < goodsParent.ChildCount; i++)
+            if (goodsParent.GetChild(i).GameObject.GetComponent<ItemScript>() is { Counted: true } goods && IndexOf(goods) < 0)
+                entries.Add(new Entry { Goods = goods, InCart = true });
     }
 
     private int IndexOf(ItemScript goods)

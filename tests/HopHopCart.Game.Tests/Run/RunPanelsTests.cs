@@ -103,6 +103,28 @@ public sealed class RunPanelsTests : FolderGameTest
     }
 
     [Fact]
+    public void AfterTheCashierTheReceiptListsExactlyTheGoodsCounted()
+    {
+        run.Start(ManagerScript.MODE_TYPE.CAREFULLY);
+        var goods = run.ReachableGoods().Take(3).ToList();
+        foreach (var one in goods) run.Carry(one, run.CartPoint);
+        run.Settle();
+        // One is tossed high over the cart on the way to the cashier: still on its way down, it is not counted.
+        var late = goods[0];
+        late.Transform.Position = run.BasketCentre + new Vector3(0, 100, 0);
+        session.Click(session.Game.ButtonCashier);
+        Assert.True(session.Host.StepUntil(() => session.Game.TapMessage.ActiveInHierarchy, 600), "the tally never ended");
+        Assert.Equal(ItemScript.STATE_TYPE.BASKET, late.state);
+        Assert.False(late.Counted);
+
+        var counted = run.PickedGoods().Where(g => g.Counted).ToList();
+        Assert.Equal(2, counted.Count);
+        Assert.Equal(counted.ToHashSet(), Panels.Listed.ToHashSet());
+        Assert.Equal(session.Game.TotalMoney.ToString("N0"), Panels.ReceiptTotal.Text);
+        Assert.Equal([false, false, true], Printed().Select(l => l.Struck).OrderBy(s => s));
+    }
+
+    [Fact]
     public void TheResultSaysNewBestOnlyWhenTheRunBeatTheBestBeforeIt()
     {
         RunToTheResult(goods: 2);
