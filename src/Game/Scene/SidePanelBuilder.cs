@@ -22,9 +22,15 @@ internal static class SidePanelBuilder
     /// <summary>A window-wide canvas under <paramref name="screen"/> (so it shows with that screen) with its two panels.</summary>
     public static (SidePanels Panels, GameObject Left, GameObject Right) Build(GameObject screen, string name)
     {
-        var world = screen.World;
+        var built = Build(screen.World, name);
+        built.Panels.Transform.SetParent(screen.Transform, worldPositionStays: false);
+        return built;
+    }
+
+    /// <summary>A window-wide canvas of its own with its two panels.</summary>
+    public static (SidePanels Panels, GameObject Left, GameObject Right) Build(World world, string name)
+    {
         var root = new GameObject(world, name);
-        root.Transform.SetParent(screen.Transform, worldPositionStays: false);
         var canvas = root.AddComponent<Canvas>();
         canvas.FillsWindow = true;
         var panels = root.AddComponent<SidePanels>();

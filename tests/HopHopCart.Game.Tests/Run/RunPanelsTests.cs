@@ -165,6 +165,22 @@ public sealed class RunPanelsTests : FolderGameTest
     }
 
     [Fact]
+    public void TheTitlesPanelsStayForTheSettingsAndGiveWayToTheRunsPanels()
+    {
+        var title = session.World.FindObjectsOfType<HopHopCart.Game.Title.TitlePanels>(includeInactive: true).Single().GameObject;
+        var runPanels = Panels.GameObject;
+        Assert.True(title.ActiveInHierarchy && !runPanels.ActiveInHierarchy);
+        session.Click("ButtonSetting");
+        session.Host.Step();
+        Assert.Equal(ManagerScript.STATE_TYPE.SETTING, ManagerScript.state_type);
+        Assert.True(title.ActiveInHierarchy, "the settings screen has bare bars beside it");
+        session.Click("ButtonSettingBack");
+        session.Host.Step();
+        run.Start(ManagerScript.MODE_TYPE.HOPHOP);
+        Assert.True(!title.ActiveInHierarchy && runPanels.ActiveInHierarchy, "the run shows the title's panels");
+    }
+
+    [Fact]
     public void EveryKindHasANameInBothLanguages() =>
         Assert.All(GoodsKind.All, kind => Assert.True(GoodsNames.Covers(kind.Name), kind.Name));
 
