@@ -139,6 +139,31 @@ public sealed class RunPanelsTests : FolderGameTest
         Assert.False(Panels.NewBest.ActiveInHierarchy, "an empty cart beat the best");
     }
 
+    /// <summary>Every text on the window-wide panels, with its line height in window pixels.</summary>
+    private List<(string Text, float Pixels)> PanelTexts()
+    {
+        var laidOut = session.World.Ui.Layout();
+        return laidOut.Take(session.World.Ui.WindowElementCount)
+            .Where(e => e.Graphic is Label { Text.Length: > 0 })
+            .Select(e => (((Label)e.Graphic).Text, ((Label)e.Graphic).FontSize * e.PixelsPerUnit)).ToList();
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void NoPanelTextIsSmallerThanFourteenPixelsAt1280x720(string language)
+    {
+        GameState.Of(session.World).Settings.Language = language;
+        session.Host.Step();
+        var onTitle = PanelTexts();
+        Assert.NotEmpty(onTitle);
+        run.Start(ManagerScript.MODE_TYPE.HOPHOP);
+        session.Host.StepSeconds(6);
+        var inRun = PanelTexts();
+        Assert.NotEmpty(inRun);
+        Assert.All(onTitle.Concat(inRun), text => Assert.True(text.Pixels >= 14, $"\"{text.Text}\" is {text.Pixels:F1} px"));
+    }
+
     [Fact]
     public void EveryKindHasANameInBothLanguages() =>
         Assert.All(GoodsKind.All, kind => Assert.True(GoodsNames.Covers(kind.Name), kind.Name));
