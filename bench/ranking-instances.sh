@@ -22,6 +22,8 @@ BENCH_MULTIPLIER=1103515245
 NGINX="$DATA/nginx"; mkdir -p "$NGINX/tmp"; chmod 755 "$DATA" "$NGINX"
 openssl req -x509 -newkey rsa:2048 -nodes -days 2 -subj /CN=ranking.example.org -keyout "$NGINX/key.pem" -out "$NGINX/cert.pem" 2>/dev/null
 HTTPS_PORT=18443
+# Another folder with the three nginx files (BENCH_NGINX_FILES) measures other settings the same way.
+FILES=${BENCH_NGINX_FILES:-deploy/nginx}
 # nginx_with N: deploy/'s site and instances upstream with N server lines on ports 18050 and up
 nginx_with() {
   local count=$1 ports=""
@@ -29,11 +31,11 @@ nginx_with() {
   awk -v ports="$ports" '
     /server 127.0.0.1:8048/ { n = split(ports, p, " "); for (i = 1; i <= n; i++) { line = $0; sub(/8048/, p[i], line); print line }; next }
     /server 127.0.0.1:80[0-9][0-9]/ { next }
-    { print }' deploy/nginx/hophopcart-ranking-instances.conf > "$NGINX/upstream.conf"
+    { print }' "$FILES/hophopcart-ranking-instances.conf" > "$NGINX/upstream.conf"
   sed -e "/listen \[::\]/d" -e "s/listen 80;/listen 127.0.0.1:18080;/" -e "s/listen 443 /listen 127.0.0.1:$HTTPS_PORT /" \
     -e "s#/var/www/letsencrypt#$NGINX#" -e "s#/etc/letsencrypt/live/ranking.example.org/fullchain.pem#$NGINX/cert.pem#" \
     -e "s#/etc/letsencrypt/live/ranking.example.org/privkey.pem#$NGINX/key.pem#" -e "s#/var/log/nginx/#$NGINX/#" \
-    deploy/nginx/hophopcart-ranking.conf > "$NGINX/site.conf"
+    "$FILES/hophopcart-ranking.conf" > "$NGINX/site.conf"
   # Debian's nginx.conf, moved onto this folder
   sed -e "s#^pid .*#pid $NGINX/nginx.pid;#" -e "s#/var/log/nginx/#$NGINX/#g" -e "s#include /etc/nginx/conf.d/\*.conf;#include $NGINX/upstream.conf;#" \
     -e "s#include /etc/nginx/sites-enabled/\*;#include $NGINX/site.conf; client_body_temp_path $NGINX/tmp/body; proxy_temp_path $NGINX/tmp/proxy;#" \

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using HopHopCart.Engine.Platform;
 using HopHopCart.Game.Settings;
 using HopHopCart.Ranking;
 using Zem.EncryptPrefs;
@@ -14,7 +16,11 @@ public sealed class RankingKey
     {
     }
 
-    public RankingKey(string key)
+    public RankingKey(string key) : this(key, PlayerKey.Create)
+    {
+    }
+
+    private RankingKey(string key, Func<PlayerKey> create)
     {
         Key = key;
         if (PlayerKey.Import(EncryptPrefs.GetByteArray(key)) is { } stored)
@@ -22,8 +28,25 @@ public sealed class RankingKey
             Value = stored;
             return;
         }
-        Value = PlayerKey.Create();
+        Value = create();
         EncryptPrefs.SetByteArray(key, Value.Export());
+    }
+
+    /// <summary>
+    /// The stored or a new key; null where the system has no P-256 keys (wine's crypto has none), so the game
+    /// still plays and sends as a client from before keys, which the service takes only for ids that never proved.
+    /// </summary>
+    public static RankingKey? Open(string key, Func<PlayerKey>? create = null)
+    {
+        try
+        {
+            return new RankingKey(key, create ?? PlayerKey.Create);
+        }
+        catch (CryptographicException)
+        {
+            Log.Write("This system cannot make a ranking key: scores are sent without the player's proof.");
+            return null;
+        }
     }
 
     public string Key { get; }

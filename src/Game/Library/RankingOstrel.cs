@@ -52,6 +52,9 @@ public static class RankingOstrel
         private set => Client.Platform = value;
     }
 
+    private static IReadOnlyList<KeyValuePair<string, string>> ProofHeaders(string url) =>
+        ProofKey is { } key ? [new(PlayerProof.HeaderName, key.ProveSubmission(url))] : [];
+
     // The client's identity belongs to the world on this thread: two games side by side are two players.
     private static ClientState Client => World.Current.Services.GetOrAdd(static _ => new ClientState());
 
@@ -59,7 +62,7 @@ public static class RankingOstrel
     {
         App = app_number;
         PlayerName = new RankingName(StudioConfig.Current.RankingNameKey, NameLimit);
-        ProofKey = new RankingKey(StudioConfig.Current.RankingProofKey);
+        ProofKey = RankingKey.Open(StudioConfig.Current.RankingProofKey);
         Uid = new RankingUid(StudioConfig.Current.RankingUidKey, ProofKey);
         Platform = Application.Kind switch
         {
@@ -95,9 +98,9 @@ public static class RankingOstrel
             World.Current.MainThread.Post(() => callback?.Invoke(false));
             return;
         }
-        WebRequest.RequestCallBack(url, [new(PlayerProof.HeaderName, ProofKey!.ProveSubmission(url))], (status, answer) =>
+        WebRequest.RequestCallBack(url, ProofHeaders(url), (status, answer) =>
         {
-            if (status == 403 && RankingWire.IsAnswer(answer, RankingWire.NotYourIdAnswer) && !uid.IsKeyId)
+            if (status == 403 && RankingWire.IsAnswer(answer, RankingWire.NotYourIdAnswer) && ProofKey != null && !uid.IsKeyId)
             {
                 Log.Write("The ranking service keeps this player's old ranking id for another player or has never seen it; scores go under a new id from now on.");
                 uid.MoveToKeyId();

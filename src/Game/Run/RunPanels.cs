@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
@@ -10,8 +11,8 @@ namespace HopHopCart.Game.Run;
 /// <summary>
 /// The run's panels beside the play view in a wide window, for the eyes only: the mode, the seconds left of the
 /// dash or the rack the walk stands at, the money in the cart, and a receipt that prints each goods with its
-/// price as it lands in the cart and strikes it through when it falls out. At the cashier the receipt stays as
-/// it stood; on the result the best score it had to beat, and "New best!" when the run beat it. Texts change only
+/// price as it lands in the cart and strikes it through when it falls out. Once the cashier has counted, the
+/// receipt lists exactly what it counted; on the result the best score it had to beat, and "New best!" when the run beat it. Texts change only
 /// when what they show changes.
 /// </summary>
 public sealed class RunPanels : Behaviour
@@ -44,6 +45,10 @@ public sealed class RunPanels : Behaviour
         public bool InCart;
     }
 
+    /// <summary>Each kind's price as the receipt prints it, made once.</summary>
+    private static readonly FrozenDictionary<string, string> PrintedPrices =
+        GoodsKind.All.ToFrozenDictionary(kind => kind.Name, kind => kind.Price.ToString("N0", CultureInfo.InvariantCulture), StringComparer.Ordinal);
+
     private readonly List<Entry> entries = new();
     private ManagerScript.STATE_TYPE lastState = ManagerScript.STATE_TYPE.TITLE;
     private string shownLanguage = "";
@@ -51,6 +56,7 @@ public sealed class RunPanels : Behaviour
     private int shownTotal = -1;
     private bool receiptChanged;
     private int bestBefore;
+    private bool counted;
 
     /// <summary>The goods the receipt lists as lying in the cart now (not struck), oldest first.</summary>
     public IEnumerable<ItemScript> Listed => entries.Where(e => e.InCart).Select(e => e.Goods);
@@ -76,6 +82,7 @@ public sealed class RunPanels : Behaviour
             ReadCart(run.ms.FloorItem);
             ShowProgress();
         }
+        else if (run.Checkout.AtCashier && !run.Checkout.CountingOpen && !counted) ReadCounted();
         if (receiptChanged) PrintReceipt();
         var newBest = state == ManagerScript.STATE_TYPE.RESULT && run.TotalMoney > bestBefore;
         if (NewBest.ActiveSelf != newBest) NewBest.SetActive(newBest);
@@ -84,6 +91,7 @@ public sealed class RunPanels : Behaviour
     private void Begin()
     {
         entries.Clear();
+        counted = false;
         receiptChanged = true;
         shownProgress = shownTotal = -1;
         bestBefore = GameState.Of(World).Records.HighestScore;
@@ -133,6 +141,22 @@ public sealed class RunPanels : Behaviour
         }
     }
 
+    /// <summary>The cashier has counted: a line for each goods it counted, struck for every other.</summary>
+    private void ReadCounted()
+    {
+        counted = receiptChanged = true;
+        for (var i = 0; i < entries.Count; i++) entries[i] = entries[i] with { InCart = entries[i].Goods.Counted };
+        ReadCountedUnder(run.ms.PickupItem);
+        ReadCountedUnder(run.ms.FloorItem);
+    }
+
+    private void ReadCountedUnder(Transform goodsParent)
+    {
+        for (var i = 0; i < goodsParent.ChildCount; i++)
+            if (goodsParent.GetChild(i).GameObject.GetComponent<ItemScript>() is { Counted: true } goods && IndexOf(goods) < 0)
+                entries.Add(new Entry { Goods = goods, InCart = true });
+    }
+
     private int IndexOf(ItemScript goods)
     {
         for (var i = 0; i < entries.Count; i++)
@@ -154,8 +178,9 @@ public sealed class RunPanels : Behaviour
             }
         Count.Text = count.ToString(CultureInfo.InvariantCulture);
         var hidden = Math.Max(0, entries.Count - Lines.Length);
-        More.GameObject.SetActive(hidden > 0);
-        if (hidden > 0) More.Text = string.Format(CultureInfo.InvariantCulture, shownLanguage == "ja" ? "ほか {0}こ" : "{0} more above", hidden);
+        var ja = shownLanguage == "ja";
+        More.Text = entries.Count == 0 ? (ja ? "カートに いれると ここに でます" : "Goods print here as they land in the cart")
+            : hidden > 0 ? string.Format(CultureInfo.InvariantCulture, ja ? "ほか {0}こ" : "{0} more above", hidden) : "";
         for (var i = 0; i < Lines.Length; i++)
         {
             var line = Lines[i];
@@ -172,7 +197,7 @@ public sealed class RunPanels : Behaviour
     {
         var kind = entry.Goods.GameObject.Name;
         line.Name.Text = GoodsNames.Of(kind, shownLanguage);
-        line.Price.Text = GoodsKind.PriceOf(kind).ToString("N0", CultureInfo.InvariantCulture);
+        line.Price.Text = PrintedPrices.GetValueOrDefault(kind, "0");
         line.Name.Color = line.Price.Color = entry.InCart ? Palette.Ink : Palette.StoneInk;
         line.Stroke.SetActive(!entry.InCart);
     }

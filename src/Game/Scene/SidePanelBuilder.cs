@@ -22,9 +22,15 @@ internal static class SidePanelBuilder
     /// <summary>A window-wide canvas under <paramref name="screen"/> (so it shows with that screen) with its two panels.</summary>
     public static (SidePanels Panels, GameObject Left, GameObject Right) Build(GameObject screen, string name)
     {
-        var world = screen.World;
+        var built = Build(screen.World, name);
+        built.Panels.Transform.SetParent(screen.Transform, worldPositionStays: false);
+        return built;
+    }
+
+    /// <summary>A window-wide canvas of its own with its two panels.</summary>
+    public static (SidePanels Panels, GameObject Left, GameObject Right) Build(World world, string name)
+    {
         var root = new GameObject(world, name);
-        root.Transform.SetParent(screen.Transform, worldPositionStays: false);
         var canvas = root.AddComponent<Canvas>();
         canvas.FillsWindow = true;
         var panels = root.AddComponent<SidePanels>();
@@ -33,13 +39,32 @@ internal static class SidePanelBuilder
         var right = Card(root, "Right");
         panels.Left = left.Rim;
         panels.Right = right.Rim;
+        panels.LeftDim = Dim(root, "LeftDim");
+        panels.RightDim = Dim(root, "RightDim");
         return (panels, left.Face, right.Face);
+    }
+
+    private static RectTransform Dim(GameObject root, string name)
+    {
+        var dim = UiBuilder.Box(root, name, UiBuilder.Center, Vector2.Zero, Vector2.Zero);
+        UiBuilder.Paint(dim, OverlayStyle.Dim, blocksPresses: false);
+        dim.SetActive(false);
+        return dim.GetComponent<RectTransform>()!;
     }
 
     private static (RectTransform Rim, GameObject Face) Card(GameObject root, string name)
     {
         var rim = UiBuilder.Box(root, name, UiBuilder.Center, Vector2.Zero, Vector2.Zero);
-        UiBuilder.Paint(rim, OverlayStyle.PanelRim, OverlayStyle.PanelRadius, blocksPresses: false);
+        // The rim shows only under the face's lower edge, so only that strip is painted: a panel this tall would
+        // otherwise be filled twice.
+        var rimHeight = 2 * OverlayStyle.PanelRadius + OverlayStyle.RimDepth;
+        var lowerRim = Stretch(rim, "Rim", top: 0, bottom: 0);
+        var lower = lowerRim.GetComponent<RectTransform>()!;
+        lower.AnchorMax = new Vector2(1, 0);
+        lower.Pivot = new Vector2(0.5f, 0);
+        lower.SizeDelta = new Vector2(0, rimHeight);
+        lower.AnchoredPosition = Vector2.Zero;
+        UiBuilder.Paint(lowerRim, OverlayStyle.PanelRim, OverlayStyle.PanelRadius, blocksPresses: false);
         var face = Stretch(rim, "Face", top: 0, bottom: OverlayStyle.RimDepth);
         UiBuilder.Paint(face, OverlayStyle.PanelFace, OverlayStyle.PanelRadius, blocksPresses: false);
         return (rim.GetComponent<RectTransform>()!, face);

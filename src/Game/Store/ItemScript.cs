@@ -21,6 +21,9 @@ public sealed class ItemScript : Behaviour
     // Counting is for life: a counted object that bounces out and back in is never counted again.
     private bool counted;
 
+    /// <summary>True once the cashier has counted this object.</summary>
+    public bool Counted => counted;
+
     // Set up on creation rather than on the first update, so that a press on the first frame is not undone.
     protected override void Awake()
     {

@@ -10,17 +10,18 @@ namespace HopHopCart.Game.Title;
 
 /// <summary>
 /// The title's panels beside the play view in a wide window: the player's records on the left, the play modes
-/// and how to play on the right. They hang under the title's object, so they show only with the title.
+/// and how to play on the right, on the title and the screens reached from it.
 /// </summary>
 internal static class TitlePanelScene
 {
     private const float RowHeight = 250f;
     private const float FirstRow = BandHeight + 60f;
 
-    public static void Build(GameObject titleRoot)
+    public static void Build(World world)
     {
-        var (panels, left, right) = SidePanelBuilder.Build(titleRoot, "TitlePanels");
+        var (panels, left, right) = SidePanelBuilder.Build(world, "TitlePanels");
         var records = panels.GameObject.AddComponent<TitlePanels>();
+        records.Follow(GameState.Of(world).Screens);
         Band(left, Palette.Sky, "RECORDS", "きろく");
         records.BestScore = Record(left, 0, "Best score", "ベストスコア", Palette.TomatoDark);
         records.BestCount = Record(left, 1, "Best count", "いちばん おおく かった かず", Palette.Ink);

@@ -6,11 +6,28 @@ using HopHopCart.Game.Manager;
 namespace HopHopCart.Game.Title;
 
 /// <summary>
-/// The title's records beside the play view in a wide window: best score, best count, runs and points. A number
-/// is written again only when the record changes.
+/// The title's records beside the play view in a wide window: best score, best count, runs and points. They stay
+/// for the screens reached from the title (settings, the collection room). A number is written again only when
+/// the record changes.
 /// </summary>
 public sealed class TitlePanels : Behaviour
 {
+    private static readonly ManagerScript.STATE_TYPE[] Screens =
+        [ManagerScript.STATE_TYPE.TITLE, ManagerScript.STATE_TYPE.SETTING, ManagerScript.STATE_TYPE.ACHIEVEMENT];
+
+    /// <summary>Follows the screen flow from the start: while hidden it runs nothing.</summary>
+    public void Follow(ScreenFlow flow)
+    {
+        flow.Changed += Show;
+        Show(flow.State);
+    }
+
+    private void Show(ManagerScript.STATE_TYPE state)
+    {
+        if (IsDestroyed) return;
+        GameObject.SetActive(Array.IndexOf(Screens, state) >= 0);
+    }
+
     public Label BestScore = null!;
     public Label BestCount = null!;
     public Label Runs = null!;

@@ -72,7 +72,7 @@ internal static class TitleScene
         title.Note = context.BrowserNote;
 
         title.TitleText = BuildLogo(world, root.Transform);
-        TitlePanelScene.Build(root);
+        TitlePanelScene.Build(world);
         (title.DummyPlayer, title.DummyBasket) = BuildFigure(world, root.Transform);
 
         BuildKeyBackdrop(world, root.Transform);

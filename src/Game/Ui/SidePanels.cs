@@ -21,15 +21,42 @@ public sealed class SidePanels : Behaviour
     public Canvas Canvas = null!;
     public RectTransform Left = null!;
     public RectTransform Right = null!;
+    /// <summary>Over each side of the window while a sheet or the pause holds the game, as the sheet's own dim
+    /// darkens the view.</summary>
+    public RectTransform LeftDim = null!;
+    public RectTransform RightDim = null!;
+
+    private ChoiceSheet[] sheets = [];
 
     private (int WindowWidth, int WindowHeight, int ViewX, int ViewWidth) shape;
 
     /// <summary>True while the panels show.</summary>
     public bool Shown => Left.GameObject.ActiveSelf;
 
-    protected override void Start() => Fit(force: true);
+    protected override void Start()
+    {
+        sheets = World.FindObjectsOfType<ChoiceSheet>(includeInactive: true).ToArray();
+        Fit(force: true);
+    }
 
-    protected override void Update() => Fit(force: false);
+    protected override void Update()
+    {
+        Fit(force: false);
+        var dimmed = Shown && Held();
+        if (LeftDim.GameObject.ActiveSelf != dimmed)
+        {
+            LeftDim.GameObject.SetActive(dimmed);
+            RightDim.GameObject.SetActive(dimmed);
+        }
+    }
+
+    private bool Held()
+    {
+        if (World.Clock.Paused) return true;
+        foreach (var sheet in sheets)
+            if (sheet.IsShowing) return true;
+        return false;
+    }
 
     private void Fit(bool force)
     {
@@ -38,8 +65,22 @@ public sealed class SidePanels : Behaviour
         if (!force && now == shape) return;
         shape = now;
         var unitsPerPixel = Canvas.ReferenceHeight / screen.WindowHeight;
-        Place(Left, screen.ViewX * unitsPerPixel, left: true);
-        Place(Right, (screen.WindowWidth - screen.ViewX - screen.Width) * unitsPerPixel, left: false);
+        var leftRoom = screen.ViewX * unitsPerPixel;
+        var rightRoom = (screen.WindowWidth - screen.ViewX - screen.Width) * unitsPerPixel;
+        Place(Left, leftRoom, left: true);
+        Place(Right, rightRoom, left: false);
+        Cover(LeftDim, leftRoom, 0f);
+        Cover(RightDim, rightRoom, 1f);
+    }
+
+    /// <summary>A box over the whole side from the window's edge to the view.</summary>
+    private static void Cover(RectTransform dim, float room, float side)
+    {
+        dim.AnchorMin = new Vector2(side, 0);
+        dim.AnchorMax = new Vector2(side, 1);
+        dim.Pivot = new Vector2(side, 0.5f);
+        dim.SizeDelta = new Vector2(room, 0);
+        dim.AnchoredPosition = Vector2.Zero;
     }
 
     private static void Place(RectTransform panel, float room, bool left)

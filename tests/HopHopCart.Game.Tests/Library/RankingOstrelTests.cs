@@ -66,6 +66,17 @@ public sealed class RankingOstrelTests : LibraryFixture
     }
 
     [Fact]
+    public void ASystemWithoutP256KeysPlaysOnWithAnIdFromBeforeKeys()
+    {
+        var key = RankingKey.Open("RankingProof", () => throw new System.Security.Cryptography.CryptographicException("not supported"));
+        Assert.Null(key);
+        Assert.False(EncryptPrefs.HasKey("RankingProof"));
+        var uid = new RankingUid("RankingUid", key);
+        Assert.True(RankingUid.Validate(uid.Value));
+        Assert.False(uid.IsKeyId);
+    }
+
+    [Fact]
     public void NameSetterStoresAndBlankBecomesDefault()
     {
         RankingOstrel.Initialize(48);

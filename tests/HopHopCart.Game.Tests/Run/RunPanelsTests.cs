@@ -103,6 +103,28 @@ public sealed class RunPanelsTests : FolderGameTest
     }
 
     [Fact]
+    public void AfterTheCashierTheReceiptListsExactlyTheGoodsCounted()
+    {
+        run.Start(ManagerScript.MODE_TYPE.CAREFULLY);
+        var goods = run.ReachableGoods().Take(3).ToList();
+        foreach (var one in goods) run.Carry(one, run.CartPoint);
+        run.Settle();
+        // One is tossed high over the cart on the way to the cashier: still on its way down, it is not counted.
+        var late = goods[0];
+        late.Transform.Position = run.BasketCentre + new Vector3(0, 100, 0);
+        session.Click(session.Game.ButtonCashier);
+        Assert.True(session.Host.StepUntil(() => session.Game.TapMessage.ActiveInHierarchy, 600), "the tally never ended");
+        Assert.Equal(ItemScript.STATE_TYPE.BASKET, late.state);
+        Assert.False(late.Counted);
+
+        var counted = run.PickedGoods().Where(g => g.Counted).ToList();
+        Assert.Equal(2, counted.Count);
+        Assert.Equal(counted.ToHashSet(), Panels.Listed.ToHashSet());
+        Assert.Equal(session.Game.TotalMoney.ToString("N0"), Panels.ReceiptTotal.Text);
+        Assert.Equal([false, false, true], Printed().Select(l => l.Struck).OrderBy(s => s));
+    }
+
+    [Fact]
     public void TheResultSaysNewBestOnlyWhenTheRunBeatTheBestBeforeIt()
     {
         RunToTheResult(goods: 2);
@@ -115,6 +137,47 @@ public sealed class RunPanelsTests : FolderGameTest
         RunToTheResult(goods: 0);
         Assert.Equal(best.ToString("N0"), Panels.Best.Text);
         Assert.False(Panels.NewBest.ActiveInHierarchy, "an empty cart beat the best");
+    }
+
+    /// <summary>Every text on the window-wide panels, with its line height in window pixels.</summary>
+    private List<(string Text, float Pixels)> PanelTexts()
+    {
+        var laidOut = session.World.Ui.Layout();
+        return laidOut.Take(session.World.Ui.WindowElementCount)
+            .Where(e => e.Graphic is Label { Text.Length: > 0 })
+            .Select(e => (((Label)e.Graphic).Text, ((Label)e.Graphic).FontSize * e.PixelsPerUnit)).ToList();
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    public void NoPanelTextIsSmallerThanFourteenPixelsAt1280x720(string language)
+    {
+        GameState.Of(session.World).Settings.Language = language;
+        session.Host.Step();
+        var onTitle = PanelTexts();
+        Assert.NotEmpty(onTitle);
+        run.Start(ManagerScript.MODE_TYPE.HOPHOP);
+        session.Host.StepSeconds(6);
+        var inRun = PanelTexts();
+        Assert.NotEmpty(inRun);
+        Assert.All(onTitle.Concat(inRun), text => Assert.True(text.Pixels >= 14, $"\"{text.Text}\" is {text.Pixels:F1} px"));
+    }
+
+    [Fact]
+    public void TheTitlesPanelsStayForTheSettingsAndGiveWayToTheRunsPanels()
+    {
+        var title = session.World.FindObjectsOfType<HopHopCart.Game.Title.TitlePanels>(includeInactive: true).Single().GameObject;
+        var runPanels = Panels.GameObject;
+        Assert.True(title.ActiveInHierarchy && !runPanels.ActiveInHierarchy);
+        session.Click("ButtonSetting");
+        session.Host.Step();
+        Assert.Equal(ManagerScript.STATE_TYPE.SETTING, ManagerScript.state_type);
+        Assert.True(title.ActiveInHierarchy, "the settings screen has bare bars beside it");
+        session.Click("ButtonSettingBack");
+        session.Host.Step();
+        run.Start(ManagerScript.MODE_TYPE.HOPHOP);
+        Assert.True(!title.ActiveInHierarchy && runPanels.ActiveInHierarchy, "the run shows the title's panels");
     }
 
     [Fact]
@@ -146,6 +209,15 @@ public sealed class RunPanelsTests : FolderGameTest
         Assert.InRange(left.XMax, -60, 0);
         Assert.InRange(right.X, 608, 668);
         Assert.InRange(right.YMax, 1000, 1080);
+
+        // The pause darkens the panels along with the view.
+        session.Game.Pause.Pause();
+        session.Host.Step();
+        Assert.True(panels.LeftDim.GameObject.ActiveInHierarchy && panels.RightDim.GameObject.ActiveInHierarchy, "the pause left the panels bright");
+        Assert.Equal(-656, session.World.Ui.GetScreenRect(panels.LeftDim)!.Value.X, 1f);
+        session.Game.Pause.Sheet.First.Click();
+        session.Host.Step();
+        Assert.False(panels.LeftDim.GameObject.ActiveInHierarchy, "the panels stayed dark after the pause");
 
         // A portrait window has no room beside the view: the panels go, and come back when it widens again.
         session.World.Screen.Resize(540, 960);
