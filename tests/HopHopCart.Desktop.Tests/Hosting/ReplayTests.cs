@@ -53,6 +53,7 @@ public sealed class ReplayTests(ReplayTests.RecordedRun recorded) : IDisposable,
         var played = window.WaitForExit(RunLimit);
         Assert.True(played.ExitCode == 0, $"exit code {played.ExitCode}: {played.Error}");
         var log = Path.Combine(player, "runs", RunArchive.LastFile);
+        Assert.True(File.Exists(log), $"the run wrote no log; the game printed:\n{played.Output}{played.Error}");
         var frames = RunLogCodec.Decode(File.ReadAllBytes(log)).Log!.Frames;
         Assert.True(frames.Select(f => f.DeltaTime).Distinct().Count() > 10, "the window's frame times were all alike");
         Assert.True(frames.Select(f => (f.ViewWidth, f.ViewHeight)).Distinct().Count() > 1, "the view never changed size during the run");
