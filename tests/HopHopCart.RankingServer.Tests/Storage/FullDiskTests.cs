@@ -40,8 +40,9 @@ public sealed class FullDiskTests
         Assert.Equal(HttpStatusCode.OK, await StatusOf(http, GameClient.SendPath(GameClient.NewUid(), "Cy", 300)));
 
         var lines = server.Output.Split('\n');
-        Assert.Single(lines, line => line.Contains("Ranking storage cannot write"));
-        Assert.Single(lines, line => line.Contains("Ranking storage writes again"));
+        // Which write went through in between, if any, is what a failure here needs to show.
+        Assert.True(lines.Count(line => line.Contains("Ranking storage cannot write")) == 1, $"not one \"cannot write\" line:\n{server.Output}");
+        Assert.True(lines.Count(line => line.Contains("Ranking storage writes again")) == 1, $"not one \"writes again\" line:\n{server.Output}");
         Assert.DoesNotContain(lines, line => line.Contains("\"Exception\"") || line.Contains("   at "));
         Assert.True(lines.Length < 40, $"{lines.Length} lines for {Refusals} refused submissions:\n{server.Output}");
     }
