@@ -1,5 +1,6 @@
 using System.Net;
 using HopHopCart.RankingServer.Tests.Support;
+using Microsoft.Data.Sqlite;
 
 namespace HopHopCart.RankingServer.Tests.Storage;
 
@@ -19,6 +20,7 @@ public sealed class FullDiskTests
         Assert.Equal(HttpStatusCode.OK, await StatusOf(http, GameClient.SendPath(GameClient.NewUid(), "Ann", 100)));
         Assert.Equal(HttpStatusCode.OK, await StatusOf(http, "/health"));
 
+        await EmptyTheLog(disk.Path);
         var filler = Path.Combine(disk.Path, "filler");
         Fill(filler);
         var refused = 0;
@@ -39,6 +41,8 @@ public sealed class FullDiskTests
         Assert.Equal(HttpStatusCode.OK, await StatusOf(http, "/health"));
         Assert.Equal(HttpStatusCode.OK, await StatusOf(http, GameClient.SendPath(GameClient.NewUid(), "Cy", 300)));
 
+        // The line that ends the condition comes last; the log before it is then complete.
+        await server.WaitForLineAsync("Ranking storage writes again", TimeSpan.FromSeconds(30));
         var lines = server.Output.Split('\n');
         // Which write went through in between, if any, is what a failure here needs to show.
         Assert.True(lines.Count(line => line.Contains("Ranking storage cannot write")) == 1, $"not one \"cannot write\" line:\n{server.Output}");
@@ -51,6 +55,27 @@ public sealed class FullDiskTests
     {
         using var answer = await http.GetAsync(path);
         return answer.StatusCode;
+    }
+
+    /// <summary>
+    /// Once its log has been copied into the database, SQLite writes the next commits over the log file from its
+    /// start, in room the file already holds: on a full disk the small ones go through and the large ones fail,
+    /// depending on whether the service's own copy (at most once a second, in the background) came before the
+    /// disk filled. The log is copied and cut to nothing first, so that every write needs room of the disk.
+    /// </summary>
+    private static async Task EmptyTheLog(string folder)
+    {
+        await using var file = new SqliteConnection($"Data Source={Path.Combine(folder, "ranking.db")};Pooling=false");
+        await file.OpenAsync();
+        await using (var wait = new SqliteCommand("PRAGMA busy_timeout = 30000", file)) await wait.ExecuteNonQueryAsync();
+        await using var checkpoint = new SqliteCommand("PRAGMA wal_checkpoint(TRUNCATE)", file);
+        // The first column is 1 while the service's writer or its checkpoint held the log.
+        while (true)
+        {
+            await using var result = await checkpoint.ExecuteReaderAsync();
+            Assert.True(await result.ReadAsync());
+            if (result.GetInt32(0) == 0) return;
+        }
     }
 
     /// <summary>Grows the file until the disk has no room left.</summary>

@@ -8,6 +8,7 @@ public sealed class StandaloneProcess : IDisposable
 {
     private readonly Process process;
     private readonly List<string> output = [];
+    private TaskCompletionSource lineWritten = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private StandaloneProcess(Process process) => this.process = process;
 
@@ -91,6 +92,29 @@ public sealed class StandaloneProcess : IDisposable
         return (process.ExitCode, await output, await error);
     }
 
+    /// <summary>Waits until the service has written a line with this text: its log reaches the output behind the answers.</summary>
+    public async Task WaitForLineAsync(string text, TimeSpan limit)
+    {
+        using var patience = new CancellationTokenSource(limit);
+        while (true)
+        {
+            Task next;
+            lock (output)
+            {
+                if (output.Any(line => line.Contains(text, StringComparison.Ordinal))) return;
+                next = lineWritten.Task;
+            }
+            try
+            {
+                await next.WaitAsync(patience.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                throw new TimeoutException($"the service wrote no line with \"{text}\" in {limit.TotalSeconds:0} s:\n{Output}");
+            }
+        }
+    }
+
     /// <summary>Ends the process at once, as a crash or a power cut would: no shutdown, no flush.</summary>
     public void Kill()
     {
@@ -107,7 +131,14 @@ public sealed class StandaloneProcess : IDisposable
     private void Note(string? line, TaskCompletionSource<Uri> listening)
     {
         if (line == null) return;
-        lock (output) output.Add(line);
+        TaskCompletionSource written;
+        lock (output)
+        {
+            output.Add(line);
+            written = lineWritten;
+            lineWritten = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+        written.TrySetResult();
         if (!line.StartsWith('{')) return;
         using var entry = JsonDocument.Parse(line);
         if (entry.RootElement.TryGetProperty("State", out var state) && state.TryGetProperty("address", out var address))
