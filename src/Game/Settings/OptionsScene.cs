@@ -33,6 +33,8 @@ internal static class OptionsScene
         var (full, fullLabel) = ChunkyButton(fullRow, "Switch", Center, new Vector2(2 * StepSize.X + ValueWidth, StepSize.Y),
             new Vector2(RightX, 0), OverlayStyle.Go, 50);
         (script.FullScreen, script.FullScreenLabel) = (full.GetComponent<Button>()!, fullLabel);
+        (script.FullScreenRim, script.FullScreenFace) = (full.GetComponent<Image>()!, fullLabel.Transform.Parent!.GameObject.GetComponent<Image>()!);
+        (script.FullScreenOn, script.FullScreenOff) = ((OverlayStyle.Go.Face, OverlayStyle.Go.Rim), (OverlayStyle.Secondary.Face, OverlayStyle.Secondary.Rim));
         var (close, closeLabel) = ChunkyButton(panel, "Close", Bottom, new Vector2(560, 130), new Vector2(0, 70), OverlayStyle.Secondary, 52);
         (script.Close, script.CloseLabel) = (close.GetComponent<Button>()!, closeLabel);
         (script.Root, script.Clicked, script.Save) = (root, clicked, save);

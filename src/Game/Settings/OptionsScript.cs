@@ -1,4 +1,5 @@
 using System.Globalization;
+using HopHopCart.Engine.Rendering;
 using HopHopCart.Engine.Scene;
 using HopHopCart.Engine.UI;
 using HopHopCart.Game.Manager;
@@ -25,6 +26,9 @@ public sealed class OptionsScript : Behaviour
     public Label FullScreenCaption = null!;
     public Button FullScreen = null!;
     public Label FullScreenLabel = null!;
+    public Image FullScreenFace = null!;
+    public Image FullScreenRim = null!;
+    public (Color Face, Color Rim) FullScreenOn, FullScreenOff;
     public Button Close = null!;
     public Label CloseLabel = null!;
     /// <summary>The click and the save, as every settings button has them.</summary>
@@ -72,6 +76,9 @@ public sealed class OptionsScript : Behaviour
         MusicValue.Text = Percent(Settings.MusicVolume);
         EffectsValue.Text = Percent(Settings.EffectsVolume);
         FullScreenLabel.Text = Settings.FullScreen ? "ON" : "OFF";
+        // Green only while on, so OFF never reads as chosen.
+        var colors = Settings.FullScreen ? FullScreenOn : FullScreenOff;
+        (FullScreenFace.Color, FullScreenRim.Color) = (colors.Face, colors.Rim);
     }
 
     private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + " %";

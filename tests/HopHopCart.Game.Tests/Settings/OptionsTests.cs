@@ -1,5 +1,6 @@
 using HopHopCart.Engine.Input;
 using HopHopCart.Game.Manager;
+using HopHopCart.Game.Scene;
 
 namespace HopHopCart.Game.Tests.Settings;
 
@@ -22,12 +23,14 @@ public sealed class OptionsTests : FolderGameTest
         Open(session);
         var options = session.Manager.Options;
         Assert.Equal(("100 %", "100 %", "OFF"), (options.MusicValue.Text, options.EffectsValue.Text, options.FullScreenLabel.Text));
+        Assert.Equal(OverlayStyle.Secondary.Face, options.FullScreenFace.Color);
 
         for (var i = 0; i < 3; i++) session.Host.ClickUi(options.MusicDown);
         session.Host.ClickUi(options.EffectsUp);
         for (var i = 0; i < 12; i++) session.Host.ClickUi(options.EffectsDown);
         session.Host.ClickUi(options.FullScreen);
         Assert.Equal(("70 %", "0 %", "ON"), (options.MusicValue.Text, options.EffectsValue.Text, options.FullScreenLabel.Text));
+        Assert.Equal(OverlayStyle.Go.Face, options.FullScreenFace.Color);
 
         var next = new GameSession(PrefsFile);
         Assert.Equal((70, 0, true), (Settings(next).MusicVolume, Settings(next).EffectsVolume, Settings(next).FullScreen));
