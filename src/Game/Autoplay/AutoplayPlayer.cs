@@ -62,7 +62,7 @@ internal sealed class AutoplayPlayer
     {
         while (!TitleReady()) yield return true;
         var title = Game.Title;
-        var playButton = title.PlayKeys[RunMode.All.ToList().IndexOf(RunMode.Of(mode))];
+        var playButton = title.PlayKeys[RunMode.Of(mode).Index];
         foreach (var step in Click(ScreenOf(playButton))) yield return step;
 
         while (ManagerScript.state_type != ManagerScript.STATE_TYPE.GAME) yield return true;

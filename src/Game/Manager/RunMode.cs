@@ -76,5 +76,16 @@ public sealed class RunMode
     public static RunMode? Named(string name) => All.FirstOrDefault(mode => mode.Name == name);
 
     /// <summary>The mode after this one on the title, the first after the last.</summary>
-    public RunMode Next => All[(All.ToList().IndexOf(this) + 1) % All.Count];
+    public RunMode Next => All[(Index + 1) % All.Count];
+
+    /// <summary>The mode's place in <see cref="All"/>, which is also its play key's on the title.</summary>
+    public int Index
+    {
+        get
+        {
+            for (var i = 0; i < All.Count; i++)
+                if (All[i] == this) return i;
+            throw new InvalidOperationException($"{Name} is not among the run modes");
+        }
+    }
 }

@@ -117,7 +117,7 @@ public sealed class TitleScript : Behaviour
     {
         PlayButtonSound();
         ManagerScript.mode = runMode.Type;
-        var pressed = PlayKeys[RunMode.All.ToList().IndexOf(runMode)];
+        var pressed = PlayKeys[runMode.Index];
         new PlayPress(pressed, this).Start();
         foreach (var other in PlayKeys.Where(key => key != pressed)) other.SetActive(false);
         DummyPlayer.Transform.KillTweens();
