@@ -18,8 +18,8 @@ public sealed class PlayerSettings
     /// <summary>The settings screen's rows, top to bottom: each a saved setting shown as a switch between two words.</summary>
     public static IReadOnlyList<SettingRow> Rows { get; } =
     [
-        new(SoundKey, ("Sound", "サウンド"), "OFF", "ON", settings => settings.SoundSwitchOn),
-        new(LanguageKey, ("Language", "ことば"), "English", "日本語", settings => settings.Language == "ja"),
+        new(SoundKey, ("Sound", "サウンド"), "OFF", "ON"),
+        new(LanguageKey, ("Language", "ことば"), "English", "日本語"),
     ];
 
     private int sound;
@@ -71,10 +71,8 @@ public sealed class PlayerSettings
         set => Set(ref fullScreen, value, FullScreenKey);
     }
 
-    /// <summary>One row of the settings screen: the setting's key, its caption, the words at the switch's two ends,
-    /// and which end the switch stands at.</summary>
-    public sealed record SettingRow(string Key, (string En, string Ja) Caption, string OffWord, string OnWord,
-        Func<PlayerSettings, bool> IsOn);
+    /// <summary>One row of the settings screen: the setting's key, its caption and the words at the switch's two ends.</summary>
+    public sealed record SettingRow(string Key, (string En, string Ja) Caption, string OffWord, string OnWord);
 
     private void Set<T>(ref T field, T value, string key)
     {
