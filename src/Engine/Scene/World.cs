@@ -90,6 +90,11 @@ public sealed class World
     /// <summary>Every object that is not destroyed, active or not, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>Grows with every change that can change which objects are active in the hierarchy.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
     /// <summary>
     /// Runs one frame, in this order: (1) the host has already handed in input and screen size; (2) queued
     /// main-thread work; (3) pointer events, UI first, then 3D objects; (4) Start for behaviours not yet
@@ -97,11 +102,6 @@ public sealed class World
     /// (8) fixed physics steps, then contact and trigger messages; (9) LateUpdate; (10) deferred destroys.
     /// The host draws after this returns.
     /// </summary>
-    /// <summary>Grows with every change that can change which objects are active in the hierarchy.</summary>
-    internal int HierarchyVersion { get; private set; }
-
-    internal void HierarchyChanged() => HierarchyVersion++;
-
     public void Step(float deltaTime)
     {
         MakeCurrent();
