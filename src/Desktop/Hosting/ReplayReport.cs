@@ -1,3 +1,4 @@
+using HopHopCart.Engine.Platform;
 using HopHopCart.Game.Autoplay;
 using HopHopCart.Game.Replay;
 
@@ -9,19 +10,17 @@ internal static class ReplayReport
     /// <summary>Reads the log; null and one line on the error stream when it cannot be replayed.</summary>
     public static RunReplay? Open(string path)
     {
-        byte[] bytes;
+        ReadOnlyMemory<byte> bytes;
         try
         {
-            var length = new FileInfo(path).Length;
-            if (length > RunLogCodec.MaxLogBytes)
-                return Refuse($"the run log is too large ({length} bytes; at most {RunLogCodec.MaxLogBytes})");
-            bytes = File.ReadAllBytes(path);
+            // Never waits on a FIFO or reads a device without end, whatever the player hands in.
+            bytes = SmallFile.Read(path, RunLogCodec.MaxLogBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return Refuse($"cannot read the run log {path}: {e.Message}");
         }
-        var (log, error) = RunLogCodec.Decode(bytes);
+        var (log, error) = RunLogCodec.Decode(bytes.Span);
         return log != null ? new RunReplay(log) : Refuse(error!);
     }
 

@@ -16,11 +16,20 @@ public static class SmallFile
     }
 
     /// <summary>
-    /// The file's bytes without a leading UTF-8 byte-order mark (some editors write one, JSON allows none).
-    /// Throws <see cref="InvalidDataException"/> when the file is empty, is no regular file or holds more than
-    /// <paramref name="maxBytes"/>; IO and access errors as reading does.
+    /// The file's bytes without a leading UTF-8 byte-order mark (some editors write one, JSON allows none); the
+    /// errors are <see cref="Read"/>'s.
     /// </summary>
     public static ReadOnlyMemory<byte> ReadUtf8(string path, int maxBytes)
+    {
+        var bytes = Read(path, maxBytes);
+        return bytes.Span.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
+    }
+
+    /// <summary>
+    /// The file's bytes. Throws <see cref="InvalidDataException"/> when the file is empty, is no regular file or
+    /// holds more than <paramref name="maxBytes"/>; IO and access errors as reading does.
+    /// </summary>
+    public static ReadOnlyMemory<byte> Read(string path, int maxBytes)
     {
         var target = Target(path) ?? throw new FileNotFoundException("the file is a link to nothing", path);
         if (target.Length == 0) throw new InvalidDataException("the file is empty or is not a regular file");
@@ -34,10 +43,9 @@ public static class SmallFile
             if (content.Length + read > maxBytes) throw TooLarge(maxBytes);
             content.Write(buffer, 0, read);
         }
-        var bytes = content.GetBuffer().AsMemory(0, (int)content.Length);
-        return bytes.Span.StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
+        return content.GetBuffer().AsMemory(0, (int)content.Length);
     }
 
     private static InvalidDataException TooLarge(int maxBytes) =>
-        new($"the file is larger than {maxBytes / (1024 * 1024.0):0.#} MB");
+        new($"the file is too large (larger than {maxBytes / (1024 * 1024.0):0.#} MB)");
 }
