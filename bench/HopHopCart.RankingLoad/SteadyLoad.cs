@@ -96,9 +96,11 @@ public static class SteadyLoad
         return (ok / elapsed, failed, ok > 0 ? cpu / ok : 0);
     }
 
-    private sealed record OpenRun(double[] Latencies, double[] Lateness, long Failures, double CpuMicroseconds);
+    /// <summary>Sorted: each answer's time from leaving, each request's lateness in leaving, and each answer's time
+    /// from when its request was due (the two together).</summary>
+    internal sealed record OpenRun(double[] Latencies, double[] Lateness, double[] SinceDue, long Failures, double CpuMicroseconds);
 
-    private static async Task<OpenRun> OpenLoopAsync(HttpClient http, Func<Request> path, TimeSpan duration, double rate, Process server)
+    internal static async Task<OpenRun> OpenLoopAsync(HttpClient http, Func<Request> path, TimeSpan duration, double rate, Process? server)
     {
         var total = (int)(rate * duration.TotalSeconds);
         var prepared = Enumerable.Range(0, total).Select(_ => path()).ToArray();
@@ -128,9 +130,11 @@ public static class SteadyLoad
         }, TaskCreationOptions.LongRunning);
         await Task.WhenAll(inFlight);
         var cpu = (CpuTime(server) - cpuBefore).TotalMicroseconds;
+        var sinceDue = latencies.Zip(lateness, (latency, late) => latency + late).ToArray();
         Array.Sort(latencies);
         Array.Sort(lateness);
-        return new OpenRun(latencies, lateness, failures, cpu / total);
+        Array.Sort(sinceDue);
+        return new OpenRun(latencies, lateness, sinceDue, failures, cpu / total);
     }
 
     /// <summary>A timer wait overshoots by a millisecond or more; the last stretch yields instead.</summary>
@@ -156,12 +160,12 @@ public static class SteadyLoad
         }
     }
 
-    private static TimeSpan CpuTime(Process? process)
+    internal static TimeSpan CpuTime(Process? process)
     {
         if (process == null) return TimeSpan.Zero;
         process.Refresh();
         return process.TotalProcessorTime;
     }
 
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+    internal static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 }
