@@ -27,11 +27,11 @@ for storage in $(storages); do
       fresh_storage "$storage" "$run$variant"
       seed "$storage" 60000 0 >/dev/null
       case $variant in
-        shipped) start 0 18048 ;;
-        spin70) DOTNET_ThreadPool_UnfairSemaphoreSpinLimit=70 start 0 18048 ;;
-        base) SERVER="$DATA/base/src/RankingServer/bin/Release/net10.0/HopHopCart.RankingServer.dll" start 0 18048 ;;
+        shipped) start "$CORE" "$PORT" ;;
+        spin70) DOTNET_ThreadPool_UnfairSemaphoreSpinLimit=70 start "$CORE" "$PORT" ;;
+        base) SERVER="$DATA/base/src/RankingServer/bin/Release/net10.0/HopHopCart.RankingServer.dll" start "$CORE" "$PORT" ;;
       esac
-      taskset -c "2-$LAST" dotnet "$LOAD" steady http://127.0.0.1:18048 "$started" "$SECONDS_PER_RATE" 64 250,1000,3000 "$storage/$variant" \
+      taskset -c "2-$LAST" dotnet "$LOAD" steady http://127.0.0.1:$PORT "$started" "$SECONDS_PER_RATE" 64 250,1000,3000 "$storage/$variant" \
         | with_load | tee -a "$FIGURES"
       stop "$started"
     done
