@@ -19,7 +19,7 @@ public static class EmbeddedStartCost
         try
         {
             // The game has read its settings before its first frame.
-            _ = HopHopCart.Game.Config.StudioConfig.Current.Signature;
+            _ = HopHopCart.Game.Config.StudioConfig.Of(new HeadlessHost().World).Signature;
             FirstFrames(null);
             var without = FirstFrames(null);
             // A game has used the thread pool by its second frame (files, sound, requests); a cold pool costs its own start.
