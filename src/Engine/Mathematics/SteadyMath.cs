@@ -110,7 +110,7 @@ public static class SteadyMath
         return ((int)((long)k & 3), r);
     }
 
-    /// <summary>sin r for |r| <= π/4, by its series to r^19 / 19!.</summary>
+    /// <summary>sin r for |r| ≤ π/4, by its series to r^19 / 19!.</summary>
     private static double SinNear(double r)
     {
         var r2 = r * r;
@@ -123,7 +123,7 @@ public static class SteadyMath
         return sum;
     }
 
-    /// <summary>cos r for |r| <= π/4, by its series to r^20 / 20!.</summary>
+    /// <summary>cos r for |r| ≤ π/4, by its series to r^20 / 20!.</summary>
     private static double CosNear(double r)
     {
         var r2 = r * r;
@@ -136,7 +136,7 @@ public static class SteadyMath
         return sum;
     }
 
-    /// <summary>atan t for |t| <= 1: halved twice (to |t| <= tan π/16), then its series to t^31.</summary>
+    /// <summary>atan t for |t| ≤ 1: halved twice (to |t| ≤ tan π/16), then its series to t^31.</summary>
     private static double Atan(double t)
     {
         for (var i = 0; i < 2; i++) t /= 1 + Math.Sqrt(1 + t * t);
